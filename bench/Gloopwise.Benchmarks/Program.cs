@@ -1,0 +1,10 @@
+using BenchmarkDotNet.Running;
+
+namespace Gloopwise.Benchmarks;
+
+/// <summary>Runs the benchmarks chosen on the command line (all of them by default).</summary>
+public static class Program
+{
+    /// <summary>Entry point: BenchmarkDotNet's switcher over this assembly.</summary>
+    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+}

@@ -1,0 +1,171 @@
+using System.Numerics;
+
+namespace Gloopwise.Platform;
+
+/// <summary>The engine: runs scenes frame by frame on a clock, with input, rendering, audio, storage and resources.
+/// The window host and the headless host are this class with different backends.</summary>
+public sealed class Host
+{
+    readonly Dictionary<string, Action<Scene>> _sceneBuilders = new(StringComparer.Ordinal);
+    readonly List<Component> _frameScratch = new();
+    readonly List<PointerState> _pointers = new();
+    string? _pendingScene;
+    bool _quitRequested;
+
+    /// <summary>The host running now (the last one made).</summary>
+    public static Host? Current { get; private set; }
+
+    /// <summary>The clock.</summary>
+    public GameTime Time { get; } = new();
+    /// <summary>The seedable random source.</summary>
+    public RandomSource Random { get; }
+    /// <summary>Keyboard state.</summary>
+    public Keyboard Keyboard { get; } = new();
+    /// <summary>Fingers.</summary>
+    public Touch Touch { get; } = new();
+    /// <summary>The screen.</summary>
+    public ScreenInfo Screen { get; } = new();
+    /// <summary>The settings store.</summary>
+    public SettingsStore Settings { get; }
+    /// <summary>The game's folders.</summary>
+    public GamePaths Paths { get; }
+    /// <summary>Packed resources.</summary>
+    public PackedResources Resources { get; }
+    /// <summary>The graphics backend.</summary>
+    public IRenderBackend Renderer { get; }
+    /// <summary>Sound.</summary>
+    public AudioSystem Audio { get; }
+    /// <summary>The interface ray-cast.</summary>
+    public EventSystem Events { get; }
+    /// <summary>Where input comes from.</summary>
+    public IInputSource? Input { get; set; }
+    /// <summary>Services of the desktop (gallery, share, cameras, ads, links…), by interface type.</summary>
+    public Dictionary<Type, object> Services { get; } = new();
+    /// <summary>The scene running now.</summary>
+    public Scene? ActiveScene { get; private set; }
+    /// <summary>Frames of the active scene run so far (the first is 1).</summary>
+    public int SceneFrame { get; private set; }
+    /// <summary>Target frames per second (the window host sleeps to it; 0 = unlimited).</summary>
+    public int targetFrameRate { get; set; } = 60;
+    /// <summary>Vertical sync count.</summary>
+    public int vSyncCount { get; set; } = 1;
+    /// <summary>True once Quit was asked for.</summary>
+    public bool QuitRequested => _quitRequested;
+    /// <summary>True while the game runs (false in editing tools and before start).</summary>
+    public bool isPlaying { get; private set; } = true;
+
+    /// <summary>Makes a host with its backends and folders.</summary>
+    public Host(IRenderBackend renderer, IAudioDevice audio, GamePaths paths, int seed)
+    {
+        Renderer = renderer;
+        Audio = new AudioSystem(audio);
+        Paths = paths;
+        Random = new RandomSource(seed);
+        Settings = new SettingsStore(Path.Combine(paths.PersistentDataPath, "settings.txt"));
+        Resources = new PackedResources(paths.ResourcesPath);
+        Events = new EventSystem(this);
+        Touch.IsOverGui = p => Events.IsPointerOverUI(p);
+        Current = this;
+    }
+
+    /// <summary>Makes this host the current one (tests running several hosts in turn).</summary>
+    public void MakeCurrent() => Current = this;
+
+    /// <summary>A desktop service by its interface, or none.</summary>
+    public T? GetService<T>() where T : class => Services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    /// <summary>Registers the builder of a scene by name.</summary>
+    public void RegisterScene(string name, Action<Scene> build) => _sceneBuilders[name] = build;
+
+    /// <summary>True when a scene of that name is registered.</summary>
+    public bool HasScene(string name) => _sceneBuilders.ContainsKey(name);
+
+    /// <summary>Loads a scene at the end of the current frame (at once when no frame runs).</summary>
+    public void LoadScene(string name) => _pendingScene = name;
+
+    /// <summary>Loads a scene now, destroying the old one.</summary>
+    public void LoadSceneNow(string name)
+    {
+        if (!_sceneBuilders.TryGetValue(name, out var build)) { Log.Error("Scene not found: " + name); return; }
+        ActiveScene?.DestroyAll();
+        var scene = new Scene(name, this);
+        ActiveScene = scene;
+        SceneFrame = 0;
+        build(scene);
+    }
+
+    /// <summary>Asks the game to quit after this frame.</summary>
+    public void Quit() => _quitRequested = true;
+
+    /// <summary>Runs one frame of dt seconds: input, first-frame hooks, frame hooks, routines, late hooks, render,
+    /// end-of-frame routines, destroys, scene load.</summary>
+    public void Frame(float dt)
+    {
+        Current = this;
+        if (_pendingScene != null && ActiveScene == null) { var n = _pendingScene; _pendingScene = null; LoadSceneNow(n); }
+        var scene = ActiveScene;
+        if (scene == null) return;
+        Time.Advance(dt);
+        SceneFrame++;
+
+        Keyboard.BeginFrame();
+        _pointers.Clear();
+        Input?.Poll(SceneFrame, _pointers, Keyboard);
+        Touch.Pointers.Clear();
+        Touch.Pointers.AddRange(_pointers);
+        Touch.Update(Time.unscaledDeltaTime);
+
+        scene.CollectActiveComponents(_frameScratch);
+        for (int i = 0; i < _frameScratch.Count; i++)
+        {
+            var c = _frameScratch[i];
+            if (!c.started && c.isActiveAndEnabled) { c.started = true; Guard(c, static x => x.OnFirstFrame()); }
+        }
+        for (int i = 0; i < _frameScratch.Count; i++)
+        {
+            var c = _frameScratch[i];
+            if (c.started && c.isActiveAndEnabled) Guard(c, static x => x.OnFrame());
+        }
+        scene.RunRoutines(endOfFrame: false);
+        scene.CollectActiveComponents(_frameScratch);
+        for (int i = 0; i < _frameScratch.Count; i++)
+        {
+            var c = _frameScratch[i];
+            if (c.started && c.isActiveAndEnabled) Guard(c, static x => x.OnLateFrame());
+        }
+        Audio.Update(Time.unscaledDeltaTime);
+        Renderer.RenderFrame(scene);
+        scene.RunRoutines(endOfFrame: true);
+        scene.FlushDestroys();
+        if (_pendingScene != null) { var n = _pendingScene; _pendingScene = null; LoadSceneNow(n); }
+    }
+
+    static void Guard(Component c, Action<Component> hook)
+    {
+        try { hook(c); }
+        catch (Exception e) { Log.Error(c.GetType().Name + " on " + c.name + " failed: " + e); }
+    }
+
+    /// <summary>Tells every component the application gained or lost focus; the settings store is flushed on loss.</summary>
+    public void SetFocus(bool focused)
+    {
+        var scene = ActiveScene;
+        if (scene != null) foreach (var c in scene.FindAll<Component>()) Guard(c, x => x.OnFocusChanged(focused));
+        if (!focused) Settings.Save();
+    }
+
+    /// <summary>Ends the run: quit hooks, settings flushed, scene destroyed, audio closed.</summary>
+    public void Shutdown()
+    {
+        var scene = ActiveScene;
+        if (scene != null) foreach (var c in scene.FindAll<Component>()) Guard(c, x => x.OnQuit());
+        Settings.Save();
+        scene?.DestroyAll();
+        ActiveScene = null;
+        Audio.Device.Shutdown();
+        isPlaying = false;
+    }
+
+    /// <summary>Screen point under the main camera of a world point.</summary>
+    public Vector2 WorldToScreen(Vector3 p) { var c = ActiveScene?.MainCamera; return c == null ? Vector2.Zero : new Vector2(c.WorldToScreenPoint(p).X, c.WorldToScreenPoint(p).Y); }
+}

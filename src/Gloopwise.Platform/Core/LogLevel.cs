@@ -1,0 +1,12 @@
+namespace Gloopwise.Platform;
+
+/// <summary>Levels of a log line.</summary>
+public enum LogLevel
+{
+    /// <summary>Information.</summary>
+    Info,
+    /// <summary>Something went wrong but the game goes on.</summary>
+    Warning,
+    /// <summary>An operation failed.</summary>
+    Error,
+}

@@ -1,0 +1,30 @@
+namespace Gloopwise.Platform;
+
+/// <summary>Keyboard keys the game reads.</summary>
+public enum Key
+{
+    /// <summary>No key.</summary>
+    None,
+    /// <summary>R: reset the slime's physics while held.</summary>
+    R,
+    /// <summary>Tab: the authoring save panel.</summary>
+    Tab,
+    /// <summary>Escape.</summary>
+    Escape,
+    /// <summary>Enter.</summary>
+    Enter,
+    /// <summary>Space.</summary>
+    Space,
+    /// <summary>Backspace.</summary>
+    Backspace,
+    /// <summary>F12: screenshot.</summary>
+    F12,
+    /// <summary>Left arrow.</summary>
+    Left,
+    /// <summary>Right arrow.</summary>
+    Right,
+    /// <summary>Up arrow.</summary>
+    Up,
+    /// <summary>Down arrow.</summary>
+    Down,
+}

@@ -1,0 +1,10 @@
+using System.Numerics;
+
+namespace Gloopwise.Platform;
+
+/// <summary>A ray: origin and unit direction.</summary>
+public readonly record struct Ray(Vector3 origin, Vector3 direction)
+{
+    /// <summary>The point at a distance along the ray.</summary>
+    public Vector3 GetPoint(float d) => origin + direction * d;
+}

@@ -1,0 +1,51 @@
+namespace Gloopwise.Platform;
+
+/// <summary>The renderer of the headless host: draws nothing, keeps render-texture pixels in memory so reads work.</summary>
+public sealed class HeadlessRenderBackend : IRenderBackend
+{
+    /// <inheritdoc/>
+    public string DeviceVersion => "Headless 1.0";
+    /// <summary>Frames drawn (counted, so tests can see the render step ran).</summary>
+    public int FramesRendered { get; private set; }
+
+    /// <inheritdoc/>
+    public void RenderFrame(Scene scene) => FramesRendered++;
+
+    /// <inheritdoc/>
+    public void RenderCamera(Camera camera)
+    {
+        var rt = camera.targetTexture;
+        if (rt == null) return;
+        var px = rt.CpuPixels ??= new Color32[rt.width * rt.height];
+        var c = camera.backgroundColor.ToColor32();
+        if (camera.clearColor) Array.Fill(px, c);
+    }
+
+    /// <inheritdoc/>
+    public void ReadPixels(RenderTexture source, Rect area, Texture2D destination, int dx, int dy)
+    {
+        var px = source.CpuPixels;
+        var dst = destination.RawPixels;
+        for (int y = 0; y < (int)area.height; y++)
+            for (int x = 0; x < (int)area.width; x++)
+            {
+                int sx = (int)area.x + x, sy = (int)area.y + y, tx = dx + x, ty = dy + y;
+                if (sx >= source.width || sy >= source.height || tx >= destination.width || ty >= destination.height) continue;
+                dst[ty * destination.width + tx] = px == null ? new Color32(0, 0, 0, 255) : px[sy * source.width + sx];
+            }
+    }
+
+    /// <inheritdoc/>
+    public void Blit(Texture source, RenderTexture destination)
+    {
+        var px = destination.CpuPixels ??= new Color32[destination.width * destination.height];
+        if (source is Texture2D t && t.width == destination.width && t.height == destination.height) t.RawPixels.CopyTo(px);
+        else if (source is RenderTexture r && r.CpuPixels != null && r.CpuPixels.Length == px.Length) r.CpuPixels.CopyTo(px, 0);
+    }
+
+    /// <inheritdoc/>
+    public void Release(RenderTexture rt) => rt.CpuPixels = null;
+
+    /// <inheritdoc/>
+    public Texture2D? CaptureScreen() => null;
+}

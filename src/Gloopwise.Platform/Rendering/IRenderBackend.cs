@@ -1,0 +1,20 @@
+namespace Gloopwise.Platform;
+
+/// <summary>What the host needs from a graphics backend.</summary>
+public interface IRenderBackend
+{
+    /// <summary>Text naming the graphics API and version.</summary>
+    string DeviceVersion { get; }
+    /// <summary>Draws every camera of the scene and its user interface to the screen.</summary>
+    void RenderFrame(Scene scene);
+    /// <summary>Draws one camera into its target texture.</summary>
+    void RenderCamera(Camera camera);
+    /// <summary>Copies an area of a render texture into a readable texture at (dx, dy).</summary>
+    void ReadPixels(RenderTexture source, Rect area, Texture2D destination, int dx, int dy);
+    /// <summary>Copies any texture into a render texture of the same size.</summary>
+    void Blit(Texture source, RenderTexture destination);
+    /// <summary>Frees the GPU copy of a render texture.</summary>
+    void Release(RenderTexture rt);
+    /// <summary>The last frame drawn to the screen, as a readable texture.</summary>
+    Texture2D? CaptureScreen();
+}

@@ -1,0 +1,131 @@
+using System.Runtime.InteropServices;
+
+namespace Gloopwise.Platform;
+
+/// <summary>A texture with readable pixels in memory, row 0 at the bottom. Apply uploads changes.</summary>
+public sealed class Texture2D : Texture
+{
+    Color32[] _pixels;
+    int _w, _h;
+
+    /// <summary>Makes a texture of a size, transparent black.</summary>
+    public Texture2D(int width, int height)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "Texture size must be positive.");
+        _w = width; _h = height; _pixels = new Color32[width * height];
+    }
+
+    /// <inheritdoc/>
+    public override int width => _w;
+    /// <inheritdoc/>
+    public override int height => _h;
+    /// <summary>True: every texture of this kind keeps its pixels in memory.</summary>
+    public bool isReadable => true;
+
+    /// <summary>The pixel buffer itself (row 0 at the bottom); call Apply after writing.</summary>
+    public Span<Color32> RawPixels => _pixels;
+
+    /// <summary>A copy of the pixels as float colours.</summary>
+    public Color[] GetPixels()
+    {
+        var res = new Color[_pixels.Length];
+        GetPixels(res);
+        return res;
+    }
+
+    /// <summary>Writes the pixels as float colours into a buffer of the texture's size.</summary>
+    public void GetPixels(Span<Color> dst)
+    {
+        const float k = 1f / 255f;
+        for (int i = 0; i < _pixels.Length; i++)
+        {
+            var p = _pixels[i];
+            dst[i] = new Color(p.r * k, p.g * k, p.b * k, p.a * k);
+        }
+    }
+
+    /// <summary>A copy of the 8-bit pixels.</summary>
+    public Color32[] GetPixels32() => (Color32[])_pixels.Clone();
+
+    /// <summary>Replaces all pixels from float colours (clamped, rounded).</summary>
+    public void SetPixels(ReadOnlySpan<Color> src)
+    {
+        if (src.Length != _pixels.Length) throw new ArgumentException("Pixel count differs from the texture size.");
+        for (int i = 0; i < src.Length; i++)
+        {
+            var c = src[i];
+            _pixels[i] = new Color32(To8(c.r), To8(c.g), To8(c.b), To8(c.a));
+        }
+    }
+
+    static byte To8(float v)
+    {
+        float x = v * 255f + 0.5f;
+        return x <= 0f ? (byte)0 : x >= 255f ? (byte)255 : (byte)x;
+    }
+
+    /// <summary>Replaces all pixels from 8-bit colours.</summary>
+    public void SetPixels32(ReadOnlySpan<Color32> src)
+    {
+        if (src.Length != _pixels.Length) throw new ArgumentException("Pixel count differs from the texture size.");
+        src.CopyTo(_pixels);
+    }
+
+    /// <summary>The pixel at (x, y), clamped to the edges.</summary>
+    public Color GetPixel(int x, int y) => _pixels[Math.Clamp(y, 0, _h - 1) * _w + Math.Clamp(x, 0, _w - 1)].ToColor();
+
+    /// <summary>Sets one pixel; outside the texture nothing happens.</summary>
+    public void SetPixel(int x, int y, Color c)
+    {
+        if ((uint)x >= (uint)_w || (uint)y >= (uint)_h) return;
+        _pixels[y * _w + x] = c.ToColor32();
+    }
+
+    /// <summary>Bilinear sample at texture coordinates (0..1, repeating).</summary>
+    public Color GetPixelBilinear(float u, float v)
+    {
+        float fx = (u - MathF.Floor(u)) * _w - 0.5f, fy = (v - MathF.Floor(v)) * _h - 0.5f;
+        int x0 = (int)MathF.Floor(fx), y0 = (int)MathF.Floor(fy);
+        float tx = fx - x0, ty = fy - y0;
+        Color P(int x, int y) => _pixels[(((y % _h) + _h) % _h) * _w + (((x % _w) + _w) % _w)].ToColor();
+        var a = Color.Lerp(P(x0, y0), P(x0 + 1, y0), tx);
+        var b = Color.Lerp(P(x0, y0 + 1), P(x0 + 1, y0 + 1), tx);
+        return Color.Lerp(a, b, ty);
+    }
+
+    /// <summary>Resizes the texture, discarding its pixels.</summary>
+    public void Reinitialize(int width, int height)
+    {
+        _w = width; _h = height; _pixels = new Color32[width * height];
+        MarkChanged();
+    }
+
+    /// <summary>Sends the pixel changes to the GPU on the next draw.</summary>
+    public void Apply() => MarkChanged();
+
+    /// <summary>The pixels as a byte span (RGBA, row 0 at the bottom).</summary>
+    public ReadOnlySpan<byte> PixelBytes => MemoryMarshal.AsBytes(_pixels.AsSpan());
+
+    /// <summary>PNG file bytes of the texture.</summary>
+    public byte[] EncodeToPNG() => ImageCodec.EncodePng(this);
+
+    /// <summary>JPEG file bytes of the texture at a quality of 1 … 100.</summary>
+    public byte[] EncodeToJPG(int quality = 75) => ImageCodec.EncodeJpeg(this, quality);
+
+    /// <summary>Replaces size and pixels from PNG or JPEG bytes; false when the bytes are no image.</summary>
+    public bool LoadImage(byte[] data)
+    {
+        if (!ImageCodec.TryDecode(data, out int w, out int h, out var px)) return false;
+        _w = w; _h = h; _pixels = px;
+        MarkChanged();
+        return true;
+    }
+
+    /// <summary>Copies a copy of the texture with the same name and pixels.</summary>
+    public Texture2D Copy()
+    {
+        var t = new Texture2D(_w, _h) { name = name, repeat = repeat, bilinear = bilinear };
+        _pixels.CopyTo(t._pixels, 0);
+        return t;
+    }
+}

@@ -1,0 +1,147 @@
+using System.Collections;
+
+namespace Gloopwise.Platform;
+
+/// <summary>A loaded scene: its root objects, running routines, ambient light and the objects waiting to be destroyed.</summary>
+public sealed class Scene
+{
+    readonly List<SceneObject> _roots = new();
+    readonly List<Routine> _routines = new();
+    readonly List<Routine> _routineScratch = new();
+    readonly List<SceneObject> _pendingDestroy = new();
+
+    /// <summary>The scene's name.</summary>
+    public string name { get; }
+    /// <summary>The host running the scene.</summary>
+    public Host host { get; }
+    /// <summary>Ambient light colour of the scene.</summary>
+    public Color ambientLight = new(0.2f, 0.2f, 0.2f, 1f);
+
+    /// <summary>Makes an empty scene run by a host.</summary>
+    public Scene(string name, Host host) { this.name = name; this.host = host; }
+
+    /// <summary>The root objects in order.</summary>
+    public IReadOnlyList<SceneObject> RootObjects => _roots;
+
+    internal void AddRoot(SceneObject o) { if (!_roots.Contains(o)) _roots.Add(o); }
+    internal void RemoveRoot(SceneObject o) => _roots.Remove(o);
+
+    /// <summary>The first camera tagged "MainCamera" that is active.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            if (_mainCamera != null && _mainCamera.isActiveAndEnabled && _mainCamera.gameObject.tag == "MainCamera") return _mainCamera;
+            _mainCamera = null;
+            foreach (var r in _roots)
+            {
+                var c = FindMain(r.transform);
+                if (c != null) return _mainCamera = c;
+            }
+            return null;
+        }
+    }
+    Camera? _mainCamera;
+
+    static Camera? FindMain(Transform t)
+    {
+        if (t.gameObject.tag == "MainCamera" && t.gameObject.activeInHierarchy)
+        {
+            var c = t.gameObject.GetComponent<Camera>();
+            if (c != null && c.enabled) return c;
+        }
+        for (int i = 0; i < t.childCount; i++) { var c = FindMain(t.GetChild(i)); if (c != null) return c; }
+        return null;
+    }
+
+    /// <summary>The first active object of a name anywhere in the scene (pre-order), or none.</summary>
+    public SceneObject? Find(string objectName)
+    {
+        foreach (var r in _roots)
+        {
+            var t = FindIn(r.transform, objectName);
+            if (t != null) return t.gameObject;
+        }
+        return null;
+    }
+
+    static Transform? FindIn(Transform t, string n)
+    {
+        if (t.name == n && t.gameObject.activeInHierarchy) return t;
+        for (int i = 0; i < t.childCount; i++) { var r = FindIn(t.GetChild(i), n); if (r != null) return r; }
+        return null;
+    }
+
+    /// <summary>Every component of a kind on active objects, in hierarchy order.</summary>
+    public List<T> FindAll<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        foreach (var r in _roots) list.AddRange(r.GetComponentsInChildren<T>(includeInactive));
+        return list;
+    }
+
+    /// <summary>Appends every enabled component on an active object, in hierarchy order, without allocating.</summary>
+    public void CollectActiveComponents(List<Component> into)
+    {
+        into.Clear();
+        for (int i = 0; i < _roots.Count; i++) Collect(_roots[i].transform, into);
+    }
+
+    static void Collect(Transform t, List<Component> into)
+    {
+        var o = t.gameObject;
+        if (!o.activeSelf || o.destroyed) return;
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++) if (comps[i].enabled) into.Add(comps[i]);
+        var ch = t.Children;
+        for (int i = 0; i < ch.Count; i++) Collect(ch[i], into);
+    }
+
+    internal Routine StartRoutine(Component owner, IEnumerator body, bool manual)
+    {
+        var r = new Routine(owner, body, manual) { startedFrame = host.Time.frameCount };
+        if (r.Step()) _routines.Add(r);
+        return r;
+    }
+
+    internal void StopRoutinesOf(Component c)
+    {
+        foreach (var r in _routines) if (r.Owner == c) r.Stop();
+    }
+
+    /// <summary>Resumes routines that wait for the next frame, time or a condition.</summary>
+    internal void RunRoutines(bool endOfFrame)
+    {
+        _routineScratch.Clear();
+        _routineScratch.AddRange(_routines);
+        int frame = host.Time.frameCount;
+        foreach (var r in _routineScratch)
+        {
+            if (!r.IsRunning || !r.Owner.isActiveAndEnabled) continue;
+            bool ready = endOfFrame ? r.wait is WaitForEndOfFrame : r.ReadyAfterFrame(host.Time, frame);
+            if (!ready) continue;
+            r.startedFrame = frame;
+            r.Step();
+        }
+        _routines.RemoveAll(static r => !r.IsRunning);
+    }
+
+    /// <summary>Number of routines still running.</summary>
+    public int RunningRoutineCount => _routines.Count(r => r.IsRunning);
+
+    internal void QueueDestroy(SceneObject o) { if (!_pendingDestroy.Contains(o)) _pendingDestroy.Add(o); }
+
+    internal void FlushDestroys()
+    {
+        if (_pendingDestroy.Count == 0) return;
+        var batch = _pendingDestroy.ToArray();
+        _pendingDestroy.Clear();
+        foreach (var o in batch) o.DestroyNow();
+    }
+
+    internal void DestroyAll()
+    {
+        foreach (var r in _roots.ToArray()) r.DestroyNow();
+        _routines.Clear();
+    }
+}

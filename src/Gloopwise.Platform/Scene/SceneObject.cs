@@ -1,0 +1,249 @@
+using System.Reflection;
+
+namespace Gloopwise.Platform;
+
+/// <summary>A named object of a scene with a tag, an active flag, a transform and components.</summary>
+public sealed class SceneObject
+{
+    static int _nextId = 1;
+    readonly List<Component> _components = new();
+    bool _activeSelf = true;
+    internal bool destroyed;
+    internal bool wasActiveInHierarchy;
+
+    /// <summary>The object's name (data: panels and widgets are found by name).</summary>
+    public string name;
+    /// <summary>The object's tag.</summary>
+    public string tag = "Untagged";
+    /// <summary>Render layer index (0 … 31).</summary>
+    public int layer;
+    /// <summary>The node in the hierarchy.</summary>
+    public Transform transform { get; }
+    /// <summary>The scene the object lives in; none for a template held outside any scene.</summary>
+    public Scene? scene { get; private set; }
+    /// <summary>A number unique to this object in the run.</summary>
+    public int instanceId { get; } = Interlocked.Increment(ref _nextId);
+
+    /// <summary>Makes an object, in a scene (at its root) or outside any scene as a template.</summary>
+    public SceneObject(string name, Scene? scene = null, bool isUI = false)
+    {
+        this.name = name;
+        transform = isUI ? new RectTransform(this) : new Transform(this);
+        if (scene != null) { this.scene = scene; scene.AddRoot(this); wasActiveInHierarchy = activeInHierarchy; }
+    }
+
+    /// <summary>Makes an object as a child of another.</summary>
+    public SceneObject(string name, Transform parent, bool isUI = false) : this(name, (Scene?)null, isUI) => transform.SetParent(parent);
+
+    /// <summary>The object's own active flag.</summary>
+    public bool activeSelf => _activeSelf;
+
+    /// <summary>True when the object and all its ancestors are active and it lives in a scene.</summary>
+    public bool activeInHierarchy
+    {
+        get
+        {
+            if (destroyed || scene == null) return false;
+            for (var t = transform; t != null; t = t.parent) if (!t.gameObject._activeSelf) return false;
+            return true;
+        }
+    }
+
+    /// <summary>Components in order of addition.</summary>
+    public IReadOnlyList<Component> Components => _components;
+
+    /// <summary>Sets the object's own active flag; activation and deactivation hooks run at once.</summary>
+    public void SetActive(bool value)
+    {
+        if (_activeSelf == value) return;
+        _activeSelf = value;
+        PropagateActivation();
+    }
+
+    internal void OnParentChanged(Scene? oldScene)
+    {
+        var newScene = transform.parent != null ? transform.parent.gameObject.scene : oldScene;
+        if (oldScene != null) oldScene.RemoveRoot(this);
+        PlaceInScene(newScene);
+    }
+
+    /// <summary>Puts a scene-less object (a copy of a template, for instance) at the root of a scene, or moves its subtree to one.</summary>
+    public void PlaceInScene(Scene? newScene)
+    {
+        foreach (var t in Walk(transform)) t.gameObject.scene = newScene;
+        if (transform.parent == null) newScene?.AddRoot(this);
+        PropagateActivation();
+    }
+
+    internal void PropagateActivation()
+    {
+        foreach (var t in Walk(transform))
+        {
+            var o = t.gameObject;
+            bool now = o.activeInHierarchy;
+            if (now == o.wasActiveInHierarchy) continue;
+            o.wasActiveInHierarchy = now;
+            foreach (var c in o._components.ToArray())
+            {
+                if (now) c.RaiseActivated();
+                else c.RaiseDeactivated();
+            }
+        }
+    }
+
+    static IEnumerable<Transform> Walk(Transform root)
+    {
+        yield return root;
+        for (int i = 0; i < root.childCount; i++)
+            foreach (var t in Walk(root.GetChild(i))) yield return t;
+    }
+
+    /// <summary>Adds a component of a kind; its created and activated hooks run now when the object is active.</summary>
+    public T AddComponent<T>() where T : Component, new()
+    {
+        var c = new T();
+        AttachComponent(c);
+        return c;
+    }
+
+    /// <summary>Adds a component instance; its hooks run as for AddComponent.</summary>
+    public Component AttachComponent(Component c)
+    {
+        c.gameObject = this;
+        _components.Add(c);
+        if (activeInHierarchy) c.RaiseActivated();
+        return c;
+    }
+
+    /// <summary>The first component of a kind, or none.</summary>
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in _components) if (c is T t) return t;
+        return null;
+    }
+
+    /// <summary>All components of a kind in order.</summary>
+    public List<T> GetComponents<T>() where T : class
+    {
+        var list = new List<T>();
+        foreach (var c in _components) if (c is T t) list.Add(t);
+        return list;
+    }
+
+    /// <summary>The first component of a kind on this object or its descendants (pre-order).</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var t in Walk(transform))
+        {
+            if (!includeInactive && !t.gameObject.activeInHierarchy && scene != null) continue;
+            var c = t.gameObject.GetComponent<T>();
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    /// <summary>All components of a kind on this object and its descendants (pre-order).</summary>
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        foreach (var t in Walk(transform))
+        {
+            if (!includeInactive && !t.gameObject.activeInHierarchy && scene != null) continue;
+            foreach (var c in t.gameObject._components) if (c is T x) list.Add(x);
+        }
+        return list;
+    }
+
+    internal void RemoveComponent(Component c) => _components.Remove(c);
+
+    /// <summary>Asks for the object to be destroyed at the end of the frame (at once outside a scene).</summary>
+    public static void Destroy(SceneObject? o)
+    {
+        if (o == null || o.destroyed) return;
+        if (o.scene != null) o.scene.QueueDestroy(o);
+        else o.DestroyNow();
+    }
+
+    /// <summary>True when the object has been destroyed.</summary>
+    public bool IsDestroyed => destroyed;
+
+    internal void DestroyNow()
+    {
+        if (destroyed) return;
+        var all = Walk(transform).Select(t => t.gameObject).ToList();
+        foreach (var o in all)
+        {
+            if (o.wasActiveInHierarchy)
+                foreach (var c in o._components.ToArray()) c.RaiseDeactivated();
+            o.wasActiveInHierarchy = false;
+        }
+        foreach (var o in all)
+        {
+            foreach (var c in o._components.ToArray()) c.RaiseDestroyed();
+            o.destroyed = true;
+        }
+        scene?.RemoveRoot(this);
+        transform.DetachFromParent();
+    }
+
+    /// <summary>Copies a template object with its whole subtree and components; references inside the copy point into the copy.</summary>
+    public static SceneObject Instantiate(SceneObject template, Transform? parent = null)
+    {
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var copy = CloneTree(template, map);
+        foreach (var c in map.Values.OfType<Component>()) RemapReferences(c, map);
+        if (parent != null) copy.transform.SetParent(parent);
+        else if (template.scene != null) copy.PlaceInScene(template.scene);
+        return copy;
+    }
+
+    static SceneObject CloneTree(SceneObject src, Dictionary<object, object> map)
+    {
+        var dst = new SceneObject(src.name, (Scene?)null, src.transform is RectTransform) { tag = src.tag, layer = src.layer };
+        dst._activeSelf = src._activeSelf;
+        map[src] = dst;
+        map[src.transform] = dst.transform;
+        dst.transform.localPosition = src.transform.localPosition;
+        dst.transform.localRotation = src.transform.localRotation;
+        dst.transform.localScale = src.transform.localScale;
+        if (src.transform is RectTransform rs && dst.transform is RectTransform rd) rd.CopyLayout(rs);
+        foreach (var c in src._components)
+        {
+            var cc = c.CloneComponent();
+            cc.gameObject = dst;
+            dst._components.Add(cc);
+            map[c] = cc;
+        }
+        for (int i = 0; i < src.transform.childCount; i++)
+        {
+            var child = CloneTree(src.transform.GetChild(i).gameObject, map);
+            child.transform.SetParentSilently(dst.transform);
+        }
+        return dst;
+    }
+
+    static readonly Dictionary<Type, FieldInfo[]> RefFields = new();
+
+    static void RemapReferences(Component c, Dictionary<object, object> map)
+    {
+        var type = c.GetType();
+        if (!RefFields.TryGetValue(type, out var fields))
+        {
+            var list = new List<FieldInfo>();
+            for (var t = type; t != null && t != typeof(object); t = t.BaseType)
+                foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                    if (typeof(Component).IsAssignableFrom(f.FieldType) || f.FieldType == typeof(SceneObject) || typeof(Transform).IsAssignableFrom(f.FieldType))
+                        if (f.Name != "<gameObject>k__BackingField") list.Add(f);
+            fields = list.ToArray();
+            RefFields[type] = fields;
+        }
+        foreach (var f in fields)
+        {
+            var v = f.GetValue(c);
+            if (v != null && map.TryGetValue(v, out var mapped)) f.SetValue(c, mapped);
+        }
+    }
+
+    /// <inheritdoc/>
+    public override string ToString() => name;
+}

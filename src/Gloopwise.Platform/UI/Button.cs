@@ -1,0 +1,21 @@
+namespace Gloopwise.Platform;
+
+/// <summary>A button: calls its listeners when clicked.</summary>
+public sealed class Button : Graphic
+{
+    /// <summary>Called on a click.</summary>
+    public UIEvent<bool> onClick = new();
+    /// <summary>Whether the button reacts.</summary>
+    public bool interactable = true;
+
+    /// <summary>Clicks the button (as a finger lifting over it would).</summary>
+    public void Click() { if (interactable) onClick.Invoke(true); }
+
+    /// <inheritdoc/>
+    protected internal override Component CloneComponent()
+    {
+        var c = (Button)base.CloneComponent();
+        c.onClick = new UIEvent<bool>();
+        return c;
+    }
+}

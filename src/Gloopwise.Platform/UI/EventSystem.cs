@@ -1,0 +1,39 @@
+using System.Numerics;
+
+namespace Gloopwise.Platform;
+
+/// <summary>The user-interface ray-cast: which interface elements lie under a screen point.</summary>
+public sealed class EventSystem
+{
+    readonly List<Graphic> _scratch = new();
+    readonly Host _host;
+
+    internal EventSystem(Host host) => _host = host;
+
+    /// <summary>The event system of the running host, or none.</summary>
+    public static EventSystem? current => Host.Current?.Events;
+
+    /// <summary>True when at least one active, ray-catching element lies under the point (pixels from the bottom-left).</summary>
+    public bool IsPointerOverUI(Vector2 screenPoint) => RaycastAll(screenPoint, null) > 0;
+
+    /// <summary>Collects the elements under a point, topmost first; returns how many.</summary>
+    public int RaycastAll(Vector2 screenPoint, List<Graphic>? results)
+    {
+        var scene = _host.ActiveScene;
+        if (scene == null) return 0;
+        _scratch.Clear();
+        foreach (var r in scene.RootObjects)
+            if (r.activeInHierarchy && r.GetComponent<Canvas>() != null) Collect(r.transform, screenPoint);
+        results?.Clear();
+        results?.AddRange(Enumerable.Reverse(_scratch));
+        return _scratch.Count;
+    }
+
+    void Collect(Transform t, Vector2 p)
+    {
+        if (!t.gameObject.activeInHierarchy) return;
+        foreach (var c in t.gameObject.Components)
+            if (c is Graphic g && g.enabled && g.raycastTarget && g.BlocksRaycasts && g.ScreenRect.Contains(p)) _scratch.Add(g);
+        for (int i = 0; i < t.childCount; i++) Collect(t.GetChild(i), p);
+    }
+}

@@ -1,0 +1,42 @@
+namespace Gloopwise.Platform;
+
+/// <summary>A drawn user-interface element that can catch pointer rays.</summary>
+public abstract class Graphic : Component
+{
+    /// <summary>Tint colour.</summary>
+    public Color color = Color.White;
+    /// <summary>Whether the element catches pointer rays.</summary>
+    public bool raycastTarget = true;
+
+    /// <summary>The element's rectangle on screen.</summary>
+    public Rect ScreenRect => (transform as RectTransform)?.GetScreenRect() ?? default;
+
+    /// <summary>The alpha of enclosing canvas groups multiplied together.</summary>
+    public float GroupAlpha
+    {
+        get
+        {
+            float a = 1f;
+            for (Transform? t = transform; t != null; t = t.parent)
+            {
+                var g = t.gameObject.GetComponent<CanvasGroup>();
+                if (g != null) a *= g.alpha;
+            }
+            return a;
+        }
+    }
+
+    /// <summary>True when enclosing canvas groups let pointer rays through to this element.</summary>
+    public bool BlocksRaycasts
+    {
+        get
+        {
+            for (Transform? t = transform; t != null; t = t.parent)
+            {
+                var g = t.gameObject.GetComponent<CanvasGroup>();
+                if (g != null && !g.blocksRaycasts) return false;
+            }
+            return true;
+        }
+    }
+}

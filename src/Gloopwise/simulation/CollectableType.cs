@@ -1,0 +1,10 @@
+namespace Gloopwise;
+
+/// <summary>Kinds of collectables rising out of the slime.</summary>
+public enum CollectableType
+{
+    /// <summary>A coin.</summary>
+    Coin = 0,
+    /// <summary>A gem.</summary>
+    Gem = 1,
+}

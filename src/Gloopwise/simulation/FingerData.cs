@@ -1,0 +1,10 @@
+using System.Numerics;
+
+namespace Gloopwise;
+
+/// <summary>What the finger pass remembers about one finger index.</summary>
+public sealed class FingerData
+{
+    /// <summary>The smoothed local movement of the finger.</summary>
+    public Vector3 averageLocalDelta;
+}

@@ -1,0 +1,125 @@
+using System.Collections;
+using Gloopwise.Platform;
+
+namespace Gloopwise;
+
+/// <summary>Embedded decorations: scattered over the grid all at once or over many steps, and riding the surface each frame.</summary>
+public partial class SlimePhysics
+{
+    bool isDecorationCreationActive;
+    readonly List<Decorative> _childrenScratch = new();
+    // A slime shown wholly outside the camera would never find a visible particle; after this many tries the
+    // last particle drawn is taken anyway, so a build always ends.
+    const int MaxVisibleParticleTries = 1000;
+
+    /// <summary>True while a decoration build runs.</summary>
+    public bool IsDecorationCreationActive => isDecorationCreationActive;
+
+    /// <summary>Builds all decorations at once, within the call.</summary>
+    public void CreateAllChildObjects()
+    {
+        var r = CreateChildObjects(0);
+        while (r.MoveNext()) { }
+    }
+
+    /// <summary>Builds the decorations: all at once for frameCount ≤ 0, otherwise spread over steps of the routine.</summary>
+    public IEnumerator CreateChildObjects(int frameCount)
+    {
+        if (isDecorationCreationActive)
+        {
+            Log.Warning("Can't run multiple child creations");
+            yield break;
+        }
+        isDecorationCreationActive = true;
+        if (children != null)
+        {
+            foreach (var c in children) c.Destroy();
+            children.Clear();
+        }
+        if (DecorationObjs == null) { isDecorationCreationActive = false; yield break; }
+        if (DecorationMaterials == null || DecorationMaterials.Length == 0)
+        {
+            Log.Warning("Missing child material");
+            isDecorationCreationActive = false;
+            yield break;
+        }
+        for (int m = 0; m < DecorationMaterials.Length; m++)
+        {
+            var mat = DecorationMaterials[m];
+            if (mat == null)
+            {
+                Log.Warning("null material is not allowed in child object");
+                isDecorationCreationActive = false;
+                yield break;
+            }
+            mat.name = Utilities.CleanObjName(mat.name);
+            DecorationMaterials[m] = new Material(mat);
+        }
+        if (DecorationCount <= 0)
+        {
+            // Nothing to scatter: end at once rather than dividing the spread by zero.
+            children = new List<Decorative>();
+            isDecorationCreationActive = false;
+            yield break;
+        }
+        bool spread = frameCount > 0;
+        float childrenPerFrame = spread ? MathF.Max(1f, DecorationCount / (float)frameCount) : DecorationCount;
+        float nextIteration = childrenPerFrame;
+        int frameSpawnDelay = spread ? Math.Max(1, frameCount / DecorationCount) : 1;
+        int localTotalFrameCount = frameCount > 0 ? frameCount : 300;
+        children = new List<Decorative>(Math.Max(0, DecorationCount));
+        if (spread)
+        {
+            for (int i = 0; i < localTotalFrameCount; i++)
+            {
+                if (nextIteration <= i)
+                {
+                    yield return null;
+                    nextIteration += childrenPerFrame;
+                }
+                if (i % frameSpawnDelay == 0) MakeOneDecoration();
+            }
+        }
+        else
+        {
+            for (int j = 0; j < DecorationCount; j++)
+            {
+                MakeOneDecoration();
+                if (nextIteration <= j)
+                {
+                    yield return null;
+                    nextIteration += childrenPerFrame;
+                }
+            }
+        }
+        isDecorationCreationActive = false;
+        host?.Resources.UnloadUnused();
+    }
+
+    void MakeOneDecoration()
+    {
+        var rnd = host!.Random;
+        var copy = SceneObject.Instantiate(DecorationObjs!, transform);
+        var r = copy.GetComponent<MeshRenderer>();
+        if (r != null) r.material = DecorationMaterials![rnd.Range(0, DecorationMaterials.Length)];
+        int x, y, tries = 0;
+        do
+        {
+            x = rnd.Range(1, LimitX - 2);
+            y = rnd.Range(1, LimitY - 1);
+        }
+        while (!Utilities.IsWorldVectorInScreen(transform.TransformPoint(PositionOriginal[vindex(x, y)])) && ++tries < MaxVisibleParticleTries);
+        var d = new Decorative(copy, vindex(x, y), LimitX, DecorationSize, Allow3DRotationOfDecoration, rnd);
+        d.Update(newPos);
+        children!.Add(d);
+    }
+
+    /// <summary>Moves every rider to its point of the surface (over a copy of the list: riders may leave it).</summary>
+    public void UpdateChildren()
+    {
+        if (children == null) return;
+        _childrenScratch.Clear();
+        _childrenScratch.AddRange(children);
+        for (int i = 0; i < _childrenScratch.Count; i++) _childrenScratch[i].Update(newPos);
+    }
+}

@@ -1,0 +1,415 @@
+using System.Numerics;
+using Gloopwise.Platform;
+
+namespace Gloopwise;
+
+/// <summary>The one slime of the main scene: a 40 × 38 grid of particles joined by springs, shown as a mesh,
+/// pressed and dragged by fingers. This file holds the body's data, its construction and its lifecycle;
+/// the frame step, the finger pass, mesh upkeep, surface effects, bubbles, sounds and riders live in the
+/// other files of this class.</summary>
+public partial class SlimePhysics : Component
+{
+    /// <summary>The one slime component.</summary>
+    public static SlimePhysics? Instance;
+    /// <summary>Detail level for materials and light.</summary>
+    public static GraphicsLevel Graphics_Level = GraphicsLevel.High;
+
+    /// <summary>Particles per row.</summary>
+    public readonly int LimitX = 40;
+    /// <summary>Particles per column.</summary>
+    public readonly int LimitY = 38;
+    /// <summary>Width of the body in local units.</summary>
+    public readonly float xSize = 10f;
+    /// <summary>Height of the body in local units.</summary>
+    public readonly float ySize = 10f;
+    int MidPointX, MidPointY;
+
+    // Tunable body parameters (a slime description overwrites all of them before Init).
+    /// <summary>Fraction of a particle's velocity removed each frame.</summary>
+    public float velocityDecayFactor = 0.01f;
+    /// <summary>Overall gain of the spring correction.</summary>
+    public float Stretchiness = 0.49f;
+    /// <summary>Target physics speed; its 4th power scales the springs.</summary>
+    public float SpeedOfPhysics = 1f;
+    /// <summary>Shortens the springs' rest length: rest × (2 − Tightness).</summary>
+    public float Tightness = 1f;
+    /// <summary>Fold protection of touched particles.</summary>
+    public ReverseTriFixLevel reverseTriFixLevel = ReverseTriFixLevel.None;
+    /// <summary>A touched particle is held for the rest of the frame.</summary>
+    public bool FixParticleAtTouchPoint = true;
+    /// <summary>Kick toward the viewer when a finger lifts.</summary>
+    public float Stickniess;
+    /// <summary>Largest distance of a touched particle to its direct neighbours, as a fraction of the size.</summary>
+    public float RelativeMovementFactor = 0.2f;
+    /// <summary>How deep a finger presses; negative pulls toward the viewer.</summary>
+    public float TouchPressStrength = 0.5f;
+    /// <summary>Radius of a finger's influence in local units.</summary>
+    public float TouchRadius = 1f;
+    /// <summary>Sharpness of the finger's falloff.</summary>
+    public float TouchPower = 1f;
+    /// <summary>Bubbles stay until popped.</summary>
+    public bool PersistentBubbles;
+    /// <summary>0 = no bubbles; near 1 = often.</summary>
+    public float BubbleFrequency;
+    /// <summary>The body starts with random ripples.</summary>
+    public bool ForcesOnInitiatingSlime;
+    /// <summary>Strength of the texture displacement by slope; 0 = off.</summary>
+    public float LevelOfRefraction;
+    /// <summary>MaterialHue replaces the texture's own hue.</summary>
+    public bool OverrideMaterialHue;
+    /// <summary>Hue to apply when overriding; −1 keeps the texture's hue.</summary>
+    public float MaterialHue;
+    /// <summary>Scene ambient light while this slime is shown.</summary>
+    public Color AmbientLightingColor = new(0, 0, 0, 0);
+    /// <summary>The gloss blinks.</summary>
+    public bool BlinkMetallicMap;
+    /// <summary>Gloss blink floor.</summary>
+    public float Blinkfloor_M = 0.2f;
+    /// <summary>Gloss blink ceiling.</summary>
+    public float Blinkceiling_M = 1f;
+    /// <summary>Gloss blink rate.</summary>
+    public float metallicBlinkRate = 35f;
+    /// <summary>The emission blinks.</summary>
+    public bool BlinkEmissiveMap;
+    /// <summary>Emission colour scaled by the blink.</summary>
+    public Color GlowEmissionColor = new(0, 0, 0, 0);
+    /// <summary>Emission blink floor.</summary>
+    public float Blinkfloor_E = 0.3f;
+    /// <summary>Emission blink ceiling.</summary>
+    public float Blinkceiling_E = 35f;
+    /// <summary>Emission blink rate.</summary>
+    public float emissiveBlinkRate = 45f;
+    /// <summary>Per-frame retention of the movement sound's volume while it falls.</summary>
+    public float MovementAudioDecayTime = 0.8f;
+    /// <summary>Play the start sound when a finger touches down.</summary>
+    public bool StartAudioPlaying;
+    /// <summary>Template of the decoration scattered over the slime; none = no decorations.</summary>
+    public SceneObject? DecorationObjs;
+    /// <summary>Materials picked at random for the decorations.</summary>
+    public Material?[]? DecorationMaterials;
+    /// <summary>Number of decorations.</summary>
+    public int DecorationCount = 1000;
+    /// <summary>Decorations tilt with the surface.</summary>
+    public bool Allow3DRotationOfDecoration;
+    /// <summary>Scale factor of the decorations.</summary>
+    public float DecorationSize = 1f;
+
+    // Body state.
+    Vector3[] PositionOriginal = Array.Empty<Vector3>();
+    Vector3[] PositionPrimary = Array.Empty<Vector3>();
+    Vector3[] PositionSecondary = Array.Empty<Vector3>();
+    Vector3[] prevPos = Array.Empty<Vector3>();
+    Vector3[] newPos = Array.Empty<Vector3>();
+    VectorData[] VectorDataSet = Array.Empty<VectorData>();
+    int[] tris = Array.Empty<int>();
+    Vector2[] AllUVs = Array.Empty<Vector2>();
+    Vector2[] gridUVs = Array.Empty<Vector2>();
+    Color[] AllColors = Array.Empty<Color>();
+    Mesh? slimeMesh;
+    float physicsStrength;
+    float currentPhysicsSpeed = 1f;
+    bool isResettingPhysics;
+    float avgFrameDuration;
+    bool isFingerActive;
+    float lastFingerUpCoinTime;
+    Dictionary<int, FingerData> fingerDataDict = new();
+    Finger? demoFinger;
+    float targetSlimeMoveAudioVol;
+    string slimeMoveClipName = "";
+
+    /// <summary>Decorations and collectables riding on the surface.</summary>
+    public List<Decorative>? children;
+
+    // Scene links.
+    /// <summary>The application controller.</summary>
+    public GameManager? GM;
+    AudioSource? audioSlimeMove, audioSlimeStart, audioSlimeStop, audioBubble, audioBubblePop, audioDrip, audioPour;
+    /// <summary>The light that lights the slime.</summary>
+    public Light? SlimeLight;
+    /// <summary>The main camera.</summary>
+    public Camera? MainCamera;
+    /// <summary>The main camera's orthographic size at creation.</summary>
+    public float initialCameraSize;
+
+    /// <summary>Name of the slime shown.</summary>
+    public string slimeName = "";
+    /// <summary>Coin balance at the last pop of the coin icon.</summary>
+    public int lastPopCoins;
+    /// <summary>Seconds of active play not yet paid as coins.</summary>
+    public float subCoins;
+    /// <summary>Currency features are on.</summary>
+    public bool isCurrencyActive => true;
+    /// <summary>Coins lying on the slime.</summary>
+    public List<SceneObject?> coinsOnSlime = new();
+    /// <summary>Gems lying on the slime.</summary>
+    public List<SceneObject?> gemsOnSlime = new();
+    Routine? ResetSlimeCR;
+
+    /// <summary>The working buffer that holds the shape shown after the frame.</summary>
+    public ReadOnlySpan<Vector3> CurrentPositions => newPos;
+    /// <summary>The rest shape.</summary>
+    public ReadOnlySpan<Vector3> RestPositions => PositionOriginal;
+    /// <summary>The particle records.</summary>
+    public ReadOnlySpan<VectorData> Particles => VectorDataSet;
+    /// <summary>The triangle list.</summary>
+    public ReadOnlySpan<int> Triangles => tris;
+    /// <summary>The slime's mesh.</summary>
+    public Mesh? SlimeMesh => slimeMesh;
+    /// <summary>The physics speed now.</summary>
+    public float CurrentPhysicsSpeed => currentPhysicsSpeed;
+    /// <summary>The spring gain of this frame.</summary>
+    public float PhysicsStrength => physicsStrength;
+    /// <summary>True while a physics reset runs.</summary>
+    public bool IsResettingPhysics => isResettingPhysics;
+    /// <summary>True when a real finger moved the slime this frame.</summary>
+    public bool IsFingerActive => isFingerActive;
+    /// <summary>Target volume of the movement sound.</summary>
+    public float TargetSlimeMoveAudioVol => targetSlimeMoveAudioVol;
+    /// <summary>Smoothed frame duration.</summary>
+    public float AvgFrameDuration => avgFrameDuration;
+    /// <summary>The demo finger while the help hand presses.</summary>
+    public Finger? DemoFinger => demoFinger;
+    /// <summary>The seven audio sources, in their order.</summary>
+    public (AudioSource? move, AudioSource? start, AudioSource? stop, AudioSource? bubble, AudioSource? pop, AudioSource? drip, AudioSource? pour) AudioSources =>
+        (audioSlimeMove, audioSlimeStart, audioSlimeStop, audioBubble, audioBubblePop, audioDrip, audioPour);
+
+    /// <summary>Grid index of particle (x, y).</summary>
+    public int vindex(int x, int y) => x + y * LimitX;
+
+    /// <summary>Builds the mesh, buffers, particle records and springs for the current parameters.</summary>
+    public void Init()
+    {
+        if (host == null || !host.isPlaying) return;
+        int n = LimitX * LimitY;
+        // 1. A fresh mesh for the object's mesh filter.
+        slimeMesh = new Mesh { name = "SlimeMesh" };
+        var filter = gameObject.GetComponent<MeshFilter>() ?? gameObject.AddComponent<MeshFilter>();
+        filter.mesh = slimeMesh;
+        // 2. Buffers.
+        PositionPrimary = new Vector3[n];
+        PositionSecondary = new Vector3[n];
+        PositionOriginal = new Vector3[n];
+        VectorDataSet = new VectorData[n];
+        AllColors = new Color[n];
+        AllUVs = new Vector2[n];
+        gridUVs = new Vector2[n];
+        MidPointX = LimitX / 2;
+        MidPointY = LimitY / 2;
+        tris = new int[6 * (LimitX - 1) * (LimitY - 1)];
+        // 3. Rest positions on a shallow dome.
+        float domeRadius = 0.6f * LimitX;
+        float domeRadius2 = domeRadius * domeRadius;
+        for (int y = 0; y < LimitY; y++)
+            for (int x = 0; x < LimitX; x++)
+            {
+                int dx = x - MidPointX, dy = y - MidPointY;
+                float h = MathF.Sqrt(MathF.Max(0f, domeRadius2 - dx * dx - dy * dy));
+                int i = vindex(x, y);
+                PositionOriginal[i] = new Vector3(
+                    xSize * x / (LimitX - 1) - xSize / 2f,
+                    ySize * y / (LimitY - 1) - ySize / 2f,
+                    xSize * (h / LimitX) * (-0.01f));
+                gridUVs[i] = new Vector2(x / (float)(LimitX - 1), y / (float)(LimitY - 1));
+                AllColors[i] = new Color(0, 0, 1, 1);
+            }
+        // 4. Two triangles per cell.
+        int k = 0;
+        for (int y = 0; y < LimitY - 1; y++)
+            for (int x = 0; x < LimitX - 1; x++)
+            {
+                int v = x + y * LimitX;
+                tris[k] = v; tris[k + 1] = v + LimitX; tris[k + 2] = v + LimitX + 1;
+                tris[k + 3] = v + LimitX + 1; tris[k + 4] = v + 1; tris[k + 5] = v;
+                k += 6;
+            }
+        // 5. Mesh data.
+        slimeMesh.SetVertices(PositionOriginal);
+        slimeMesh.SetUVs(gridUVs);
+        slimeMesh.colors = AllColors;
+        slimeMesh.triangles = tris;
+        slimeMesh.RecalculateNormals();
+        slimeMesh.RecalculateTangents();
+        slimeMesh.RecalculateBounds();
+        slimeMesh.MarkDynamic();
+        // 6. Working buffers start at rest.
+        Array.Copy(PositionOriginal, PositionPrimary, n);
+        Array.Copy(PositionOriginal, PositionSecondary, n);
+        newPos = PositionPrimary;
+        prevPos = PositionSecondary;
+        // 7. Particle records and springs.
+        for (int y = 0; y < LimitY; y++)
+            for (int x = 0; x < LimitX; x++)
+            {
+                bool rim = x == 0 || x == LimitX - 1 || y == 0 || y == LimitY - 1;
+                VectorDataSet[vindex(x, y)] = new VectorData(rim);
+                ConstraintAddition(x, y, x + 1, y, 1.0f);
+                ConstraintAddition(x, y, x, y + 1, 1.0f);
+                ConstraintAddition(x, y, x + 1, y + 1, 1.0f);
+                ConstraintAddition(x, y, x + 2, y, 0.7f);
+                ConstraintAddition(x, y, x, y + 2, 0.7f);
+                ConstraintAddition(x, y, x + 2, y + 2, 0.7f);
+            }
+        // 8. Texture coordinates.
+        isRefractionAltered = false;
+        CheckRefractionUV();
+        // 9. Optional ripples.
+        if (ForcesOnInitiatingSlime)
+        {
+            var rnd = host.Random;
+            for (int t = 0; t < 60; t++)
+            {
+                var v = new Vector3(0f, 0f, rnd.Range(-0.2f, 0.2f));
+                int cx = rnd.Range(3, LimitX - 3);
+                int cy = rnd.Range(3, LimitY - 3);
+                VectorDataSet[vindex(cx, cy)].velocity = v;
+                VectorDataSet[vindex(cx + 1, cy)].velocity = 0.4f * v;
+                VectorDataSet[vindex(cx - 1, cy)].velocity = 0.4f * v;
+                VectorDataSet[vindex(cx, cy + 1)].velocity = 0.4f * v;
+                VectorDataSet[vindex(cx, cy - 1)].velocity = 0.4f * v;
+            }
+        }
+        // 10.
+        transform.localRotation = Quaternion.Identity;
+        // 11. Texture analysis for the hue pass.
+        AnalyseMainTexture();
+        // 12.
+        CreateAllChildObjects();
+    }
+
+    /// <summary>Adds a spring from (x1, y1) to (x2, y2); nothing when the second lies outside the grid.</summary>
+    public void ConstraintAddition(int x1, int y1, int x2, int y2, float strength)
+    {
+        if (x2 < 0 || y2 < 0 || x2 >= LimitX || y2 >= LimitY) return;
+        int a = vindex(x1, y1), b = vindex(x2, y2);
+        VectorDataSet[a].AddConstraint(b, Distance(PositionOriginal[a], PositionOriginal[b]), strength);
+    }
+
+    static float Distance(Vector3 a, Vector3 b)
+    {
+        float dx = a.X - b.X, dy = a.Y - b.Y, dz = a.Z - b.Z;
+        return MathF.Sqrt(dx * dx + dy * dy + dz * dz);
+    }
+
+    static float Magnitude(Vector3 v) => MathF.Sqrt(v.X * v.X + v.Y * v.Y + v.Z * v.Z);
+
+    /// <summary>Slider handler: sets SpeedOfPhysics.</summary>
+    public void OnSquishChange(float v) => SpeedOfPhysics = v;
+    /// <summary>Slider handler: sets Tightness.</summary>
+    public void OnTightnessChange(float u) => Tightness = u;
+    /// <summary>Slider handler: sets TouchPressStrength.</summary>
+    public void OnFingerStrengthChange(float w) => TouchPressStrength = w;
+
+    /// <summary>1 = high detail, 0 = low detail; any value reloads the scene.</summary>
+    public void SwitchGraphicsQuality(int val)
+    {
+        if (val == 1) Graphics_Level = GraphicsLevel.High;
+        else if (val == 0) Graphics_Level = GraphicsLevel.Low;
+        host?.LoadScene(gameObject.scene!.name);
+    }
+
+    /// <summary>True while the slime selection panel is closed.</summary>
+    public bool isPlayMode() => GM == null || GM.SlimeSelectorPanel == null || !GM.SlimeSelectorPanel.activeInHierarchy;
+
+    /// <inheritdoc/>
+    protected override void OnCreated()
+    {
+        Instance = this;
+        var h = host!;
+        string dev = h.Renderer.DeviceVersion;
+        if (dev.Contains("ES 2.0") || dev.Contains("ES 1.0") || dev.Contains("ES 1.1")) Graphics_Level = GraphicsLevel.Low;
+        if (h.Screen.width > 490 && Graphics_Level == GraphicsLevel.High && GM != null && GM.AllowHalfResolution)
+        {
+            h.Screen.SetResolution(h.Screen.nativeWidth / 2, h.Screen.nativeHeight / 2, true);
+            GM.isHalfResolutionEnabled = true;
+        }
+        var renderer = gameObject.GetComponent<MeshRenderer>();
+        if (renderer?.material != null) renderer.material = new Material(renderer.material) { name = renderer.material.name + " (Instance)" };
+        MainCamera = gameObject.scene!.MainCamera;
+        initialCameraSize = MainCamera?.orthographicSize ?? 5f;
+        if (GM != null)
+        {
+            GM.TxCamera?.gameObject.SetActive(false);
+            foreach (var o in new[] { GM.SlimeListObj_Sphere, GM.SlimeListObj_Box, GM.SlimeListObj_Jar, GM.SlimeBowlRack_Dual, GM.SlimeBowlRack_Single,
+                         GM.Bowl, GM.SlimeLockedPanelCoin, GM.DecorationLockedPanel, GM.CreationSlimeLockedPanel, GM.SlimeLockedPanelGem,
+                         GM.SlimeDeletePanel, GM.NewSlimeBadge, GM.SavePanel })
+                o?.SetActive(false);
+            GM.HelperItems?.SetActive(true);
+            if (Graphics_Level == GraphicsLevel.High)
+            {
+                if (GM.PointLight != null) GM.PointLight.enabled = true;
+                if (GM.DirectionalLight != null) GM.DirectionalLight.enabled = false;
+                SlimeLight = GM.PointLight;
+            }
+            else
+            {
+                if (GM.DirectionalLight != null) GM.DirectionalLight.enabled = true;
+                if (GM.PointLight != null) GM.PointLight.enabled = false;
+                SlimeLight = GM.DirectionalLight;
+            }
+        }
+        try
+        {
+            Directory.CreateDirectory(SlimeStorage.GetPersistentFilePath());
+            Directory.CreateDirectory(SlimeStorage.GetPersistentIconPath());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("Unable to create the slime folders: " + e.Message);
+        }
+    }
+
+    void OnReturnForceSlider(float _) { if (GM?.SlimeProp_ReturnForceSlider != null) SpeedOfPhysics = GM.SlimeProp_ReturnForceSlider.value; }
+    void OnTightnessSlider(float _) { if (GM?.SlimeProp_TightnessSlider != null) Tightness = GM.SlimeProp_TightnessSlider.value; }
+    void OnFingerStrengthSlider(float _) { if (GM?.SlimeProp_FingerStrengthSlider != null) TouchPressStrength = GM.SlimeProp_FingerStrengthSlider.value; }
+
+    /// <inheritdoc/>
+    protected override void OnActivated()
+    {
+        GM?.SlimeProp_ReturnForceSlider?.onValueChanged.AddListener(OnReturnForceSlider);
+        GM?.SlimeProp_TightnessSlider?.onValueChanged.AddListener(OnTightnessSlider);
+        GM?.SlimeProp_FingerStrengthSlider?.onValueChanged.AddListener(OnFingerStrengthSlider);
+    }
+
+    /// <inheritdoc/>
+    protected override void OnDeactivated()
+    {
+        GM?.SlimeProp_ReturnForceSlider?.onValueChanged.RemoveAllListeners();
+        GM?.SlimeProp_TightnessSlider?.onValueChanged.RemoveAllListeners();
+        GM?.SlimeProp_FingerStrengthSlider?.onValueChanged.RemoveAllListeners();
+    }
+
+    /// <inheritdoc/>
+    protected override void OnFirstFrame()
+    {
+        var h = host!;
+        fingerDataDict = new Dictionary<int, FingerData>();
+        h.vSyncCount = 0;
+        Utilities.referenceFPS = 30f;
+        var sources = gameObject.GetComponents<AudioSource>();
+        AudioSource? At(int i) => i < sources.Count ? sources[i] : null;
+        audioSlimeMove = At(0); audioSlimeStart = At(1); audioSlimeStop = At(2); audioBubble = At(3);
+        audioBubblePop = At(4); audioDrip = At(5); audioPour = At(6);
+        slimeMoveClipName = audioSlimeMove?.clip?.name ?? "";
+        StartSlimeList();
+        string last = h.Settings.GetString("LastUsedSlime", "DefaultGoo");
+        try
+        {
+            ChangeSlime(last);
+        }
+        catch (SlimeFileException)
+        {
+            Log.Warning("Unable to load file. Loading default...");
+            ChangeSlime("DefaultGoo");
+        }
+        h.Settings.Save();
+        lastPopCoins = GM?.CoinsCount ?? 0;
+        if (GM?.BowlBlockers != null)
+        {
+            float s = 0.9f / (h.Screen.width / (float)h.Screen.height);
+            GM.BowlBlockers.localScale = new Vector3(s, s, 1f);
+        }
+    }
+
+    /// <summary>Builds the library list; the library fills this in.</summary>
+    partial void StartSlimeList();
+}

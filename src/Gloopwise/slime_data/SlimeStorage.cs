@@ -1,0 +1,234 @@
+using Gloopwise.Platform;
+using Gloopwise.Platform.Serialization;
+
+namespace Gloopwise;
+
+/// <summary>Names, writes, finds and reads slime files: a six-byte header (identifier, writer version) and one
+/// slime description in the object-graph format.</summary>
+public static class SlimeStorage
+{
+    /// <summary>Resource folder of sound clips.</summary>
+    public const string AUDIO_PATH = "Audio/";
+    /// <summary>Base materials at the high graphics level.</summary>
+    public const string MATERIAL_HIGH_PATH = "Materials/";
+    /// <summary>Base materials at the low graphics level.</summary>
+    public const string MATERIAL_LOW_PATH = "Materials-Low/";
+    /// <summary>Decoration templates.</summary>
+    public const string MESH_PATH = "Prefabs/";
+    /// <summary>Textures.</summary>
+    public const string TEXTURE_PATH = "Textures/";
+    /// <summary>Low-detail textures.</summary>
+    public const string TEXTURE_LOW_PATH = "Textures-Low/";
+    /// <summary>Sub-folder of slime files.</summary>
+    public const string SLIME_PATH = "Data/";
+    /// <summary>Sub-folder of slime icons.</summary>
+    public const string ICON_PATH = "Icons/";
+    /// <summary>Name prefix of user slimes.</summary>
+    public const string USER_SLIME_PREFIX = "__user_";
+    /// <summary>The default and fallback slime.</summary>
+    public const string DefaultSlime = "DefaultGoo";
+    /// <summary>The fixed 12-character identifying text every record carries.</summary>
+    public const string UFileCode = "GLOOPWISE-SL";
+    /// <summary>The library name recorded for the program's classes in written graphs.</summary>
+    public const string LibraryName = "Gloopwise, Version=1.4.0.0, Culture=neutral, PublicKeyToken=null";
+    /// <summary>The version this program writes.</summary>
+    public static readonly byte[] currentVersion = { 1, 4, 0 };
+    /// <summary>The first three bytes of every slime file.</summary>
+    public static readonly byte[] FileIdentifier = { 0x01, 0x00, 0x00 };
+
+    static readonly VersionDeserializationBinder Binder = new();
+    static readonly NrbfWriter Writer = new(LibraryName);
+    static int _fallbackDepth;
+
+    /// <summary>Base-material folder of the current graphics level.</summary>
+    public static string MATERIAL_PATH => SlimePhysics.Graphics_Level == GraphicsLevel.Low ? MATERIAL_LOW_PATH : MATERIAL_HIGH_PATH;
+
+    /// <summary>major × 65536 + minor × 256 + patch; 0 for no version.</summary>
+    public static long ConvertVersionToLongNumber(byte[]? v) => v == null || v.Length < 3 ? 0 : ConvertVersionToLongNumber(v[0], v[1], v[2]);
+    /// <summary>major × 65536 + minor × 256 + patch.</summary>
+    public static long ConvertVersionToLongNumber(byte major, byte minor = 0, byte patch = 0) => major * 65536L + minor * 256L + patch;
+    /// <summary>The three bytes in decimal joined by "."; empty for no version.</summary>
+    public static string ConvertVersionToString(byte[]? v) => v == null ? "" : string.Join(".", v.Select(b => b.ToString()));
+
+    /// <summary>prefix + whole seconds from now (UTC) until 2100-01-01 00:00:00 UTC (+ "." + suffix).</summary>
+    public static string GetSortableFilename(string prefix, string suffix = "") => GetSortableFilename(prefix, suffix, DateTime.UtcNow);
+
+    /// <summary>The sortable name at a given instant.</summary>
+    public static string GetSortableFilename(string prefix, string suffix, DateTime utcNow)
+    {
+        long secs = (long)(new DateTime(2100, 1, 1, 0, 0, 0, DateTimeKind.Utc) - utcNow.ToUniversalTime()).TotalSeconds;
+        return prefix + secs + (string.IsNullOrEmpty(suffix) ? "" : "." + suffix);
+    }
+
+    /// <summary>A new user slime name.</summary>
+    public static string CreateUserFname() => GetSortableFilename(USER_SLIME_PREFIX, "");
+
+    static GamePaths Paths => Host.Current?.Paths ?? throw new InvalidOperationException("No host is running.");
+
+    /// <summary>Folder of user slime files.</summary>
+    public static string GetPersistentFilePath() => Path.Combine(Paths.PersistentDataPath, SLIME_PATH);
+    /// <summary>Folder of user icons.</summary>
+    public static string GetPersistentIconPath() => Path.Combine(Paths.PersistentDataPath, ICON_PATH);
+    /// <summary>User slime file of a name.</summary>
+    public static string GetPersistentFname(string name) => Path.Combine(Paths.PersistentDataPath, SLIME_PATH + CheckedName(name) + ".slimedat");
+    /// <summary>Built-in slime file of a name.</summary>
+    public static string GetAssetFilenameWithPath(string name) => Path.Combine(Paths.PackagePath, SLIME_PATH + CheckedName(name) + ".slimedat");
+    /// <summary>User slime icon of a name.</summary>
+    public static string GetPersistentIconFname(string name) => Path.Combine(Paths.PersistentDataPath, ICON_PATH + CheckedName(name) + ".jpg");
+    /// <summary>Built-in slime icon of a name.</summary>
+    public static string GetAssetIconFilenameWithPath(string name) => Path.Combine(Paths.PackagePath, ICON_PATH + CheckedName(name) + ".jpg");
+
+    static string CheckedName(string name)
+    {
+        // Names come from files, catalogues and the player; one that could step out of the folder never becomes a path.
+        if (!IsValidFilename(name)) throw new ArgumentException("Invalid slime name: " + name);
+        return name;
+    }
+
+    /// <summary>True when the text can be a file name: not empty, none of the platform's invalid characters, no separators, not "." or "..".</summary>
+    public static bool IsValidFilename(string? text)
+    {
+        if (string.IsNullOrEmpty(text) || text == "." || text == "..") return false;
+        if (text.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0) return false;
+        return text.IndexOf('/') < 0 && text.IndexOf('\\') < 0 && text.IndexOf(':') < 0;
+    }
+
+    /// <summary>The user file when it exists, otherwise the built-in path (not tested).</summary>
+    public static string SolveSlimeFilename(string name)
+    {
+        string user = GetPersistentFname(name);
+        return File.Exists(user) ? user : GetAssetFilenameWithPath(name);
+    }
+
+    /// <summary>Writes a snapshot of the simulation to a slime file, through a temporary file renamed over the old one.</summary>
+    public static void Save(string filename, SlimePhysics slime)
+    {
+        if (string.IsNullOrEmpty(filename))
+        {
+            Log.Error("Invalid/Empty saving file name");
+            return;
+        }
+        if (!IsValidFilename(Path.GetFileName(filename)))
+        {
+            Log.Error("Invalid/Empty saving file name");
+            return;
+        }
+        var record = new SlimeProperties(slime);
+        WriteRecord(filename, record);
+        long size = new FileInfo(filename).Length;
+        Log.Info("Cutout '" + filename + "' saved (size=" + size / 1024 + " KB)");
+    }
+
+    /// <summary>Writes a record as a slime file (header and graph), atomically.</summary>
+    public static void WriteRecord(string filename, SlimeProperties record)
+    {
+        AtomicFile.Write(filename, s =>
+        {
+            s.Write(FileIdentifier);
+            s.Write(currentVersion);
+            Writer.Write(s, record);
+        });
+    }
+
+    /// <summary>The slime file bytes of a record.</summary>
+    public static byte[] ToFileBytes(SlimeProperties record)
+    {
+        using var ms = new MemoryStream();
+        ms.Write(FileIdentifier);
+        ms.Write(currentVersion);
+        Writer.Write(ms, record);
+        return ms.ToArray();
+    }
+
+    /// <summary>Checks the identifier and reads the writer version; none (and the default slime shown) for a wrong header.</summary>
+    public static byte[]? RetrievePropertyFileVersion(Stream stream, byte[] identifier)
+    {
+        var version = new byte[currentVersion.Length];
+        try
+        {
+            for (int i = 0; i < identifier.Length; i++)
+            {
+                int b = stream.ReadByte();
+                if (b != identifier[i])
+                {
+                    Log.Warning("Unrecognized file header/Missing File");
+                    FallBackToDefault();
+                    return null;
+                }
+            }
+            for (int i = 0; i < version.Length; i++)
+            {
+                int b = stream.ReadByte();
+                if (b < 0) break;
+                version[i] = (byte)b;
+            }
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException or NotSupportedException)
+        {
+            Log.Error("Unable to read the slime file header: " + e.Message);
+        }
+        return version;
+    }
+
+    [ThreadStatic] static string? _loadingName;
+
+    /// <summary>Reads a slime's record (user file first, then the package); none when the file is missing, foreign or of
+    /// an unreadable version (the default slime is then shown). A damaged body throws SlimeFileException.</summary>
+    public static SlimeProperties? RetrieveSlimeProperties(string name)
+    {
+        _loadingName = name;
+        if (!IsValidFilename(name))
+        {
+            Log.Warning("Unrecognized file header/Missing File");
+            FallBackToDefault();
+            return null;
+        }
+        var request = Utilities.ReadDataFromFile(SolveSlimeFilename(name));
+        using var stream = new MemoryStream(request.bytes, writable: false);
+        var version = RetrievePropertyFileVersion(stream, FileIdentifier);
+        if (version == null) return null;
+        long number = ConvertVersionToLongNumber(version);
+        if (number < 65536 || number > ConvertVersionToLongNumber(currentVersion))
+        {
+            Log.Warning("File version not readable :- " + ConvertVersionToString(version) + ", Attempting to load default slime.");
+            FallBackToDefault();
+            return null;
+        }
+        SlimeProperties? record;
+        try
+        {
+            record = NrbfReader.Default.Read<SlimeProperties>(stream, (lib, cls) => Binder.BindToType(string.IsNullOrEmpty(lib) ? "?" : lib, cls));
+        }
+        catch (NrbfFormatException e)
+        {
+            Log.Error("Unable to read slime file '" + name + "': " + e.Message);
+            throw new SlimeFileException("Unable to read slime file '" + name + "'", e);
+        }
+        record?.OnAfterRead();
+        return record;
+    }
+
+    /// <summary>Reads a slime and applies it; nothing further when no record came back (the fallback already ran).</summary>
+    public static void LoadSlime(string name, SlimePhysics? slime)
+    {
+        var record = RetrieveSlimeProperties(name);
+        if (record != null && slime != null) record.SetSlime(slime);
+    }
+
+    static void FallBackToDefault()
+    {
+        var slime = SlimePhysics.Instance;
+        if (slime == null) return;
+        if (_fallbackDepth > 0 || _loadingName == DefaultSlime)
+        {
+            // The default slime itself is unreadable: falling back again would never end. Build the body from the
+            // component's own values instead, so the player still has a slime to touch.
+            Log.Error("Unable to load the default slime \"" + DefaultSlime + "\"; showing a plain slime.");
+            slime.Init();
+            return;
+        }
+        _fallbackDepth++;
+        try { slime.ChangeSlimePublic(DefaultSlime); }
+        finally { _fallbackDepth--; }
+    }
+}

@@ -1,0 +1,255 @@
+using System.Numerics;
+using Gloopwise.Content.Meshes;
+using Gloopwise.Content.Textures;
+using StbImageSharp;
+using Xunit;
+
+namespace Gloopwise.Tests.Content;
+
+/// <summary>Checks the generated textures (decoding, sizes, normal maps, seamless tiling, low-detail downsample,
+/// determinism) and meshes (well-formed OBJ, no degenerate or inward triangles, closed solids, sizes).</summary>
+public sealed class TextureAndMeshGeneratorTests(GeneratedContentFixture content) : IClassFixture<GeneratedContentFixture>
+{
+    static readonly string[] Surfaces =
+    [
+        "Marble", "PastelSwirl", "Glitter", "GoldGlitter", "Galaxy", "PlanetEarth", "PlanetMars", "PlanetJupiter",
+        "PlanetIce", "Leopard", "Zebra", "Cow", "Tiger", "Stripes", "PolkaDots", "PastelHearts", "Checker", "Rainbow",
+        "Clear", "Milky", "Butter", "Floam", "Honey", "DetailNoise",
+    ];
+
+    static readonly string[] Glossy = ["Glitter", "GoldGlitter", "Galaxy"];
+
+    /// <summary>Every tiling texture at both detail levels: albedo, normal map and, for glossy surfaces, the gloss mask.</summary>
+    public static TheoryData<string> TilingTextures()
+    {
+        var data = new TheoryData<string>();
+        foreach (string s in Surfaces)
+        {
+            data.Add(s);
+            data.Add(s + "_Normal");
+        }
+        foreach (string s in Glossy) data.Add(s + "_Gloss");
+        return data;
+    }
+
+    /// <summary>The surface names alone.</summary>
+    public static TheoryData<string> SurfaceNames() => [.. Surfaces];
+
+    [Theory]
+    [MemberData(nameof(TilingTextures))]
+    public void TilingTexture_DecodesAsRgbaAtBothSizes(string name)
+    {
+        Assert.Equal((512, 512), Size(Decode(content.Textures, name)));
+        Assert.Equal((128, 128), Size(Decode(content.TexturesLow, name)));
+    }
+
+    [Theory]
+    [InlineData("Sparkle", 64)]
+    [InlineData("Spot", 128)]
+    public void Sprite_HasOpaqueCentreAndClearCorners(string name, int size)
+    {
+        ImageResult image = Decode(content.Textures, name);
+        Assert.Equal((size, size), Size(image));
+        Assert.True(Alpha(image, size / 2, size / 2) > 200, "centre should be nearly opaque");
+        Assert.Equal(0, Alpha(image, 0, 0));
+        Assert.Equal(0, Alpha(image, size - 1, size - 1));
+    }
+
+    [Theory]
+    [MemberData(nameof(SurfaceNames))]
+    public void NormalMap_HoldsUnitNormalsFacingOutWithSomeRelief(string name)
+    {
+        foreach (string folder in new[] { content.Textures, content.TexturesLow })
+        {
+            ImageResult image = Decode(folder, name + "_Normal");
+            int tilted = 0;
+            for (int i = 0; i < image.Data.Length; i += 4)
+            {
+                var n = new Vector3(image.Data[i], image.Data[i + 1], image.Data[i + 2]) / 255f * 2 - Vector3.One;
+                Assert.InRange(n.Length(), 0.95f, 1.05f);
+                Assert.True(n.Z > 0, $"normal {n} at byte {i} of {name} points into the surface");
+                if (n.Z < 0.99f) tilted++;
+            }
+            Assert.True(tilted > image.Data.Length / 4 / 100, $"{name} normal map is almost flat");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(TilingTextures))]
+    public void TilingTexture_EdgesMeetLikeNeighbouringTexels(string name)
+    {
+        ImageResult image = Decode(content.Textures, name);
+        int n = image.Width;
+        // Across the wrap the step between the last and first column (row) should be no larger than steps
+        // between neighbours inside the picture; a pattern that does not wrap jumps there.
+        double seamX = ColumnStep(image, n - 1, 0), insideX = Enumerable.Range(1, 8).Average(k => ColumnStep(image, k * n / 10, k * n / 10 + 1));
+        double seamY = RowStep(image, n - 1, 0), insideY = Enumerable.Range(1, 8).Average(k => RowStep(image, k * n / 10, k * n / 10 + 1));
+        Assert.True(seamX <= insideX * 2.5 + 2, $"{name}: left/right edges differ by {seamX:F1} against {insideX:F1} inside");
+        Assert.True(seamY <= insideY * 2.5 + 2, $"{name}: top/bottom edges differ by {seamY:F1} against {insideY:F1} inside");
+    }
+
+    [Theory]
+    [MemberData(nameof(TilingTextures))]
+    public void LowDetail_IsADownsampleOfFullDetail(string name)
+    {
+        ImageResult full = Decode(content.Textures, name), low = Decode(content.TexturesLow, name);
+        bool normals = name.EndsWith("_Normal", StringComparison.Ordinal);
+        double total = 0;
+        for (int y = 0; y < 128; y++)
+        {
+            for (int x = 0; x < 128; x++)
+            {
+                var sum = new double[4];
+                for (int sy = 0; sy < 4; sy++)
+                    for (int sx = 0; sx < 4; sx++)
+                        for (int c = 0; c < 4; c++) sum[c] += full.Data[((y * 4 + sy) * 512 + x * 4 + sx) * 4 + c] / 16.0;
+                if (normals)
+                {
+                    // A normal map's mean vector is shortened by averaging and scaled back to unit length.
+                    var n = new Vector3((float)sum[0], (float)sum[1], (float)sum[2]) / 255f * 2 - Vector3.One;
+                    n = Vector3.Normalize(n);
+                    (sum[0], sum[1], sum[2]) = ((n.X + 1) * 127.5, (n.Y + 1) * 127.5, (n.Z + 1) * 127.5);
+                }
+                for (int c = 0; c < 4; c++) total += Math.Abs(sum[c] - low.Data[(y * 128 + x) * 4 + c]);
+            }
+        }
+        double mean = total / (128 * 128 * 4);
+        Assert.True(mean < 2, $"{name}: mean difference {mean:F2} from a 4× box downsample");
+    }
+
+    [Fact]
+    public void DetailNoise_IsGreyAroundMidLevel()
+    {
+        ImageResult image = Decode(content.Textures, "DetailNoise");
+        double mean = 0;
+        for (int i = 0; i < image.Data.Length; i += 4)
+        {
+            Assert.True(image.Data[i] == image.Data[i + 1] && image.Data[i] == image.Data[i + 2], "detail noise must be grey");
+            mean += image.Data[i];
+        }
+        Assert.InRange(mean / (image.Data.Length / 4), 118, 138);
+    }
+
+    [Theory]
+    [InlineData("Marble")]
+    [InlineData("Glitter")]
+    [InlineData("PlanetJupiter")]
+    public void Surface_RendersTheSameBytesEveryTime(string name)
+    {
+        string full = Path.Combine(content.Root, "again-" + name, "full"), low = Path.Combine(content.Root, "again-" + name, "low");
+        Directory.CreateDirectory(full);
+        Directory.CreateDirectory(low);
+        TextureGenerator.WriteSurface(SurfaceCatalog.All.Single(r => r.Name == name), full, low);
+        foreach (string file in Directory.GetFiles(full))
+            Assert.Equal(File.ReadAllBytes(Path.Combine(content.Textures, Path.GetFileName(file))), File.ReadAllBytes(file));
+        foreach (string file in Directory.GetFiles(low))
+            Assert.Equal(File.ReadAllBytes(Path.Combine(content.TexturesLow, Path.GetFileName(file))), File.ReadAllBytes(file));
+    }
+
+    [Fact]
+    public void Meshes_AreTheSameTextEveryTime()
+    {
+        string again = Path.Combine(content.Root, "again-meshes");
+        MeshGenerator.WriteAll(again);
+        foreach (string file in Directory.GetFiles(content.Prefabs, "*.obj"))
+            Assert.Equal(File.ReadAllText(file), File.ReadAllText(Path.Combine(again, Path.GetFileName(file))));
+    }
+
+    [Theory]
+    [InlineData("Star", 0.2, 0.3, 0.12, 200)]
+    [InlineData("Heart", 0.2, 0.3, 0.12, 200)]
+    [InlineData("Bead", 0.15, 0.25, 0.25, 100)]
+    [InlineData("Pearl", 0.15, 0.25, 0.25, 200)]
+    [InlineData("Flake", 0.2, 0.3, 0.03, 200)]
+    [InlineData("FoamBall", 0.08, 0.15, 0.15, 100)]
+    [InlineData("Confetti", 0.12, 0.25, 0.02, 50)]
+    [InlineData("Sequin", 0.18, 0.26, 0.02, 200)]
+    [InlineData("Sprinkle", 0.2, 0.3, 0.08, 200)]
+    [InlineData("Coin", 0.45, 0.55, 0.08, 300)]
+    [InlineData("Gem", 0.45, 0.55, 0.35, 200)]
+    [InlineData("Bowl", 11.5, 12.5, 3, 2000)]
+    public void Mesh_IsAClosedOutwardSolidOfItsSize(string name, double minAcross, double maxAcross, double maxDepth, int maxTriangles)
+    {
+        ObjMesh mesh = ObjMesh.Parse(File.ReadAllText(Path.Combine(content.Prefabs, name + ".obj")));
+        Assert.Equal(mesh.Positions.Count, mesh.Uvs.Count);
+        Assert.Equal(mesh.Positions.Count, mesh.Normals.Count);
+        Assert.InRange(mesh.Faces.Count, 4, maxTriangles);
+
+        foreach (var face in mesh.Faces)
+        {
+            Vector3 a = mesh.Positions[face[0].P], b = mesh.Positions[face[1].P], c = mesh.Positions[face[2].P];
+            Vector3 cross = Vector3.Cross(b - a, c - a);
+            Assert.True(cross.Length() > 1e-9f, $"{name}: degenerate triangle at {a}");
+            Vector3 shading = mesh.Normals[face[0].N] + mesh.Normals[face[1].N] + mesh.Normals[face[2].N];
+            Assert.True(Vector3.Dot(cross, shading) > 0, $"{name}: triangle at {a} is wound against its normals");
+        }
+        foreach (Vector3 n in mesh.Normals) Assert.InRange(n.Length(), 0.99f, 1.01f);
+
+        AssertClosed(name, mesh);
+        double volume = mesh.Faces.Sum(f => (double)Vector3.Dot(mesh.Positions[f[0].P], Vector3.Cross(mesh.Positions[f[1].P], mesh.Positions[f[2].P]))) / 6;
+        Assert.True(volume > 0, $"{name}: signed volume {volume} is not positive, the faces point inward");
+
+        Vector3 min = mesh.Positions.Aggregate(Vector3.Min), max = mesh.Positions.Aggregate(Vector3.Max), extent = max - min;
+        Assert.InRange(Math.Max(extent.X, extent.Y), minAcross, maxAcross);
+        Assert.InRange(extent.Z, 0.001, maxDepth);
+    }
+
+    // Every edge of a closed, consistently wound surface is walked once in each direction. Corners that were split
+    // for hard shading or texture seams are joined by position first.
+    static void AssertClosed(string name, ObjMesh mesh)
+    {
+        var weld = new Dictionary<(long, long, long), int>();
+        int Id(Vector3 p)
+        {
+            var key = ((long)Math.Round(p.X * 1e5), (long)Math.Round(p.Y * 1e5), (long)Math.Round(p.Z * 1e5));
+            for (long dx = -1; dx <= 1; dx++)
+                for (long dy = -1; dy <= 1; dy++)
+                    for (long dz = -1; dz <= 1; dz++)
+                        if (weld.TryGetValue((key.Item1 + dx, key.Item2 + dy, key.Item3 + dz), out int found)) return found;
+            return weld[key] = weld.Count;
+        }
+        var edges = new Dictionary<(int, int), int>();
+        foreach (var face in mesh.Faces)
+        {
+            int[] ids = face.Select(c => Id(mesh.Positions[c.P])).ToArray();
+            for (int k = 0; k < 3; k++)
+            {
+                var e = (ids[k], ids[(k + 1) % 3]);
+                edges[e] = edges.GetValueOrDefault(e) + 1;
+            }
+        }
+        foreach (var ((a, b), count) in edges)
+        {
+            Assert.True(count == 1, $"{name}: edge {a}-{b} is walked {count} times the same way");
+            Assert.True(edges.ContainsKey((b, a)), $"{name}: edge {a}-{b} has no opposite, the surface has a hole");
+        }
+    }
+
+    static ImageResult Decode(string folder, string name)
+    {
+        byte[] bytes = File.ReadAllBytes(Path.Combine(folder, name + ".png"));
+        ImageResult image = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
+        Assert.Equal(ColorComponents.RedGreenBlueAlpha, image.SourceComp);
+        return image;
+    }
+
+    static (int, int) Size(ImageResult image) => (image.Width, image.Height);
+
+    static int Alpha(ImageResult image, int x, int y) => image.Data[(y * image.Width + x) * 4 + 3];
+
+    static double ColumnStep(ImageResult image, int a, int b)
+    {
+        double sum = 0;
+        for (int y = 0; y < image.Height; y++)
+            for (int c = 0; c < 4; c++) sum += Math.Abs(image.Data[(y * image.Width + a) * 4 + c] - image.Data[(y * image.Width + b) * 4 + c]);
+        return sum / image.Height;
+    }
+
+    static double RowStep(ImageResult image, int a, int b)
+    {
+        double sum = 0;
+        for (int x = 0; x < image.Width; x++)
+            for (int c = 0; c < 4; c++) sum += Math.Abs(image.Data[(a * image.Width + x) * 4 + c] - image.Data[(b * image.Width + x) * 4 + c]);
+        return sum / image.Width;
+    }
+}

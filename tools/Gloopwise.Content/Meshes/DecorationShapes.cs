@@ -1,0 +1,156 @@
+using System.Numerics;
+
+namespace Gloopwise.Content.Meshes;
+
+/// <summary>The meshes of the slime's decorations, its coin and gem collectables and the creator's bowl. Decorations
+/// are about 0.25 units across (a 10-unit slime carries up to a thousand of them), face −z and stay low in triangles.</summary>
+public static class DecorationShapes
+{
+    /// <summary>A five-pointed star with a faceted bevel rising to a ridge in the middle, 0.28 across.</summary>
+    public static MeshBuilder Star()
+    {
+        var outline = new List<Vector2>();
+        for (int i = 0; i < 10; i++)
+        {
+            double a = Math.PI / 2 + i * Math.PI / 5;
+            float r = i % 2 == 0 ? 0.14f : 0.058f;
+            outline.Add(new Vector2(r * (float)Math.Cos(a), r * (float)Math.Sin(a) - 0.012f));
+        }
+        return PlanarShapes.Cushion(outline, Vector2.Zero, [(1f, 0.01f), (0f, 0.04f)], faceted: true);
+    }
+
+    /// <summary>A puffy heart cushion, 0.26 across.</summary>
+    public static MeshBuilder Heart()
+    {
+        var outline = new List<Vector2>();
+        const int points = 32;
+        const float scale = 0.26f / 32f;
+        for (int i = 0; i < points; i++)
+        {
+            // The classic heart curve, started at the bottom point and walked counter-clockwise.
+            double t = Math.PI + i * Math.Tau / points;
+            double x = 16 * Math.Pow(Math.Sin(t), 3);
+            double y = 13 * Math.Cos(t) - 5 * Math.Cos(2 * t) - 2 * Math.Cos(3 * t) - Math.Cos(4 * t);
+            outline.Add(new Vector2((float)x * scale, (float)(y + 2.5) * scale));
+        }
+        if (EarClipper.SignedDoubleArea(outline) < 0) outline.Reverse();
+        return PlanarShapes.Cushion(outline, Vector2.Zero, [(1f, 0f), (0.6f, 0.04f), (0f, 0.05f)], faceted: false);
+    }
+
+    /// <summary>A round bead, 0.18 across, 80 triangles.</summary>
+    public static MeshBuilder Bead() => Sphere(0.09f, 10, 5);
+
+    /// <summary>A smooth pearl, 0.2 across.</summary>
+    public static MeshBuilder Pearl() => Sphere(0.1f, 14, 8);
+
+    /// <summary>A small foam ball, 0.11 across.</summary>
+    public static MeshBuilder FoamBall() => Sphere(0.055f, 8, 5);
+
+    /// <summary>A six-armed snowflake: a thin slab with a side spike on every arm, 0.27 across.</summary>
+    public static MeshBuilder Flake()
+    {
+        const float hub = 0.035f, w = 0.014f, branchAt = 0.06f, branchLen = 0.035f, tip = 0.135f;
+        var arm = new Vector2[]
+        {
+            new(branchAt, -w), new(branchAt + branchLen * 0.9f, -w - branchLen * 0.8f), new(branchAt + 0.022f, -w),
+            new(tip, 0), new(branchAt + 0.022f, w), new(branchAt + branchLen * 0.9f, w + branchLen * 0.8f), new(branchAt, w),
+        };
+        var outline = new List<Vector2>();
+        for (int k = 0; k < 6; k++)
+        {
+            float a = k * MathF.PI / 3;
+            foreach (Vector2 p in arm) outline.Add(Rotate(p, a));
+            outline.Add(Rotate(new Vector2(hub, 0), a + MathF.PI / 6));
+        }
+        return PlanarShapes.Slab(outline, 0.012f);
+    }
+
+    /// <summary>A thin square of confetti, 0.17 on a side.</summary>
+    public static MeshBuilder Confetti() =>
+        Lathe.Faceted(4, [new(0, -0.005f), new(0.12f, -0.005f), new(0.12f, 0.005f), new(0, 0.005f)], MathF.PI / 4);
+
+    /// <summary>A sequin: a thin disc with a small hole, 0.22 across.</summary>
+    public static MeshBuilder Sequin() => Lathe.Smooth(16,
+        [new(0.03f, -0.004f), new(0.11f, -0.004f)],
+        [new(0.11f, -0.004f), new(0.11f, 0.004f)],
+        [new(0.11f, 0.004f), new(0.03f, 0.004f)],
+        [new(0.03f, 0.004f), new(0.03f, -0.004f)]);
+
+    /// <summary>A sprinkle: a capsule 0.24 long lying along x.</summary>
+    public static MeshBuilder Sprinkle()
+    {
+        const float r = 0.032f, half = 0.088f;
+        var profile = new List<Vector2>();
+        for (int i = 0; i <= 3; i++)
+        {
+            double a = Math.PI / 2 * i / 3;
+            profile.Add(new Vector2(r * (float)Math.Sin(a), -half - r * (float)Math.Cos(a)));
+        }
+        for (int i = 0; i <= 3; i++)
+        {
+            double a = Math.PI / 2 * i / 3;
+            profile.Add(new Vector2(r * (float)Math.Cos(a), half + r * (float)Math.Sin(a)));
+        }
+        return Lathe.Smooth(8, profile.ToArray()).Transform(Matrix4x4.CreateRotationY(MathF.PI / 2));
+    }
+
+    /// <summary>A coin 0.5 across: recessed faces inside a raised rim.</summary>
+    public static MeshBuilder Coin()
+    {
+        const float outer = 0.25f, inner = 0.205f, face = 0.016f, rim = 0.028f;
+        return Lathe.Smooth(24,
+            [new(0, -face), new(inner, -face)],
+            [new(inner, -face), new(inner, -rim)],
+            [new(inner, -rim), new(outer, -rim)],
+            [new(outer, -rim), new(outer, rim)],
+            [new(outer, rim), new(inner, rim)],
+            [new(inner, rim), new(inner, face)],
+            [new(inner, face), new(0, face)]);
+    }
+
+    /// <summary>A brilliant-cut gem 0.5 across: flat table towards the viewer, crown, girdle and pointed pavilion.</summary>
+    public static MeshBuilder Gem() => Lathe.Faceted(8,
+        [new(0, -0.1f), new(0.14f, -0.1f), new(0.25f, -0.025f), new(0.25f, 0.005f), new(0, 0.2f)], MathF.PI / 8);
+
+    /// <summary>The creator's mixing bowl: 12 units across and 2.3 deep, open towards −z, rim at z = 0.</summary>
+    public static MeshBuilder Bowl()
+    {
+        const float rimInner = 5.75f, rimOuter = 6f, innerDepth = 1.95f, outerDepth = 2.2f, foot = 3f, baseZ = 2.35f;
+        var wall = new List<Vector2>();
+        for (int i = 0; i <= 8; i++)
+        {
+            float r = rimInner * i / 8;
+            wall.Add(new Vector2(r, innerDepth * (1 - (r / rimInner) * (r / rimInner))));
+        }
+        // A rounded lip joins the inside to the outside.
+        for (int i = 1; i <= 3; i++)
+        {
+            double a = Math.PI - Math.PI * i / 4;
+            float half = (rimOuter - rimInner) / 2;
+            wall.Add(new Vector2(rimInner + half + half * (float)Math.Cos(a), -half * (float)Math.Sin(a)));
+        }
+        for (int i = 0; i <= 5; i++)
+        {
+            float r = rimOuter - (rimOuter - foot) * i / 5;
+            wall.Add(new Vector2(r, outerDepth * (1 - (r / rimOuter) * (r / rimOuter))));
+        }
+        Vector2 footTop = wall[^1];
+        return Lathe.Smooth(48,
+            wall.ToArray(),
+            [footTop, new(foot - 0.1f, baseZ)],
+            [new(foot - 0.1f, baseZ), new(0, baseZ)]);
+    }
+
+    static MeshBuilder Sphere(float radius, int segments, int bands)
+    {
+        var profile = new Vector2[bands + 1];
+        for (int i = 0; i <= bands; i++)
+        {
+            double a = Math.PI * i / bands;
+            profile[i] = new Vector2(radius * (float)Math.Sin(a), -radius * (float)Math.Cos(a));
+        }
+        return Lathe.Smooth(segments, profile);
+    }
+
+    static Vector2 Rotate(Vector2 p, float a) => new(p.X * MathF.Cos(a) - p.Y * MathF.Sin(a), p.X * MathF.Sin(a) + p.Y * MathF.Cos(a));
+}

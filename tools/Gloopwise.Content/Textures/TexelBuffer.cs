@@ -1,0 +1,71 @@
+namespace Gloopwise.Content.Textures;
+
+/// <summary>A square image of float channels, row 0 at the top, kept in float until it is written.</summary>
+public sealed class TexelBuffer
+{
+    /// <summary>Width and height in texels.</summary>
+    public int Size { get; }
+
+    /// <summary>Channels per texel.</summary>
+    public int Channels { get; }
+
+    /// <summary>Interleaved channel values, row by row.</summary>
+    public float[] Data { get; }
+
+    /// <summary>A zeroed buffer.</summary>
+    public TexelBuffer(int size, int channels)
+    {
+        Size = size;
+        Channels = channels;
+        Data = new float[size * size * channels];
+    }
+
+    /// <summary>Index of channel 0 of texel (x, y).</summary>
+    public int Index(int x, int y) => (y * Size + x) * Channels;
+
+    /// <summary>Box-filtered copy at 1/factor of the size; factor must divide the size.</summary>
+    public TexelBuffer Downsample(int factor)
+    {
+        if (factor < 1 || Size % factor != 0) throw new ArgumentException("The factor must divide the size.", nameof(factor));
+        var small = new TexelBuffer(Size / factor, Channels);
+        float weight = 1f / (factor * factor);
+        for (int y = 0; y < small.Size; y++)
+        {
+            for (int x = 0; x < small.Size; x++)
+            {
+                int o = small.Index(x, y);
+                for (int sy = 0; sy < factor; sy++)
+                {
+                    for (int sx = 0; sx < factor; sx++)
+                    {
+                        int i = Index(x * factor + sx, y * factor + sy);
+                        for (int c = 0; c < Channels; c++) small.Data[o + c] += Data[i + c] * weight;
+                    }
+                }
+            }
+        }
+        return small;
+    }
+
+    /// <summary>Rescales each texel's first three channels to unit length (after averaging normals).</summary>
+    public void NormalizeVectors()
+    {
+        for (int i = 0; i < Data.Length; i += Channels)
+        {
+            float x = Data[i], y = Data[i + 1], z = Data[i + 2];
+            float len = MathF.Sqrt(x * x + y * y + z * z);
+            if (len < 1e-6f)
+            {
+                Data[i] = 0;
+                Data[i + 1] = 0;
+                Data[i + 2] = 1;
+            }
+            else
+            {
+                Data[i] = x / len;
+                Data[i + 1] = y / len;
+                Data[i + 2] = z / len;
+            }
+        }
+    }
+}

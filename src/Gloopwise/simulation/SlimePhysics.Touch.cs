@@ -141,9 +141,7 @@ public partial class SlimePhysics
         int rowStep = delta.Y > 0f ? -1 : 1, colStep = delta.X > 0f ? -1 : 1;
         int firstRow = delta.Y > 0f ? LimitY - 2 : 1, firstCol = delta.X > 0f ? LimitX - 2 : 1;
         // 10. Up to five interpolation steps.
-        int steps = (int)MathF.Ceiling(deltaMag / 0.4f);
-        if (steps < 1) steps = 1;
-        if (steps > 5) steps = 5;
+        int steps = InterpolationSteps(deltaMag);
         var pp = prevPos;
         for (int s = 0; s < steps; s++)
         {
@@ -173,7 +171,7 @@ public partial class SlimePhysics
         if (r2 > 1f) { np[i] = pp[i]; return; }
         // 2.
         float r = MathF.Sqrt(r2);
-        float w = 1f / (1f + (float)Math.Exp(-9f * ((1f - r) * (TouchPower + 1f) - 0.5f)));
+        float w = TouchWeight(r, TouchPower);
         if (w <= 0.25f) { np[i] = pp[i]; return; }
         var vd = VectorDataSet[i];
         // 3. Lifting off: the sticky kick.
@@ -236,6 +234,12 @@ public partial class SlimePhysics
         // 12.
         np[i] = t;
     }
+
+    /// <summary>The finger's falloff at a relative distance r (0 at the centre, 1 at the radius).</summary>
+    public static float TouchWeight(float r, float touchPower) => 1f / (1f + (float)Math.Exp(-9f * ((1f - r) * (touchPower + 1f) - 0.5f)));
+
+    /// <summary>Interpolation steps for a finger movement of a length: ⌈length / 0.4⌉ within 1 … 5.</summary>
+    public static int InterpolationSteps(float deltaMagnitude) => Math.Clamp((int)MathF.Ceiling(deltaMagnitude / 0.4f), 1, 5);
 
     static float Dist2XY(Vector3 a, Vector3 b)
     {

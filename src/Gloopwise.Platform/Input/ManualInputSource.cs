@@ -1,0 +1,28 @@
+using System.Numerics;
+
+namespace Gloopwise.Platform;
+
+/// <summary>Input set directly by code (tests): press, move and release fingers and hold keys between frames.</summary>
+public sealed class ManualInputSource : IInputSource
+{
+    readonly List<(int index, Vector2 pos)> _held = new();
+    readonly HashSet<Key> _keys = new();
+
+    /// <summary>Puts a finger down (or moves it when already down).</summary>
+    public void Down(int index, Vector2 pos) { int at = _held.FindIndex(h => h.index == index); if (at >= 0) _held[at] = (index, pos); else _held.Add((index, pos)); }
+    /// <summary>Moves a held finger.</summary>
+    public void Move(int index, Vector2 pos) { int at = _held.FindIndex(h => h.index == index); if (at >= 0) _held[at] = (index, pos); }
+    /// <summary>Lifts a finger.</summary>
+    public void Up(int index) => _held.RemoveAll(h => h.index == index);
+    /// <summary>Holds or releases a key.</summary>
+    public void SetKey(Key k, bool held) { if (held) _keys.Add(k); else _keys.Remove(k); }
+
+    static readonly Key[] AllKeys = Enum.GetValues<Key>();
+
+    /// <inheritdoc/>
+    public void Poll(int frame, List<PointerState> heldPointers, Keyboard keyboard)
+    {
+        foreach (var h in _held) heldPointers.Add(new PointerState(h.index, h.pos));
+        foreach (var k in AllKeys) keyboard.Set(k, _keys.Contains(k));
+    }
+}

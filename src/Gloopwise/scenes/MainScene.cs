@@ -1,0 +1,184 @@
+using System.Numerics;
+using Gloopwise.Platform;
+
+namespace Gloopwise;
+
+/// <summary>Builds the main scene: camera, lights, the controller with its panels, the sound manager, the help hand and the slime.</summary>
+public static class MainScene
+{
+    /// <summary>The scene's name.</summary>
+    public const string Name = "Main";
+
+    /// <summary>The objects the scene is made of, for callers that need to reach them directly.</summary>
+    public sealed record Parts(SceneObject Camera, SceneObject Controller, SceneObject Slime, GameManager GM, SlimePhysics Physics);
+
+    /// <summary>Fills an empty scene. Every root is built inactive and switched on at the end, so components see their links set when created.</summary>
+    public static Parts Build(Scene scene)
+    {
+        var res = scene.host.Resources;
+        var roots = new List<SceneObject>();
+        SceneObject Root(string name, bool ui = false) { var o = new SceneObject(name, scene, ui); o.SetActive(false); roots.Add(o); return o; }
+
+        // Camera looking along +z at the slime.
+        var camObj = Root("Main Camera");
+        camObj.tag = "MainCamera";
+        camObj.transform.localPosition = new Vector3(0f, 0f, -10f);
+        var cam = camObj.AddComponent<Camera>();
+        cam.orthographic = true;
+        cam.nearClipPlane = 0.1f;
+        cam.farClipPlane = 100f;
+        cam.backgroundColor = new Color(0.95f, 0.90f, 0.98f, 1f);
+        camObj.AddComponent<CameraFit>();
+
+        // Lights: a point light for the high level, a directional one for the low level.
+        var pointObj = Root("PointLight");
+        pointObj.transform.localPosition = new Vector3(-2.5f, 3.5f, -6f);
+        var point = pointObj.AddComponent<Light>();
+        point.type = LightType.Point; point.intensity = 1.1f; point.range = 40f; point.color = new Color(1f, 0.98f, 0.95f, 1f);
+        var dirObj = Root("DirectionalLight");
+        dirObj.transform.localRotation = MathUtil.Euler(35f, 20f, 0f);
+        var dir = dirObj.AddComponent<Light>();
+        dir.type = LightType.Directional; dir.intensity = 1f; dir.enabled = false;
+
+        // Controller with the panels the slime and the library refer to.
+        var gmObj = Root("GameManager");
+        var canvasObj = Root("Canvas", ui: true);
+        canvasObj.AddComponent<Canvas>();
+        var ui = canvasObj.transform;
+        var gm = gmObj.AddComponent<GameManager>();
+        gm.SlimeSelectorPanel = Panel(ui, "SlimeSelectorPanel", active: false);
+        gm.SavePanel = Panel(ui, "SavePanel", active: true);
+        foreach (var (name, setter) in new (string, Action<SceneObject>)[]
+                 {
+                     ("SlimeListObj_Sphere", o => gm.SlimeListObj_Sphere = o), ("SlimeListObj_Box", o => gm.SlimeListObj_Box = o),
+                     ("SlimeListObj_Jar", o => gm.SlimeListObj_Jar = o), ("SlimeBowlRack_Dual", o => gm.SlimeBowlRack_Dual = o),
+                     ("SlimeBowlRack_Single", o => gm.SlimeBowlRack_Single = o), ("Bowl", o => gm.Bowl = o),
+                     ("SlimeLockedPanelCoin", o => gm.SlimeLockedPanelCoin = o), ("DecorationLockedPanel", o => gm.DecorationLockedPanel = o),
+                     ("CreationSlimeLockedPanel", o => gm.CreationSlimeLockedPanel = o), ("SlimeLockedPanelGem", o => gm.SlimeLockedPanelGem = o),
+                     ("SlimeDeletePanel", o => gm.SlimeDeletePanel = o), ("NewSlimeBadge", o => gm.NewSlimeBadge = o),
+                 })
+            setter(Panel(ui, name, active: true));
+        var tuning = Panel(ui, "SlimePropertiesPanel", active: false);
+        gm.SlimeProp_ReturnForceSlider = SliderIn(tuning.transform, "SlimeProp_ReturnForceSlider", 0.2f, 2f);
+        gm.SlimeProp_TightnessSlider = SliderIn(tuning.transform, "SlimeProp_TightnessSlider", 0f, 2f);
+        gm.SlimeProp_FingerStrengthSlider = SliderIn(tuning.transform, "SlimeProp_FingerStrengthSlider", -1f, 1.5f);
+        gm.PointLight = point;
+        gm.DirectionalLight = dir;
+        var bowlBlockers = new SceneObject("BowlBlockers", gmObj.transform);
+        gm.BowlBlockers = bowlBlockers.transform;
+        var txCam = new SceneObject("TxCamera", gmObj.transform);
+        gm.TxCamera = txCam.AddComponent<Camera>();
+        gm.TxCamera.depth = -10;
+
+        var smObj = Root("SoundManager");
+        smObj.AddComponent<SoundManager>();
+
+        // The help hand: a fingertip that presses and swipes across the slime until the player touches it.
+        var helper = Root("HelperItems");
+        var helpFinger = new SceneObject("HelpFinger", helper.transform);
+        helpFinger.layer = Layers.IndexOf("UI");
+        helpFinger.AddComponent<MeshFilter>().mesh = Quad(0.9f);
+        helpFinger.AddComponent<MeshRenderer>().material = FingertipMaterial();
+        var anim = helper.AddComponent<Animator>();
+        anim.States["FingerSwipe"] = FingerSwipeClip();
+        anim.defaultState = "FingerSwipe";
+        gm.HelperItems = helper;
+        gm.HelpFinger = helpFinger.transform;
+
+        // The slime.
+        var slimeObj = Root("Slime");
+        slimeObj.layer = Layers.IndexOf("Slime");
+        slimeObj.AddComponent<MeshFilter>();
+        var renderer = slimeObj.AddComponent<MeshRenderer>();
+        renderer.material = res.LoadMaterial(SlimeStorage.MATERIAL_PATH + "SlimeGlossy") ?? new Material(Shader.Find("Gloopwise/Slime")!) { name = "SlimeGlossy" };
+        string[] clips = { "SquelchWet", "StartSquishWet", "StopWetRelease", "Bubble", "BubblePop", "Drip", "Pour" };
+        for (int i = 0; i < clips.Length; i++)
+        {
+            var src = slimeObj.AddComponent<AudioSource>();
+            src.clip = res.LoadAudioClip(SlimeStorage.AUDIO_PATH + clips[i]);
+            src.loop = i == 0;
+            src.volume = i == 0 ? 0f : 0.8f;
+        }
+        var physics = slimeObj.AddComponent<SlimePhysics>();
+        physics.GM = gm;
+
+        foreach (var r in roots) r.SetActive(true);
+        return new Parts(camObj, gmObj, slimeObj, gm, physics);
+    }
+
+    static SceneObject Panel(Transform parent, string name, bool active)
+    {
+        var o = new SceneObject(name, parent, isUI: true);
+        ((RectTransform)o.transform).Stretch();
+        o.SetActive(active);
+        return o;
+    }
+
+    static Slider SliderIn(Transform parent, string name, float min, float max)
+    {
+        var o = new SceneObject(name, parent, isUI: true);
+        var s = o.AddComponent<Slider>();
+        s.minValue = min; s.maxValue = max;
+        return s;
+    }
+
+    /// <summary>A square facing the viewer, side length size, centred on the origin.</summary>
+    public static Mesh Quad(float size)
+    {
+        float h = size / 2f;
+        var m = new Mesh { name = "Quad" };
+        m.SetVertices(new[] { new Vector3(-h, -h, 0), new Vector3(-h, h, 0), new Vector3(h, h, 0), new Vector3(h, -h, 0) });
+        m.SetUVs(new[] { new Vector2(0, 0), new Vector2(0, 1), new Vector2(1, 1), new Vector2(1, 0) });
+        m.triangles = new[] { 0, 1, 2, 2, 3, 0 };
+        m.RecalculateNormals();
+        m.RecalculateTangents();
+        m.RecalculateBounds();
+        return m;
+    }
+
+    static Material FingertipMaterial()
+    {
+        // A soft, translucent fingertip with a bright rim, drawn here so the hint needs no art file.
+        const int n = 128;
+        var tex = new Texture2D(n, n) { name = "Fingertip", repeat = false };
+        var px = tex.RawPixels;
+        for (int y = 0; y < n; y++)
+            for (int x = 0; x < n; x++)
+            {
+                float dx = (x + 0.5f) / n * 2f - 1f, dy = (y + 0.5f) / n * 2f - 1f;
+                float r = MathF.Sqrt(dx * dx + dy * dy);
+                float disc = MathUtil.Clamp01((0.78f - r) / 0.04f);
+                float rim = MathUtil.Clamp01(1f - MathF.Abs(r - 0.8f) / 0.06f);
+                float glow = MathUtil.Clamp01(1f - r) * 0.35f;
+                float a = MathF.Max(disc * 0.55f, MathF.Max(rim, glow));
+                float shade = 0.92f + 0.08f * (1f - r);
+                px[y * n + x] = new Color(shade, shade, 1f, a).ToColor32();
+            }
+        tex.Apply();
+        var m = new Material(Shader.Find("Gloopwise/UnlitTransparent")!) { name = "Fingertip" };
+        m.mainTexture = tex;
+        return m;
+    }
+
+    static AnimationClip FingerSwipeClip()
+    {
+        // Rest above the slime, press down, swipe across, lift and glide back: 3 s, looping.
+        var start = new Vector3(-2.2f, -1.6f, -0.6f);
+        var end = new Vector3(2.2f, 1.4f, -0.6f);
+        var up = new Vector3(1f, 1f, 1f);
+        var pressed = new Vector3(0.85f, 0.85f, 0.8f);
+        return new AnimationClip
+        {
+            name = "FingerSwipe",
+            length = 3f,
+            loop = true,
+            Tracks =
+            {
+                new AnimationTrack { Path = "HelpFinger", Property = AnimatedProperty.Position,
+                    Times = new[] { 0f, 0.5f, 1.6f, 2.0f, 3f }, Values = new[] { start, start, end, end, start } },
+                new AnimationTrack { Path = "HelpFinger", Property = AnimatedProperty.Scale,
+                    Times = new[] { 0f, 0.3f, 0.5f, 1.6f, 1.8f, 3f }, Values = new[] { up, up, pressed, pressed, up, up } },
+            },
+        };
+    }
+}

@@ -1,0 +1,39 @@
+using Gloopwise.Platform;
+
+namespace Gloopwise;
+
+/// <summary>Makes a host for the game with its scenes registered: the same scenes run headless and in the window.</summary>
+public static class GameHost
+{
+    /// <summary>Makes a host on given backends with the game's scenes.</summary>
+    public static Host Create(IRenderBackend renderer, IAudioDevice audio, string dataDir, int seed, string? contentRoot = null, string? startSlime = null)
+    {
+        var paths = new GamePaths(dataDir, contentRoot ?? GamePaths.DefaultContentRoot());
+        var host = new Host(renderer, audio, paths, seed);
+        Log.OpenFile(Path.Combine(paths.PersistentDataPath, "gloopwise.log"));
+        ResetStatics();
+        host.RegisterScene(MainScene.Name, scene =>
+        {
+            ResetStatics();
+            if (startSlime != null) host.Settings.SetString("LastUsedSlime", startSlime);
+            MainScene.Build(scene);
+        });
+        return host;
+    }
+
+    /// <summary>A headless host (no window, no sound) with a screen of a size.</summary>
+    public static Host CreateHeadless(string dataDir, int seed = 12345, int width = 540, int height = 960, string? startSlime = null)
+    {
+        var host = Create(new HeadlessRenderBackend(), new SilentAudioDevice(), dataDir, seed, null, startSlime);
+        host.Screen.width = width; host.Screen.height = height;
+        return host;
+    }
+
+    static void ResetStatics()
+    {
+        SlimePhysics.Instance = null;
+        GameManager.Instance = null;
+        SoundManager.instance = null;
+        Utilities.referenceFPS = 60f;
+    }
+}

@@ -1,0 +1,61 @@
+using System.Numerics;
+using Gloopwise.Platform;
+
+namespace Gloopwise.Tests.Support;
+
+/// <summary>A headless game in a temporary data folder: the main scene on a fixed clock with hand-driven fingers.</summary>
+public sealed class Game : IDisposable
+{
+    public Host Host { get; }
+    public ManualInputSource Input { get; } = new();
+    public SlimePhysics Slime => SlimePhysics.Instance!;
+    public GameManager GM => GameManager.Instance!;
+    public string DataDir { get; }
+    public float Dt { get; set; } = 1f / 60f;
+    public List<(LogLevel level, string text)> Logs { get; } = new();
+    readonly Action<LogLevel, string> _logSink;
+
+    public Game(bool hideHelpHand = true, int seed = 12345, Action<Host>? beforeLoad = null)
+    {
+        DataDir = Path.Combine(Path.GetTempPath(), "gloopwise-test-" + Guid.NewGuid().ToString("N"));
+        _logSink = (l, t) => { lock (Logs) Logs.Add((l, t)); };
+        Log.WriteToConsole = false;
+        Log.LineWritten += _logSink;
+        Host = GameHost.CreateHeadless(DataDir, seed);
+        Host.Input = Input;
+        beforeLoad?.Invoke(Host);
+        Host.LoadSceneNow(MainScene.Name);
+        if (hideHelpHand) GameManager.Instance!.HelperItems!.SetActive(false);
+        // The slime loads its body on its first frame.
+        Frames(1);
+    }
+
+    /// <summary>Runs frames.</summary>
+    public void Frames(int n) { for (int i = 0; i < n; i++) Host.Frame(Dt); }
+
+    /// <summary>The screen point of a slime-local point.</summary>
+    public Vector2 Screen(float x, float y)
+    {
+        var p = Host.ActiveScene!.MainCamera!.WorldToScreenPoint(Slime.transform.TransformPoint(new Vector3(x, y, 0f)));
+        return new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>Largest distance of any particle from its rest position.</summary>
+    public float MaxDisplacement()
+    {
+        var cur = Slime.CurrentPositions; var rest = Slime.RestPositions;
+        float m = 0f;
+        for (int i = 0; i < cur.Length; i++) m = MathF.Max(m, Vector3.Distance(cur[i], rest[i]));
+        return m;
+    }
+
+    public bool Logged(LogLevel level, string text) { lock (Logs) return Logs.Any(l => l.level == level && l.text == text); }
+
+    public void Dispose()
+    {
+        Host.Shutdown();
+        Log.LineWritten -= _logSink;
+        Log.CloseFile();
+        try { Directory.Delete(DataDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+}

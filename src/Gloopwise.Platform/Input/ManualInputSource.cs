@@ -9,11 +9,17 @@ public sealed class ManualInputSource : IInputSource
     readonly HashSet<Key> _keys = new();
 
     /// <summary>Puts a finger down (or moves it when already down).</summary>
-    public void Down(int index, Vector2 pos) { int at = _held.FindIndex(h => h.index == index); if (at >= 0) _held[at] = (index, pos); else _held.Add((index, pos)); }
+    public void Down(int index, Vector2 pos) { int at = Find(index); if (at >= 0) _held[at] = (index, pos); else _held.Add((index, pos)); }
     /// <summary>Moves a held finger.</summary>
-    public void Move(int index, Vector2 pos) { int at = _held.FindIndex(h => h.index == index); if (at >= 0) _held[at] = (index, pos); }
+    public void Move(int index, Vector2 pos) { int at = Find(index); if (at >= 0) _held[at] = (index, pos); }
     /// <summary>Lifts a finger.</summary>
-    public void Up(int index) => _held.RemoveAll(h => h.index == index);
+    public void Up(int index) { int at = Find(index); if (at >= 0) _held.RemoveAt(at); }
+
+    int Find(int index)
+    {
+        for (int i = 0; i < _held.Count; i++) if (_held[i].index == index) return i;
+        return -1;
+    }
     /// <summary>Holds or releases a key.</summary>
     public void SetKey(Key k, bool held) { if (held) _keys.Add(k); else _keys.Remove(k); }
 

@@ -80,7 +80,8 @@ public sealed class ScriptedInputSource : IInputSource
                 if (e.Action == "down") _keys.Add(e.Key); else _keys.Remove(e.Key);
                 continue;
             }
-            int at = _held.FindIndex(h => h.index == e.Index);
+            int at = -1;
+            for (int h = 0; h < _held.Count; h++) if (_held[h].index == e.Index) { at = h; break; }
             switch (e.Action)
             {
                 case "down":

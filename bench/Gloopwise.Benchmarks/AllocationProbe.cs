@@ -1,0 +1,31 @@
+namespace Gloopwise.Benchmarks;
+
+/// <summary>A quick check outside BenchmarkDotNet: bytes allocated per frame on this thread ("probe" argument).</summary>
+public static class AllocationProbe
+{
+    /// <summary>Prints bytes per frame for 0, 1 and 5 fingers.</summary>
+    public static void Run()
+    {
+        foreach (int n in new[] { 0, 1, 5 })
+        {
+            using var g = new BenchGame();
+            if (n > 0) g.FingersDown(n);
+            for (int i = 0; i < 300; i++) g.FrameWithFingers(n);
+            const int frames = 1000;
+            long total = 0;
+            int allocatingFrames = 0;
+            int coinsBefore = GameManager.Instance!.CoinsCount;
+            for (int i = 0; i < frames; i++)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                g.FrameWithFingers(n);
+                long b = GC.GetAllocatedBytesForCurrentThread() - before;
+                total += b;
+                if (b > 0) allocatingFrames++;
+            }
+            int coins = GameManager.Instance!.CoinsCount - coinsBefore;
+            // Coins earned by play are saved at once (the balance must survive a crash), so those frames write the settings file.
+            Console.WriteLine($"{n} fingers: {total / (double)frames:F1} bytes per frame on average; {allocatingFrames} of {frames} frames allocated; {coins} coins paid and saved");
+        }
+    }
+}

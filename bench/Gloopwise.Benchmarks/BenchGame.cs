@@ -1,0 +1,58 @@
+using System.Numerics;
+using Gloopwise.Platform;
+
+namespace Gloopwise.Benchmarks;
+
+/// <summary>A headless main scene on a fixed clock with fingers driven by code, for measuring frames.</summary>
+public sealed class BenchGame : IDisposable
+{
+    /// <summary>The host.</summary>
+    public Host Host { get; }
+    /// <summary>The fingers.</summary>
+    public ManualInputSource Input { get; } = new();
+    readonly string _dir;
+    int _tick;
+
+    /// <summary>Makes the game with the help hand hidden (it would press the slime on its own).</summary>
+    public BenchGame()
+    {
+        _dir = Path.Combine(Path.GetTempPath(), "gloopwise-bench-" + Guid.NewGuid().ToString("N"));
+        Log.WriteToConsole = false;
+        Host = GameHost.CreateHeadless(_dir);
+        Host.Input = Input;
+        Host.LoadSceneNow(MainScene.Name);
+        GameManager.Instance!.HelperItems!.SetActive(false);
+        Host.Frame(1f / 60f);
+    }
+
+    /// <summary>Screen point of a slime-local point.</summary>
+    public Vector2 Screen(float x, float y)
+    {
+        var p = Host.ActiveScene!.MainCamera!.WorldToScreenPoint(new Vector3(x, y, 0));
+        return new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>Puts n fingers down spread over the slime.</summary>
+    public void FingersDown(int n)
+    {
+        for (int i = 0; i < n; i++) Input.Down(i, Screen(-3f + 1.5f * i, -1f + 0.5f * i));
+        for (int i = 0; i < 3; i++) Host.Frame(1f / 60f);
+    }
+
+    /// <summary>Moves the n fingers in small circles and runs one frame.</summary>
+    public void FrameWithFingers(int n)
+    {
+        _tick++;
+        float a = _tick * 0.15f;
+        for (int i = 0; i < n; i++) Input.Move(i, Screen(-3f + 1.5f * i + 0.6f * MathF.Cos(a + i), -1f + 0.5f * i + 0.6f * MathF.Sin(a + i)));
+        Host.Frame(1f / 60f);
+    }
+
+    /// <inheritdoc/>
+    public void Dispose()
+    {
+        Host.Shutdown();
+        Log.CloseFile();
+        try { Directory.Delete(_dir, true); } catch (IOException) { }
+    }
+}

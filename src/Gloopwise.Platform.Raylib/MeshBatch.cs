@@ -1,0 +1,25 @@
+using System.Numerics;
+
+namespace Gloopwise.Platform.Raylib;
+
+/// <summary>Renderers sharing one mesh and one material, drawn in one instanced call. Its matrix array is kept and grown, never reallocated per frame.</summary>
+public sealed class MeshBatch
+{
+    /// <summary>The shared mesh.</summary>
+    public Mesh Mesh = null!;
+    /// <summary>The shared material.</summary>
+    public Material Material = null!;
+    /// <summary>Model matrices of this frame's instances.</summary>
+    public Matrix4x4[] Models = new Matrix4x4[4];
+    /// <summary>Instances collected this frame.</summary>
+    public int Count;
+    /// <summary>Frames in a row without instances (empty batches are dropped after a while).</summary>
+    public int IdleFrames;
+
+    /// <summary>Adds one instance.</summary>
+    public void Add(in Matrix4x4 model)
+    {
+        if (Count == Models.Length) Array.Resize(ref Models, Models.Length * 2);
+        Models[Count++] = model;
+    }
+}

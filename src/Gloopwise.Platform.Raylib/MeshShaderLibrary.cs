@@ -1,0 +1,61 @@
+using System.Text;
+using Raylib_cs;
+
+namespace Gloopwise.Platform.Raylib;
+
+/// <summary>Compiles mesh shader variants on first use and keeps them: program × keywords × transparency.</summary>
+public sealed class MeshShaderLibrary
+{
+    /// <summary>Keywords that select variants, in bit order.</summary>
+    public static readonly string[] Keywords = { "_EMISSION", "_METALLICGLOSSMAP", "_DETAIL_MULX2" };
+
+    readonly Dictionary<int, MeshShaderVariant?> _variants = new();
+
+    /// <summary>Number of variants compiled so far.</summary>
+    public int CompiledCount => _variants.Count;
+
+    /// <summary>The variant key of a material: program, keyword bits and transparency packed in an int.</summary>
+    public static int KeyOf(Material m)
+    {
+        var s = m.shader;
+        int program = s.program switch { "slimelow" => 1, "unlit" => 2, _ => 0 };
+        int bits = 0;
+        if (program != 2)
+            for (int i = 0; i < Keywords.Length; i++) if (m.IsKeywordEnabled(Keywords[i])) bits |= 1 << i;
+        return program | (bits << 2) | (s.transparent ? 1 << 8 : 0);
+    }
+
+    /// <summary>The compiled variant of a key, or none when it failed to compile (logged once).</summary>
+    public MeshShaderVariant? Get(int key)
+    {
+        if (_variants.TryGetValue(key, out var v)) return v;
+        v = Compile(key);
+        _variants[key] = v;
+        return v;
+    }
+
+    static MeshShaderVariant? Compile(int key)
+    {
+        int program = key & 3;
+        var defines = new StringBuilder("#version 330\n");
+        for (int i = 0; i < Keywords.Length; i++) if ((key & (1 << (i + 2))) != 0) defines.Append("#define ").Append(Keywords[i]).Append('\n');
+        if ((key & (1 << 8)) != 0) defines.Append("#define TRANSPARENT\n");
+        if (program == 1) defines.Append("#define LOW\n");
+        string head = defines.ToString();
+        string fs = head + (program == 2 ? ShaderSources.UnlitFragment : ShaderSources.SlimeFragment);
+        var shader = Raylib_cs.Raylib.LoadShaderFromMemory(head + ShaderSources.MeshVertex, fs);
+        if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
+        {
+            Log.Error("Mesh shader variant failed to compile: " + head.Replace('\n', ' '));
+            return null;
+        }
+        return new MeshShaderVariant(shader, program != 2);
+    }
+
+    /// <summary>Frees every compiled variant.</summary>
+    public void Unload()
+    {
+        foreach (var v in _variants.Values) if (v != null) Raylib_cs.Raylib.UnloadShader(v.Shader);
+        _variants.Clear();
+    }
+}

@@ -1,0 +1,144 @@
+using Raylib_cs;
+
+namespace Gloopwise.Platform.Raylib;
+
+/// <summary>Uploads textures when their version changes, makes render targets, and provides the 1×1 neutral defaults
+/// that stand in for empty texture slots. GPU copies of textures that were garbage-collected are freed by Sweep.</summary>
+public sealed class TextureCache
+{
+    readonly List<(WeakReference<Texture> Owner, uint Id, GpuRenderTexture? Target)> _owned = new();
+    uint _white, _grey, _flatNormal, _black;
+
+    /// <summary>Number of GPU textures and targets alive.</summary>
+    public int Count => _owned.Count;
+
+    /// <summary>White (albedo, occlusion).</summary>
+    public uint White => _white != 0 ? _white : _white = Solid(255, 255, 255, 255);
+    /// <summary>Middle grey (detail albedo: ×2 leaves the colour as it is).</summary>
+    public uint Grey => _grey != 0 ? _grey : _grey = Solid(128, 128, 128, 128);
+    /// <summary>Flat tangent-space normal (128, 128, 255).</summary>
+    public uint FlatNormal => _flatNormal != 0 ? _flatNormal : _flatNormal = Solid(128, 128, 255, 255);
+    /// <summary>Black with full alpha (metallic 0, smoothness 1 scaled by the gloss scale).</summary>
+    public uint Black => _black != 0 ? _black : _black = Solid(0, 0, 0, 255);
+
+    static unsafe uint Solid(byte r, byte g, byte b, byte a)
+    {
+        var px = stackalloc byte[4] { r, g, b, a };
+        uint id = Rlgl.LoadTexture(px, 1, 1, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.TextureParameters(id, Rlgl.TEXTURE_WRAP_S, Rlgl.TEXTURE_WRAP_REPEAT);
+        Rlgl.TextureParameters(id, Rlgl.TEXTURE_WRAP_T, Rlgl.TEXTURE_WRAP_REPEAT);
+        return id;
+    }
+
+    /// <summary>The GL texture of any texture (uploading or creating it as needed), or 0 for none.</summary>
+    public uint Resolve(Texture? t)
+    {
+        switch (t)
+        {
+            case Texture2D t2: return Upload(t2);
+            case RenderTexture rt: return Target(rt).Target.Texture.Id;
+            default: return 0;
+        }
+    }
+
+    /// <summary>Uploads a readable texture when it changed; row 0 (the bottom) goes up as GL's first row, v = 0.</summary>
+    public unsafe uint Upload(Texture2D t)
+    {
+        var g = t.BackendHandle as GpuTexture;
+        if (g != null && t.UploadedVersion == t.Version) return g.Id;
+        bool mip = t.bilinear;
+        fixed (byte* p = t.PixelBytes)
+        {
+            if (g == null || g.Width != t.width || g.Height != t.height)
+            {
+                if (g != null) Forget(g.Id);
+                g = new GpuTexture { Id = Rlgl.LoadTexture(p, t.width, t.height, PixelFormat.UncompressedR8G8B8A8, 1), Width = t.width, Height = t.height };
+                t.BackendHandle = g;
+                _owned.Add((new WeakReference<Texture>(t), g.Id, null));
+            }
+            else Rlgl.UpdateTexture(g.Id, 0, 0, t.width, t.height, PixelFormat.UncompressedR8G8B8A8, p);
+        }
+        if (mip)
+        {
+            int levels = 1;
+            Rlgl.GenTextureMipmaps(g.Id, t.width, t.height, PixelFormat.UncompressedR8G8B8A8, &levels);
+            g.Mipmapped = levels > 1;
+        }
+        int wrap = t.repeat ? Rlgl.TEXTURE_WRAP_REPEAT : Rlgl.TEXTURE_WRAP_CLAMP;
+        Rlgl.TextureParameters(g.Id, Rlgl.TEXTURE_WRAP_S, wrap);
+        Rlgl.TextureParameters(g.Id, Rlgl.TEXTURE_WRAP_T, wrap);
+        Rlgl.TextureParameters(g.Id, Rlgl.TEXTURE_MAG_FILTER, t.bilinear ? Rlgl.TEXTURE_FILTER_LINEAR : Rlgl.TEXTURE_FILTER_NEAREST);
+        Rlgl.TextureParameters(g.Id, Rlgl.TEXTURE_MIN_FILTER,
+            !t.bilinear ? Rlgl.TEXTURE_FILTER_NEAREST : g.Mipmapped ? Rlgl.TEXTURE_FILTER_MIP_LINEAR : Rlgl.TEXTURE_FILTER_LINEAR);
+        t.UploadedVersion = t.Version;
+        return g.Id;
+    }
+
+    /// <summary>The frame buffer of a render texture, made (and cleared to transparent black) on first use.</summary>
+    public GpuRenderTexture Target(RenderTexture rt)
+    {
+        if (rt.BackendHandle is GpuRenderTexture g && g.Width == rt.width && g.Height == rt.height) return g;
+        if (rt.BackendHandle is GpuRenderTexture old) Release(rt, old);
+        g = new GpuRenderTexture { Target = Raylib_cs.Raylib.LoadRenderTexture(rt.width, rt.height) };
+        var id = g.Target.Texture.Id;
+        int wrap = rt.repeat ? Rlgl.TEXTURE_WRAP_REPEAT : Rlgl.TEXTURE_WRAP_CLAMP;
+        Rlgl.TextureParameters(id, Rlgl.TEXTURE_WRAP_S, wrap);
+        Rlgl.TextureParameters(id, Rlgl.TEXTURE_WRAP_T, wrap);
+        int filter = rt.bilinear ? Rlgl.TEXTURE_FILTER_LINEAR : Rlgl.TEXTURE_FILTER_NEAREST;
+        Rlgl.TextureParameters(id, Rlgl.TEXTURE_MAG_FILTER, filter);
+        Rlgl.TextureParameters(id, Rlgl.TEXTURE_MIN_FILTER, filter);
+        Raylib_cs.Raylib.BeginTextureMode(g.Target);
+        Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        Raylib_cs.Raylib.EndTextureMode();
+        rt.BackendHandle = g;
+        _owned.Add((new WeakReference<Texture>(rt), id, g));
+        return g;
+    }
+
+    /// <summary>Frees the frame buffer of a render texture (it is made again when next used).</summary>
+    public void Release(RenderTexture rt)
+    {
+        if (rt.BackendHandle is GpuRenderTexture g) Release(rt, g);
+    }
+
+    void Release(RenderTexture rt, GpuRenderTexture g)
+    {
+        Raylib_cs.Raylib.UnloadRenderTexture(g.Target);
+        rt.BackendHandle = null;
+        rt.UploadedVersion = -1;
+        _owned.RemoveAll(o => o.Target == g);
+    }
+
+    void Forget(uint id)
+    {
+        Rlgl.UnloadTexture(id);
+        _owned.RemoveAll(o => o.Id == id && o.Target == null);
+    }
+
+    /// <summary>Frees GPU copies whose textures no longer exist.</summary>
+    public void Sweep()
+    {
+        for (int i = _owned.Count - 1; i >= 0; i--)
+        {
+            var o = _owned[i];
+            if (o.Owner.TryGetTarget(out _)) continue;
+            if (o.Target != null) Raylib_cs.Raylib.UnloadRenderTexture(o.Target.Target);
+            else Rlgl.UnloadTexture(o.Id);
+            _owned.RemoveAt(i);
+        }
+    }
+
+    /// <summary>Frees everything.</summary>
+    public void Unload()
+    {
+        foreach (var o in _owned)
+        {
+            if (o.Target != null) Raylib_cs.Raylib.UnloadRenderTexture(o.Target.Target);
+            else Rlgl.UnloadTexture(o.Id);
+            if (o.Owner.TryGetTarget(out var t)) { t.BackendHandle = null; t.UploadedVersion = -1; }
+        }
+        _owned.Clear();
+        foreach (var id in new[] { _white, _grey, _flatNormal, _black }) if (id != 0) Rlgl.UnloadTexture(id);
+        _white = _grey = _flatNormal = _black = 0;
+    }
+}

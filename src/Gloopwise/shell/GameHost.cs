@@ -15,8 +15,9 @@ public static class GameHost
         host.RegisterScene(MainScene.Name, scene =>
         {
             ResetStatics();
-            if (startSlime != null) host.Settings.SetString("LastUsedSlime", startSlime);
-            MainScene.Build(scene);
+            var parts = MainScene.Build(scene);
+            // Shown at start instead of the last used slime, without changing what the player last picked.
+            parts.Physics.StartSlimeOverride = startSlime;
         });
         return host;
     }

@@ -131,6 +131,8 @@ public partial class SlimePhysics : Component
     /// <summary>The main camera's orthographic size at creation.</summary>
     public float initialCameraSize;
 
+    /// <summary>A slime to show at start instead of the last used one (the command line's choice); none = the last used.</summary>
+    public string? StartSlimeOverride;
     /// <summary>Name of the slime shown.</summary>
     public string slimeName = "";
     /// <summary>Coin balance at the last pop of the coin icon.</summary>
@@ -391,7 +393,7 @@ public partial class SlimePhysics : Component
         audioBubblePop = At(4); audioDrip = At(5); audioPour = At(6);
         slimeMoveClipName = audioSlimeMove?.clip?.name ?? "";
         StartSlimeList();
-        string last = h.Settings.GetString("LastUsedSlime", "DefaultGoo");
+        string last = StartSlimeOverride ?? h.Settings.GetString("LastUsedSlime", "DefaultGoo");
         try
         {
             ChangeSlime(last);

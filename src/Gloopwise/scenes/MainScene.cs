@@ -29,6 +29,7 @@ public static class MainScene
         cam.farClipPlane = 100f;
         cam.backgroundColor = new Color(0.95f, 0.90f, 0.98f, 1f);
         camObj.AddComponent<CameraFit>();
+        camObj.AddComponent<CameraShake>();
 
         // Lights: a point light for the high level, a directional one for the low level.
         var pointObj = Root("PointLight");

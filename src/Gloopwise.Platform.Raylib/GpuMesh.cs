@@ -23,6 +23,8 @@ public sealed class GpuMesh : IDisposable
     public int IndexCount { get; private set; }
     /// <summary>The mesh topology version this copy was built from.</summary>
     public int TopologyVersion { get; private set; }
+    /// <summary>Whether the backend has registered this copy for clean-up.</summary>
+    public bool Tracked;
     /// <summary>True when the GL objects exist.</summary>
     public bool IsValid => _vao != 0;
 

@@ -13,8 +13,8 @@ public sealed class MeshBatch
     public Matrix4x4[] Models = new Matrix4x4[4];
     /// <summary>Instances collected this frame.</summary>
     public int Count;
-    /// <summary>Frames in a row without instances (empty batches are dropped after a while).</summary>
-    public int IdleFrames;
+    /// <summary>The frame the batch last had instances (batches unused for a while are dropped).</summary>
+    public int LastUsedFrame;
 
     /// <summary>Adds one instance.</summary>
     public void Add(in Matrix4x4 model)

@@ -90,35 +90,40 @@ public static class ShaderSources
             return n;
         }
 
-        // A soft rectangular light panel seen along direction r: centre direction c, half sizes in tangent units,
-        // edge softness grows with roughness so rough surfaces see a blurred panel.
-        float softbox(vec3 r, vec3 c, vec3 u, vec2 halfSize, float soft)
+        // Signed distance to a rectangle (negative inside), softened into a 0..1 mask.
+        float panel(vec2 p, vec2 c, vec2 h, float soft)
         {
-            float d = dot(r, c);
-            if (d <= 0.0) return 0.0;
-            vec3 w = cross(c, u);
-            vec2 p = vec2(dot(r, u), dot(r, w)) / d;
-            vec2 q = abs(p) - halfSize;
+            vec2 q = abs(p - c) - h;
             float e = length(max(q, 0.0)) + min(max(q.x, q.y), 0.0);
             return 1.0 - smoothstep(-soft, soft, e);
         }
 
-        // A procedural photo studio: bright ceiling, a neutral horizon, a dark floor and a few soft boxes.
-        // World y is up; the viewer sits towards -z, so a flat sheet facing the camera reflects the -z side.
-        vec3 studio(vec3 r, float rough)
+        // A procedural photo studio: bright ceiling, neutral horizon, dark floor, and a wall of lights behind the
+        // viewer (world z = -8) with a paned window and a strip light. The wall is hit by the reflected ray from the
+        // surface point, so a flat sheet mirrors the window where it is and every dent bends the reflection.
+        vec3 studio(vec3 P, vec3 r, float rough)
         {
-            float soft = 0.02 + rough * 0.9;
             float up = r.y;
-            vec3 ceiling = vec3(1.0, 0.99, 1.0);
-            vec3 horizon = vec3(0.42, 0.44, 0.50);
-            vec3 floorCol = vec3(0.05, 0.05, 0.07);
-            vec3 env = up > 0.0 ? mix(horizon, ceiling, smoothstep(0.0, 0.9, up))
-                                : mix(horizon, floorCol, smoothstep(0.0, 0.35 + soft, -up));
-            env *= 0.55;
-            // Key box above and to the left of the viewer, a strip on the right, a small fill below.
-            env += vec3(3.2, 3.1, 3.0) * softbox(r, normalize(vec3(-0.38, 0.42, -1.0)), normalize(vec3(1.0, 0.0, -0.38)), vec2(0.20, 0.14), soft);
-            env += vec3(1.6, 1.7, 1.9) * softbox(r, normalize(vec3(0.75, 0.10, -1.0)), normalize(vec3(1.0, 0.0, 0.75)), vec2(0.05, 0.42), soft);
-            env += vec3(0.6, 0.6, 0.65) * softbox(r, normalize(vec3(0.1, -0.55, -1.0)), vec3(1.0, 0.0, 0.0), vec2(0.35, 0.06), soft);
+            vec3 ceiling = vec3(1.1, 1.08, 1.1);
+            vec3 horizon = vec3(0.26, 0.27, 0.32);
+            vec3 floorCol = vec3(0.04, 0.04, 0.06);
+            vec3 env = up > 0.0 ? mix(horizon, ceiling, smoothstep(0.15, 1.0, up))
+                                : mix(horizon, floorCol, smoothstep(0.0, 0.4 + rough, -up));
+            env *= 0.5;
+            if (r.z < -0.02)
+            {
+                float t = (-8.0 - P.z) / r.z;
+                vec2 hit = P.xy + r.xy * t;
+                float soft = 0.03 + rough * rough * t * 2.0;
+                vec2 wc = vec2(-2.6, 6.9);
+                float win = panel(hit, wc, vec2(2.1, 1.6), soft);
+                float barSoft = soft * 0.5;
+                float bars = (1.0 - panel(hit, wc, vec2(0.08, 1.7), barSoft)) * (1.0 - panel(hit, wc, vec2(2.2, 0.08), barSoft));
+                win *= mix(bars, 1.0, smoothstep(0.05, 0.4, rough));
+                env += vec3(3.4, 3.3, 3.2) * win;
+                env += vec3(1.6, 1.7, 1.9) * panel(hit, vec2(6.3, -0.5), vec2(0.45, 3.8), soft);
+                env += vec3(0.5, 0.5, 0.55) * panel(hit, vec2(0.0, -7.8), vec2(6.0, 1.2), soft * 2.0);
+            }
             return env;
         }
 
@@ -190,7 +195,7 @@ public static class ShaderSources
             float NdotV = clamp(dot(N, V), 1e-4, 1.0);
             float fres = pow(1.0 - NdotV, 5.0);
             vec3 Fv = F0 + (vec3(1.0) - F0) * fres;
-            float coatF = 0.04 + 0.96 * fres;
+            float coatF = 0.06 + 0.94 * fres;
             float coatPower = exp2(4.0 + 8.0 * wet);
 
             vec3 color = vec3(0.0);
@@ -216,7 +221,7 @@ public static class ShaderSources
                 float nl = dot(N, L);
                 // Light scattering inside the jelly: wrapped, softened diffuse and a saturated glow where the
                 // light grazes or misses the surface.
-                float wrap = clamp((nl + 0.45) / 1.45, 0.0, 1.0);
+                float wrap = clamp((nl + 0.3) / 1.3, 0.0, 1.0);
                 vec3 diffuse = diffColor * wrap * wrap;
                 vec3 scatter = albedo * albedo * (1.0 - wrap) * 0.35 * (1.0 - metallic);
                 float nlc = max(nl, 0.0);
@@ -226,7 +231,7 @@ public static class ShaderSources
         #ifndef LOW
                 vec3 Fl = F0 + (vec3(1.0) - F0) * pow(1.0 - lh, 5.0);
                 float vis = 0.25 / max(lh * lh * (a + 0.5), 0.05);
-                vec3 spec = Fl * ggx(nh, a) * vis * PI * nlc;
+                vec3 spec = Fl * ggx(nh, a) * vis * PI * nlc * (1.0 - 0.6 * wet);
         #else
                 float sp = exp2(2.0 + 9.0 * smoothness);
                 vec3 spec = F0 * pow(nh, sp) * (sp + 8.0) / 8.0 * nlc;
@@ -234,28 +239,32 @@ public static class ShaderSources
                 float cf = 0.04 + 0.96 * pow(1.0 - lh, 5.0);
                 float coat = pow(nh, coatPower) * (coatPower + 8.0) / 8.0 * cf * nlc * wet;
                 // A broader sheen around the sharp glint, so the highlight reads as a wet blob and not a pixel.
-                float sheen = pow(nh, coatPower * 0.08 + 4.0) * 0.35 * wet * nlc;
+                float sheen = pow(nh, coatPower * 0.08 + 4.0) * 0.2 * wet * nlc;
                 color += (diffuse * (1.0 - coatF * wet) + scatter + spec + vec3(coat + sheen)) * radiance;
             }
 
             vec3 R = reflect(-V, N);
-            float envRough = mix(pr, 0.05, wet * 0.6);
-            vec3 env = studio(R, envRough);
+            // Two reflections: the body's own (blurred by its roughness, tinted when metallic) and the wet film's,
+            // which stays sharp on any body so the surface always reads as coated in liquid.
+            vec3 envBase = studio(fragWorldPos, R, pr);
+            vec3 envCoat = studio(fragWorldPos, R, (1.0 - wet) * 0.6);
             vec3 ambient = ambientColor * diffColor * ao;
             // Soft light under the surface keeps the body colour rich even away from the lights.
             ambient += ambientColor * albedo * 0.25 * (1.0 - metallic) * (1.0 - NdotV * 0.5);
-            vec3 reflection = env * (Fv * mix(0.35, 1.0, smoothness) + vec3(coatF * wet)) * ao;
+            vec3 reflection = (envBase * Fv * mix(0.35, 1.0, smoothness) + envCoat * coatF * wet) * ao;
             color += ambient + reflection;
             // Fresnel rim: the edge of every fold brightens like a film of water.
-            color += env * fres * 0.25 * wet;
+            color += envCoat * fres * 0.25 * wet;
 
         #ifdef _EMISSION
             color += _EmissionColor;
         #endif
 
+            // Soft shoulder: highlights roll off into white instead of clipping to flat discs of saturated colour.
             float peak = max(color.r, max(color.g, color.b));
-            // Overexposed highlights burn to white instead of clipping to a saturated colour.
-            color += vec3(max(peak - 1.0, 0.0) * 0.6);
+            color += vec3(max(peak - 1.0, 0.0) * 0.5);
+            vec3 over = max(color - 0.8, vec3(0.0));
+            color = min(color, vec3(0.8)) + 0.2 * (vec3(1.0) - exp(-over / 0.2));
         #ifdef TRANSPARENT
             float glint = clamp(dot(reflection, vec3(0.3333)) + fres * 0.5, 0.0, 1.0);
             alpha = clamp(alpha + (1.0 - alpha) * glint, 0.0, 1.0);
@@ -312,7 +321,6 @@ public static class ShaderSources
         in vec4 fragColor;
         out vec4 finalColor;
         uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
         uniform vec2 rectSize;      // pixels
         uniform float radius;       // pixels
         uniform float fillAmount;   // radial fill, >= 1: whole
@@ -335,7 +343,7 @@ public static class ShaderSources
                 if (fillAmount <= 0.0) a = 0.0;
             }
             vec4 t = texture(texture0, fragTexCoord);
-            finalColor = t * fragColor * colDiffuse * vec4(1.0, 1.0, 1.0, a);
+            finalColor = t * fragColor * vec4(1.0, 1.0, 1.0, a);
         }
         """;
 }

@@ -1,0 +1,234 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Raylib_cs;
+
+namespace Gloopwise.Platform.Raylib;
+
+/// <summary>Draws the meshes a camera sees: opaque renderers batched by mesh and material into instanced draws,
+/// then transparent ones one by one from back to front with alpha blending. Lists and batches are kept between
+/// frames, so a steady scene draws without managed allocation.</summary>
+public sealed class MeshPass
+{
+    struct Transparent
+    {
+        public Mesh Mesh;
+        public Material Material;
+        public Matrix4x4 Model;
+        public float Distance;
+        public int Order;
+    }
+
+    readonly struct Item(MeshRenderer renderer, Mesh mesh, int layer)
+    {
+        public readonly MeshRenderer Renderer = renderer;
+        public readonly Mesh Mesh = mesh;
+        public readonly int Layer = layer;
+    }
+
+    static readonly Comparison<Transparent> BackToFront = static (a, b) =>
+        a.Order != b.Order ? a.Order.CompareTo(b.Order) : b.Distance.CompareTo(a.Distance);
+
+    readonly MeshShaderLibrary _shaders;
+    readonly TextureCache _textures;
+    readonly Dictionary<(Mesh, Material), MeshBatch> _batches = new();
+    readonly List<MeshBatch> _activeBatches = new();
+    readonly List<(Mesh, Material)> _dropScratch = new();
+    readonly List<Transparent> _transparent = new();
+    readonly List<Item> _items = new();
+    readonly ConditionalWeakTable<Material, MaterialUniforms> _uniforms = new();
+    readonly List<(WeakReference<Mesh> Owner, GpuMesh Gpu)> _gpuMeshes = new();
+    readonly Matrix4x4[] _single = new Matrix4x4[1];
+
+    /// <summary>Instanced draw calls issued since the counter was reset.</summary>
+    public int DrawCalls;
+    /// <summary>Frame number, advanced by the backend once per rendered frame.</summary>
+    public int Frame;
+
+    /// <summary>Makes the pass on the shader library and texture cache.</summary>
+    public MeshPass(MeshShaderLibrary shaders, TextureCache textures) { _shaders = shaders; _textures = textures; }
+
+    /// <summary>Forgets last frame's renderers.</summary>
+    public void BeginCollect() => _items.Clear();
+
+    /// <summary>Adds a renderer found in the scene walk (its object active, itself enabled).</summary>
+    public void Collect(MeshRenderer r, Mesh mesh) => _items.Add(new Item(r, mesh, r.gameObject.layer));
+
+    /// <summary>Draws the collected renderers that the camera's culling mask lets through. The viewport is set by the caller.</summary>
+    public void Draw(Camera cam, float aspect, SceneLights lights)
+    {
+        var camPos = cam.transform.position;
+        var camRot = cam.transform.rotation;
+        var forward = Vector3.Normalize(Vector3.Transform(Vector3.UnitZ, camRot));
+        var viewProj = ViewProjection(cam, camPos, camRot, aspect);
+
+        foreach (var b in _activeBatches) b.Count = 0;
+        _activeBatches.Clear();
+        _transparent.Clear();
+        int mask = cam.cullingMask;
+        foreach (var it in _items)
+        {
+            if ((mask & (1 << (it.Layer & 31))) == 0) continue;
+            var mats = it.Renderer.sharedMaterials;
+            Matrix4x4 model = it.Renderer.transform.localToWorldMatrix;
+            for (int m = 0; m < mats.Length; m++)
+            {
+                var mat = mats[m];
+                if (mat == null) continue;
+                if (mat.shader.transparent)
+                {
+                    var centre = Vector3.Transform(it.Mesh.bounds.center, model);
+                    _transparent.Add(new Transparent
+                    {
+                        Mesh = it.Mesh, Material = mat, Model = model, Order = it.Renderer.sortingOrder,
+                        Distance = Vector3.Dot(centre - camPos, forward),
+                    });
+                    continue;
+                }
+                if (!_batches.TryGetValue((it.Mesh, mat), out var batch))
+                {
+                    batch = new MeshBatch { Mesh = it.Mesh, Material = mat };
+                    _batches[(it.Mesh, mat)] = batch;
+                }
+                if (batch.Count == 0) _activeBatches.Add(batch);
+                batch.Add(model);
+                batch.LastUsedFrame = Frame;
+            }
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableColorBlend();
+        foreach (var b in _activeBatches) DrawOne(b.Mesh, b.Material, b.Models, b.Count, in viewProj, camPos, forward, cam.orthographic, lights);
+
+        if (_transparent.Count > 0)
+        {
+            _transparent.Sort(BackToFront);
+            Rlgl.EnableColorBlend();
+            // Colour blends over what is there; the target's alpha only grows, so a captured frame stays opaque.
+            Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+            Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+            Rlgl.DisableDepthMask();
+            foreach (var t in _transparent)
+            {
+                _single[0] = t.Model;
+                DrawOne(t.Mesh, t.Material, _single, 1, in viewProj, camPos, forward, cam.orthographic, lights);
+            }
+            Rlgl.SetBlendMode(BlendMode.Alpha);
+            Rlgl.EnableDepthMask();
+        }
+
+        // Give raylib its own state back for the interface.
+        Rlgl.DisableShader();
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableColorBlend();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    void DrawOne(Mesh mesh, Material mat, Matrix4x4[] models, int count, in Matrix4x4 viewProj, Vector3 camPos, Vector3 forward, bool ortho, SceneLights lights)
+    {
+        var gpu = GpuMesh.Sync(mesh);
+        if (gpu == null) return;
+        Track(mesh, gpu);
+        var u = _uniforms.GetValue(mat, static _ => new MaterialUniforms());
+        u.Refresh(mat);
+        var v = _shaders.Get(u.VariantKey);
+        if (v == null) return;
+        Rlgl.EnableShader(v.Shader.Id);
+        Rlgl.SetUniformMatrix(v.ViewProj, Matrix4x4.Transpose(viewProj));
+        MeshShaderVariant.Set(v.Color, u.Color);
+        MeshShaderVariant.Set(v.MainST, u.MainST);
+        if (v.Lit)
+        {
+            MeshShaderVariant.Set(v.DetailST, u.DetailST);
+            MeshShaderVariant.Set(v.Emission, u.Emission);
+            for (int i = 0; i < u.Floats.Length; i++) MeshShaderVariant.Set(v.FloatLocs[i], u.Floats[i]);
+            MeshShaderVariant.Set(v.CamPos, camPos);
+            MeshShaderVariant.Set(v.CamForward, forward);
+            MeshShaderVariant.Set(v.CamOrtho, ortho ? 1 : 0);
+            MeshShaderVariant.Set(v.Ambient, lights.Ambient);
+            MeshShaderVariant.Set(v.PointPos, lights.PointPosition);
+            MeshShaderVariant.Set(v.PointColor, lights.PointColor);
+            MeshShaderVariant.Set(v.DirDir, lights.DirDirection);
+            MeshShaderVariant.Set(v.DirColor, lights.DirColor);
+        }
+        for (int i = 0; i < v.TextureLocs.Length; i++)
+        {
+            if (v.TextureLocs[i] < 0) continue;
+            uint id = _textures.Resolve(u.Textures[i]);
+            if (id == 0) id = i switch { 1 or 3 => _textures.FlatNormal, 2 or 6 => _textures.Grey, 5 => _textures.Black, _ => _textures.White };
+            Rlgl.ActiveTextureSlot(i);
+            Rlgl.EnableTexture(id);
+        }
+        gpu.DrawInstanced(models, count);
+        DrawCalls++;
+    }
+
+    void Track(Mesh mesh, GpuMesh gpu)
+    {
+        // Remember each GPU copy once, so copies of meshes that are gone (or were rebuilt) can be freed.
+        if (gpu.Tracked) return;
+        gpu.Tracked = true;
+        _gpuMeshes.Add((new WeakReference<Mesh>(mesh), gpu));
+    }
+
+    /// <summary>Drops batches unused for a while and frees GPU meshes whose meshes are gone or were rebuilt.</summary>
+    public void Sweep()
+    {
+        _dropScratch.Clear();
+        foreach (var kv in _batches)
+            if (Frame - kv.Value.LastUsedFrame > 30) _dropScratch.Add(kv.Key);
+        foreach (var k in _dropScratch) _batches.Remove(k);
+        for (int i = _gpuMeshes.Count - 1; i >= 0; i--)
+        {
+            var (owner, gpu) = _gpuMeshes[i];
+            if (owner.TryGetTarget(out var m) && ReferenceEquals(m.BackendHandle, gpu)) continue;
+            gpu.Dispose();
+            _gpuMeshes.RemoveAt(i);
+        }
+    }
+
+    /// <summary>Frees every GPU mesh.</summary>
+    public void Unload()
+    {
+        foreach (var (owner, gpu) in _gpuMeshes)
+        {
+            gpu.Dispose();
+            if (owner.TryGetTarget(out var m)) { m.BackendHandle = null; m.UploadedVersion = -1; }
+        }
+        _gpuMeshes.Clear();
+        _batches.Clear();
+        _activeBatches.Clear();
+    }
+
+    /// <summary>World to clip space (row-vector) for a camera: the left-handed camera space with z flipped into GL's
+    /// eye space (looking down −z), then a standard GL orthographic or perspective projection.</summary>
+    public static Matrix4x4 ViewProjection(Camera cam, Vector3 pos, Quaternion rot, float aspect)
+    {
+        var view = Matrix4x4.CreateTranslation(-pos) * Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(rot)) * Matrix4x4.CreateScale(1f, 1f, -1f);
+        float n = cam.nearClipPlane, f = cam.farClipPlane;
+        Matrix4x4 proj;
+        if (cam.orthographic)
+        {
+            float hh = cam.orthographicSize, hw = hh * aspect;
+            proj = new Matrix4x4(
+                1f / hw, 0, 0, 0,
+                0, 1f / hh, 0, 0,
+                0, 0, -2f / (f - n), 0,
+                0, 0, -(f + n) / (f - n), 1);
+        }
+        else
+        {
+            float t = 1f / MathF.Tan(cam.fieldOfView * 0.5f * MathF.PI / 180f);
+            proj = new Matrix4x4(
+                t / aspect, 0, 0, 0,
+                0, t, 0, 0,
+                0, 0, (f + n) / (n - f), -1,
+                0, 0, 2f * f * n / (n - f), 0);
+        }
+        return view * proj;
+    }
+}

@@ -1,0 +1,310 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Gloopwise.Platform.Raylib;
+
+/// <summary>The GPU renderer: cameras (meshes batched into instanced draws, lit by the scene's lights), render
+/// textures, the user interface and screen captures, through raylib and rlgl. Needs an open window (RaylibWindow)
+/// before the first call; GL objects are made lazily.</summary>
+public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
+{
+    readonly MeshShaderLibrary _shaders = new();
+    readonly TextureCache _textures = new();
+    readonly MeshPass _meshes;
+    readonly UiPass _ui;
+    readonly SceneLights _lights = new();
+    readonly List<Camera> _cameras = new();
+    Scene? _lastScene;
+    string? _screenshotPath;
+    string? _deviceVersion;
+    RenderTexture2D _capture;
+
+    /// <summary>Makes the backend; fontPath overrides the interface font file (else the first installed candidate).</summary>
+    public RaylibRenderBackend(string? fontPath = null)
+    {
+        _meshes = new MeshPass(_shaders, _textures);
+        _ui = new UiPass(_textures, fontPath);
+    }
+
+    /// <inheritdoc/>
+    public string DeviceVersion => _deviceVersion ??= GlInfo.VersionString() is { } v ? "OpenGL " + v : "OpenGL " + Rlgl.GetVersion();
+    /// <summary>Mesh draw calls (instanced) of the last frame, over all cameras.</summary>
+    public int DrawCallsLastFrame { get; private set; }
+    /// <summary>Interface quads of the last frame.</summary>
+    public int UiQuadsLastFrame { get; private set; }
+    /// <summary>Frames drawn to the screen.</summary>
+    public int FramesRendered { get; private set; }
+    /// <summary>Shader variants compiled so far.</summary>
+    public int ShaderVariantCount => _shaders.CompiledCount;
+    /// <summary>The fonts of the interface.</summary>
+    public FontSet Fonts => _ui.Fonts;
+    /// <summary>Path of the last screenshot written.</summary>
+    public string? LastScreenshotPath { get; private set; }
+
+    /// <summary>Asks for the next frame to be saved as a PNG file (written before the frame is shown).</summary>
+    public void RequestScreenshot(string pngPath) => _screenshotPath = pngPath;
+
+    /// <inheritdoc/>
+    public void RenderFrame(Scene scene)
+    {
+        _lastScene = scene;
+        _meshes.DrawCalls = 0;
+        _ui.QuadsDrawn = 0;
+        _meshes.Frame++;
+        Raylib_cs.Raylib.BeginDrawing();
+        try
+        {
+            Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+            DrawScene(scene, Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight(), Raylib_cs.Raylib.GetScreenHeight());
+            if (_screenshotPath != null)
+            {
+                var path = _screenshotPath;
+                _screenshotPath = null;
+                SaveScreenshot(path);
+            }
+        }
+        finally
+        {
+            Raylib_cs.Raylib.EndDrawing();
+        }
+        DrawCallsLastFrame = _meshes.DrawCalls;
+        UiQuadsLastFrame = _ui.QuadsDrawn;
+        FramesRendered++;
+        if (FramesRendered % 120 == 0) { _meshes.Sweep(); _textures.Sweep(); }
+    }
+
+    /// <summary>Draws the screen cameras and the interface of a scene on the current target.</summary>
+    void DrawScene(Scene scene, int targetWidth, int targetHeight, float uiHeight)
+    {
+        Collect(scene);
+        foreach (var cam in _cameras)
+        {
+            if (cam.targetTexture != null) continue;
+            DrawCamera(cam, targetWidth, targetHeight);
+        }
+        Rlgl.Viewport(0, 0, targetWidth, targetHeight);
+        _ui.Draw(scene, uiHeight);
+    }
+
+    /// <summary>One walk over the scene: the cameras by depth, the lights and the mesh renderers.</summary>
+    void Collect(Scene scene)
+    {
+        _cameras.Clear();
+        _lights.Reset(scene);
+        _meshes.BeginCollect();
+        var roots = scene.RootObjects;
+        for (int i = 0; i < roots.Count; i++) Walk(roots[i].transform);
+        // Insertion sort keeps equal depths in scene order and allocates nothing.
+        for (int i = 1; i < _cameras.Count; i++)
+        {
+            var c = _cameras[i];
+            int j = i - 1;
+            while (j >= 0 && _cameras[j].depth > c.depth) { _cameras[j + 1] = _cameras[j]; j--; }
+            _cameras[j + 1] = c;
+        }
+    }
+
+    void Walk(Transform t)
+    {
+        var o = t.gameObject;
+        if (!o.activeSelf || o.IsDestroyed) return;
+        var comps = o.Components;
+        MeshRenderer? renderer = null;
+        Mesh? mesh = null;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (!c.enabled) continue;
+            switch (c)
+            {
+                case MeshRenderer r: renderer = r; break;
+                case MeshFilter f: mesh = f.mesh; break;
+                case Camera cam: _cameras.Add(cam); break;
+                case Light l: _lights.Offer(l); break;
+            }
+        }
+        if (renderer != null && mesh != null) _meshes.Collect(renderer, mesh);
+        var ch = t.Children;
+        for (int i = 0; i < ch.Count; i++) Walk(ch[i]);
+    }
+
+    /// <summary>Clears a camera's viewport and draws its meshes; the target is bound and its size given.</summary>
+    void DrawCamera(Camera cam, int targetWidth, int targetHeight)
+    {
+        var r = cam.rect;
+        int vx = (int)MathF.Round(r.x * targetWidth), vy = (int)MathF.Round(r.y * targetHeight);
+        int vw = (int)MathF.Round(r.width * targetWidth), vh = (int)MathF.Round(r.height * targetHeight);
+        if (vw <= 0 || vh <= 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(vx, vy, vw, vh);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(vx, vy, vw, vh);
+        if (cam.clearColor)
+        {
+            var bg = cam.backgroundColor.ToColor32();
+            Rlgl.ClearColor(bg.r, bg.g, bg.b, bg.a);
+            Rlgl.ClearScreenBuffers();
+        }
+        else
+        {
+            // Depth only: the colour mask also masks clears.
+            Rlgl.ColorMask(false, false, false, false);
+            Rlgl.ClearScreenBuffers();
+            Rlgl.ColorMask(true, true, true, true);
+        }
+        Rlgl.DisableScissorTest();
+        _meshes.Draw(cam, vw / (float)vh, _lights);
+    }
+
+    /// <inheritdoc/>
+    public void RenderCamera(Camera camera)
+    {
+        var rt = camera.targetTexture;
+        var scene = camera.gameObject.scene;
+        if (rt == null || scene == null) return;
+        var target = _textures.Target(rt);
+        Collect(scene);
+        _meshes.DrawCalls = 0;
+        Raylib_cs.Raylib.BeginTextureMode(target.Target);
+        DrawCamera(camera, target.Width, target.Height);
+        Raylib_cs.Raylib.EndTextureMode();
+        rt.MarkChanged();
+    }
+
+    /// <inheritdoc/>
+    public unsafe void ReadPixels(RenderTexture source, Rect area, Texture2D destination, int dx, int dy)
+    {
+        if (source.BackendHandle is not GpuRenderTexture g) { FillBlack(area, destination, dx, dy); return; }
+        int w = g.Width, h = g.Height;
+        Rlgl.DrawRenderBatchActive();
+        var px = (byte*)Rlgl.ReadTexturePixels(g.Target.Texture.Id, w, h, PixelFormat.UncompressedR8G8B8A8);
+        if (px == null) { FillBlack(area, destination, dx, dy); return; }
+        try
+        {
+            var dst = destination.RawPixels;
+            int ax = (int)area.x, ay = (int)area.y, aw = (int)area.width, ah = (int)area.height;
+            for (int y = 0; y < ah; y++)
+            {
+                int sy = ay + y, ty = dy + y;
+                if ((uint)sy >= (uint)h || (uint)ty >= (uint)destination.height) continue;
+                for (int x = 0; x < aw; x++)
+                {
+                    int sx = ax + x, tx = dx + x;
+                    if ((uint)sx >= (uint)w || (uint)tx >= (uint)destination.width) continue;
+                    byte* s = px + (sy * w + sx) * 4;
+                    dst[ty * destination.width + tx] = new Color32(s[0], s[1], s[2], s[3]);
+                }
+            }
+        }
+        finally { Raylib_cs.Raylib.MemFree(px); }
+    }
+
+    static void FillBlack(Rect area, Texture2D destination, int dx, int dy)
+    {
+        var dst = destination.RawPixels;
+        for (int y = 0; y < (int)area.height; y++)
+            for (int x = 0; x < (int)area.width; x++)
+            {
+                int tx = dx + x, ty = dy + y;
+                if ((uint)tx < (uint)destination.width && (uint)ty < (uint)destination.height) dst[ty * destination.width + tx] = new Color32(0, 0, 0, 255);
+            }
+    }
+
+    /// <inheritdoc/>
+    public void Blit(Texture source, RenderTexture destination)
+    {
+        uint id = _textures.Resolve(source);
+        if (id == 0) return;
+        var target = _textures.Target(destination);
+        Raylib_cs.Raylib.BeginTextureMode(target.Target);
+        Rlgl.DisableColorBlend();
+        // A straight copy: the interface quad without rounding or fill, over the whole target.
+        _ui.DrawQuad(new Rect(0, 0, target.Width, target.Height), Color.White, 1f, id, 0f, 1f);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        Raylib_cs.Raylib.EndTextureMode();
+        destination.MarkChanged();
+    }
+
+    /// <inheritdoc/>
+    public void Release(RenderTexture rt) => _textures.Release(rt);
+
+    /// <summary>The last scene drawn, drawn again into an off-screen target of the screen's size and read back
+    /// (the frame on screen is gone once it is shown, and end-of-frame code asks for it after that).</summary>
+    public unsafe Texture2D? CaptureScreen()
+    {
+        var scene = _lastScene;
+        if (scene == null) return null;
+        int w = Math.Max(1, Raylib_cs.Raylib.GetScreenWidth()), h = Math.Max(1, Raylib_cs.Raylib.GetScreenHeight());
+        if (_capture.Id == 0 || _capture.Texture.Width != w || _capture.Texture.Height != h)
+        {
+            if (_capture.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(_capture);
+            _capture = Raylib_cs.Raylib.LoadRenderTexture(w, h);
+        }
+        int draws = _meshes.DrawCalls;
+        Raylib_cs.Raylib.BeginTextureMode(_capture);
+        Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        DrawScene(scene, w, h, h);
+        Raylib_cs.Raylib.EndTextureMode();
+        _meshes.DrawCalls = draws;
+        var px = (byte*)Rlgl.ReadTexturePixels(_capture.Texture.Id, w, h, PixelFormat.UncompressedR8G8B8A8);
+        if (px == null) return null;
+        var tex = new Texture2D(w, h) { name = "Screen" };
+        try
+        {
+            var dst = tex.RawPixels;
+            for (int i = 0; i < w * h; i++) dst[i] = new Color32(px[i * 4], px[i * 4 + 1], px[i * 4 + 2], 255);
+        }
+        finally { Raylib_cs.Raylib.MemFree(px); }
+        tex.Apply();
+        return tex;
+    }
+
+    /// <summary>Reads the frame drawn so far on the screen (before it is shown) into a texture, row 0 at the bottom.</summary>
+    unsafe Texture2D ReadBackBuffer()
+    {
+        Rlgl.DrawRenderBatchActive();
+        int w = Raylib_cs.Raylib.GetRenderWidth(), h = Raylib_cs.Raylib.GetRenderHeight();
+        var px = Rlgl.ReadScreenPixels(w, h);
+        var tex = new Texture2D(w, h) { name = "Screen" };
+        try
+        {
+            // raylib hands the rows top first; ours start at the bottom. The screen is opaque whatever alpha the blending left.
+            var dst = tex.RawPixels;
+            for (int y = 0; y < h; y++)
+            {
+                byte* row = px + (h - 1 - y) * w * 4;
+                for (int x = 0; x < w; x++) dst[y * w + x] = new Color32(row[x * 4], row[x * 4 + 1], row[x * 4 + 2], 255);
+            }
+        }
+        finally { Raylib_cs.Raylib.MemFree(px); }
+        return tex;
+    }
+
+    void SaveScreenshot(string path)
+    {
+        try
+        {
+            var tex = ReadBackBuffer();
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            File.WriteAllBytes(path, ImageCodec.EncodePng(tex));
+            LastScreenshotPath = path;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("Screenshot could not be written: " + path + ": " + e.Message);
+        }
+    }
+
+    /// <summary>Frees every GPU object (call before the window closes).</summary>
+    public void Dispose()
+    {
+        _meshes.Unload();
+        _textures.Unload();
+        _shaders.Unload();
+        _ui.Dispose();
+        if (_capture.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(_capture);
+        _capture = default;
+    }
+}

@@ -1,0 +1,108 @@
+using Raylib_cs;
+
+namespace Gloopwise.Platform.Raylib;
+
+/// <summary>The game window: opens it (resizable, 4× MSAA, the host's frame rate), keeps the host's screen size,
+/// dpi and focus up to date each frame and applies resolution requests.</summary>
+public sealed class RaylibWindow : IDisposable
+{
+    readonly Host _host;
+    readonly RaylibRenderBackend? _renderer;
+    (int W, int H, bool Full)? _pendingResolution;
+    int _targetFps;
+    bool _focused;
+    bool _open;
+    int _framesAtBegin;
+
+    /// <summary>Opens the window at a size; renderer is the host's backend (so frames without a scene still present the window).</summary>
+    public RaylibWindow(Host host, int width = 540, int height = 960, bool vsync = false)
+    {
+        _host = host;
+        _renderer = host.Renderer as RaylibRenderBackend;
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (vsync) flags |= ConfigFlags.VSyncHint;
+        Raylib_cs.Raylib.SetConfigFlags(flags);
+        Raylib_cs.Raylib.InitWindow(Math.Max(1, width), Math.Max(1, height), "Gloopwise");
+        if (!Raylib_cs.Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (no display or no OpenGL 3.3).");
+        _open = true;
+        Raylib_cs.Raylib.SetWindowMinSize(160, 160);
+        // Escape belongs to the game (closing panels), not to raylib's quit shortcut.
+        Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
+        _targetFps = host.targetFrameRate;
+        Raylib_cs.Raylib.SetTargetFPS(_targetFps);
+        _focused = Raylib_cs.Raylib.IsWindowFocused();
+        host.Screen.ResolutionRequested = (w, h, full) => _pendingResolution = (w, h, full);
+        ReportScreen();
+    }
+
+    /// <summary>True when the window's close button was pressed or the game asked to quit.</summary>
+    public bool ShouldClose => !_open || Raylib_cs.Raylib.WindowShouldClose() || _host.QuitRequested;
+
+    /// <summary>Seconds the last frame took (1/60 before the first one; at most 0.25 so a stall does not explode the simulation).</summary>
+    public float FrameTime
+    {
+        get
+        {
+            float dt = Raylib_cs.Raylib.GetFrameTime();
+            return dt <= 0f ? 1f / 60f : MathF.Min(dt, 0.25f);
+        }
+    }
+
+    /// <summary>Starts a frame: applies resolution and frame-rate changes, reports size, dpi and focus to the host.</summary>
+    public void BeginFrame()
+    {
+        if (_pendingResolution is { } r)
+        {
+            _pendingResolution = null;
+            if (r.Full != Raylib_cs.Raylib.IsWindowFullscreen()) Raylib_cs.Raylib.ToggleFullscreen();
+            if (r.W > 0 && r.H > 0) Raylib_cs.Raylib.SetWindowSize(r.W, r.H);
+        }
+        if (_host.targetFrameRate != _targetFps)
+        {
+            _targetFps = _host.targetFrameRate;
+            Raylib_cs.Raylib.SetTargetFPS(Math.Max(0, _targetFps));
+        }
+        ReportScreen();
+        bool focused = Raylib_cs.Raylib.IsWindowFocused();
+        if (focused != _focused)
+        {
+            _focused = focused;
+            _host.SetFocus(focused);
+        }
+        _framesAtBegin = _renderer?.FramesRendered ?? -1;
+    }
+
+    /// <summary>Ends a frame: when nothing was drawn (no scene yet) the window is still cleared and shown, so events keep coming.</summary>
+    public void EndFrame()
+    {
+        if (_renderer != null && _renderer.FramesRendered != _framesAtBegin) return;
+        Raylib_cs.Raylib.BeginDrawing();
+        Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        Raylib_cs.Raylib.EndDrawing();
+    }
+
+    void ReportScreen()
+    {
+        var s = _host.Screen;
+        s.width = Math.Max(1, Raylib_cs.Raylib.GetScreenWidth());
+        s.height = Math.Max(1, Raylib_cs.Raylib.GetScreenHeight());
+        s.dpi = 96f * Raylib_cs.Raylib.GetWindowScaleDPI().X;
+        int m = Raylib_cs.Raylib.GetCurrentMonitor();
+        int mw = Raylib_cs.Raylib.GetMonitorWidth(m), mh = Raylib_cs.Raylib.GetMonitorHeight(m);
+        if (mw > 0 && mh > 0) { s.nativeWidth = mw; s.nativeHeight = mh; }
+    }
+
+    /// <summary>Frees the renderer's GPU objects and closes the window.</summary>
+    public void Close()
+    {
+        if (!_open) return;
+        _renderer?.Dispose();
+        _host.Screen.ResolutionRequested = null;
+        Raylib_cs.Raylib.CloseWindow();
+        _open = false;
+    }
+
+    /// <summary>Same as Close.</summary>
+    public void Dispose() => Close();
+}

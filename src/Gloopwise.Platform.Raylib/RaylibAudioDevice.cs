@@ -12,6 +12,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
 
     sealed class ClipSound
     {
+        public AudioClip Clip = null!;
         public Sound Sound;
         public readonly Sound[] OneShots = new Sound[OneShotVoices];
         public int NextOneShot;
@@ -55,7 +56,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
             for (int i = 0; i < frames * ch; i++) data[i] = (short)Math.Clamp((int)MathF.Round(s[i] * 32767f), short.MinValue, short.MaxValue);
             var wave = new Wave { SampleCount = (uint)frames, SampleRate = (uint)clip.frequency, SampleSize = 16, Channels = (uint)ch, Data = data };
             // The sound copies the samples into its own buffer.
-            cs = new ClipSound { Sound = Raylib_cs.Raylib.LoadSoundFromWave(wave) };
+            cs = new ClipSound { Clip = clip, Sound = Raylib_cs.Raylib.LoadSoundFromWave(wave) };
         }
         finally { NativeMemory.Free(data); }
         for (int i = 0; i < OneShotVoices; i++) cs.OneShots[i] = Raylib_cs.Raylib.LoadSoundAlias(cs.Sound);
@@ -144,6 +145,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
         {
             foreach (var a in c.OneShots) Raylib_cs.Raylib.UnloadSoundAlias(a);
             Raylib_cs.Raylib.UnloadSound(c.Sound);
+            c.Clip.BackendHandle = null;
         }
         _clips.Clear();
         Raylib_cs.Raylib.CloseAudioDevice();

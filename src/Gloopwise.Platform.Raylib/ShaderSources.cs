@@ -115,7 +115,7 @@ public static class ShaderSources
                 float t = (-8.0 - P.z) / r.z;
                 vec2 hit = P.xy + r.xy * t;
                 float soft = 0.03 + rough * rough * t * 2.0;
-                vec2 wc = vec2(-2.6, 6.9);
+                vec2 wc = vec2(-2.4, 5.6);
                 float win = panel(hit, wc, vec2(2.1, 1.6), soft);
                 float barSoft = soft * 0.5;
                 float bars = (1.0 - panel(hit, wc, vec2(0.08, 1.7), barSoft)) * (1.0 - panel(hit, wc, vec2(2.2, 0.08), barSoft));
@@ -195,7 +195,7 @@ public static class ShaderSources
             float NdotV = clamp(dot(N, V), 1e-4, 1.0);
             float fres = pow(1.0 - NdotV, 5.0);
             vec3 Fv = F0 + (vec3(1.0) - F0) * fres;
-            float coatF = 0.06 + 0.94 * fres;
+            float coatF = 0.045 + 0.955 * fres;
             float coatPower = exp2(4.0 + 8.0 * wet);
 
             vec3 color = vec3(0.0);
@@ -239,7 +239,7 @@ public static class ShaderSources
                 float cf = 0.04 + 0.96 * pow(1.0 - lh, 5.0);
                 float coat = pow(nh, coatPower) * (coatPower + 8.0) / 8.0 * cf * nlc * wet;
                 // A broader sheen around the sharp glint, so the highlight reads as a wet blob and not a pixel.
-                float sheen = pow(nh, coatPower * 0.08 + 4.0) * 0.2 * wet * nlc;
+                float sheen = pow(nh, coatPower * 0.08 + 4.0) * 0.12 * wet * nlc;
                 color += (diffuse * (1.0 - coatF * wet) + scatter + spec + vec3(coat + sheen)) * radiance;
             }
 
@@ -251,7 +251,7 @@ public static class ShaderSources
             vec3 ambient = ambientColor * diffColor * ao;
             // Soft light under the surface keeps the body colour rich even away from the lights.
             ambient += ambientColor * albedo * 0.25 * (1.0 - metallic) * (1.0 - NdotV * 0.5);
-            vec3 reflection = (envBase * Fv * mix(0.35, 1.0, smoothness) + envCoat * coatF * wet) * ao;
+            vec3 reflection = (envBase * Fv * mix(0.25, 0.8, smoothness) + envCoat * coatF * wet) * ao;
             color += ambient + reflection;
             // Fresnel rim: the edge of every fold brightens like a film of water.
             color += envCoat * fres * 0.25 * wet;

@@ -29,7 +29,7 @@ public sealed class WindowScene : IDisposable
         _dir = Path.Combine(Path.GetTempPath(), "gloopwise-window-" + Guid.NewGuid().ToString("N"));
         Log.WriteToConsole = false;
         Backend = new RaylibRenderBackend();
-        Host = new Host(Backend, new SilentAudioDevice(), new GamePaths(_dir, _dir), 7);
+        Host = new Host(Backend, new SilentAudioDevice(), new GamePaths(_dir, _dir), 7) { targetFrameRate = 0 };
         Window = new RaylibWindow(Host, Width, Height);
         Host.RegisterScene("Window", Build);
         Host.LoadSceneNow("Window");

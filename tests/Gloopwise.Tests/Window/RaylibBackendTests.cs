@@ -74,6 +74,36 @@ public sealed class RaylibBackendTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void CameraIntoRenderTexture_ReadsBackWithRowZeroAtTheBottom()
+    {
+        if (NoDisplay()) return;
+        using var w = new WindowScene();
+        w.Frames(1);
+        // A camera looking at the sheet's top edge: the sheet fills the lower half of its picture, the background the upper half.
+        var camObj = new SceneObject("TxCamera", w.Scene);
+        camObj.transform.localPosition = new Vector3(0f, 5f, -10f);
+        var cam = camObj.AddComponent<Camera>();
+        cam.orthographic = true; cam.orthographicSize = 2f; cam.nearClipPlane = 0.1f; cam.farClipPlane = 100f;
+        cam.backgroundColor = new Color(0f, 0f, 0f, 1f);
+        cam.targetTexture = new RenderTexture(64, 64);
+        cam.Render();
+        var read = new Texture2D(64, 64);
+        w.Backend.ReadPixels(cam.targetTexture, new Rect(0, 0, 64, 64), read, 0, 0);
+        var bottom = read.GetPixel(32, 8);
+        var top = read.GetPixel(32, 56);
+        Assert.True(bottom.r + bottom.g + bottom.b > 0.3f, $"lower half should show the sheet, got {bottom}");
+        Assert.True(top.r + top.g + top.b < 0.02f, $"upper half should be the black background, got {top}");
+    }
+
+    [Fact]
+    public void EveryKey_IsMapped()
+    {
+        var mapped = Gloopwise.Platform.Raylib.RaylibInputSource.Keys.Select(k => k.Key).ToHashSet();
+        var missing = Enum.GetValues<Key>().Where(k => k != Key.None && !mapped.Contains(k)).ToList();
+        Assert.True(missing.Count == 0, "unmapped keys: " + string.Join(", ", missing));
+    }
+
+    [Fact]
     public void ThousandDecorationsSharingAMesh_TakeAHandfulOfDrawCalls()
     {
         if (NoDisplay()) return;

@@ -1,0 +1,51 @@
+using Xunit;
+
+namespace Gloopwise.Tests.Window;
+
+[Trait("Category", "Window")]
+public class GameWindowTests
+{
+    [Fact]
+    public void ScriptedDrag_ChangesThePictureWhereTheFingerWent_AndNotFarAway()
+    {
+        if (!WindowScene.HasDisplay) { Console.WriteLine("No display: window test not run."); return; }
+        using var w = new GameWindow();
+        w.Frames(3);
+        var rest = w.Capture();
+        w.Input.Down(0, w.Screen(-1f, -0.5f));
+        w.Frames(1);
+        for (int i = 1; i <= 12; i++) { w.Input.Move(0, w.Screen(-1f + 0.12f * i, -0.5f + 0.08f * i)); w.Frames(1); }
+        var dragged = w.Capture();
+        float near = GameWindow.Difference(rest, dragged, w.Screen(0f, 0f), 30);
+        float far = GameWindow.Difference(rest, dragged, w.Screen(4.6f, 4.6f), 6);
+        Assert.True(near > 0.02f, $"near {near}");
+        Assert.True(far < near / 4f, $"far {far}, near {near}");
+    }
+
+    [Fact]
+    public void DentingTheSurface_MovesTheHighlight()
+    {
+        if (!WindowScene.HasDisplay) { Console.WriteLine("No display: window test not run."); return; }
+        using var w = new GameWindow();
+        w.Frames(3);
+        var flat = w.Capture();
+        static (int count, double cx, double cy) Highlights(Gloopwise.Platform.Texture2D t)
+        {
+            int n = 0; double sx = 0, sy = 0;
+            for (int y = 0; y < t.height; y++)
+                for (int x = 0; x < t.width; x++)
+                {
+                    var c = t.GetPixel(x, y);
+                    if (c.r + c.g + c.b > 2.7f) { n++; sx += x; sy += y; }
+                }
+            return (n, n > 0 ? sx / n : 0, n > 0 ? sy / n : 0);
+        }
+        var before = Highlights(flat);
+        w.Input.Down(0, w.Screen(0f, 0f));
+        w.Frames(6);
+        var after = Highlights(w.Capture());
+        Assert.True(after.count > 0);
+        double moved = Math.Abs(after.cx - before.cx) + Math.Abs(after.cy - before.cy) + Math.Abs(after.count - before.count) / 50.0;
+        Assert.True(moved > 3, $"highlights before {before}, after {after}");
+    }
+}

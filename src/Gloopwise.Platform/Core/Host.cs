@@ -114,6 +114,7 @@ public sealed class Host
         Touch.Pointers.Clear();
         Touch.Pointers.AddRange(_pointers);
         Touch.Update(Time.unscaledDeltaTime);
+        Events.ProcessFingers(Touch.Fingers);
 
         scene.CollectActiveComponents(_frameScratch);
         for (int i = 0; i < _frameScratch.Count; i++)

@@ -1,8 +1,20 @@
 namespace Gloopwise.Platform;
 
 /// <summary>A button: calls its listeners when clicked.</summary>
-public sealed class Button : Graphic
+public sealed class Button : Graphic, IPointerHandler
 {
+    bool _pressed;
+
+    /// <inheritdoc/>
+    public void OnPointerDown() => _pressed = interactable;
+
+    /// <inheritdoc/>
+    public void OnPointerUp()
+    {
+        if (_pressed) Click();
+        _pressed = false;
+    }
+
     /// <summary>Called on a click.</summary>
     public UIEvent<bool> onClick = new();
     /// <summary>Whether the button reacts.</summary>

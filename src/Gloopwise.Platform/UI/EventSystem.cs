@@ -29,6 +29,39 @@ public sealed class EventSystem
         return _scratch.Count;
     }
 
+    readonly Dictionary<int, IPointerHandler> _pressed = new();
+    readonly List<Graphic> _hits = new();
+
+    /// <summary>Sends pointer events to interface elements: down over an element, drag while held, up (a click when still over it).</summary>
+    public void ProcessFingers(List<Finger> fingers)
+    {
+        for (int i = 0; i < fingers.Count; i++)
+        {
+            var f = fingers[i];
+            if (f.Down)
+            {
+                var h = TopHandler(f.ScreenPosition);
+                if (h != null) { _pressed[f.Index] = h; h.OnPointerEnter(); h.OnPointerDown(); h.OnPointerDrag(f.ScreenPosition); }
+            }
+            else if (f.Set && f.ScreenPosition != f.LastScreenPosition && _pressed.TryGetValue(f.Index, out var held))
+                held.OnPointerDrag(f.ScreenPosition);
+            else if (f.Up && _pressed.Remove(f.Index, out var up))
+            {
+                if (ReferenceEquals(TopHandler(f.ScreenPosition), up)) up.OnPointerUp();
+            }
+        }
+    }
+
+    IPointerHandler? TopHandler(Vector2 p)
+    {
+        if (RaycastAll(p, _hits) == 0) return null;
+        foreach (var g in _hits)
+            for (Transform? t = g.transform; t != null; t = t.parent)
+                foreach (var c in t.gameObject.Components)
+                    if (c is IPointerHandler h && c.isActiveAndEnabled) return h;
+        return null;
+    }
+
     void Collect(Transform t, Vector2 p)
     {
         if (!t.gameObject.activeInHierarchy) return;

@@ -1,8 +1,16 @@
 namespace Gloopwise.Platform;
 
 /// <summary>A horizontal slider with a value between its minimum and maximum.</summary>
-public sealed class Slider : Graphic
+public sealed class Slider : Graphic, IPointerHandler
 {
+    /// <inheritdoc/>
+    public void OnPointerDrag(System.Numerics.Vector2 p)
+    {
+        var r = ScreenRect;
+        if (r.width <= 0f) return;
+        value = minValue + (maxValue - minValue) * Math.Clamp((p.X - r.x) / r.width, 0f, 1f);
+    }
+
     float _value;
     /// <summary>Smallest value.</summary>
     public float minValue;

@@ -212,6 +212,18 @@ public static class Utilities
         rt.anchorMin = rt.anchorMax = p;
     }
 
+    /// <summary>Sends pointer enter, down and up events to every handler on the object.</summary>
+    public static void TriggerPointerEnterDownUpEvents(SceneObject o)
+    {
+        foreach (var h in o.GetComponents<IPointerHandler>()) { h.OnPointerEnter(); h.OnPointerDown(); h.OnPointerUp(); }
+    }
+
+    /// <summary>Sends a pointer down event to every handler on the object.</summary>
+    public static void TriggerPointerDownEvent(SceneObject o) { foreach (var h in o.GetComponents<IPointerHandler>()) h.OnPointerDown(); }
+
+    /// <summary>Sends a pointer up event to every handler on the object.</summary>
+    public static void TriggerPointerUpEvent(SceneObject o) { foreach (var h in o.GetComponents<IPointerHandler>()) h.OnPointerUp(); }
+
     /// <summary>Logs the message when the condition holds.</summary>
     public static void LogIf(bool condition, string message) { if (condition) Log.Info(message); }
 

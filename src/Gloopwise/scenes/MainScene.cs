@@ -63,6 +63,8 @@ public static class MainScene
         gm.SlimeProp_ReturnForceSlider = SliderIn(tuning.transform, "SlimeProp_ReturnForceSlider", 0.2f, 2f);
         gm.SlimeProp_TightnessSlider = SliderIn(tuning.transform, "SlimeProp_TightnessSlider", 0f, 2f);
         gm.SlimeProp_FingerStrengthSlider = SliderIn(tuning.transform, "SlimeProp_FingerStrengthSlider", -1f, 1.5f);
+        BuildHeader(ui, gm);
+        BuildResetButton(ui);
         gm.PointLight = point;
         gm.DirectionalLight = dir;
         var bowlBlockers = new SceneObject("BowlBlockers", gmObj.transform);
@@ -113,6 +115,54 @@ public static class MainScene
         ((RectTransform)o.transform).Stretch();
         o.SetActive(active);
         return o;
+    }
+
+    static void BuildHeader(Transform ui, GameManager gm)
+    {
+        // The wallet at the top: a coin pill on the left, a gem pill on the right.
+        var bar = new SceneObject("CoinGemTopInfoHeaderBar", ui, isUI: true);
+        ((RectTransform)bar.transform).Place(new Vector2(0.5f, 1f), new Vector2(1080, 200), new Vector2(0, -110));
+        gm.CoinGemTopInfoHeaderBar = bar.AddComponent<CanvasGroup>();
+        gm.Coins_Text_Main = Pill(bar.transform, "Coins", new Vector2(-270, 0), HudArt.Coin(), gm.CoinsCount);
+        gm.Gems_Text_Main = Pill(bar.transform, "Gems", new Vector2(270, 0), HudArt.Gem(), gm.GemsCount);
+    }
+
+    static Text Pill(Transform parent, string name, Vector2 offset, Texture2D icon, int value)
+    {
+        var pill = new SceneObject(name + "Pill", parent, isUI: true);
+        ((RectTransform)pill.transform).Place(new Vector2(0.5f, 0.5f), new Vector2(420, 120), offset);
+        var bg = pill.AddComponent<Image>();
+        bg.color = new Color(1f, 1f, 1f, 0.82f);
+        bg.cornerRadius = 60f;
+        var iconObj = new SceneObject(name + "Icon", pill.transform, isUI: true);
+        ((RectTransform)iconObj.transform).Place(new Vector2(0f, 0.5f), new Vector2(104, 104), new Vector2(64, 0));
+        var img = iconObj.AddComponent<Image>();
+        img.sprite = icon;
+        img.raycastTarget = false;
+        var textObj = new SceneObject(name + "_Text_Main", pill.transform, isUI: true);
+        ((RectTransform)textObj.transform).Place(new Vector2(0.5f, 0.5f), new Vector2(280, 100), new Vector2(50, 0));
+        var text = textObj.AddComponent<Text>();
+        text.text = value.ToString();
+        text.fontSize = 62f;
+        text.color = new Color(0.36f, 0.22f, 0.45f, 1f);
+        return text;
+    }
+
+    static void BuildResetButton(Transform ui)
+    {
+        var o = new SceneObject("ResetSlimeButton", ui, isUI: true);
+        ((RectTransform)o.transform).Place(new Vector2(0.5f, 0f), new Vector2(420, 130), new Vector2(0, 190));
+        var img = o.AddComponent<Image>();
+        img.color = new Color(0.62f, 0.38f, 0.86f, 0.95f);
+        img.cornerRadius = 65f;
+        var b = o.AddComponent<Button>();
+        b.onClick.AddPersistentListener(_ => SlimePhysics.Instance?.ResetSlimePhysicsButtonCall());
+        var label = new SceneObject("Label", o.transform, isUI: true);
+        ((RectTransform)label.transform).Stretch();
+        var t = label.AddComponent<Text>();
+        t.text = "Reset";
+        t.fontSize = 60f;
+        t.color = Color.White;
     }
 
     static Slider SliderIn(Transform parent, string name, float min, float max)

@@ -58,6 +58,24 @@ public sealed class Texture2D : Texture
         }
     }
 
+    /// <summary>Replaces all pixels from float colours; a large picture is converted on all cores.</summary>
+    public void SetPixels(Color[] src)
+    {
+        if (src.Length != _pixels.Length) throw new ArgumentException("Pixel count differs from the texture size.");
+        const int block = 32768;
+        if (src.Length <= block * 2) { SetPixels((ReadOnlySpan<Color>)src); return; }
+        var dst = _pixels;
+        Parallel.For(0, (src.Length + block - 1) / block, b =>
+        {
+            int end = Math.Min(src.Length, (b + 1) * block);
+            for (int i = b * block; i < end; i++)
+            {
+                var c = src[i];
+                dst[i] = new Color32(To8(c.r), To8(c.g), To8(c.b), To8(c.a));
+            }
+        });
+    }
+
     static byte To8(float v)
     {
         float x = v * 255f + 0.5f;

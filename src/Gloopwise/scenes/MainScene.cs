@@ -69,9 +69,15 @@ public static class MainScene
         gm.DirectionalLight = dir;
         var bowlBlockers = new SceneObject("BowlBlockers", gmObj.transform);
         gm.BowlBlockers = bowlBlockers.transform;
+        // The icon camera looks at the middle of the slime from the main camera's side, drawing the slime and its riders.
         var txCam = new SceneObject("TxCamera", gmObj.transform);
+        txCam.transform.localPosition = new Vector3(0f, 0f, -10f);
         gm.TxCamera = txCam.AddComponent<Camera>();
         gm.TxCamera.depth = -10;
+        gm.TxCamera.orthographicSize = 3.6f;
+        gm.TxCamera.nearClipPlane = 0.1f;
+        gm.TxCamera.farClipPlane = 100f;
+        gm.TxCamera.backgroundColor = new Color(1f, 1f, 1f, 1f);
 
         var smObj = Root("SoundManager");
         smObj.AddComponent<SoundManager>();

@@ -68,9 +68,12 @@ public sealed class GameManager : Component
     protected override void OnFrame()
     {
         if (host!.Time.frameCount % 10 != 0) return;
-        if (Coins_Text_Main != null) Coins_Text_Main.text = CoinsCount.ToString();
-        if (Gems_Text_Main != null) Gems_Text_Main.text = GemsCount.ToString();
+        // The texts are only rebuilt when a balance changed, so an idle frame makes no garbage.
+        if (Coins_Text_Main != null && _shownCoins != CoinsCount) { _shownCoins = CoinsCount; Coins_Text_Main.text = CoinsCount.ToString(); }
+        if (Gems_Text_Main != null && _shownGems != GemsCount) { _shownGems = GemsCount; Gems_Text_Main.text = GemsCount.ToString(); }
     }
+
+    int _shownCoins = int.MinValue, _shownGems = int.MinValue;
 
     /// <summary>Stores both balances and flushes the settings store.</summary>
     public void SaveGame()

@@ -108,11 +108,20 @@ public partial class SlimePhysics
         currentTextureHue = hue;
     }
 
-    /// <summary>The recolouring loop over all pixels; allocation-free.</summary>
-    public static void RecolourPixels(ReadOnlySpan<float> hsv, Span<Color> dst, bool changeHue, float shift, bool changeSat, float saturation)
+    /// <summary>The recolouring pass over all pixels. Large textures are split into blocks worked on by all cores, so a
+    /// million-pixel texture recolours within a frame; small ones run on the calling thread.</summary>
+    public static void RecolourPixels(float[] hsv, Color[] dst, bool changeHue, float shift, bool changeSat, float saturation)
     {
         int n = Math.Min(dst.Length, hsv.Length / 3);
-        for (int i = 0; i < n; i++)
+        const int block = 16384;
+        if (n <= block * 2) { RecolourRange(hsv, dst, 0, n, changeHue, shift, changeSat, saturation); return; }
+        int blocks = (n + block - 1) / block;
+        Parallel.For(0, blocks, b => RecolourRange(hsv, dst, b * block, Math.Min(n, (b + 1) * block), changeHue, shift, changeSat, saturation));
+    }
+
+    static void RecolourRange(float[] hsv, Color[] dst, int from, int to, bool changeHue, float shift, bool changeSat, float saturation)
+    {
+        for (int i = from; i < to; i++)
         {
             float h = hsv[3 * i], s = hsv[3 * i + 1], v = hsv[3 * i + 2];
             if (changeSat) s = (s * saturation) % 1f;

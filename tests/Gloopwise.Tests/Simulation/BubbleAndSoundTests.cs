@@ -90,6 +90,7 @@ public class BubbleAndSoundTests : IDisposable
     public void StartSound_PlaysOnTouchDownWhenTheSlimeAsksForIt()
     {
         var s = _g.Slime;
+        s.StartAudioPlaying = false;
         var start = s.AudioSources.start!;
         start.Stop();
         int count = start.PlayCount;

@@ -180,13 +180,24 @@ public class SlimeStorageFileTests : IDisposable
     }
 
     [Fact]
-    public void MissingFile_TakesTheHeaderPath_AndAnUnreadableDefaultDoesNotLoopForever()
+    public void MissingFile_TakesTheHeaderPath_AndShowsTheDefault()
     {
-        // There is no DefaultGoo in this test's folders: the fallback must end after one try with a plain body.
         Assert.Null(SlimeStorage.RetrieveSlimeProperties("NoSuchSlime"));
         Assert.True(_g.Logged(LogLevel.Warning, "Unrecognized file header/Missing File"));
-        Assert.Contains(_g.Logs, l => l.level == LogLevel.Error && l.text.Contains("DefaultGoo"));
-        Assert.Equal(1520, _g.Slime.Particles.Length);
+        Assert.Equal("DefaultGoo", _g.Slime.slimeName);
+        Assert.DoesNotContain(_g.Logs, l => l.level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void AnUnreadableDefault_DoesNotFallBackForever_AndLeavesAPlainSlime()
+    {
+        using var g = new Game(withoutBuiltInSlimes: true);
+        Assert.Null(SlimeStorage.RetrieveSlimeProperties("NoSuchSlime"));
+        // One warning at start-up, one for the missing slime, one for the missing default: then it stops.
+        Assert.Equal(3, g.Logs.Count(l => l.text == "Unrecognized file header/Missing File" && l.level == LogLevel.Warning));
+        Assert.Contains(g.Logs, l => l.level == LogLevel.Error && l.text.Contains("DefaultGoo"));
+        Assert.Equal(1520, g.Slime.Particles.Length);
+        g.Frames(5);
     }
 
     public static TheoryData<string, Func<byte[]>> DamagedBodies => new()

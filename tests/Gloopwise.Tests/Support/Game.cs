@@ -15,13 +15,22 @@ public sealed class Game : IDisposable
     public List<(LogLevel level, string text)> Logs { get; } = new();
     readonly Action<LogLevel, string> _logSink;
 
-    public Game(bool hideHelpHand = true, int seed = 12345, Action<Host>? beforeLoad = null)
+    public Game(bool hideHelpHand = true, int seed = 12345, Action<Host>? beforeLoad = null, bool withoutBuiltInSlimes = false)
     {
         DataDir = Path.Combine(Path.GetTempPath(), "gloopwise-test-" + Guid.NewGuid().ToString("N"));
         _logSink = (l, t) => { lock (Logs) Logs.Add((l, t)); };
         Log.WriteToConsole = false;
         Log.LineWritten += _logSink;
-        Host = GameHost.CreateHeadless(DataDir, seed);
+        if (withoutBuiltInSlimes)
+        {
+            // The packed resources without any built-in slime: for the paths where even the default slime is missing.
+            string root = Path.Combine(DataDir, "content");
+            Directory.CreateDirectory(Path.Combine(root, "Package"));
+            Directory.CreateSymbolicLink(Path.Combine(root, "Resources"), Path.Combine(GamePaths.DefaultContentRoot(), "Resources"));
+            Host = GameHost.Create(new HeadlessRenderBackend(), new SilentAudioDevice(), Path.Combine(DataDir, "data"), seed, root);
+            Host.Screen.width = 540; Host.Screen.height = 960;
+        }
+        else Host = GameHost.CreateHeadless(DataDir, seed);
         Host.Input = Input;
         beforeLoad?.Invoke(Host);
         Host.LoadSceneNow(MainScene.Name);

@@ -49,3 +49,34 @@ public class GameWindowTests
         Assert.True(moved > 3, $"highlights before {before}, after {after}");
     }
 }
+
+[Trait("Category", "Window")]
+public class DecoratedSlimeWindowTests
+{
+    [Fact]
+    public void DecoratedSlime_ShowsItsTextureAndRiders_InAHandfulOfDrawCalls()
+    {
+        if (!WindowScene.HasDisplay) { Console.WriteLine("No display: window test not run."); return; }
+        using var w = new GameWindow("Birthday_Cake");
+        w.Frames(3);
+        Assert.Equal("Birthday_Cake", w.Slime.slimeName);
+        int riders = w.Slime.children!.Count;
+        Assert.True(riders >= 100, $"riders {riders}");
+        Assert.True(w.Backend.DrawCallsLastFrame <= 12, $"draw calls {w.Backend.DrawCallsLastFrame} for {riders} riders");
+        var shot = w.Capture();
+        // Texture and sprinkles: the slime area holds many clearly different colours, unlike a plain sheet.
+        var colours = new HashSet<int>();
+        var a = w.Screen(-4.5f, -4.5f); var b = w.Screen(4.5f, 4.5f);
+        for (int y = (int)a.Y; y < (int)b.Y; y += 3)
+            for (int x = (int)a.X; x < (int)b.X; x += 3)
+            {
+                var c = shot.GetPixel(x, y);
+                colours.Add(((int)(c.r * 7) << 6) | ((int)(c.g * 7) << 3) | (int)(c.b * 7));
+            }
+        Assert.True(colours.Count > 40, $"only {colours.Count} colour bins");
+        // Riders follow a dent: pressing changes the picture around the finger.
+        w.Input.Down(0, w.Screen(0f, 0f));
+        w.Frames(8);
+        Assert.True(GameWindow.Difference(shot, w.Capture(), w.Screen(0f, 0f), 25) > 0.02f);
+    }
+}

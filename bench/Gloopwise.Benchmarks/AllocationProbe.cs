@@ -11,7 +11,7 @@ public static class AllocationProbe
             using var g = new BenchGame();
             if (n > 0) g.FingersDown(n);
             for (int i = 0; i < 300; i++) g.FrameWithFingers(n);
-            const int frames = 1000;
+            const int frames = 3000;
             long total = 0;
             int allocatingFrames = 0;
             int coinsBefore = GameManager.Instance!.CoinsCount;
@@ -21,7 +21,7 @@ public static class AllocationProbe
                 g.FrameWithFingers(n);
                 long b = GC.GetAllocatedBytesForCurrentThread() - before;
                 total += b;
-                if (b > 0) allocatingFrames++;
+                if (b > 0) { allocatingFrames++; if (allocatingFrames <= 3) Console.WriteLine($"  frame {i} allocated {b} bytes"); }
             }
             int coins = GameManager.Instance!.CoinsCount - coinsBefore;
             // Coins earned by play are saved at once (the balance must survive a crash), so those frames write the settings file.

@@ -12,11 +12,21 @@ public class PhysicsStepBenchmarks
     [Params(0, 1, 5)]
     public int Fingers;
 
+    /// <summary>With the wallet (coins paid for play are saved to the settings file at once, which allocates on those
+    /// frames) or with the slime alone (the step by itself).</summary>
+    [Params(true, false)]
+    public bool Wallet;
+
     /// <summary>Builds the scene and puts the fingers down.</summary>
     [GlobalSetup]
     public void Setup()
     {
         _game = new BenchGame();
+        if (!Wallet)
+        {
+            SlimePhysics.Instance!.GM = null;
+            GameManager.Instance = null;
+        }
         if (Fingers > 0) _game.FingersDown(Fingers);
         for (int i = 0; i < 200; i++) _game.FrameWithFingers(Fingers);
     }

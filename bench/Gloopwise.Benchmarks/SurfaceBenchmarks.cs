@@ -22,6 +22,10 @@ public class SurfaceBenchmarks
         _pixels = new Color[src.Length];
         _game = new BenchGame();
         var s = SlimePhysics.Instance!;
+        var tex = new Texture2D(1024, 1024) { name = "Bench1024" };
+        tex.SetPixels(src);
+        s.gameObject.GetComponent<MeshRenderer>()!.material!.mainTexture = tex;
+        s.Init();
         s.DecorationObjs = _game.Host.Resources.LoadPrefab("Prefabs/Star") ?? new SceneObject("Star");
         s.DecorationMaterials = new Material?[] { new(Shader.Find("Gloopwise/Decoration")!) { name = "Deco" } };
         s.DecorationCount = 1000;
@@ -30,7 +34,17 @@ public class SurfaceBenchmarks
 
     /// <summary>One full recolouring pass over 1,048,576 pixels (hue turned, saturation scaled).</summary>
     [Benchmark]
-    public void Recolour1024() => SlimePhysics.RecolourPixels(_hsv, _pixels, true, 0.3f, true, 1.2f);
+    public void RecolourPass1024() => SlimePhysics.RecolourPixels(_hsv, _pixels, true, 0.3f, true, 1.2f);
+
+    bool _flip;
+
+    /// <summary>The slime's whole recolouring of its 1024 × 1024 main texture: the pass plus the texture update.</summary>
+    [Benchmark]
+    public void UpdateTextureHue1024()
+    {
+        _flip = !_flip;
+        SlimePhysics.Instance!.UpdateTextureHueAndSaturation(_flip ? 0.3f : 0.6f, -1f);
+    }
 
     /// <summary>Moving 1,000 riders to their surface points.</summary>
     [Benchmark]

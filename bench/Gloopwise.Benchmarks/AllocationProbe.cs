@@ -11,7 +11,7 @@ public static class AllocationProbe
             using var g = new BenchGame();
             if (n > 0) g.FingersDown(n);
             for (int i = 0; i < 300; i++) g.FrameWithFingers(n);
-            const int frames = 3000;
+            const int frames = 5000;
             long total = 0;
             int allocatingFrames = 0;
             int coinsBefore = GameManager.Instance!.CoinsCount;

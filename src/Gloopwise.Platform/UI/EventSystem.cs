@@ -22,10 +22,15 @@ public sealed class EventSystem
         var scene = _host.ActiveScene;
         if (scene == null) return 0;
         _scratch.Clear();
-        foreach (var r in scene.RootObjects)
-            if (r.activeInHierarchy && r.GetComponent<Canvas>() != null) Collect(r.transform, screenPoint);
-        results?.Clear();
-        results?.AddRange(Enumerable.Reverse(_scratch));
+        // Index loops: this runs for bubbles and fingers during play, where an enumerator would be garbage.
+        var roots = scene.RootObjects;
+        for (int i = 0; i < roots.Count; i++)
+            if (roots[i].activeInHierarchy && roots[i].GetComponent<Canvas>() != null) Collect(roots[i].transform, screenPoint);
+        if (results != null)
+        {
+            results.Clear();
+            for (int i = _scratch.Count - 1; i >= 0; i--) results.Add(_scratch[i]);
+        }
         return _scratch.Count;
     }
 
@@ -65,8 +70,9 @@ public sealed class EventSystem
     void Collect(Transform t, Vector2 p)
     {
         if (!t.gameObject.activeInHierarchy) return;
-        foreach (var c in t.gameObject.Components)
-            if (c is Graphic g && g.enabled && g.raycastTarget && g.BlocksRaycasts && g.ScreenRect.Contains(p)) _scratch.Add(g);
+        var comps = t.gameObject.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Graphic g && g.enabled && g.raycastTarget && g.BlocksRaycasts && g.ScreenRect.Contains(p)) _scratch.Add(g);
         for (int i = 0; i < t.childCount; i++) Collect(t.GetChild(i), p);
     }
 }

@@ -31,7 +31,7 @@ public static class Program
 
     static int RunHeadless(CommandLine cl, string dataDir, ScriptedInputSource? script)
     {
-        var host = GameHost.CreateHeadless(dataDir, cl.Seed, cl.Width, cl.Height, cl.Slime);
+        var host = GameHost.CreateHeadless(dataDir, cl.Seed, cl.Width, cl.Height, cl.Slime, scripted: script != null);
         host.Input = script;
         if (!host.HasScene(cl.Scene)) { Console.Error.WriteLine("Unknown scene " + cl.Scene); return 2; }
         host.LoadSceneNow(cl.Scene);

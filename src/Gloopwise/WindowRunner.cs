@@ -12,7 +12,7 @@ public static class WindowRunner
         var renderer = new RaylibRenderBackend();
         var audio = RaylibAudioDevice.Create();
         if (!audio.IsAvailable) Log.Info("No sound device: the game runs silently.");
-        var host = GameHost.Create(renderer, audio, dataDir, cl.Seed, null, cl.Slime);
+        var host = GameHost.Create(renderer, audio, dataDir, cl.Seed, null, cl.Slime, scripted: script != null);
         RaylibWindow window;
         try { window = new RaylibWindow(host, cl.Width, cl.Height); }
         catch (InvalidOperationException e)

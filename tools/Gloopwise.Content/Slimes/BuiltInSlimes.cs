@@ -8,12 +8,13 @@ namespace Gloopwise.Content.Slimes;
 public static class BuiltInSlimes
 {
     /// <summary>The slime the player sees first and every failed load falls back to.</summary>
-    public static SlimeDesign DefaultGoo { get; } = new("DefaultGoo", "Wet pink-and-teal marble with a mirror gloss and the odd bubble: springy, squelchy, friendly.",
+    // The first slime a player meets is calm: no random bubbles or ripples, so what it does depends on the fingers alone
+    // (which also lets a scripted run of the default slime be checked against the physics by hand).
+    public static SlimeDesign DefaultGoo { get; } = new("DefaultGoo", "Wet pink-and-teal marble with a mirror gloss: springy, squelchy, friendly.",
         new SurfaceLook("SlimeGlossy", "Marble") { Wet = 0.95f, Gloss = 0.88f, Relief = 0.55f, Tiling = 1.2f })
     {
         Feel = SlimeFeel.Glossy,
         Voice = SlimeVoice.Wet,
-        Bubbles = 0.4f,
         Light = SlimeLighting.Studio,
     };
 

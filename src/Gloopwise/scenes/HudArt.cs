@@ -68,4 +68,38 @@ public static class HudArt
         t.Apply();
         return t;
     }
+
+    /// <summary>A tall soft gradient for the backdrop behind the slime: lilac at the top to blush pink at the bottom.</summary>
+    public static Texture2D Backdrop(int h = 256)
+    {
+        var t = new Texture2D(4, h) { name = "Backdrop", repeat = false };
+        var top = new Color(0.93f, 0.88f, 0.99f, 1f);
+        var bottom = new Color(0.99f, 0.86f, 0.91f, 1f);
+        for (int y = 0; y < h; y++)
+        {
+            var c = Color.Lerp(bottom, top, y / (float)(h - 1)).ToColor32();
+            for (int x = 0; x < 4; x++) t.RawPixels[y * 4 + x] = c;
+        }
+        t.Apply();
+        return t;
+    }
+
+    /// <summary>A soft square shadow with rounded corners, dark in the middle and fading to nothing at the edges.</summary>
+    public static Texture2D SoftShadow(int n = 128)
+    {
+        var t = new Texture2D(n, n) { name = "SoftShadow", repeat = false };
+        const float inner = 0.82f, soft = 0.16f;
+        for (int y = 0; y < n; y++)
+            for (int x = 0; x < n; x++)
+            {
+                float u = MathF.Abs((x + 0.5f) / n * 2f - 1f), v = MathF.Abs((y + 0.5f) / n * 2f - 1f);
+                float dx = MathF.Max(0f, u - inner), dy = MathF.Max(0f, v - inner);
+                float d = MathF.Sqrt(dx * dx + dy * dy);
+                float a = MathUtil.Clamp01(1f - d / soft);
+                a = a * a * (3f - 2f * a) * 0.42f;
+                t.RawPixels[y * n + x] = new Color(0.32f, 0.16f, 0.38f, a).ToColor32();
+            }
+        t.Apply();
+        return t;
+    }
 }

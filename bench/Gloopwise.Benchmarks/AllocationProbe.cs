@@ -3,9 +3,24 @@ namespace Gloopwise.Benchmarks;
 /// <summary>A quick check outside BenchmarkDotNet: bytes allocated per frame on this thread ("probe" argument).</summary>
 public static class AllocationProbe
 {
-    /// <summary>Prints bytes per frame for 0, 1 and 5 fingers.</summary>
+    /// <summary>Prints bytes per frame for 0, 1 and 5 fingers, and with the help hand at work.</summary>
     public static void Run()
     {
+        using (var hand = new BenchGame())
+        {
+            GameManager.Instance!.HelperItems!.SetActive(true);
+            for (int i = 0; i < 300; i++) hand.FrameWithFingers(0);
+            long total = 0; int shown = 0;
+            for (int i = 0; i < 1000; i++)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                hand.FrameWithFingers(0);
+                long b = GC.GetAllocatedBytesForCurrentThread() - before;
+                total += b;
+                if (b > 0 && shown++ < 3) Console.WriteLine($"  help hand frame {i} allocated {b} bytes");
+            }
+            Console.WriteLine($"help hand: {total / 1000.0:F1} bytes per frame");
+        }
         foreach (int n in new[] { 0, 1, 5 })
         {
             using var g = new BenchGame();

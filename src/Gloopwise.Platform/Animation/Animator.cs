@@ -89,11 +89,23 @@ public sealed class Animator : Component
         }
     }
 
+    // Walks the path segment by segment over spans: the animator runs every frame and must make no garbage.
     Transform? Resolve(string path)
     {
         if (string.IsNullOrEmpty(path)) return transform;
         Transform? t = transform;
-        foreach (var part in path.Split('/')) { t = t?.Find(part); if (t == null) return null; }
+        var rest = path.AsSpan();
+        while (t != null)
+        {
+            int slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
+            Transform? next = null;
+            for (int i = 0; i < t.childCount; i++)
+                if (part.SequenceEqual(t.GetChild(i).name.AsSpan())) { next = t.GetChild(i); break; }
+            t = next;
+            if (slash < 0) break;
+            rest = rest[(slash + 1)..];
+        }
         return t;
     }
 

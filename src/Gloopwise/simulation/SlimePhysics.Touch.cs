@@ -9,6 +9,7 @@ public partial class SlimePhysics
     const int DemoFingerIndex = 99;
     readonly List<Finger> _fingerScratch = new();
     readonly List<Finger> _syntheticPool = new();
+    readonly Finger _demoFingerRecord = new();
     int _syntheticUsed;
 
     Finger NextSyntheticFinger()
@@ -39,11 +40,11 @@ public partial class SlimePhysics
             }
             else
             {
-                demoFinger = new Finger
-                {
-                    Index = DemoFingerIndex, Age = 0f, Set = true, LastSet = false, StartedOverGui = false, TotalMovement = 0f,
-                    StartScreenPosition = sp, ScreenPosition = sp,
-                };
+                // One record serves every press of the hand, so the hint makes no garbage as it loops.
+                demoFinger = _demoFingerRecord;
+                demoFinger.Index = DemoFingerIndex; demoFinger.Age = 0f; demoFinger.Set = true; demoFinger.LastSet = false;
+                demoFinger.StartedOverGui = false; demoFinger.TotalMovement = 0f;
+                demoFinger.StartScreenPosition = sp; demoFinger.ScreenPosition = sp;
             }
             demoFinger.Set = true;
             demoFinger.LastScreenPosition = demoFinger.ScreenPosition;

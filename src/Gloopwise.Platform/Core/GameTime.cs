@@ -19,9 +19,8 @@ public sealed class GameTime
     /// <summary>Starts a frame lasting dt real seconds.</summary>
     public void Advance(float dt)
     {
+        // The window caps its real frame time against stalls; a fixed step asked for on the command line is kept as given.
         if (!(dt >= 0f) || float.IsInfinity(dt)) dt = 0f;
-        // A long stall (a debugger, a dragged window) must not fling the slime: cap a frame like an engine does.
-        if (dt > 1f / 3f) dt = 1f / 3f;
         unscaledDeltaTime = dt;
         deltaTime = dt * timeScale;
         unscaledTime += dt;

@@ -6,7 +6,7 @@ namespace Gloopwise.Tests.Simulation;
 
 public class BodyTests : IDisposable
 {
-    readonly Game _g = new();
+    readonly Game _g = new(componentDefaults: true);
     public void Dispose() => _g.Dispose();
 
     [Theory]

@@ -7,7 +7,7 @@ namespace Gloopwise.Tests.Simulation;
 
 public class StepTests : IDisposable
 {
-    readonly Game _g = new();
+    readonly Game _g = new(componentDefaults: true);
     public void Dispose() => _g.Dispose();
 
     [Fact]

@@ -69,7 +69,7 @@ public class TouchMathTests
 
 public class TouchSceneTests : IDisposable
 {
-    readonly Game _g = new();
+    readonly Game _g = new(componentDefaults: true);
     public void Dispose() => _g.Dispose();
 
     [Fact]

@@ -15,7 +15,7 @@ public sealed class Game : IDisposable
     public List<(LogLevel level, string text)> Logs { get; } = new();
     readonly Action<LogLevel, string> _logSink;
 
-    public Game(bool hideHelpHand = true, int seed = 12345, Action<Host>? beforeLoad = null, bool withoutBuiltInSlimes = false)
+    public Game(bool hideHelpHand = true, int seed = 12345, Action<Host>? beforeLoad = null, bool withoutBuiltInSlimes = false, bool componentDefaults = false)
     {
         DataDir = Path.Combine(Path.GetTempPath(), "gloopwise-test-" + Guid.NewGuid().ToString("N"));
         _logSink = (l, t) => { lock (Logs) Logs.Add((l, t)); };
@@ -37,6 +37,19 @@ public sealed class Game : IDisposable
         if (hideHelpHand) GameManager.Instance!.HelperItems!.SetActive(false);
         // The slime loads its body on its first frame.
         Frames(1);
+        if (componentDefaults) UseComponentDefaults();
+    }
+
+    /// <summary>Puts the component's own default values (the numbers the physics is specified with) in place of the
+    /// loaded slime's, and rebuilds the body.</summary>
+    public void UseComponentDefaults()
+    {
+        var fresh = new SlimePhysics();
+        foreach (var f in typeof(SlimePhysics).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance))
+            if (!f.IsInitOnly && (f.FieldType.IsPrimitive || f.FieldType.IsEnum || f.FieldType == typeof(Color)))
+                f.SetValue(Slime, f.GetValue(fresh));
+        Slime.DecorationObjs = null;
+        Slime.Init();
     }
 
     /// <summary>Runs frames.</summary>

@@ -22,7 +22,8 @@ public static class BuiltInSlimes
     public static SlimeDesign PaintingSlime { get; } = new("PRIVATE_painting_slime", "Plain white canvas with a soft sheen, for painting on.",
         new SurfaceLook("SlimeMilky", "Milky") { Wet = 0.6f, Gloss = 0.5f, Relief = 0.25f })
     {
-        Feel = SlimeFeel.Glossy with { Damping = 0.03f },
+        // No tension: the canvas must not shift under the paint.
+        Feel = SlimeFeel.Glossy with { Tightness = 1f, Damping = 0.03f },
         Voice = SlimeVoice.Glossy,
         Light = SlimeLighting.Bright,
     };
@@ -31,7 +32,8 @@ public static class BuiltInSlimes
     public static SlimeDesign CameraSlime { get; } = new("PRIVATE_camera_slime", "Neutral glossy sheet that wears a photo.",
         new SurfaceLook("SlimeGlossy", "Milky") { Wet = 0.8f, Gloss = 0.7f, Relief = 0.15f })
     {
-        Feel = SlimeFeel.Glossy,
+        // No tension, so the photo keeps its place on the sheet.
+        Feel = SlimeFeel.Glossy with { Tightness = 1f },
         Voice = SlimeVoice.Glossy,
         Light = SlimeLighting.Bright,
     };

@@ -28,8 +28,8 @@ public sealed record SlimeFeel
     /// <summary>The body starts with a few random ripples.</summary>
     public bool StartRippling { get; init; }
 
-    /// <summary>The all-round glossy slime: springy, lightly damped, a medium finger.</summary>
-    public static SlimeFeel Glossy { get; } = new();
+    /// <summary>The all-round glossy slime: springy (a little tension pulls dents back out), lightly damped, a medium finger.</summary>
+    public static SlimeFeel Glossy { get; } = new() { Tightness = 1.05f, Damping = 0.04f };
 
     /// <summary>Jelly that keeps wobbling: fast springs, almost no damping.</summary>
     public static SlimeFeel Jiggly { get; } = new()

@@ -12,7 +12,7 @@ public partial class SlimePhysics
     {
         if (BubbleFrequency <= 0f) return;
         var rnd = host!.Random;
-        int n = (int)((1f - BubbleFrequency) * 250f);
+        int n = BubbleOdds(BubbleFrequency);
         int draw = n <= 1 ? 0 : rnd.Range(0, n);
         if (draw != 0) return;
         int cx = rnd.Range(3, LimitX - 3);
@@ -57,6 +57,9 @@ public partial class SlimePhysics
             audioBubble.Play();
         }
     }
+
+    /// <summary>A bubble is tried on one frame in n: n = (1 − frequency) × 250, truncated (n ≤ 1 tries every frame).</summary>
+    public static int BubbleOdds(float bubbleFrequency) => (int)((1f - bubbleFrequency) * 250f);
 
     void KeepMovementSoundRunning()
     {

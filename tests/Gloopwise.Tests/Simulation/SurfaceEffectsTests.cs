@@ -45,6 +45,14 @@ public class SurfaceMathTests
         Assert.Equal(1f, dst[0].a);
     }
 
+    [Theory]
+    [InlineData(0.5f, 125)]
+    [InlineData(0.9f, 25)]
+    [InlineData(0.996f, 1)]
+    [InlineData(0.999f, 0)]
+    [InlineData(0.1f, 225)]
+    public void BubbleOdds_AreOneFrameIn(float frequency, int n) => Assert.Equal(n, SlimePhysics.BubbleOdds(frequency));
+
     [Fact]
     public void AverageHue_IsTheHueOfTheAverageColour()
     {

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Gloopwise.Platform;
 
 /// <summary>The engine: runs scenes frame by frame on a clock, with input, rendering, audio, storage and resources.
@@ -167,6 +165,4 @@ public sealed class Host
         isPlaying = false;
     }
 
-    /// <summary>Screen point under the main camera of a world point.</summary>
-    public Vector2 WorldToScreen(Vector3 p) { var c = ActiveScene?.MainCamera; return c == null ? Vector2.Zero : new Vector2(c.WorldToScreenPoint(p).X, c.WorldToScreenPoint(p).Y); }
 }

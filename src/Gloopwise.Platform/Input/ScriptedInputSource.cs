@@ -64,9 +64,6 @@ public sealed class ScriptedInputSource : IInputSource
     /// <summary>Loads a script file.</summary>
     public static ScriptedInputSource FromFile(string path) => new(File.ReadAllText(path));
 
-    /// <summary>The last frame that has an event.</summary>
-    public int LastEventFrame => _events.Count == 0 ? 0 : _events[^1].Frame;
-
     static readonly Key[] AllKeys = Enum.GetValues<Key>();
 
     /// <inheritdoc/>

@@ -73,9 +73,6 @@ public sealed class Camera : Component
         return ViewportToWorldPoint(vp);
     }
 
-    /// <summary>Screen pixels to viewport coordinates.</summary>
-    public Vector3 ScreenToViewportPoint(Vector3 sp) => new((sp.X / FullWidth - rect.x) / rect.width, (sp.Y / FullHeight - rect.y) / rect.height, sp.Z);
-
     /// <summary>The ray from the camera through a screen point.</summary>
     public Ray ScreenPointToRay(Vector2 sp)
     {

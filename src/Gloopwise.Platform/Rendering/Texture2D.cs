@@ -99,25 +99,6 @@ public sealed class Texture2D : Texture
         _pixels[y * _w + x] = c.ToColor32();
     }
 
-    /// <summary>Bilinear sample at texture coordinates (0..1, repeating).</summary>
-    public Color GetPixelBilinear(float u, float v)
-    {
-        float fx = (u - MathF.Floor(u)) * _w - 0.5f, fy = (v - MathF.Floor(v)) * _h - 0.5f;
-        int x0 = (int)MathF.Floor(fx), y0 = (int)MathF.Floor(fy);
-        float tx = fx - x0, ty = fy - y0;
-        Color P(int x, int y) => _pixels[(((y % _h) + _h) % _h) * _w + (((x % _w) + _w) % _w)].ToColor();
-        var a = Color.Lerp(P(x0, y0), P(x0 + 1, y0), tx);
-        var b = Color.Lerp(P(x0, y0 + 1), P(x0 + 1, y0 + 1), tx);
-        return Color.Lerp(a, b, ty);
-    }
-
-    /// <summary>Resizes the texture, discarding its pixels.</summary>
-    public void Reinitialize(int width, int height)
-    {
-        _w = width; _h = height; _pixels = new Color32[width * height];
-        MarkChanged();
-    }
-
     /// <summary>Sends the pixel changes to the GPU on the next draw.</summary>
     public void Apply() => MarkChanged();
 

@@ -126,9 +126,6 @@ public sealed class Scene
         _routines.RemoveAll(static r => !r.IsRunning);
     }
 
-    /// <summary>Number of routines still running.</summary>
-    public int RunningRoutineCount => _routines.Count(r => r.IsRunning);
-
     internal void QueueDestroy(SceneObject o) { if (!_pendingDestroy.Contains(o)) _pendingDestroy.Add(o); }
 
     internal void FlushDestroys()

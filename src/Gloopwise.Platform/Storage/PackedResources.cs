@@ -91,6 +91,8 @@ public sealed class PackedResources
         return o;
     });
 
-    /// <summary>Forgets every cached resource.</summary>
+    /// <summary>The engine's "unload unused assets" request. Packed resources stay cached and shared for the whole run
+    /// (they are small and reloaded slimes reuse them); copies nobody holds any more are reclaimed by the collector, so
+    /// there is nothing further to free here.</summary>
     public void UnloadUnused() { }
 }

@@ -1,20 +1,20 @@
 namespace Gloopwise;
 
-/// <summary>One spring between two particles; stored once, on the particle with the smaller grid coordinates.</summary>
-public sealed class Constraint
+/// <summary>One spring between two particles, as a view of the body's spring arrays; stored once, on the particle
+/// with the smaller grid coordinates.</summary>
+public readonly struct Constraint
 {
-    /// <summary>Index of the other particle.</summary>
-    public int i;
-    /// <summary>Distance between the two rest positions.</summary>
-    public float restDistance;
-    /// <summary>1.0 for direct neighbours, 0.7 for the second ring.</summary>
-    public float strength;
-    /// <summary>The solver skips inactive springs.</summary>
-    public bool isActive;
+    readonly SlimeBody _body;
+    readonly int _slot;
 
-    /// <summary>Makes an active spring.</summary>
-    public Constraint(int i, float restDistance, float strength)
-    {
-        this.i = i; this.restDistance = restDistance; this.strength = strength; isActive = true;
-    }
+    internal Constraint(SlimeBody body, int slot) { _body = body; _slot = slot; }
+
+    /// <summary>Index of the other particle.</summary>
+    public int i => _body.SpringTarget[_slot];
+    /// <summary>Distance between the two rest positions.</summary>
+    public float restDistance => _body.SpringRest[_slot];
+    /// <summary>1.0 for direct neighbours, 0.7 for the second ring.</summary>
+    public float strength => _body.SpringStrength[_slot];
+    /// <summary>The solver skips inactive springs.</summary>
+    public bool isActive { get => _body.SpringActive[_slot]; set => _body.SpringActive[_slot] = value; }
 }

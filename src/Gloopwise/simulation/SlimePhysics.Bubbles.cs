@@ -31,7 +31,7 @@ public partial class SlimePhysics
         {
             centre.isBubble = true;
             centre.isCurrentlyFixed = true;
-            ring = new List<int>(8);
+            ring = _body.TakeBubbleList(c);
             centre.childBubbles = ring;
         }
         ReadOnlySpan<int> ox = stackalloc int[] { 1, -1, 0, 0, 1, -1, 1, -1 };

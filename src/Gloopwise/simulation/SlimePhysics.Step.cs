@@ -26,7 +26,8 @@ public partial class SlimePhysics
                 GM.HelperItems.GetComponent<Animator>()?.Play("FingerSwipe", 0, 0f);
             return;
         }
-        if (VectorDataSet.Length == 0) return;
+        if (!_built) return;
+        PushParameters();
         // 5.
         avgFrameDuration = 0.95f * h.Time.deltaTime + 0.05f * avgFrameDuration;
         // 6.
@@ -38,48 +39,17 @@ public partial class SlimePhysics
         // 9.
         KeepMovementSoundRunning();
         // 10. Finger fixing lasts one frame; bubble particles keep theirs.
-        var data = VectorDataSet;
-        for (int i = 0; i < data.Length; i++)
-        {
-            var vd = data[i];
-            if (!vd.isBubble) { vd.isLastFixed = vd.isCurrentlyFixed; vd.isCurrentlyFixed = false; }
-        }
-        for (int i = 0; i < data.Length; i++) data[i].isFlipped = false;
+        _body.BeginFrame();
         // 11.
         FingerPass();
         // 12.
         MakeBubbles();
-        // 13. A fresh buffer for the body pass.
-        SwapBuffers();
-        Array.Copy(prevPos, newPos, newPos.Length);
-        // 14.
-        float decay = currentPhysicsSpeed <= 1.1f * SpeedOfPhysics ? velocityDecayFactor : 0.3f;
-        physicsStrength = (float)Math.Pow(currentPhysicsSpeed, 4.0);
-        // 15. Integration.
-        float velocityTotal = 0f;
-        float keep = 1f - decay;
-        var np = newPos;
-        for (int i = 0; i < data.Length; i++)
-        {
-            var vd = data[i];
-            velocityTotal += Magnitude(vd.velocity);
-            if (vd.isCurrentlyFixed) vd.velocity = Vector3.Zero;
-            else
-            {
-                vd.velocity *= keep;
-                np[i] += vd.velocity;
-            }
-        }
+        // 13-15. A fresh buffer for the body pass, damping and strength, integration.
+        float velocityTotal = _body.Integrate();
         // 16. Springs, centre out.
-        for (int j = 0; j < LimitY; j++)
-        {
-            int row = MidPointY - j >= 0 ? MidPointY - j : j;
-            for (int k = 0; k < LimitX; k++)
-            {
-                int col = MidPointX - k >= 0 ? MidPointX - k : k;
-                ApplyMaterialStretch(col + row * LimitX);
-            }
-        }
+        _body.SolveSprings();
+        // A sheet that still went non-finite is never shown: it starts again from rest.
+        if (!_body.IsFinite()) RebuildAfterDivergence();
         // 17.
         if ((GM != null && GM.DoubleOfferEnabled) || frame % 3 == 0) CalculateCoins(velocityTotal);
         // 18.
@@ -91,51 +61,29 @@ public partial class SlimePhysics
         // 21.
         UpdateMovementSoundVolume();
         // 22.
-        float f = Utilities.LerpTimeFactor(0.8f);
-        currentPhysicsSpeed = SpeedOfPhysics + f * (currentPhysicsSpeed - SpeedOfPhysics);
+        _body.RelaxSpeed(Utilities.LerpTimeFactor(0.8f));
     }
 
-    void SwapBuffers()
+    bool _divergenceLogged;
+
+    void RebuildAfterDivergence()
     {
-        prevPos = newPos;
-        newPos = ReferenceEquals(newPos, PositionPrimary) ? PositionSecondary : PositionPrimary;
+        if (!_divergenceLogged)
+        {
+            Log.Warning("The slime's shape became non-finite; it was rebuilt from rest.");
+            _divergenceLogged = true;
+        }
+        _body.Rebuild();
+        _body.CurrentPhysicsSpeed = 1f;
     }
+
+    void SwapBuffers() => _body.SwapBuffers();
 
     /// <summary>Solves the springs stored on particle i (one Gauss-Seidel visit).</summary>
     public void ApplyMaterialStretch(int i)
     {
-        var np = newPos;
-        var vi = VectorDataSet[i];
-        var cs = vi.constraints;
-        float rest = 2f - Tightness;
-        for (int n = 0; n < cs.Count; n++)
-        {
-            var c = cs[n];
-            if (!c.isActive) continue;
-            int j = c.i;
-            var d = np[j] - np[i];
-            float m = Magnitude(d);
-            if (m > 0f) d *= c.strength * physicsStrength * Stretchiness * (1f - c.restDistance * rest / m);
-            var vj = VectorDataSet[j];
-            if (vi.isCurrentlyFixed)
-            {
-                if (vi.isBubble) { np[i].X += d.X; np[i].Y += d.Y; }
-            }
-            else
-            {
-                vi.velocity += d;
-                np[i] += d;
-            }
-            if (vj.isCurrentlyFixed)
-            {
-                if (vj.isBubble) { np[j].X -= d.X; np[j].Y -= d.Y; }
-            }
-            else
-            {
-                vj.velocity -= d;
-                np[j] -= d;
-            }
-        }
+        PushParameters();
+        _body.SolveSpringsOf(i);
     }
 
     /// <summary>Button entry: restarts the one-second physics reset.</summary>

@@ -22,7 +22,19 @@ public partial class SlimePhysics : Component
     public readonly float xSize = 10f;
     /// <summary>Height of the body in local units.</summary>
     public readonly float ySize = 10f;
-    int MidPointX, MidPointY;
+    int MidPointX => _body.MidPointX;
+    int MidPointY => _body.MidPointY;
+
+    /// <summary>Makes the component with its body core (built for real by <see cref="Init"/>).</summary>
+    public SlimePhysics()
+    {
+        _body = new SlimeBody(LimitX, LimitY, xSize, ySize);
+        _particleViews = new VectorData[_body.Count];
+        for (int i = 0; i < _particleViews.Length; i++) _particleViews[i] = new VectorData(_body, i);
+    }
+
+    /// <summary>The plain body core this component shows and feeds.</summary>
+    public SlimeBody Body => _body;
 
     // Tunable body parameters (a slime description overwrites all of them before Init).
     /// <summary>Fraction of a particle's velocity removed each frame.</summary>
@@ -94,25 +106,28 @@ public partial class SlimePhysics : Component
     /// <summary>Scale factor of the decorations.</summary>
     public float DecorationSize = 1f;
 
-    // Body state.
-    Vector3[] PositionOriginal = Array.Empty<Vector3>();
-    Vector3[] PositionPrimary = Array.Empty<Vector3>();
-    Vector3[] PositionSecondary = Array.Empty<Vector3>();
-    Vector3[] prevPos = Array.Empty<Vector3>();
-    Vector3[] newPos = Array.Empty<Vector3>();
-    VectorData[] VectorDataSet = Array.Empty<VectorData>();
+    // Body state: the plain core holds the particles, springs and step; the names below are views of it.
+    readonly SlimeBody _body;
+    readonly VectorData[] _particleViews;
+    bool _built;
+    Vector3[] PositionOriginal => _built ? _body.Rest : Array.Empty<Vector3>();
+    Vector3[] PositionPrimary => _body.Primary;
+    Vector3[] PositionSecondary => _body.Secondary;
+    Vector3[] prevPos => _body.PrevPos;
+    Vector3[] newPos => _built ? _body.NewPos : Array.Empty<Vector3>();
+    VectorData[] VectorDataSet => _built ? _particleViews : Array.Empty<VectorData>();
     int[] tris = Array.Empty<int>();
     Vector2[] AllUVs = Array.Empty<Vector2>();
     Vector2[] gridUVs = Array.Empty<Vector2>();
     Color[] AllColors = Array.Empty<Color>();
     Mesh? slimeMesh;
-    float physicsStrength;
-    float currentPhysicsSpeed = 1f;
+    float physicsStrength => _body.PhysicsStrength;
+    float currentPhysicsSpeed { get => _body.CurrentPhysicsSpeed; set => _body.CurrentPhysicsSpeed = value; }
     bool isResettingPhysics;
     float avgFrameDuration;
-    bool isFingerActive;
-    float lastFingerUpCoinTime;
-    Dictionary<int, FingerData> fingerDataDict = new();
+    bool isFingerActive => _body.IsFingerActive;
+    float lastFingerUpCoinTime { get => _body.LastFingerUpCoinTime; set => _body.LastFingerUpCoinTime = value; }
+    IReadOnlyDictionary<int, FingerData> fingerDataDict => _body.FingerRecords;
     Finger? demoFinger;
     float targetSlimeMoveAudioVol;
     string slimeMoveClipName = "";
@@ -187,30 +202,22 @@ public partial class SlimePhysics : Component
         slimeMesh = new Mesh { name = "SlimeMesh" };
         var filter = gameObject.GetComponent<MeshFilter>() ?? gameObject.AddComponent<MeshFilter>();
         filter.mesh = slimeMesh;
-        // 2. Buffers.
-        PositionPrimary = new Vector3[n];
-        PositionSecondary = new Vector3[n];
-        PositionOriginal = new Vector3[n];
-        VectorDataSet = new VectorData[n];
-        AllColors = new Color[n];
-        AllUVs = new Vector2[n];
-        gridUVs = new Vector2[n];
-        MidPointX = LimitX / 2;
-        MidPointY = LimitY / 2;
-        tris = new int[6 * (LimitX - 1) * (LimitY - 1)];
-        // 3. Rest positions on a shallow dome.
-        float domeRadius = 0.6f * LimitX;
-        float domeRadius2 = domeRadius * domeRadius;
+        // 2. Buffers: the core's arrays are made once and rebuilt in place; the mesh arrays are made once.
+        if (AllColors.Length != n)
+        {
+            AllColors = new Color[n];
+            AllUVs = new Vector2[n];
+            gridUVs = new Vector2[n];
+            tris = new int[6 * (LimitX - 1) * (LimitY - 1)];
+        }
+        // 3, 6, 7. Rest shape on the dome, both working buffers at rest, particle records and springs.
+        PushParameters();
+        _body.Rebuild();
+        _built = true;
         for (int y = 0; y < LimitY; y++)
             for (int x = 0; x < LimitX; x++)
             {
-                int dx = x - MidPointX, dy = y - MidPointY;
-                float h = MathF.Sqrt(MathF.Max(0f, domeRadius2 - dx * dx - dy * dy));
                 int i = vindex(x, y);
-                PositionOriginal[i] = new Vector3(
-                    xSize * x / (LimitX - 1) - xSize / 2f,
-                    ySize * y / (LimitY - 1) - ySize / 2f,
-                    xSize * (h / LimitX) * (-0.01f));
                 gridUVs[i] = new Vector2(x / (float)(LimitX - 1), y / (float)(LimitY - 1));
                 AllColors[i] = new Color(0, 0, 1, 1);
             }
@@ -233,24 +240,6 @@ public partial class SlimePhysics : Component
         slimeMesh.RecalculateTangents();
         slimeMesh.RecalculateBounds();
         slimeMesh.MarkDynamic();
-        // 6. Working buffers start at rest.
-        Array.Copy(PositionOriginal, PositionPrimary, n);
-        Array.Copy(PositionOriginal, PositionSecondary, n);
-        newPos = PositionPrimary;
-        prevPos = PositionSecondary;
-        // 7. Particle records and springs.
-        for (int y = 0; y < LimitY; y++)
-            for (int x = 0; x < LimitX; x++)
-            {
-                bool rim = x == 0 || x == LimitX - 1 || y == 0 || y == LimitY - 1;
-                VectorDataSet[vindex(x, y)] = new VectorData(rim);
-                ConstraintAddition(x, y, x + 1, y, 1.0f);
-                ConstraintAddition(x, y, x, y + 1, 1.0f);
-                ConstraintAddition(x, y, x + 1, y + 1, 1.0f);
-                ConstraintAddition(x, y, x + 2, y, 0.7f);
-                ConstraintAddition(x, y, x, y + 2, 0.7f);
-                ConstraintAddition(x, y, x + 2, y + 2, 0.7f);
-            }
         // 8. Texture coordinates.
         isRefractionAltered = false;
         CheckRefractionUV();
@@ -258,16 +247,17 @@ public partial class SlimePhysics : Component
         if (ForcesOnInitiatingSlime)
         {
             var rnd = host.Random;
+            var vel = _body.Velocity;
             for (int t = 0; t < 60; t++)
             {
                 var v = new Vector3(0f, 0f, rnd.Range(-0.2f, 0.2f));
                 int cx = rnd.Range(3, LimitX - 3);
                 int cy = rnd.Range(3, LimitY - 3);
-                VectorDataSet[vindex(cx, cy)].velocity = v;
-                VectorDataSet[vindex(cx + 1, cy)].velocity = 0.4f * v;
-                VectorDataSet[vindex(cx - 1, cy)].velocity = 0.4f * v;
-                VectorDataSet[vindex(cx, cy + 1)].velocity = 0.4f * v;
-                VectorDataSet[vindex(cx, cy - 1)].velocity = 0.4f * v;
+                vel[vindex(cx, cy)] = v;
+                vel[vindex(cx + 1, cy)] = 0.4f * v;
+                vel[vindex(cx - 1, cy)] = 0.4f * v;
+                vel[vindex(cx, cy + 1)] = 0.4f * v;
+                vel[vindex(cx, cy - 1)] = 0.4f * v;
             }
         }
         // 10.
@@ -278,13 +268,25 @@ public partial class SlimePhysics : Component
         CreateAllChildObjects();
     }
 
-    /// <summary>Adds a spring from (x1, y1) to (x2, y2); nothing when the second lies outside the grid.</summary>
-    public void ConstraintAddition(int x1, int y1, int x2, int y2, float strength)
+    /// <summary>Copies the tunable fields into the core before it steps.</summary>
+    void PushParameters()
     {
-        if (x2 < 0 || y2 < 0 || x2 >= LimitX || y2 >= LimitY) return;
-        int a = vindex(x1, y1), b = vindex(x2, y2);
-        VectorDataSet[a].AddConstraint(b, Distance(PositionOriginal[a], PositionOriginal[b]), strength);
+        var b = _body;
+        b.VelocityDecayFactor = velocityDecayFactor;
+        b.Stretchiness = Stretchiness;
+        b.SpeedOfPhysics = SpeedOfPhysics;
+        b.Tightness = Tightness;
+        b.ReverseTriFixLevel = (int)reverseTriFixLevel;
+        b.FixParticleAtTouchPoint = FixParticleAtTouchPoint;
+        b.Stickiness = Stickniess;
+        b.RelativeMovementFactor = RelativeMovementFactor;
+        b.TouchPressStrength = TouchPressStrength;
+        b.TouchRadius = TouchRadius;
+        b.TouchPower = TouchPower;
     }
+
+    /// <summary>Adds a spring from (x1, y1) to (x2, y2); nothing when the second lies outside the grid.</summary>
+    public void ConstraintAddition(int x1, int y1, int x2, int y2, float strength) => _body.AddSpring(x1, y1, x2, y2, strength);
 
     static float Distance(Vector3 a, Vector3 b)
     {
@@ -384,7 +386,7 @@ public partial class SlimePhysics : Component
     protected override void OnFirstFrame()
     {
         var h = host!;
-        fingerDataDict = new Dictionary<int, FingerData>();
+        _body.ClearFingerRecords();
         h.vSyncCount = 0;
         Utilities.referenceFPS = 30f;
         var sources = gameObject.GetComponents<AudioSource>();

@@ -59,9 +59,11 @@ public sealed class SlimeBody
     public const int SpringsPerParticle = 6;
     /// <summary>Index of the help hand's finger.</summary>
     public const int DemoFingerIndex = 99;
-    /// <summary>The largest spring factor (strength × physics strength × stretchiness) at which one sweep of the
-    /// springs still settles a touched sheet. Above it every sweep overshoots by more than it corrects and the sheet
-    /// blows up to infinity within frames; factors above it are held at it, factors at or below it are used as they are.</summary>
+    /// <summary>The largest spring gain (physics strength × stretchiness, the factor of a strength-1 spring) at which
+    /// the step still settles. One sweep with velocity feedback overshoots above it: measured on a touched sheet, the
+    /// first gain that blew up to infinity was 1.02 with the rest length at zero (tightness 2), 1.05 at tightness 1.5
+    /// and 1.06 to 1.10 below; every gain up to 1 settled. Gains above it are held at it, gains at or below it are used
+    /// exactly as they are.</summary>
     public const float MaxStableSpringFactor = 1.0f;
 
     /// <summary>Particles per row.</summary>
@@ -502,8 +504,10 @@ public sealed class SlimeBody
         var restDist = SpringRest;
         var strength = SpringStrength;
         var active = SpringActive;
-        float gain = PhysicsStrength;
         float stretch = Stretchiness;
+        float gain = PhysicsStrength;
+        // Only an unstable gain is touched, so every stable slime keeps its arithmetic bit for bit.
+        if (gain * stretch > MaxStableSpringFactor) gain = MaxStableSpringFactor / stretch;
         float rest = 2f - Tightness;
         int fi = flags[i];
         bool iFixed = (fi & (FlagCurFixed | FlagFixed)) != 0;
@@ -520,9 +524,7 @@ public sealed class SlimeBody
             float m = MathF.Sqrt(dx * dx + dy * dy + dz * dz);
             if (m > 0f)
             {
-                float factor = strength[s] * gain * stretch;
-                if (factor > MaxStableSpringFactor) factor = MaxStableSpringFactor;
-                float c = factor * (1f - restDist[s] * rest / m);
+                float c = strength[s] * gain * stretch * (1f - restDist[s] * rest / m);
                 dx *= c; dy *= c; dz *= c;
             }
             if (iFixed)
@@ -563,6 +565,11 @@ public sealed class SlimeBody
         }
         return true;
     }
+
+    /// <summary>The physics speed above which a slime of this stretchiness reaches <see cref="MaxStableSpringFactor"/>
+    /// (faster speeds all move alike); none (infinity) for a slack slime.</summary>
+    public static float LargestStableSpeed(float stretchiness) =>
+        stretchiness > 0f ? MathF.Pow(MaxStableSpringFactor / stretchiness, 0.25f) : float.PositiveInfinity;
 
     /// <summary>The finger's falloff at a relative distance r (0 at the centre, 1 at the radius).</summary>
     public static float TouchWeight(float r, float touchPower) => 1f / (1f + (float)Math.Exp(-9f * ((1f - r) * (touchPower + 1f) - 0.5f)));

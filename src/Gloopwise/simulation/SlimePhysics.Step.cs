@@ -74,7 +74,7 @@ public partial class SlimePhysics
             _divergenceLogged = true;
         }
         _body.Rebuild();
-        _body.CurrentPhysicsSpeed = 1f;
+        _body.CurrentPhysicsSpeed = float.IsFinite(SpeedOfPhysics) ? SpeedOfPhysics : 1f;
     }
 
     void SwapBuffers() => _body.SwapBuffers();

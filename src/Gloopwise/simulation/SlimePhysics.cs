@@ -211,6 +211,8 @@ public partial class SlimePhysics : Component
             tris = new int[6 * (LimitX - 1) * (LimitY - 1)];
         }
         // 3, 6, 7. Rest shape on the dome, both working buffers at rest, particle records and springs.
+        // The speed carries over from the slime before, unless that one broke it.
+        if (!float.IsFinite(currentPhysicsSpeed)) currentPhysicsSpeed = 1f;
         PushParameters();
         _body.Rebuild();
         _built = true;
@@ -360,6 +362,16 @@ public partial class SlimePhysics : Component
         {
             Log.Error("Unable to create the slime folders: " + e.Message);
         }
+    }
+
+    /// <summary>Shows the physics speed on the speed slider without touching the speed: the slider ends where faster
+    /// speeds stop making a difference for this slime's stretchiness (the springs' gain is held there).</summary>
+    public void ShowSpeedOnSlider(Slider? slider)
+    {
+        if (slider == null) return;
+        float top = SlimeBody.LargestStableSpeed(Stretchiness);
+        if (float.IsFinite(top) && top > slider.minValue) slider.maxValue = top;
+        slider.SetValueWithoutNotify(SpeedOfPhysics);
     }
 
     void OnReturnForceSlider(float _) { if (GM?.SlimeProp_ReturnForceSlider != null) SpeedOfPhysics = GM.SlimeProp_ReturnForceSlider.value; }

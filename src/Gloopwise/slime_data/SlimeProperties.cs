@@ -228,9 +228,10 @@ public class SlimeProperties
         var gm = slime.GM;
         if (gm != null)
         {
-            if (gm.SlimeProp_ReturnForceSlider != null) gm.SlimeProp_ReturnForceSlider.value = slime.SpeedOfPhysics;
-            if (gm.SlimeProp_TightnessSlider != null) gm.SlimeProp_TightnessSlider.value = slime.Tightness;
-            if (gm.SlimeProp_FingerStrengthSlider != null) gm.SlimeProp_FingerStrengthSlider.value = slime.TouchPressStrength;
+            // Showing a value must not write a clamped one back through the sliders' handlers.
+            slime.ShowSpeedOnSlider(gm.SlimeProp_ReturnForceSlider);
+            gm.SlimeProp_TightnessSlider?.SetValueWithoutNotify(slime.Tightness);
+            gm.SlimeProp_FingerStrengthSlider?.SetValueWithoutNotify(slime.TouchPressStrength);
         }
     }
 

@@ -75,20 +75,31 @@ public sealed class SceneObject
         PropagateActivation();
     }
 
-    internal void PropagateActivation()
+    // Showing or hiding an object happens in frames (the help hand hides when a finger moves), so the walk makes no
+    // garbage: plain recursion, and the components are copied into a pooled array because hooks may add or remove some.
+    internal void PropagateActivation() => PropagateActivation(transform);
+
+    static void PropagateActivation(Transform t)
     {
-        foreach (var t in Walk(transform))
+        var o = t.gameObject;
+        bool now = o.activeInHierarchy;
+        if (now != o.wasActiveInHierarchy)
         {
-            var o = t.gameObject;
-            bool now = o.activeInHierarchy;
-            if (now == o.wasActiveInHierarchy) continue;
             o.wasActiveInHierarchy = now;
-            foreach (var c in o._components.ToArray())
+            int n = o._components.Count;
+            var copy = System.Buffers.ArrayPool<Component>.Shared.Rent(Math.Max(n, 1));
+            try
             {
-                if (now) c.RaiseActivated();
-                else c.RaiseDeactivated();
+                o._components.CopyTo(copy, 0);
+                for (int i = 0; i < n; i++)
+                {
+                    if (now) copy[i].RaiseActivated();
+                    else copy[i].RaiseDeactivated();
+                }
             }
+            finally { System.Buffers.ArrayPool<Component>.Shared.Return(copy, clearArray: true); }
         }
+        for (int i = 0; i < t.childCount; i++) PropagateActivation(t.GetChild(i));
     }
 
     static IEnumerable<Transform> Walk(Transform root)

@@ -3,12 +3,35 @@ using System.Text;
 
 namespace Gloopwise.Platform;
 
-/// <summary>The persistent key-value settings store: typed int, float and string keys, flushed to one file atomically.</summary>
+/// <summary>The persistent key-value settings store: typed int, float and string keys, flushed to one file atomically.
+/// Frequent savers (the wallet, a coin a second) call <see cref="SaveSoon"/>: the file is then written on a worker at
+/// most once a second, and <see cref="Flush"/> (focus lost, quit) writes whatever is still pending.</summary>
 public sealed class SettingsStore
 {
     enum Kind : byte { Int = 1, Float = 2, String = 3 }
-    readonly Dictionary<string, (Kind kind, string value)> _entries = new(StringComparer.Ordinal);
+
+    // Numbers are kept as numbers so that storing one in a frame makes no garbage; text is made on the worker.
+    readonly record struct Entry(Kind kind, int i, float f, string s);
+
+    readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
+    // _gate guards the entries against the worker's snapshot; _fileGate keeps writes of the file in snapshot order.
+    readonly object _gate = new(), _fileGate = new();
+    readonly BackgroundWrite _work;
     bool _dirty;
+    volatile bool _writing;
+    long _lastWriteStart = long.MinValue / 2;
+
+    /// <summary>Shortest time between two writes asked for with <see cref="SaveSoon"/>, in milliseconds.</summary>
+    public const int SaveSoonIntervalMs = 1000;
+
+    sealed class BackgroundWrite(SettingsStore store) : IThreadPoolWorkItem
+    {
+        public void Execute()
+        {
+            try { store.WriteSnapshot(); }
+            finally { store._writing = false; }
+        }
+    }
 
     /// <summary>The file the store lives in (none keeps it in memory only).</summary>
     public string? FilePath { get; }
@@ -17,6 +40,7 @@ public sealed class SettingsStore
     public SettingsStore(string? filePath)
     {
         FilePath = filePath;
+        _work = new BackgroundWrite(this);
         if (filePath != null && File.Exists(filePath)) Load(filePath);
     }
 
@@ -35,9 +59,10 @@ public sealed class SettingsStore
                 var kind = line[0] switch { 'i' => Kind.Int, 'f' => Kind.Float, 's' => Kind.String, _ => throw new InvalidDataException("bad kind on line " + (i + 1)) };
                 string key = Unescape(line[(a + 1)..b]);
                 string value = Unescape(line[(b + 1)..]);
-                if (kind == Kind.Int && !int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out _)) throw new InvalidDataException("bad int");
-                if (kind == Kind.Float && !float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out _)) throw new InvalidDataException("bad float");
-                _entries[key] = (kind, value);
+                int iv = 0; float fv = 0f;
+                if (kind == Kind.Int && !int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out iv)) throw new InvalidDataException("bad int");
+                if (kind == Kind.Float && !float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out fv)) throw new InvalidDataException("bad float");
+                _entries[key] = new Entry(kind, iv, fv, kind == Kind.String ? value : "");
             }
         }
         catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or DecoderFallbackException)
@@ -68,45 +93,92 @@ public sealed class SettingsStore
     /// <summary>True when the key exists.</summary>
     public bool HasKey(string key) => _entries.ContainsKey(key);
     /// <summary>Removes a key.</summary>
-    public void DeleteKey(string key) { if (_entries.Remove(key)) _dirty = true; }
+    public void DeleteKey(string key) { lock (_gate) { if (_entries.Remove(key)) _dirty = true; } }
     /// <summary>Removes every key.</summary>
-    public void DeleteAll() { _entries.Clear(); _dirty = true; }
+    public void DeleteAll() { lock (_gate) { _entries.Clear(); _dirty = true; } }
 
     /// <summary>Stores an int.</summary>
-    public void SetInt(string key, int v) { _entries[key] = (Kind.Int, v.ToString(CultureInfo.InvariantCulture)); _dirty = true; }
+    public void SetInt(string key, int v) { lock (_gate) { _entries[key] = new Entry(Kind.Int, v, 0f, ""); _dirty = true; } }
     /// <summary>Stores a float.</summary>
-    public void SetFloat(string key, float v) { _entries[key] = (Kind.Float, v.ToString("R", CultureInfo.InvariantCulture)); _dirty = true; }
+    public void SetFloat(string key, float v) { lock (_gate) { _entries[key] = new Entry(Kind.Float, 0, v, ""); _dirty = true; } }
     /// <summary>Stores a string.</summary>
-    public void SetString(string key, string v) { _entries[key] = (Kind.String, v ?? ""); _dirty = true; }
+    public void SetString(string key, string v) { lock (_gate) { _entries[key] = new Entry(Kind.String, 0, 0f, v ?? ""); _dirty = true; } }
 
     /// <summary>An int, or the default when missing or of another kind.</summary>
-    public int GetInt(string key, int def = 0) =>
-        _entries.TryGetValue(key, out var e) && e.kind == Kind.Int ? int.Parse(e.value, CultureInfo.InvariantCulture) : def;
+    public int GetInt(string key, int def = 0) => _entries.TryGetValue(key, out var e) && e.kind == Kind.Int ? e.i : def;
     /// <summary>A float, or the default when missing or of another kind.</summary>
-    public float GetFloat(string key, float def = 0f) =>
-        _entries.TryGetValue(key, out var e) && e.kind == Kind.Float ? float.Parse(e.value, CultureInfo.InvariantCulture) : def;
+    public float GetFloat(string key, float def = 0f) => _entries.TryGetValue(key, out var e) && e.kind == Kind.Float ? e.f : def;
     /// <summary>A string, or the default when missing or of another kind.</summary>
-    public string GetString(string key, string def = "") =>
-        _entries.TryGetValue(key, out var e) && e.kind == Kind.String ? e.value : def;
+    public string GetString(string key, string def = "") => _entries.TryGetValue(key, out var e) && e.kind == Kind.String ? e.s : def;
 
-    /// <summary>Writes the store to its file (atomically) when something changed.</summary>
-    public void Save()
+    /// <summary>True while changes wait for the file.</summary>
+    public bool HasUnsavedChanges { get { lock (_gate) return _dirty; } }
+
+    /// <summary>Writes the store to its file (atomically) now, when something changed; waits for a write under way.</summary>
+    public void Save() => Flush();
+
+    /// <summary>Writes whatever is still pending to the file now (atomically), after any write under way.</summary>
+    public void Flush()
     {
-        if (FilePath == null || !_dirty) return;
+        if (FilePath == null) return;
+        WriteSnapshot();
+    }
+
+    /// <summary>Asks for the changes to reach the file without holding up the caller: a worker writes them, at most once
+    /// every <see cref="SaveSoonIntervalMs"/>; a change inside that second waits for the next call after it, or for
+    /// <see cref="Flush"/>. Makes no garbage on the calling thread.</summary>
+    public void SaveSoon()
+    {
+        if (FilePath == null || _writing) return;
+        long now = Environment.TickCount64;
+        lock (_gate)
+        {
+            if (!_dirty || now - _lastWriteStart < SaveSoonIntervalMs) return;
+            _lastWriteStart = now;
+        }
+        _writing = true;
+        ThreadPool.UnsafeQueueUserWorkItem(_work, preferLocal: false);
+    }
+
+    void WriteSnapshot()
+    {
+        lock (_fileGate)
+        {
+            byte[] bytes;
+            lock (_gate)
+            {
+                if (!_dirty) return;
+                bytes = Encoding.UTF8.GetBytes(Serialize());
+                _dirty = false;
+            }
+            try
+            {
+                AtomicFile.WriteAllBytes(FilePath!, bytes);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // The changes are still only in memory: the next save tries again.
+                lock (_gate) _dirty = true;
+                Log.Error("Unable to save settings to " + FilePath + ": " + e.Message);
+            }
+        }
+    }
+
+    string Serialize()
+    {
         var sb = new StringBuilder("GLOOPWISE-SETTINGS 1\n");
         foreach (var kv in _entries.OrderBy(k => k.Key, StringComparer.Ordinal))
         {
-            char k = kv.Value.kind switch { Kind.Int => 'i', Kind.Float => 'f', _ => 's' };
-            sb.Append(k).Append('\t').Append(Escape(kv.Key)).Append('\t').Append(Escape(kv.Value.value)).Append('\n');
+            var e = kv.Value;
+            char k = e.kind switch { Kind.Int => 'i', Kind.Float => 'f', _ => 's' };
+            string text = e.kind switch
+            {
+                Kind.Int => e.i.ToString(CultureInfo.InvariantCulture),
+                Kind.Float => e.f.ToString("R", CultureInfo.InvariantCulture),
+                _ => e.s,
+            };
+            sb.Append(k).Append('\t').Append(Escape(kv.Key)).Append('\t').Append(Escape(text)).Append('\n');
         }
-        try
-        {
-            AtomicFile.WriteAllBytes(FilePath, Encoding.UTF8.GetBytes(sb.ToString()));
-            _dirty = false;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error("Unable to save settings to " + FilePath + ": " + e.Message);
-        }
+        return sb.ToString();
     }
 }

@@ -75,18 +75,19 @@ public sealed class GameManager : Component
 
     int _shownCoins = int.MinValue, _shownGems = int.MinValue;
 
-    /// <summary>Stores both balances and flushes the settings store.</summary>
+    /// <summary>Stores both balances; the store writes its file off the frame, at most once a second, and in full on
+    /// focus loss and quit.</summary>
     public void SaveGame()
     {
         var s = host?.Settings;
         if (s == null) return;
         s.SetInt("Coins", CoinsCount);
         s.SetInt("Gems", GemsCount);
-        s.Save();
+        s.SaveSoon();
     }
 
     /// <inheritdoc/>
-    protected override void OnFocusChanged(bool focused) { if (!focused) host?.Settings.Save(); }
+    protected override void OnFocusChanged(bool focused) { if (!focused) host?.Settings.Flush(); }
     /// <inheritdoc/>
-    protected override void OnQuit() => host?.Settings.Save();
+    protected override void OnQuit() => host?.Settings.Flush();
 }

@@ -1,0 +1,73 @@
+using System.Numerics;
+using Gloopwise.Tests.Support;
+using Xunit;
+
+namespace Gloopwise.Tests.Simulation;
+
+/// <summary>A warm frame of the main scene makes no garbage: not with the help hand at work, not with fingers dragging
+/// and lifting, not when play pays coins and the wallet is saved.</summary>
+public class FrameAllocationTests
+{
+    int _tick;
+
+    /// <summary>Two fingers circling; every 40 frames one lifts (a coin) and comes down again.</summary>
+    void FingerFrame(Game g)
+    {
+        _tick++;
+        float a = _tick * 0.15f;
+        for (int i = 0; i < 2; i++)
+        {
+            var p = g.Screen(-2f + 3f * i + 0.8f * MathF.Cos(a + i), 0.8f * MathF.Sin(a + i));
+            if (i == 0 && _tick % 40 == 0) g.Input.Up(0);
+            else if (i == 0 && _tick % 40 == 2) g.Input.Down(0, p);
+            else g.Input.Move(i, p);
+        }
+        g.Frames(1);
+    }
+
+    /// <summary>Bytes allocated over the frames on this thread, leaving out one short string per header text that had
+    /// to show a new balance (a text widget takes its text as a string); where it allocated otherwise.</summary>
+    static long AllocatedOver(Game g, int frames, Action frame, List<string> where)
+    {
+        long total = 0;
+        var coins = g.GM.Coins_Text_Main!;
+        for (int i = 0; i < frames; i++)
+        {
+            string shown = coins.text;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            frame();
+            long b = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (!ReferenceEquals(shown, coins.text)) b -= (22 + 2 * coins.text.Length + 7) & ~7;
+            if (b != 0 && where.Count < 5) where.Add("frame " + i + ": " + b + " bytes");
+            total += b;
+        }
+        return total;
+    }
+
+    [Fact]
+    public void SixHundredWarmFrames_WithTheHelpHand_FingersAndCoins_AllocateNothing()
+    {
+        using var g = new Game(hideHelpHand: false);
+        var helper = g.GM.HelperItems!;
+        var where = new List<string>();
+        // Warm every path once: the hand's loop, fingers, lifts, coin saves.
+        for (int i = 0; i < 300; i++) g.Frames(1);
+        g.Input.Down(0, g.Screen(-2f, 0f));
+        g.Input.Down(1, g.Screen(1f, 0f));
+        for (int i = 0; i < 300; i++) FingerFrame(g);
+        g.Input.Up(0); g.Input.Up(1);
+        helper.SetActive(true);
+        g.Frames(2);
+        int coinsBefore = g.GM.CoinsCount;
+
+        long hand = AllocatedOver(g, 200, () => g.Frames(1), where);
+        Assert.True(helper.activeSelf);
+        g.Input.Down(0, g.Screen(-2f, 0f));
+        g.Input.Down(1, g.Screen(1f, 0f));
+        long fingers = AllocatedOver(g, 400, () => FingerFrame(g), where);
+
+        Assert.False(helper.activeSelf);
+        Assert.True(g.GM.CoinsCount > coinsBefore + 5, "play paid " + (g.GM.CoinsCount - coinsBefore) + " coins");
+        Assert.True(0 == hand + fingers, "allocated " + (hand + fingers) + " bytes: " + string.Join("; ", where));
+    }
+}

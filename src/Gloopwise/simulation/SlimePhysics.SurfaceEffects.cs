@@ -77,34 +77,96 @@ public partial class SlimePhysics
         return h;
     }
 
+    /// <summary>What the hue pass knows of one texture at one content version: its average hue, and (made the first
+    /// time a slime recolours it) the hue, saturation and value of every pixel. Shared by every slime that shows the
+    /// texture, and only ever read once made.</summary>
+    sealed class TextureHueAnalysis
+    {
+        public int Version, Width, Height;
+        public float AverageHue;
+        public float[]? Hsv;
+    }
+
+    // Keyed by the texture object, so an entry lives exactly as long as its texture; the lock makes the first
+    // analysis of a texture happen once even if two scenes load it together.
+    static readonly ConditionalWeakTable<Texture, TextureHueAnalysis> HueAnalyses = new();
+
+    Texture? _hueSource;
+    Texture2D? _hueCopy;
+    TextureHueAnalysis? _hueAnalysis;
+
+    static TextureHueAnalysis AnalysisOf(Texture tex)
+    {
+        lock (HueAnalyses)
+        {
+            if (HueAnalyses.TryGetValue(tex, out var a) && a.Version == tex.Version && a.Width == tex.width && a.Height == tex.height) return a;
+            var pixels = Utilities.TextureToReadable(tex).GetPixels();
+            a = new TextureHueAnalysis { Version = tex.Version, Width = tex.width, Height = tex.height, AverageHue = FindAverageHue(pixels) };
+            HueAnalyses.AddOrUpdate(tex, a);
+            return a;
+        }
+    }
+
+    static float[] HsvOf(Texture tex, TextureHueAnalysis a)
+    {
+        lock (HueAnalyses) return a.Hsv ??= GetPixelHSV(Utilities.TextureToReadable(tex).GetPixels());
+    }
+
+    // The body build's look at the texture: only its average hue is needed now. The per-pixel values, the pixel
+    // buffer and the private copy that recolouring uploads into are made the first time a hue is applied, so a slime
+    // that keeps its texture's own colours loads without touching its pixels.
     void AnalyseMainTexture()
     {
         var mat = SlimeMaterial;
+        _hueSource = null; _hueCopy = null; _hueAnalysis = null;
         if (mat?.mainTexture == null) return;
-        var readable = Utilities.TextureToReadable(mat.mainTexture);
-        ReusablePixels = readable.GetPixels();
-        DefaultHSValues = GetPixelHSV(ReusablePixels);
-        var second = Utilities.TextureToReadable(mat.mainTexture);
-        mat.mainTexture = second;
-        defaultTextureHue = currentTextureHue = FindAverageHue(second.GetPixels());
+        _hueSource = mat.mainTexture;
+        _hueAnalysis = AnalysisOf(_hueSource);
+        defaultTextureHue = currentTextureHue = _hueAnalysis.AverageHue;
         if (OverrideMaterialHue) UpdateTextureHueAndSaturation(MaterialHue, MaterialHue == -1f ? 0f : -1f);
     }
 
+    /// <summary>Makes the material's main texture a private copy that recolouring may overwrite, with the per-pixel
+    /// values of its source; analyses the texture afresh when something else was put on the material since. False
+    /// when there is no texture to recolour.</summary>
+    bool PrepareRecolouring(Material mat)
+    {
+        var tex = mat.mainTexture;
+        if (tex == null) return false;
+        if (!ReferenceEquals(tex, _hueCopy) || _hueAnalysis == null || _hueSource == null)
+        {
+            if (!ReferenceEquals(tex, _hueSource) || _hueAnalysis == null || _hueAnalysis.Version != tex.Version)
+            {
+                // Another texture (painting, the camera, a creator step) or new content: its own average becomes
+                // the one hues are turned from.
+                _hueSource = tex;
+                _hueAnalysis = AnalysisOf(tex);
+                defaultTextureHue = _hueAnalysis.AverageHue;
+            }
+            _hueCopy = Utilities.TextureToReadable(tex);
+            mat.mainTexture = _hueCopy;
+        }
+        DefaultHSValues = HsvOf(_hueSource, _hueAnalysis);
+        int n = _hueCopy.width * _hueCopy.height;
+        if (ReusablePixels.Length != n) ReusablePixels = new Color[n];
+        return DefaultHSValues.Length == 3 * n;
+    }
+
     /// <summary>Recolours the main texture from the loaded hue, saturation and value: the hue turned so the average lands on
-    /// the wanted hue (−1 keeps it), the saturation scaled and wrapped (−1 or 0 keep it).</summary>
+    /// the wanted hue (−1 keeps it), the saturation scaled and wrapped (−1 or 0 keep it). The hue counts as applied only
+    /// once the pixels were uploaded, so a texture that could not take them is tried again on the next frame.</summary>
     public void UpdateTextureHueAndSaturation(float hue, float saturation)
     {
         var mat = SlimeMaterial;
-        if (mat?.mainTexture is not Texture2D tex) return;
+        if (mat == null || !PrepareRecolouring(mat)) return;
+        var tex = _hueCopy!;
         float shift = hue - defaultTextureHue;
         if (shift > 1f) shift -= 1f;
         else if (shift < 0f) shift += 1f;
         RecolourPixels(DefaultHSValues, ReusablePixels, hue != -1f, shift, saturation != -1f && saturation != 0f, saturation);
-        if (ReusablePixels.Length == tex.width * tex.height)
-        {
-            tex.SetPixels(ReusablePixels);
-            tex.Apply();
-        }
+        if (ReusablePixels.Length != tex.width * tex.height) return;
+        tex.SetPixels(ReusablePixels);
+        tex.Apply();
         currentTextureHue = hue;
     }
 

@@ -156,11 +156,14 @@ public class SurfaceSceneTests : IDisposable
         mat.mainTexture = tex;
         s.Init();
         Assert.Equal(0.1f, s.DefaultTextureHue, 2);
-        var shown = (Texture2D)mat.mainTexture!;
-        Assert.NotSame(tex, shown);
         s.OverrideMaterialHue = true;
         s.MaterialHue = 0.6f;
         _g.Frames(1);
+        // The recolouring goes into a copy: the texture it came from (shared by every slime showing it) keeps its colours.
+        var shown = (Texture2D)mat.mainTexture!;
+        Assert.NotSame(tex, shown);
+        Color.RGBToHSV(tex.GetPixel(1, 1), out float kept, out _, out _);
+        Assert.Equal(0.1f, kept, 2);
         Color.RGBToHSV(shown.GetPixel(3, 3), out float h, out float sat, out _);
         Assert.Equal(0.6f, h, 2);
         Assert.Equal(0.8f, sat, 2);
@@ -168,5 +171,61 @@ public class SurfaceSceneTests : IDisposable
         _g.Frames(3);
         Assert.Equal(version, shown.Version);
         Assert.Equal(0.6f, s.CurrentTextureHue);
+    }
+
+    static Texture2D Plain(int size, float hue)
+    {
+        var tex = new Texture2D(size, size) { name = "Plain" + size };
+        var px = new Color[size * size];
+        for (int i = 0; i < px.Length; i++) px[i] = Color.HSVToRGB(hue, 0.8f, 0.9f);
+        tex.SetPixels(px);
+        tex.Apply();
+        return tex;
+    }
+
+    [Fact]
+    public void HueOverride_AfterTheTextureWasSwappedForOneOfAnotherSize_RecoloursTheNewOne()
+    {
+        var s = _g.Slime;
+        var mat = s.gameObject.GetComponent<MeshRenderer>()!.material!;
+        mat.mainTexture = Plain(8, 0.1f);
+        s.Init();
+        s.OverrideMaterialHue = true;
+        s.MaterialHue = 0.6f;
+        _g.Frames(1);
+        // Painting and the camera put their own pictures on the slime; the next hue must land on that picture.
+        var swapped = Plain(16, 0.3f);
+        mat.mainTexture = swapped;
+        s.MaterialHue = 0.8f;
+        _g.Frames(1);
+        var shown = (Texture2D)mat.mainTexture!;
+        Assert.Equal(16, shown.width);
+        Color.RGBToHSV(shown.GetPixel(5, 5), out float h, out _, out _);
+        Assert.Equal(0.8f, h, 2);
+        Assert.Equal(0.3f, s.DefaultTextureHue, 2);
+        Assert.Equal(0.8f, s.CurrentTextureHue);
+        Color.RGBToHSV(swapped.GetPixel(5, 5), out float kept, out _, out _);
+        Assert.Equal(0.3f, kept, 2);
+    }
+
+    [Fact]
+    public void TwoSlimesOfOneTexture_TurnItsHueIndependently()
+    {
+        var s = _g.Slime;
+        var mat = s.gameObject.GetComponent<MeshRenderer>()!.material!;
+        var shared = Plain(8, 0.2f);
+        mat.mainTexture = shared;
+        s.Init();
+        s.OverrideMaterialHue = true;
+        s.MaterialHue = 0.5f;
+        _g.Frames(1);
+        // The same texture again, as a reload shows it: the shared analysis gives the same starting hue.
+        mat.mainTexture = shared;
+        s.OverrideMaterialHue = false;
+        s.Init();
+        Assert.Equal(0.2f, s.DefaultTextureHue, 2);
+        Assert.Same(shared, mat.mainTexture);
+        Color.RGBToHSV(shared.GetPixel(2, 2), out float h, out _, out _);
+        Assert.Equal(0.2f, h, 2);
     }
 }

@@ -1,3 +1,4 @@
+using Gloopwise.Tests.Support;
 using Xunit;
 
 namespace Gloopwise.Tests.Window;
@@ -5,10 +6,9 @@ namespace Gloopwise.Tests.Window;
 [Trait("Category", "Window")]
 public class GameWindowTests
 {
-    [Fact]
+    [WindowFact]
     public void ScriptedDrag_ChangesThePictureWhereTheFingerWent_AndNotFarAway()
     {
-        if (!WindowScene.HasDisplay) { Console.WriteLine("No display: window test not run."); return; }
         using var w = new GameWindow();
         w.Frames(3);
         var rest = w.Capture();
@@ -22,10 +22,9 @@ public class GameWindowTests
         Assert.True(far < near / 4f, $"far {far}, near {near}");
     }
 
-    [Fact]
+    [WindowFact]
     public void DentingTheSurface_MovesTheHighlight()
     {
-        if (!WindowScene.HasDisplay) { Console.WriteLine("No display: window test not run."); return; }
         using var w = new GameWindow();
         w.Frames(3);
         var flat = w.Capture();
@@ -53,10 +52,9 @@ public class GameWindowTests
 [Trait("Category", "Window")]
 public class DecoratedSlimeWindowTests
 {
-    [Fact]
+    [WindowFact]
     public void DecoratedSlime_ShowsItsTextureAndRiders_InAHandfulOfDrawCalls()
     {
-        if (!WindowScene.HasDisplay) { Console.WriteLine("No display: window test not run."); return; }
         using var w = new GameWindow("Birthday_Cake");
         w.Frames(3);
         Assert.Equal("Birthday_Cake", w.Slime.slimeName);

@@ -44,8 +44,8 @@ public static class Program
     }
 
     /// <summary>The game's options as the command line gives them.</summary>
-    public static GameOptions Options(CommandLine cl, ScriptedInputSource? script) =>
-        new() { StartSlime = cl.Slime, Scripted = script != null, Developer = cl.Dev };
+    public static GameHostOptions Options(CommandLine cl, ScriptedInputSource? script) =>
+        new() { StartSlime = cl.Slime, Scripted = script != null, DeveloperMode = cl.Dev };
 
     static int RunHeadless(CommandLine cl, string dataDir, ScriptedInputSource? script, TextWriter stderr)
     {

@@ -54,10 +54,13 @@ public static class Log
     public static void Write(LogLevel level, string message)
     {
         string prefix = level switch { LogLevel.Warning => "[warning] ", LogLevel.Error => "[error] ", _ => "[info] " };
+        // A message that carries line breaks (a stack trace, or a name from outside) continues on indented lines, so
+        // no part of it can pass for a line of its own.
+        string text = message.AsSpan().IndexOfAny('\n', '\r') >= 0 ? message.Replace("\r\n", "\n").Replace('\r', '\n').Replace("\n", "\n    ") : message;
         lock (Gate)
         {
-            if (WriteToConsole) (level == LogLevel.Error ? Console.Error : Console.Out).WriteLine(prefix + message);
-            _file?.WriteLine(prefix + message);
+            if (WriteToConsole) (level == LogLevel.Error ? Console.Error : Console.Out).WriteLine(prefix + text);
+            _file?.WriteLine(prefix + text);
         }
         LineWritten?.Invoke(level, message);
     }

@@ -195,6 +195,8 @@ public sealed class SceneObject
 
     static void CollectSubtree(Transform t, List<SceneObject> into)
     {
+        // A part destroyed earlier in the same batch still hangs in the tree until the batch ends; it is done.
+        if (t.gameObject.destroyed) return;
         into.Add(t.gameObject);
         var ch = t.Children;
         for (int i = 0; i < ch.Count; i++) CollectSubtree(ch[i], into);

@@ -4,15 +4,15 @@ using Gloopwise.Platform;
 namespace Gloopwise;
 
 /// <summary>What the command line asks of the game, readable by any component as the host's service
-/// (<c>host.GetService&lt;GameOptions&gt;()</c>).</summary>
-public sealed class GameOptions
+/// (<c>host.GetService&lt;GameHostOptions&gt;()</c>).</summary>
+public sealed class GameHostOptions
 {
     /// <summary>Shown at start instead of the last used slime, without changing what the player last picked.</summary>
     public string? StartSlime;
     /// <summary>The run is moved by a script alone: the help hand's demonstration would add a finger of its own.</summary>
     public bool Scripted;
     /// <summary>Developer tools are on (--dev).</summary>
-    public bool Developer;
+    public bool DeveloperMode;
 }
 
 /// <summary>Makes a host for the game with its scenes registered: the same scenes run headless and in the window.</summary>
@@ -29,15 +29,15 @@ public static class GameHost
 
     /// <summary>Makes a host on given backends with the game's scenes.</summary>
     public static Host Create(IRenderBackend renderer, IAudioDevice audio, string dataDir, int seed, string? contentRoot = null, string? startSlime = null, bool scripted = false) =>
-        Create(renderer, audio, dataDir, seed, contentRoot, new GameOptions { StartSlime = startSlime, Scripted = scripted });
+        Create(renderer, audio, dataDir, seed, contentRoot, new GameHostOptions { StartSlime = startSlime, Scripted = scripted });
 
     /// <summary>Makes a host on given backends with the game's scenes and options.</summary>
-    public static Host Create(IRenderBackend renderer, IAudioDevice audio, string dataDir, int seed, string? contentRoot, GameOptions options)
+    public static Host Create(IRenderBackend renderer, IAudioDevice audio, string dataDir, int seed, string? contentRoot, GameHostOptions options)
     {
         var paths = new GamePaths(dataDir, contentRoot ?? GamePaths.DefaultContentRoot());
         Log.OpenFile(LogFilePath(paths.PersistentDataPath));
         var host = new Host(renderer, audio, paths, seed);
-        host.Services[typeof(GameOptions)] = options;
+        host.Services[typeof(GameHostOptions)] = options;
         // Temporary files of saves that were cut off are cleared when the folders are first used again.
         AtomicFile.RemoveStaleTemporaries(paths.PersistentDataPath);
         AtomicFile.RemoveStaleTemporaries(Path.Combine(paths.PersistentDataPath, SlimeStorage.SLIME_PATH));
@@ -54,10 +54,10 @@ public static class GameHost
 
     /// <summary>A headless host (no window, no sound) with a screen of a size.</summary>
     public static Host CreateHeadless(string dataDir, int seed = 12345, int width = 540, int height = 960, string? startSlime = null, bool scripted = false) =>
-        CreateHeadless(dataDir, seed, width, height, new GameOptions { StartSlime = startSlime, Scripted = scripted });
+        CreateHeadless(dataDir, seed, width, height, new GameHostOptions { StartSlime = startSlime, Scripted = scripted });
 
     /// <summary>A headless host with options.</summary>
-    public static Host CreateHeadless(string dataDir, int seed, int width, int height, GameOptions options)
+    public static Host CreateHeadless(string dataDir, int seed, int width, int height, GameHostOptions options)
     {
         var host = Create(new HeadlessRenderBackend(), new SilentAudioDevice(), dataDir, seed, null, options);
         host.Screen.width = width; host.Screen.height = height;
@@ -74,7 +74,7 @@ public static class GameHost
         Log.Info("Display: " + display + "; renderer: " + renderer);
         Log.Info("Graphics level: " + SlimePhysics.Graphics_Level);
         if (soundDevice != null) Log.Info("Sound: " + soundDevice);
-        if (host.GetService<GameOptions>() is { Developer: true }) Log.Info("Developer tools on");
+        if (host.GetService<GameHostOptions>() is { DeveloperMode: true }) Log.Info("Developer tools on");
     }
 
     static void ResetStatics()

@@ -173,6 +173,7 @@ public static class SlimeStorage
                 if (b != identifier[i])
                 {
                     Log.Warning("Unrecognized file header/Missing File");
+                    LogAskedName();
                     FallBackToDefault();
                     return null;
                 }
@@ -201,6 +202,7 @@ public static class SlimeStorage
         if (!IsValidFilename(name))
         {
             Log.Warning("Unrecognized file header/Missing File");
+            LogAskedName();
             FallBackToDefault();
             return null;
         }
@@ -290,6 +292,26 @@ public static class SlimeStorage
     {
         var record = RetrieveSlimeProperties(name);
         if (record != null && slime != null) record.SetSlime(slime);
+    }
+
+    /// <summary>Names the slime that was asked for, so a mistyped name can be told from a damaged file. The name may
+    /// come from the player or a command line: anything that could break the line is shown escaped.</summary>
+    static void LogAskedName()
+    {
+        if (_loadingName != null) Log.Warning("The slime asked for was \"" + Printable(_loadingName) + "\"; showing \"" + DefaultSlime + "\".");
+    }
+
+    /// <summary>The text with control characters and line separators written as \uXXXX, at most 300 characters.</summary>
+    public static string Printable(string text)
+    {
+        var sb = new System.Text.StringBuilder();
+        foreach (char c in text.Length > 300 ? text[..300] : text)
+        {
+            if (char.IsControl(c) || c is '\u2028' or '\u2029') sb.Append("\\u").Append(((int)c).ToString("X4"));
+            else sb.Append(c);
+        }
+        if (text.Length > 300) sb.Append('…');
+        return sb.ToString();
     }
 
     static void FallBackToDefault()

@@ -99,8 +99,9 @@ public sealed class RaylibWindow : IDisposable
         if (_pendingResolution is { } r)
         {
             _pendingResolution = null;
-            if (r.Full != Raylib_cs.Raylib.IsWindowFullscreen()) Raylib_cs.Raylib.ToggleFullscreen();
-            if (r.W > 0 && r.H > 0) Raylib_cs.Raylib.SetWindowSize(r.W, r.H);
+            if (r.W > 0 && r.H > 0 && !IsFullscreen) Raylib_cs.Raylib.SetWindowSize(r.W, r.H);
+            if (r.W > 0 && r.H > 0) { _windowedWidth = r.W; _windowedHeight = r.H; }
+            SetFullscreen(r.Full);
         }
         if (_host.targetFrameRate != _targetFps)
         {

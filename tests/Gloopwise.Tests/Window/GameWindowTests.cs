@@ -78,3 +78,26 @@ public class DecoratedSlimeWindowTests
         Assert.True(GameWindow.Difference(shot, w.Capture(), w.Screen(0f, 0f), 25) > 0.02f);
     }
 }
+
+[Trait("Category", "Window")]
+public class FullscreenWindowTests
+{
+    [WindowFact]
+    public void Fullscreen_CoversTheMonitor_AndSwitchingBackRestoresTheWindowedSize()
+    {
+        using var w = new GameWindow(width: 360, height: 640);
+        w.Frames(2);
+        bool? reported = null;
+        w.Window.FullscreenChanged = full => reported = full;
+        w.Window.SetFullscreen(true);
+        w.Frames(3);
+        Assert.True(w.Window.IsFullscreen);
+        Assert.Equal((w.Host.Screen.nativeWidth, w.Host.Screen.nativeHeight), (w.Host.Screen.width, w.Host.Screen.height));
+        Assert.Equal((360, 640), (w.Window.WindowedWidth, w.Window.WindowedHeight));
+        w.Window.SetFullscreen(false);
+        w.Frames(3);
+        Assert.False(w.Window.IsFullscreen);
+        Assert.Equal((360, 640), (w.Host.Screen.width, w.Host.Screen.height));
+        Assert.Null(reported); // only the player's keys report a change
+    }
+}

@@ -88,7 +88,7 @@ public sealed class RaylibBackendTests(ITestOutputHelper output)
         Assert.True(top.r + top.g + top.b < 0.02f, $"upper half should be the black background, got {top}");
     }
 
-    [WindowFact]
+    [Fact]
     public void EveryKey_IsMapped()
     {
         var mapped = Gloopwise.Platform.Raylib.RaylibInputSource.Keys.Select(k => k.Key).ToHashSet();

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Gloopwise.Platform;
 
 namespace Gloopwise;
 
@@ -102,22 +103,24 @@ public sealed class CommandLine
         if (Headless && Frames == 0) return "--headless needs --frames N with N ≥ 1: a run without a window must end by itself.";
         if (Headless && ScreenshotFile != null) return "--screenshot needs the window: it cannot be used with --headless.";
         if (ScreenshotFile != null && Frames == 0) return "--screenshot needs --frames N to know which frame is the last one.";
-        if (DataDir != null && CheckDataDir(DataDir) is { } dataError) return dataError;
         foreach (var (option, file) in new[] { ("--screenshot", ScreenshotFile), ("--dump-particles", DumpParticlesFile), ("--dump-ui", DumpUiFile) })
             if (file != null && CheckOutputFile(option, file) is { } outError) return outError;
+        // The default folder is checked too: a home without room for it would otherwise fail deep inside the start.
+        if (CheckDataDir(DataDir ?? GamePaths.DefaultPersistentDataPath(), DataDir != null) is { } dataError) return dataError;
         if (!Headless && OperatingSystem.IsLinux() && string.IsNullOrEmpty(env("DISPLAY")) && string.IsNullOrEmpty(env("WAYLAND_DISPLAY")))
             return "No display (DISPLAY and WAYLAND_DISPLAY are unset): run with --headless, or on a virtual screen with "
                    + "xvfb-run -a dotnet run --project src/Gloopwise.Desktop.";
         return null;
     }
 
-    static string? CheckDataDir(string dir)
+    static string? CheckDataDir(string dir, bool given)
     {
         if (string.IsNullOrWhiteSpace(dir)) return "--data-dir needs a folder name.";
+        string what = given ? "--data-dir '" + dir + "'" : "The data folder '" + dir + "' (choose another with --data-dir)";
         try
         {
             string full = Path.GetFullPath(dir);
-            if (File.Exists(full)) return "--data-dir '" + dir + "' is a file, not a folder.";
+            if (File.Exists(full)) return what + " is a file, not a folder.";
             Directory.CreateDirectory(full);
             // The folder must take files, not only exist: a probe is written and removed.
             string probe = Path.Combine(full, ".write-check-" + Environment.ProcessId);
@@ -127,7 +130,7 @@ public sealed class CommandLine
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            return "--data-dir '" + dir + "' cannot be used as the data folder: " + e.Message;
+            return what + " cannot be used as the data folder: " + e.Message;
         }
     }
 

@@ -73,8 +73,16 @@ public static class Program
     public static bool Finish(CommandLine cl, Host host, TextWriter stderr)
     {
         bool ok = true;
-        if (cl.DumpParticlesFile != null && SlimePhysics.Instance != null)
-            ok &= WriteOutput(stderr, "--dump-particles", cl.DumpParticlesFile, () => ParticleDump.Build(host, SlimePhysics.Instance));
+        if (cl.DumpParticlesFile != null)
+        {
+            if (SlimePhysics.Instance is { } slime) ok &= WriteOutput(stderr, "--dump-particles", cl.DumpParticlesFile, () => ParticleDump.Build(host, slime));
+            else
+            {
+                // Asked for and not written is a failure, not an empty success.
+                stderr.WriteLine("--dump-particles '" + cl.DumpParticlesFile + "' could not be written: the scene has no slime.");
+                ok = false;
+            }
+        }
         if (cl.DumpUiFile != null)
             ok &= WriteOutput(stderr, "--dump-ui", cl.DumpUiFile, () => host.ActiveScene is { } s ? UiInspector.Dump(s) : "");
         return ok;

@@ -62,6 +62,20 @@ public class HostileSlimeFileTests : IDisposable
     }
 
     [Fact]
+    public void StoppingASpreadBuild_PutsTheFlagBack_SoTheNextSlimeGetsItsDecorations()
+    {
+        var record = Decorated();
+        _g.Slime.ChangeSlime("Birthday_Cake");
+        var build = _g.Slime.StartRoutine(_g.Slime.CreateChildObjects(300));
+        _g.Frames(3);
+        Assert.True(_g.Slime.IsDecorationCreationActive);
+        _g.Slime.StopRoutine(build);
+        Assert.False(_g.Slime.IsDecorationCreationActive);
+        _g.Slime.ChangeSlime("Birthday_Cake");
+        Assert.Equal(record.DecorationCount, _g.Slime.children!.Count);
+    }
+
+    [Fact]
     public void FailureWhileApplyingTheDefaultToo_LeavesAPlainSlime()
     {
         var record = Decorated();

@@ -13,6 +13,7 @@ public sealed class RaylibWindow : IDisposable
     bool _focused;
     bool _open;
     int _framesAtBegin;
+    int _windowedWidth, _windowedHeight;
 
     /// <summary>Opens the window at a size; renderer is the host's backend (so frames without a scene still present the window).</summary>
     public RaylibWindow(Host host, int width = 540, int height = 960, bool vsync = false)
@@ -32,6 +33,7 @@ public sealed class RaylibWindow : IDisposable
         _targetFps = host.targetFrameRate;
         Raylib_cs.Raylib.SetTargetFPS(_targetFps);
         _focused = Raylib_cs.Raylib.IsWindowFocused();
+        _windowedWidth = Math.Max(1, width); _windowedHeight = Math.Max(1, height);
         host.Screen.ResolutionRequested = (w, h, full) => _pendingResolution = (w, h, full);
         ReportScreen();
     }
@@ -49,14 +51,57 @@ public sealed class RaylibWindow : IDisposable
         }
     }
 
-    /// <summary>Starts a frame: applies resolution and frame-rate changes, reports size, dpi and focus to the host.</summary>
+    /// <summary>Called with the new state whenever the player switches fullscreen (F11 or Alt+Enter).</summary>
+    public Action<bool>? FullscreenChanged;
+
+    /// <summary>True while the window covers its monitor.</summary>
+    public bool IsFullscreen => _open && Raylib_cs.Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>The size of the window when it is not fullscreen (the size to remember).</summary>
+    public int WindowedWidth => _windowedWidth;
+    /// <summary>The height of the window when it is not fullscreen.</summary>
+    public int WindowedHeight => _windowedHeight;
+
+    /// <summary>Switches to or from fullscreen. A borderless window over the monitor is used, so the monitor's mode
+    /// is never changed and switching back restores the desktop exactly.</summary>
+    public void SetFullscreen(bool full)
+    {
+        if (!_open || full == IsFullscreen) return;
+        if (full) RememberWindowedSize();
+        Raylib_cs.Raylib.ToggleBorderlessWindowed();
+        if (!full) Raylib_cs.Raylib.SetWindowSize(_windowedWidth, _windowedHeight);
+        ReportScreen();
+    }
+
+    void RememberWindowedSize()
+    {
+        if (IsFullscreen) return;
+        _windowedWidth = Math.Max(1, Raylib_cs.Raylib.GetScreenWidth());
+        _windowedHeight = Math.Max(1, Raylib_cs.Raylib.GetScreenHeight());
+    }
+
+    static bool FullscreenKeyPressed()
+    {
+        if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F11)) return true;
+        bool alt = Raylib_cs.Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib_cs.Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        return alt && (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.KpEnter));
+    }
+
+    /// <summary>Starts a frame: applies resolution and frame-rate changes and the fullscreen keys, reports size, dpi and focus to the host.</summary>
     public void BeginFrame()
     {
+        if (FullscreenKeyPressed())
+        {
+            SetFullscreen(!IsFullscreen);
+            FullscreenChanged?.Invoke(IsFullscreen);
+        }
+        RememberWindowedSize();
         if (_pendingResolution is { } r)
         {
             _pendingResolution = null;
-            if (r.Full != Raylib_cs.Raylib.IsWindowFullscreen()) Raylib_cs.Raylib.ToggleFullscreen();
-            if (r.W > 0 && r.H > 0) Raylib_cs.Raylib.SetWindowSize(r.W, r.H);
+            if (r.W > 0 && r.H > 0 && !IsFullscreen) Raylib_cs.Raylib.SetWindowSize(r.W, r.H);
+            if (r.W > 0 && r.H > 0) { _windowedWidth = r.W; _windowedHeight = r.H; }
+            SetFullscreen(r.Full);
         }
         if (_host.targetFrameRate != _targetFps)
         {

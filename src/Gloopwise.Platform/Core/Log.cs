@@ -5,6 +5,7 @@ public static class Log
 {
     static readonly object Gate = new();
     static StreamWriter? _file;
+    static string? _filePath;
 
     /// <summary>Called for every line; tests subscribe to capture the fixed texts.</summary>
     public static event Action<LogLevel, string>? LineWritten;
@@ -12,23 +13,35 @@ public static class Log
     /// <summary>When false, lines go to listeners and the file only.</summary>
     public static bool WriteToConsole { get; set; } = true;
 
-    /// <summary>Starts writing lines to a file (replacing the previous file of the run).</summary>
+    /// <summary>Starts writing lines to a file (replacing the file of an earlier run); the file already open stays
+    /// open with what it holds, so the launcher can open it before the devices start and the host again after.</summary>
     public static void OpenFile(string path)
     {
+        string full = Path.GetFullPath(path);
         lock (Gate)
         {
+            if (_file != null && _filePath == full) return;
             _file?.Dispose();
+            _filePath = null;
             try
             {
-                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-                _file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+                Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+                _file = new StreamWriter(new FileStream(full, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+                _filePath = full;
             }
-            catch (Exception e) { _file = null; Console.Error.WriteLine("Unable to open log file " + path + ": " + e.Message); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                _file = null;
+                Console.Error.WriteLine("Unable to open log file " + path + ": " + e.Message);
+            }
         }
     }
 
+    /// <summary>The log file being written, or none.</summary>
+    public static string? FilePath { get { lock (Gate) return _filePath; } }
+
     /// <summary>Stops writing to the log file.</summary>
-    public static void CloseFile() { lock (Gate) { _file?.Dispose(); _file = null; } }
+    public static void CloseFile() { lock (Gate) { _file?.Dispose(); _file = null; _filePath = null; } }
 
     /// <summary>Logs an information line.</summary>
     public static void Info(string message) => Write(LogLevel.Info, message);
@@ -41,10 +54,13 @@ public static class Log
     public static void Write(LogLevel level, string message)
     {
         string prefix = level switch { LogLevel.Warning => "[warning] ", LogLevel.Error => "[error] ", _ => "[info] " };
+        // A message that carries line breaks (a stack trace, or a name from outside) continues on indented lines, so
+        // no part of it can pass for a line of its own.
+        string text = message.AsSpan().IndexOfAny('\n', '\r') >= 0 ? message.Replace("\r\n", "\n").Replace('\r', '\n').Replace("\n", "\n    ") : message;
         lock (Gate)
         {
-            if (WriteToConsole) (level == LogLevel.Error ? Console.Error : Console.Out).WriteLine(prefix + message);
-            _file?.WriteLine(prefix + message);
+            if (WriteToConsole) (level == LogLevel.Error ? Console.Error : Console.Out).WriteLine(prefix + text);
+            _file?.WriteLine(prefix + text);
         }
         LineWritten?.Invoke(level, message);
     }

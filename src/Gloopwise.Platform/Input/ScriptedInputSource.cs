@@ -4,11 +4,22 @@ using System.Numerics;
 namespace Gloopwise.Platform;
 
 /// <summary>Fingers and keys from a script: one event per line, "FRAME finger INDEX down X Y", "FRAME finger INDEX move X Y",
-/// "FRAME finger INDEX up", "FRAME key NAME down", "FRAME key NAME up"; "#" starts a comment. FRAME counts the scene's frames
-/// from 1; X and Y are pixels from the bottom-left. A finger keeps its position between events.</summary>
+/// "FRAME finger INDEX up", "FRAME key NAME down", "FRAME key NAME up", "FRAME tap NAME"; "#" starts a comment. FRAME counts
+/// the scene's frames from 1; X and Y are pixels from the bottom-left. A finger keeps its position between events. A tap puts
+/// finger 0 down at the centre of the first active, visible UI object of that name and lifts it the next frame.</summary>
 public sealed class ScriptedInputSource : IInputSource
 {
-    readonly record struct Event(int Frame, bool IsKey, int Index, Key Key, string Action, Vector2 Pos);
+    readonly record struct Event(int Frame, bool IsKey, int Index, Key Key, string Action, Vector2 Pos, string? Target = null);
+
+    /// <summary>Largest distance from the origin, in pixels, a scripted position may have: far beyond any screen, yet
+    /// small enough that the game's arithmetic on it stays finite.</summary>
+    public const float MaxCoordinate = 1_000_000f;
+
+    /// <summary>Finds where a tap on a named UI object lands (pixels from the bottom-left), or none when no such
+    /// object is shown; set by whoever runs the scene.</summary>
+    public Func<string, Vector2?>? LocateTarget { get; set; }
+
+    int _tapUpFrame = -1;
 
     readonly List<Event> _events = new();
     readonly List<(int index, Vector2 pos)> _held = new();
@@ -49,16 +60,41 @@ public sealed class ScriptedInputSource : IInputSource
                 int index = int.Parse(p[2], ci);
                 string action = p[3];
                 if (action is "down" or "move")
-                    return new Event(frame, false, index, Key.None, action, new Vector2(float.Parse(p[4], ci), float.Parse(p[5], ci)));
+                    return new Event(frame, false, index, Key.None, action, new Vector2(Coordinate(p[4]), Coordinate(p[5])));
                 if (action == "up") return new Event(frame, false, index, Key.None, action, default);
                 throw new FormatException("unknown finger action " + action);
             case "key":
                 if (!Enum.TryParse<Key>(p[2], true, out var key)) throw new FormatException("unknown key " + p[2]);
                 if (p[3] is not ("down" or "up")) throw new FormatException("unknown key action " + p[3]);
                 return new Event(frame, true, 0, key, p[3], default);
+            case "tap":
+                if (p.Length != 3) throw new FormatException("tap needs one object name");
+                return new Event(frame, false, 0, Key.None, "tap", default, p[2]);
             default:
                 throw new FormatException("unknown event " + p[1]);
         }
+    }
+
+    static float Coordinate(string text)
+    {
+        float v = float.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture);
+        // NaN, infinities and absurd distances would turn the slime's arithmetic non-finite.
+        if (!float.IsFinite(v) || MathF.Abs(v) > MaxCoordinate)
+            throw new FormatException("a position must be a finite number of pixels within ±" + MaxCoordinate.ToString("0", CultureInfo.InvariantCulture) + ", got " + text);
+        return v;
+    }
+
+    void Tap(string target, int frame)
+    {
+        if (LocateTarget?.Invoke(target) is not { } at)
+        {
+            Log.Warning("Scripted tap at frame " + frame + ": no active, visible UI object named \"" + target + "\"");
+            return;
+        }
+        int i = -1;
+        for (int h = 0; h < _held.Count; h++) if (_held[h].index == 0) { i = h; break; }
+        if (i >= 0) _held[i] = (0, at); else _held.Add((0, at));
+        _tapUpFrame = frame + 1;
     }
 
     /// <summary>Loads a script file.</summary>
@@ -69,9 +105,19 @@ public sealed class ScriptedInputSource : IInputSource
     /// <inheritdoc/>
     public void Poll(int frame, List<PointerState> heldPointers, Keyboard keyboard)
     {
+        if (_tapUpFrame >= 0 && frame >= _tapUpFrame)
+        {
+            _tapUpFrame = -1;
+            for (int h = 0; h < _held.Count; h++) if (_held[h].index == 0) { _held.RemoveAt(h); break; }
+        }
         while (_next < _events.Count && _events[_next].Frame <= frame)
         {
             var e = _events[_next++];
+            if (e.Action == "tap")
+            {
+                Tap(e.Target!, frame);
+                continue;
+            }
             if (e.IsKey)
             {
                 if (e.Action == "down") _keys.Add(e.Key); else _keys.Remove(e.Key);

@@ -25,8 +25,19 @@ public sealed class Routine
         _stack.Push(body);
     }
 
-    /// <summary>Stops the routine; it never resumes.</summary>
-    public void Stop() { IsRunning = false; _stack.Clear(); wait = null; }
+    /// <summary>Stops the routine; it never resumes. Its iterators are disposed, so their finally blocks run and
+    /// whatever flag a routine holds while it works is put back.</summary>
+    public void Stop()
+    {
+        IsRunning = false;
+        wait = null;
+        while (_stack.Count > 0)
+        {
+            var top = _stack.Pop();
+            try { (top as IDisposable)?.Dispose(); }
+            catch (Exception e) { Log.Error("Routine of " + Owner.name + " failed while stopping: " + e); }
+        }
+    }
 
     /// <summary>Advances the routine to its next wait, whatever it waits for now. Returns false once it has ended.</summary>
     public bool Step()

@@ -9,6 +9,9 @@ public sealed class Scene
     readonly List<Routine> _routines = new();
     readonly List<Routine> _routineScratch = new();
     readonly List<SceneObject> _pendingDestroy = new();
+    readonly HashSet<SceneObject> _pendingDestroySet = new(ReferenceEqualityComparer.Instance);
+    readonly List<SceneObject> _destroyBatch = new();
+    readonly HashSet<Transform> _parentsToCompact = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>The scene's name.</summary>
     public string name { get; }
@@ -23,8 +26,8 @@ public sealed class Scene
     /// <summary>The root objects in order.</summary>
     public IReadOnlyList<SceneObject> RootObjects => _roots;
 
-    internal void AddRoot(SceneObject o) { if (!_roots.Contains(o)) _roots.Add(o); }
-    internal void RemoveRoot(SceneObject o) => _roots.Remove(o);
+    internal void AddRoot(SceneObject o) { if (!o.isRoot) { o.isRoot = true; _roots.Add(o); } }
+    internal void RemoveRoot(SceneObject o) { if (o.isRoot) { o.isRoot = false; _roots.Remove(o); } }
 
     /// <summary>The first camera tagged "MainCamera" that is active.</summary>
     public Camera? MainCamera
@@ -126,19 +129,39 @@ public sealed class Scene
         _routines.RemoveAll(static r => !r.IsRunning);
     }
 
-    internal void QueueDestroy(SceneObject o) { if (!_pendingDestroy.Contains(o)) _pendingDestroy.Add(o); }
+    internal void QueueDestroy(SceneObject o) { if (_pendingDestroySet.Add(o)) _pendingDestroy.Add(o); }
 
+    /// <summary>Destroys what was asked for during the frame. The whole batch is taken out of its parents' child
+    /// lists and the root list in one pass each, so removing many siblings (a slime's thousands of riders) costs
+    /// time in proportion to their number, not its square.</summary>
     internal void FlushDestroys()
     {
         if (_pendingDestroy.Count == 0) return;
-        var batch = _pendingDestroy.ToArray();
+        _destroyBatch.Clear();
+        _destroyBatch.AddRange(_pendingDestroy);
         _pendingDestroy.Clear();
-        foreach (var o in batch) o.DestroyNow();
+        _pendingDestroySet.Clear();
+        _parentsToCompact.Clear();
+        bool anyRoot = false;
+        foreach (var o in _destroyBatch)
+        {
+            if (o.destroyed) continue;
+            var parent = o.transform.parent;
+            bool wasRoot = o.isRoot;
+            o.DestroyNow(detach: false);
+            if (parent != null) _parentsToCompact.Add(parent);
+            if (wasRoot) { o.isRoot = false; anyRoot = true; }
+        }
+        foreach (var p in _parentsToCompact) p.RemoveDestroyedChildren();
+        if (anyRoot) _roots.RemoveAll(static r => r.destroyed);
+        _parentsToCompact.Clear();
+        _destroyBatch.Clear();
     }
 
     internal void DestroyAll()
     {
-        foreach (var r in _roots.ToArray()) r.DestroyNow();
+        foreach (var r in _roots.ToArray()) { r.DestroyNow(detach: false); r.isRoot = false; }
+        _roots.Clear();
         _routines.Clear();
     }
 }

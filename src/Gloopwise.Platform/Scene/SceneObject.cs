@@ -10,6 +10,7 @@ public sealed class SceneObject
     bool _activeSelf = true;
     internal bool destroyed;
     internal bool wasActiveInHierarchy;
+    internal bool isRoot;
 
     /// <summary>The object's name (data: panels and widgets are found by name).</summary>
     public string name;
@@ -178,10 +179,15 @@ public sealed class SceneObject
     /// <summary>True when the object has been destroyed.</summary>
     public bool IsDestroyed => destroyed;
 
-    internal void DestroyNow()
+    internal void DestroyNow() => DestroyNow(detach: true);
+
+    /// <summary>Runs the hooks of the subtree and marks it destroyed; with detach false the caller takes the object
+    /// out of its parent's children and the scene's roots itself (a batch does it for all at once).</summary>
+    internal void DestroyNow(bool detach)
     {
         if (destroyed) return;
-        var all = Walk(transform).Select(t => t.gameObject).ToList();
+        var all = new List<SceneObject>();
+        CollectSubtree(transform, all);
         foreach (var o in all)
         {
             if (o.wasActiveInHierarchy)
@@ -193,8 +199,18 @@ public sealed class SceneObject
             foreach (var c in o._components.ToArray()) c.RaiseDestroyed();
             o.destroyed = true;
         }
+        if (!detach) return;
         scene?.RemoveRoot(this);
         transform.DetachFromParent();
+    }
+
+    static void CollectSubtree(Transform t, List<SceneObject> into)
+    {
+        // A part destroyed earlier in the same batch still hangs in the tree until the batch ends; it is done.
+        if (t.gameObject.destroyed) return;
+        into.Add(t.gameObject);
+        var ch = t.Children;
+        for (int i = 0; i < ch.Count; i++) CollectSubtree(ch[i], into);
     }
 
     /// <summary>Copies a template object with its whole subtree and components; references inside the copy point into the copy.</summary>

@@ -99,6 +99,14 @@ public class Transform
 
     internal void DetachFromParent() { _parent?._children.Remove(this); _parent = null; }
 
+    /// <summary>Drops every destroyed child in one pass, keeping the order of the others.</summary>
+    internal void RemoveDestroyedChildren()
+    {
+        _children.RemoveAll(static c => c.gameObject.destroyed && Detach(c));
+    }
+
+    static bool Detach(Transform c) { c._parent = null; return true; }
+
     /// <summary>The first direct child with that name, or none.</summary>
     public Transform? Find(string childName)
     {

@@ -21,6 +21,22 @@ public sealed class GamePaths
         Directory.CreateDirectory(PersistentDataPath);
     }
 
+    /// <summary>The full path of a file the game may write, or none when it lies outside the persistent data folder
+    /// and the package folder (a name joined onto a folder by a caller could otherwise climb out of both).</summary>
+    public string? ResolveWritable(string path)
+    {
+        string full;
+        try { full = Path.GetFullPath(path); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException) { return null; }
+        return IsInside(full, PersistentDataPath) || IsInside(full, PackagePath) ? full : null;
+    }
+
+    static bool IsInside(string full, string folder)
+    {
+        string f = Path.TrimEndingDirectorySeparator(folder);
+        return full.Length > f.Length + 1 && full.StartsWith(f, StringComparison.Ordinal) && (full[f.Length] == Path.DirectorySeparatorChar || full[f.Length] == Path.AltDirectorySeparatorChar);
+    }
+
     /// <summary>The default data folder: the XDG data folder on Linux, the platform's application data folder elsewhere.</summary>
     public static string DefaultPersistentDataPath()
     {

@@ -14,8 +14,41 @@ public partial class SlimePhysics
         CheckNewSlimeBadge();
         CheckPaintSlime();
         slimeName = slimename;
-        SlimeStorage.LoadSlime(slimename, this);
+        try
+        {
+            SlimeStorage.LoadSlime(slimename, this);
+        }
+        catch (Exception e) when (e is not SlimeFileException)
+        {
+            // A file the reader accepted can still fail to apply (its values build the body, the materials and the
+            // decorations). The player is never left without a slime: the default one is shown instead.
+            RecoverFromFailedChange(slimename, e);
+            return;
+        }
         audioSlimeStart?.Play();
+    }
+
+    bool _recoveringFromFailedChange;
+
+    void RecoverFromFailedChange(string slimename, Exception e)
+    {
+        Log.Error("Unable to show slime '" + slimename + "': " + e.GetType().Name + ": " + e.Message + "; showing the default slime.");
+        StopDecorationBuild();
+        if (!_recoveringFromFailedChange && slimename != SlimeStorage.DefaultSlime)
+        {
+            _recoveringFromFailedChange = true;
+            try { ChangeSlime(SlimeStorage.DefaultSlime); }
+            finally { _recoveringFromFailedChange = false; }
+            return;
+        }
+        // The default slime itself failed: a plain body from the component's own values, without decorations.
+        DecorationObjs = null;
+        DecorationMaterials = null;
+        try { Init(); }
+        catch (Exception again) when (again is not OutOfMemoryException)
+        {
+            Log.Error("Unable to build a plain slime: " + again.Message);
+        }
     }
 
     /// <summary>The same as ChangeSlime.</summary>

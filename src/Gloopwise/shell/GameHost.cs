@@ -1,35 +1,80 @@
+using System.Reflection;
 using Gloopwise.Platform;
 
 namespace Gloopwise;
 
+/// <summary>What the command line asks of the game, readable by any component as the host's service
+/// (<c>host.GetService&lt;GameHostOptions&gt;()</c>).</summary>
+public sealed class GameHostOptions
+{
+    /// <summary>Shown at start instead of the last used slime, without changing what the player last picked.</summary>
+    public string? StartSlime;
+    /// <summary>The run is moved by a script alone: the help hand's demonstration would add a finger of its own.</summary>
+    public bool Scripted;
+    /// <summary>Developer tools are on (--dev).</summary>
+    public bool DeveloperMode;
+}
+
 /// <summary>Makes a host for the game with its scenes registered: the same scenes run headless and in the window.</summary>
 public static class GameHost
 {
+    /// <summary>The scenes a host can start in.</summary>
+    public static readonly string[] SceneNames = { MainScene.Name };
+
+    /// <summary>True for a scene the game has.</summary>
+    public static bool IsKnownScene(string name) => Array.IndexOf(SceneNames, name) >= 0;
+
+    /// <summary>The log file of a data folder.</summary>
+    public static string LogFilePath(string dataDir) => Path.Combine(Path.GetFullPath(dataDir), "gloopwise.log");
+
     /// <summary>Makes a host on given backends with the game's scenes.</summary>
-    public static Host Create(IRenderBackend renderer, IAudioDevice audio, string dataDir, int seed, string? contentRoot = null, string? startSlime = null, bool scripted = false)
+    public static Host Create(IRenderBackend renderer, IAudioDevice audio, string dataDir, int seed, string? contentRoot = null, string? startSlime = null, bool scripted = false) =>
+        Create(renderer, audio, dataDir, seed, contentRoot, new GameHostOptions { StartSlime = startSlime, Scripted = scripted });
+
+    /// <summary>Makes a host on given backends with the game's scenes and options.</summary>
+    public static Host Create(IRenderBackend renderer, IAudioDevice audio, string dataDir, int seed, string? contentRoot, GameHostOptions options)
     {
         var paths = new GamePaths(dataDir, contentRoot ?? GamePaths.DefaultContentRoot());
+        Log.OpenFile(LogFilePath(paths.PersistentDataPath));
         var host = new Host(renderer, audio, paths, seed);
-        Log.OpenFile(Path.Combine(paths.PersistentDataPath, "gloopwise.log"));
+        host.Services[typeof(GameHostOptions)] = options;
+        // Temporary files of saves that were cut off are cleared when the folders are first used again.
+        AtomicFile.RemoveStaleTemporaries(paths.PersistentDataPath);
+        AtomicFile.RemoveStaleTemporaries(Path.Combine(paths.PersistentDataPath, SlimeStorage.SLIME_PATH));
         ResetStatics();
         host.RegisterScene(MainScene.Name, scene =>
         {
             ResetStatics();
             var parts = MainScene.Build(scene);
-            // Shown at start instead of the last used slime, without changing what the player last picked.
-            parts.Physics.StartSlimeOverride = startSlime;
-            // A scripted run is moved by its script alone: the help hand's demonstration would add a finger of its own.
-            if (scripted) parts.GM.HelperItems?.SetActive(false);
+            parts.Physics.StartSlimeOverride = options.StartSlime;
+            if (options.Scripted) parts.GM.HelperItems?.SetActive(false);
         });
         return host;
     }
 
     /// <summary>A headless host (no window, no sound) with a screen of a size.</summary>
-    public static Host CreateHeadless(string dataDir, int seed = 12345, int width = 540, int height = 960, string? startSlime = null, bool scripted = false)
+    public static Host CreateHeadless(string dataDir, int seed = 12345, int width = 540, int height = 960, string? startSlime = null, bool scripted = false) =>
+        CreateHeadless(dataDir, seed, width, height, new GameHostOptions { StartSlime = startSlime, Scripted = scripted });
+
+    /// <summary>A headless host with options.</summary>
+    public static Host CreateHeadless(string dataDir, int seed, int width, int height, GameHostOptions options)
     {
-        var host = Create(new HeadlessRenderBackend(), new SilentAudioDevice(), dataDir, seed, null, startSlime, scripted);
+        var host = Create(new HeadlessRenderBackend(), new SilentAudioDevice(), dataDir, seed, null, options);
         host.Screen.width = width; host.Screen.height = height;
         return host;
+    }
+
+    /// <summary>The start of a run in the log: version, data folder, display, renderer, graphics level and (once) the sound device.</summary>
+    public static void LogStart(Host host, string display, string renderer, string? soundDevice)
+    {
+        var asm = typeof(GameHost).Assembly;
+        string version = asm.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? asm.GetName().Version?.ToString() ?? "?";
+        Log.Info("Gloopwise " + version + " (slime files " + SlimeStorage.ConvertVersionToString(SlimeStorage.currentVersion) + ")");
+        Log.Info("Data folder: " + host.Paths.PersistentDataPath);
+        Log.Info("Display: " + display + "; renderer: " + renderer);
+        Log.Info("Graphics level: " + SlimePhysics.Graphics_Level);
+        if (soundDevice != null) Log.Info("Sound: " + soundDevice);
+        if (host.GetService<GameHostOptions>() is { DeveloperMode: true }) Log.Info("Developer tools on");
     }
 
     static void ResetStatics()

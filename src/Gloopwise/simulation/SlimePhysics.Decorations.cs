@@ -12,6 +12,11 @@ public partial class SlimePhysics
     // last particle drawn is taken anyway, so a build always ends.
     const int MaxVisibleParticleTries = 1000;
 
+    /// <summary>Most decorations one slime gets. Every built-in slime has at most a little over a thousand; a file
+    /// may claim any count up to two billion, and each decoration is a scene object riding the surface, so a larger
+    /// count is logged and built as this many.</summary>
+    public const int MaxDecorationCount = 10_000;
+
     /// <summary>True while a decoration build runs.</summary>
     public bool IsDecorationCreationActive => isDecorationCreationActive;
 
@@ -31,69 +36,92 @@ public partial class SlimePhysics
             yield break;
         }
         isDecorationCreationActive = true;
-        if (children != null)
+        // However the build ends (done, failed or its routine stopped), the flag is put back, or no later slime
+        // would ever get decorations again.
+        try
         {
-            foreach (var c in children) c.Destroy();
-            children.Clear();
-        }
-        if (DecorationObjs == null) { isDecorationCreationActive = false; yield break; }
-        if (DecorationMaterials == null || DecorationMaterials.Length == 0)
-        {
-            Log.Warning("Missing child material");
-            isDecorationCreationActive = false;
-            yield break;
-        }
-        for (int m = 0; m < DecorationMaterials.Length; m++)
-        {
-            var mat = DecorationMaterials[m];
-            if (mat == null)
+            if (children != null)
             {
-                Log.Warning("null material is not allowed in child object");
+                foreach (var c in children) c.Destroy();
+                children.Clear();
+            }
+            if (DecorationObjs == null) { isDecorationCreationActive = false; yield break; }
+            if (DecorationMaterials == null || DecorationMaterials.Length == 0)
+            {
+                Log.Warning("Missing child material");
                 isDecorationCreationActive = false;
                 yield break;
             }
-            mat.name = Utilities.CleanObjName(mat.name);
-            DecorationMaterials[m] = new Material(mat);
+            for (int m = 0; m < DecorationMaterials.Length; m++)
+            {
+                var mat = DecorationMaterials[m];
+                if (mat == null)
+                {
+                    Log.Warning("null material is not allowed in child object");
+                    isDecorationCreationActive = false;
+                    yield break;
+                }
+                mat.name = Utilities.CleanObjName(mat.name);
+                DecorationMaterials[m] = new Material(mat);
+            }
+            if (DecorationCount > MaxDecorationCount)
+            {
+                Log.Warning("DecorationCount " + DecorationCount + " is more than a slime may have; " + MaxDecorationCount + " are made.");
+                DecorationCount = MaxDecorationCount;
+            }
+            if (DecorationCount <= 0)
+            {
+                // Nothing to scatter: end at once rather than dividing the spread by zero.
+                children = new List<Decorative>();
+                isDecorationCreationActive = false;
+                yield break;
+            }
+            bool spread = frameCount > 0;
+            float childrenPerFrame = spread ? MathF.Max(1f, DecorationCount / (float)frameCount) : DecorationCount;
+            float nextIteration = childrenPerFrame;
+            int frameSpawnDelay = spread ? Math.Max(1, frameCount / DecorationCount) : 1;
+            int localTotalFrameCount = frameCount > 0 ? frameCount : 300;
+            children = new List<Decorative>(Math.Max(0, DecorationCount));
+            if (spread)
+            {
+                for (int i = 0; i < localTotalFrameCount; i++)
+                {
+                    if (nextIteration <= i)
+                    {
+                        yield return null;
+                        nextIteration += childrenPerFrame;
+                    }
+                    if (i % frameSpawnDelay == 0) MakeOneDecoration();
+                }
+            }
+            else
+            {
+                for (int j = 0; j < DecorationCount; j++)
+                {
+                    MakeOneDecoration();
+                    if (nextIteration <= j)
+                    {
+                        yield return null;
+                        nextIteration += childrenPerFrame;
+                    }
+                }
+            }
+            host?.Resources.UnloadUnused();
         }
-        if (DecorationCount <= 0)
+        finally
         {
-            // Nothing to scatter: end at once rather than dividing the spread by zero.
-            children = new List<Decorative>();
             isDecorationCreationActive = false;
-            yield break;
         }
-        bool spread = frameCount > 0;
-        float childrenPerFrame = spread ? MathF.Max(1f, DecorationCount / (float)frameCount) : DecorationCount;
-        float nextIteration = childrenPerFrame;
-        int frameSpawnDelay = spread ? Math.Max(1, frameCount / DecorationCount) : 1;
-        int localTotalFrameCount = frameCount > 0 ? frameCount : 300;
-        children = new List<Decorative>(Math.Max(0, DecorationCount));
-        if (spread)
-        {
-            for (int i = 0; i < localTotalFrameCount; i++)
-            {
-                if (nextIteration <= i)
-                {
-                    yield return null;
-                    nextIteration += childrenPerFrame;
-                }
-                if (i % frameSpawnDelay == 0) MakeOneDecoration();
-            }
-        }
-        else
-        {
-            for (int j = 0; j < DecorationCount; j++)
-            {
-                MakeOneDecoration();
-                if (nextIteration <= j)
-                {
-                    yield return null;
-                    nextIteration += childrenPerFrame;
-                }
-            }
-        }
+    }
+
+    /// <summary>Ends a build that a failure cut short: the flag is put back and the riders made so far are removed,
+    /// so the next slime builds its own from a clean start.</summary>
+    void StopDecorationBuild()
+    {
         isDecorationCreationActive = false;
-        host?.Resources.UnloadUnused();
+        if (children == null) return;
+        foreach (var c in children) c.Destroy();
+        children.Clear();
     }
 
     void MakeOneDecoration()

@@ -85,11 +85,22 @@ public static class SlimeStorage
         return name;
     }
 
-    /// <summary>True when the text can be a file name: not empty, none of the platform's invalid characters, no separators, not "." or "..".</summary>
-    public static bool IsValidFilename(string? text)
+    /// <summary>Longest name, in UTF-8 bytes, whose slime file and the temporary file written beside it both fit the
+    /// usual 255-byte limit of a file name.</summary>
+    public static readonly int MaxNameBytes = AtomicFile.MaxTargetNameLength - ".slimedat".Length;
+
+    /// <summary>True when the text can be a file name: not empty, none of the platform's invalid characters, no separators,
+    /// not "." or "..", no control characters or line breaks (a name is also written into the log), and short enough
+    /// that its files can be made.</summary>
+    public static bool IsValidFilename(string? text) => IsValidName(text, MaxNameBytes);
+
+    static bool IsValidName(string? text, int maxBytes)
     {
         if (string.IsNullOrEmpty(text) || text == "." || text == "..") return false;
         if (text.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0) return false;
+        foreach (char c in text)
+            if (char.IsControl(c) || c is '\u2028' or '\u2029') return false;
+        if (System.Text.Encoding.UTF8.GetByteCount(text) > maxBytes) return false;
         return text.IndexOf('/') < 0 && text.IndexOf('\\') < 0 && text.IndexOf(':') < 0;
     }
 
@@ -108,9 +119,15 @@ public static class SlimeStorage
             Log.Error("Invalid/Empty saving file name");
             return;
         }
-        if (!IsValidFilename(Path.GetFileName(filename)))
+        // The whole file name (with its extension) must fit beside its temporary file.
+        if (!IsValidName(Path.GetFileName(filename), AtomicFile.MaxTargetNameLength))
         {
             Log.Error("Invalid/Empty saving file name");
+            return;
+        }
+        if (ResolveWritable(filename) == null)
+        {
+            Log.Error("Refused to save '" + filename + "': it is outside the game's data and package folders");
             return;
         }
         var record = new SlimeProperties(slime);
@@ -120,15 +137,19 @@ public static class SlimeStorage
     }
 
     /// <summary>Writes a record as a slime file (header and graph), atomically.</summary>
+    /// A path outside the game's data and package folders is refused with UnauthorizedAccessException.
     public static void WriteRecord(string filename, SlimeProperties record)
     {
-        AtomicFile.Write(filename, s =>
+        string full = ResolveWritable(filename) ?? throw new UnauthorizedAccessException("'" + filename + "' is outside the game's data and package folders.");
+        AtomicFile.Write(full, s =>
         {
             s.Write(FileIdentifier);
             s.Write(currentVersion);
             Writer.Write(s, record);
         });
     }
+
+    static string? ResolveWritable(string path) => Paths.ResolveWritable(path);
 
     /// <summary>The slime file bytes of a record.</summary>
     public static byte[] ToFileBytes(SlimeProperties record)
@@ -152,6 +173,7 @@ public static class SlimeStorage
                 if (b != identifier[i])
                 {
                     Log.Warning("Unrecognized file header/Missing File");
+                    LogAskedName();
                     FallBackToDefault();
                     return null;
                 }
@@ -180,11 +202,12 @@ public static class SlimeStorage
         if (!IsValidFilename(name))
         {
             Log.Warning("Unrecognized file header/Missing File");
+            LogAskedName();
             FallBackToDefault();
             return null;
         }
-        var request = Utilities.ReadDataFromFile(SolveSlimeFilename(name));
-        using var stream = new MemoryStream(request.bytes, writable: false);
+        var bytes = ReadBounded(name, SolveSlimeFilename(name), FileIdentifier.Length + currentVersion.Length + NrbfReader.Default.MaxStreamLength);
+        using var stream = new MemoryStream(bytes, writable: false);
         var version = RetrievePropertyFileVersion(stream, FileIdentifier);
         if (version == null) return null;
         long number = ConvertVersionToLongNumber(version);
@@ -204,8 +227,64 @@ public static class SlimeStorage
             Log.Error("Unable to read slime file '" + name + "': " + e.Message);
             throw new SlimeFileException("Unable to read slime file '" + name + "'", e);
         }
-        record?.OnAfterRead();
+        if (record == null)
+        {
+            // A file that holds no description is as unreadable as a foreign one: the player gets the default slime.
+            Log.Warning("Slime file '" + name + "' holds no slime description, Attempting to load default slime.");
+            FallBackToDefault();
+            return null;
+        }
+        record.OnAfterRead();
         return record;
+    }
+
+    /// <summary>A slime file's bytes; empty for a missing or unopenable file (the header check then refuses it). A file
+    /// larger than a slime file may be is refused from its size, before anything is read, and no more than the limit
+    /// is ever read (the file may grow meanwhile).</summary>
+    static byte[] ReadBounded(string name, string path, int maxBytes)
+    {
+        FileStream fs;
+        try { fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException) { return Array.Empty<byte>(); }
+        using (fs)
+        {
+            long length;
+            try { length = fs.Length; }
+            catch (Exception e) when (e is IOException or NotSupportedException) { length = -1; }
+            if (length > maxBytes) throw TooLarge(name, length, maxBytes);
+            try
+            {
+                // One byte more than the size: a file that grew since is noticed without a second buffer.
+                var buffer = new byte[length >= 0 ? (int)Math.Min(length + 1, (long)maxBytes + 1) : 64 * 1024];
+                int total = 0;
+                while (true)
+                {
+                    if (total == buffer.Length)
+                    {
+                        if (buffer.Length > maxBytes) throw TooLarge(name, total, maxBytes);
+                        Array.Resize(ref buffer, (int)Math.Min((long)maxBytes + 1, buffer.Length * 2L + 1));
+                    }
+                    int n = fs.Read(buffer, total, buffer.Length - total);
+                    if (n <= 0) break;
+                    total += n;
+                }
+                if (total > maxBytes) throw TooLarge(name, total, maxBytes);
+                if (total != buffer.Length) Array.Resize(ref buffer, total);
+                return buffer;
+            }
+            catch (IOException e)
+            {
+                Log.Error("Unable to read slime file '" + name + "': " + e.Message);
+                throw new SlimeFileException("Unable to read slime file '" + name + "'", e);
+            }
+        }
+    }
+
+    static SlimeFileException TooLarge(string name, long size, int maxBytes)
+    {
+        string text = "Unable to read slime file '" + name + "': it holds " + (size >= 0 ? size + " bytes" : "an unknown amount") + ", more than the " + maxBytes + " a slime file may have";
+        Log.Error(text);
+        return new SlimeFileException(text);
     }
 
     /// <summary>Reads a slime and applies it; nothing further when no record came back (the fallback already ran).</summary>
@@ -213,6 +292,26 @@ public static class SlimeStorage
     {
         var record = RetrieveSlimeProperties(name);
         if (record != null && slime != null) record.SetSlime(slime);
+    }
+
+    /// <summary>Names the slime that was asked for, so a mistyped name can be told from a damaged file. The name may
+    /// come from the player or a command line: anything that could break the line is shown escaped.</summary>
+    static void LogAskedName()
+    {
+        if (_loadingName != null) Log.Warning("The slime asked for was \"" + Printable(_loadingName) + "\"; showing \"" + DefaultSlime + "\".");
+    }
+
+    /// <summary>The text with control characters and line separators written as \uXXXX, at most 300 characters.</summary>
+    public static string Printable(string text)
+    {
+        var sb = new System.Text.StringBuilder();
+        foreach (char c in text.Length > 300 ? text[..300] : text)
+        {
+            if (char.IsControl(c) || c is '\u2028' or '\u2029') sb.Append("\\u").Append(((int)c).ToString("X4"));
+            else sb.Append(c);
+        }
+        if (text.Length > 300) sb.Append('…');
+        return sb.ToString();
     }
 
     static void FallBackToDefault()

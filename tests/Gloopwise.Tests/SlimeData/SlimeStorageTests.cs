@@ -231,7 +231,10 @@ public class SlimeStorageFileTests : IDisposable
     public void NullRoot_GivesNoRecord()
     {
         WriteUser("Null", Header(1, 4, 0).Concat(new Gloopwise.Platform.Serialization.NrbfWriter("lib").ToBytes(null)).ToArray());
+        _g.Slime.slimeName = "x";
         Assert.Null(SlimeStorage.RetrieveSlimeProperties("Null"));
+        // Like any other unreadable file, it shows the default slime.
+        Assert.Equal("DefaultGoo", _g.Slime.slimeName);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Gloopwise.Tests.Support;
 using Xunit;
 
 namespace Gloopwise.Tests.Window;
@@ -5,10 +6,9 @@ namespace Gloopwise.Tests.Window;
 [Trait("Category", "Window")]
 public class GameWindowTests
 {
-    [Fact]
+    [WindowFact]
     public void ScriptedDrag_ChangesThePictureWhereTheFingerWent_AndNotFarAway()
     {
-        if (!WindowScene.HasDisplay) { Console.WriteLine("No display: window test not run."); return; }
         using var w = new GameWindow();
         w.Frames(3);
         var rest = w.Capture();
@@ -22,10 +22,9 @@ public class GameWindowTests
         Assert.True(far < near / 4f, $"far {far}, near {near}");
     }
 
-    [Fact]
+    [WindowFact]
     public void DentingTheSurface_MovesTheHighlight()
     {
-        if (!WindowScene.HasDisplay) { Console.WriteLine("No display: window test not run."); return; }
         using var w = new GameWindow();
         w.Frames(3);
         var flat = w.Capture();
@@ -53,10 +52,9 @@ public class GameWindowTests
 [Trait("Category", "Window")]
 public class DecoratedSlimeWindowTests
 {
-    [Fact]
+    [WindowFact]
     public void DecoratedSlime_ShowsItsTextureAndRiders_InAHandfulOfDrawCalls()
     {
-        if (!WindowScene.HasDisplay) { Console.WriteLine("No display: window test not run."); return; }
         using var w = new GameWindow("Birthday_Cake");
         w.Frames(3);
         Assert.Equal("Birthday_Cake", w.Slime.slimeName);
@@ -78,5 +76,28 @@ public class DecoratedSlimeWindowTests
         w.Input.Down(0, w.Screen(0f, 0f));
         w.Frames(8);
         Assert.True(GameWindow.Difference(shot, w.Capture(), w.Screen(0f, 0f), 25) > 0.02f);
+    }
+}
+
+[Trait("Category", "Window")]
+public class FullscreenWindowTests
+{
+    [WindowFact]
+    public void Fullscreen_CoversTheMonitor_AndSwitchingBackRestoresTheWindowedSize()
+    {
+        using var w = new GameWindow(width: 360, height: 640);
+        w.Frames(2);
+        bool? reported = null;
+        w.Window.FullscreenChanged = full => reported = full;
+        w.Window.SetFullscreen(true);
+        w.Frames(3);
+        Assert.True(w.Window.IsFullscreen);
+        Assert.Equal((w.Host.Screen.nativeWidth, w.Host.Screen.nativeHeight), (w.Host.Screen.width, w.Host.Screen.height));
+        Assert.Equal((360, 640), (w.Window.WindowedWidth, w.Window.WindowedHeight));
+        w.Window.SetFullscreen(false);
+        w.Frames(3);
+        Assert.False(w.Window.IsFullscreen);
+        Assert.Equal((360, 640), (w.Host.Screen.width, w.Host.Screen.height));
+        Assert.Null(reported); // only the player's keys report a change
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gloopwise.Platform;
+using Gloopwise.Tests.Support;
 using Xunit;
 using Xunit.Abstractions;
 
@@ -9,12 +10,6 @@ namespace Gloopwise.Tests.Window;
 [Trait("Category", "Window")]
 public sealed class RaylibBackendTests(ITestOutputHelper output)
 {
-    bool NoDisplay()
-    {
-        if (WindowScene.HasDisplay) return false;
-        output.WriteLine("Skipped: no DISPLAY (run under xvfb-run).");
-        return true;
-    }
 
     static Color32 At(Texture2D t, Vector2 p) => t.RawPixels[(int)p.Y * t.width + (int)p.X];
 
@@ -30,10 +25,9 @@ public sealed class RaylibBackendTests(ITestOutputHelper output)
         return sum / n;
     }
 
-    [Fact]
+    [WindowFact]
     public void SlimeSheet_IsLitGlossyInterfaceOnTopAndDentsShow()
     {
-        if (NoDisplay()) return;
         using var w = new WindowScene();
         w.Frames(3);
         var before = w.Backend.CaptureScreen()!;
@@ -73,10 +67,9 @@ public sealed class RaylibBackendTests(ITestOutputHelper output)
         Assert.True(MeanDiff(before, after, w.ToScreen(new Vector3(-4f, -3.5f, 0f)), 6) < 1f, "far from the dent the picture changed");
     }
 
-    [Fact]
+    [WindowFact]
     public void CameraIntoRenderTexture_ReadsBackWithRowZeroAtTheBottom()
     {
-        if (NoDisplay()) return;
         using var w = new WindowScene();
         w.Frames(1);
         // A camera looking at the sheet's top edge: the sheet fills the lower half of its picture, the background the upper half.
@@ -103,10 +96,9 @@ public sealed class RaylibBackendTests(ITestOutputHelper output)
         Assert.True(missing.Count == 0, "unmapped keys: " + string.Join(", ", missing));
     }
 
-    [Fact]
+    [WindowFact]
     public void ThousandDecorationsSharingAMesh_TakeAHandfulOfDrawCalls()
     {
-        if (NoDisplay()) return;
         using var w = new WindowScene();
         var deco = WindowScene.Quad();
         var mats = new Material[3];

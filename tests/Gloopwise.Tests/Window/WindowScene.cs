@@ -20,10 +20,6 @@ public sealed class WindowScene : IDisposable
     public Material SlimeMaterial { get; private set; } = null!;
     readonly string _dir;
 
-    /// <summary>True when a display is there to open a window on (tests return early otherwise).</summary>
-    public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-                                     || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-
     public WindowScene()
     {
         _dir = Path.Combine(Path.GetTempPath(), "gloopwise-window-" + Guid.NewGuid().ToString("N"));

@@ -1,0 +1,86 @@
+using Gloopwise.Platform;
+using Gloopwise.Platform.Raylib;
+
+namespace Gloopwise;
+
+/// <summary>Runs the game in the real window.</summary>
+public static class WindowRunner
+{
+    /// <summary>Opens the window and runs frames until it closes or the frame count is reached; 1 when no window can
+    /// be opened or an asked-for output could not be written.</summary>
+    public static int Run(CommandLine cl, string dataDir, ScriptedInputSource? script, TextWriter stderr)
+    {
+        // The log file is open before the sound device is, so its one line about the device lands there too.
+        Log.OpenFile(GameHost.LogFilePath(dataDir));
+        var renderer = new RaylibRenderBackend();
+        var audio = RaylibAudioDevice.Create();
+        var host = GameHost.Create(renderer, audio, dataDir, cl.Seed, null, Program.Options(cl, script));
+        var placement = WindowPlacement.Read(host.Settings, cl);
+        RaylibWindow window;
+        try { window = new RaylibWindow(host, placement.Width, placement.Height); }
+        catch (InvalidOperationException e)
+        {
+            stderr.WriteLine(e.Message + " Try --headless, or run under xvfb-run.");
+            audio.Shutdown();
+            Log.CloseFile();
+            return 1;
+        }
+        bool written;
+        using (window)
+        {
+            if (placement.Fullscreen) window.SetFullscreen(true);
+            window.FullscreenChanged = full => WindowPlacement.Write(host.Settings, window.WindowedWidth, window.WindowedHeight, full);
+            if (script != null) Program.Attach(host, script);
+            else host.Input = new RaylibInputSource();
+            host.LoadSceneNow(cl.Scene);
+            GameHost.LogStart(host, "window " + host.Screen.width + "x" + host.Screen.height + " on " + (Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") is { Length: > 0 } wl ? "Wayland " + wl : "X display " + Environment.GetEnvironmentVariable("DISPLAY")),
+                "OpenGL " + (GlInfo.VersionString() ?? "(version unknown)"), audio.IsAvailable ? "sound device open" : null);
+            int frame = 0;
+            while (!window.ShouldClose && (cl.Frames == 0 || frame < cl.Frames))
+            {
+                window.BeginFrame();
+                bool last = cl.Frames > 0 && frame == cl.Frames - 1;
+                if (last && cl.ScreenshotFile != null) renderer.RequestScreenshot(cl.ScreenshotFile);
+                host.Frame(cl.FixedDelta > 0f ? cl.FixedDelta : window.FrameTime);
+                window.EndFrame();
+                frame++;
+            }
+            written = Program.Finish(cl, host, stderr);
+            if (cl.ScreenshotFile != null && renderer.LastScreenshotPath != cl.ScreenshotFile && frame == cl.Frames)
+            {
+                stderr.WriteLine("--screenshot '" + cl.ScreenshotFile + "' could not be written.");
+                written = false;
+            }
+            WindowPlacement.Write(host.Settings, window.WindowedWidth, window.WindowedHeight, window.IsFullscreen);
+            host.Shutdown();
+        }
+        Log.CloseFile();
+        return written ? 0 : 1;
+    }
+}
+
+/// <summary>The window's remembered size and fullscreen state, in the settings store.</summary>
+public readonly record struct WindowPlacement(int Width, int Height, bool Fullscreen)
+{
+    /// <summary>Settings keys.</summary>
+    public const string WidthKey = "WindowWidth", HeightKey = "WindowHeight", FullscreenKey = "WindowFullscreen";
+
+    /// <summary>The size to open at: the command line's when given, else the remembered one when it is usable, else the default.</summary>
+    public static WindowPlacement Read(SettingsStore settings, CommandLine cl)
+    {
+        bool full = settings.GetInt(FullscreenKey, 0) == 1;
+        if (cl.SizeGiven) return new(cl.Width, cl.Height, full);
+        int w = settings.GetInt(WidthKey, 0), h = settings.GetInt(HeightKey, 0);
+        bool usable = w >= CommandLine.MinSide && h >= CommandLine.MinSide && w <= CommandLine.MaxSide && h <= CommandLine.MaxSide;
+        return usable ? new(w, h, full) : new(cl.Width, cl.Height, full);
+    }
+
+    /// <summary>Remembers the windowed size and the fullscreen state, and flushes the store.</summary>
+    public static void Write(SettingsStore settings, int windowedWidth, int windowedHeight, bool fullscreen)
+    {
+        settings.SetInt(WidthKey, windowedWidth);
+        settings.SetInt(HeightKey, windowedHeight);
+        settings.SetInt(FullscreenKey, fullscreen ? 1 : 0);
+        settings.Save();
+    }
+}

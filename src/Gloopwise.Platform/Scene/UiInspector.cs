@@ -1,0 +1,69 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+
+namespace Gloopwise.Platform;
+
+/// <summary>Looks at the user interface of a running scene from outside, for scripted runs and checks: the list of
+/// active UI objects with their rectangles and texts, and the point a scripted tap on a named object lands on. It
+/// reads only rectangles, canvas groups and texts, so widgets added later are seen without changes here.</summary>
+public static class UiInspector
+{
+    /// <summary>One line per active UI object in hierarchy order: its path of names from the root joined by "/", its
+    /// screen rectangle in pixels from the bottom-left (x y width height), and its text in quotes when it has one.</summary>
+    public static string Dump(Scene scene)
+    {
+        var sb = new StringBuilder();
+        foreach (var root in scene.RootObjects) DumpIn(root.transform, "", sb);
+        return sb.ToString();
+    }
+
+    static void DumpIn(Transform t, string parentPath, StringBuilder sb)
+    {
+        var o = t.gameObject;
+        if (!o.activeInHierarchy) return;
+        string path = parentPath.Length == 0 ? o.name : parentPath + "/" + o.name;
+        if (t is RectTransform rt)
+        {
+            var r = rt.GetScreenRect();
+            sb.Append(path).Append('\t').Append(N(r.x)).Append(' ').Append(N(r.y)).Append(' ').Append(N(r.width)).Append(' ').Append(N(r.height));
+            var text = o.GetComponent<Text>();
+            if (text != null) sb.Append('\t').Append('"').Append(Escape(text.text)).Append('"');
+            sb.Append('\n');
+        }
+        for (int i = 0; i < t.childCount; i++) DumpIn(t.GetChild(i), path, sb);
+    }
+
+    /// <summary>The centre of the first active, visible UI object of a name (pre-order), in pixels from the
+    /// bottom-left; none when there is no such object. Visible: its rectangle has an area that reaches onto the
+    /// screen and its canvas groups are not fully transparent.</summary>
+    public static Vector2? FindTapPoint(Scene scene, string objectName)
+    {
+        foreach (var root in scene.RootObjects)
+            if (FindIn(root.transform, objectName, scene.host.Screen) is { } p) return p;
+        return null;
+    }
+
+    static Vector2? FindIn(Transform t, string n, ScreenInfo screen)
+    {
+        var o = t.gameObject;
+        if (!o.activeInHierarchy) return null;
+        if (t is RectTransform rt && o.name == n && IsVisible(rt, screen)) return rt.GetScreenRect().center;
+        for (int i = 0; i < t.childCount; i++) if (FindIn(t.GetChild(i), n, screen) is { } p) return p;
+        return null;
+    }
+
+    static bool IsVisible(RectTransform rt, ScreenInfo screen)
+    {
+        var r = rt.GetScreenRect();
+        if (!(r.width > 0f && r.height > 0f)) return false;
+        if (r.xMax <= 0f || r.yMax <= 0f || r.x >= screen.width || r.y >= screen.height) return false;
+        for (Transform? p = rt; p != null; p = p.parent)
+            if (p.gameObject.GetComponent<CanvasGroup>() is { } g && g.alpha <= 0f) return false;
+        return true;
+    }
+
+    static string N(float v) => MathF.Round(v, 1).ToString("0.#", CultureInfo.InvariantCulture);
+
+    static string Escape(string s) => s.Replace("\\", "\\\\").Replace("\"", "\\\"").Replace("\n", "\\n").Replace("\r", "\\r").Replace("\t", "\\t");
+}

@@ -45,17 +45,35 @@ public sealed class UnlockFile
         }
         catch (Exception e) when (e is NrbfFormatException or IOException or UnauthorizedAccessException)
         {
-            Log.Error("Unable to read the unlock file '" + path + "', starting with the first entries unlocked: " + e.Message);
+            Log.Error("Unable to read the unlock file '" + path + "', starting with the first entries unlocked" + KeepAside(path) + ": " + e.Message);
             return null;
         }
         var names = record == null ? null : _namesOf(record);
         if (names == null)
         {
-            Log.Error("The unlock file '" + path + "' holds no list of names, starting with the first entries unlocked.");
+            Log.Error("The unlock file '" + path + "' holds no list of names, starting with the first entries unlocked" + KeepAside(path) + ".");
             return null;
         }
         names.RemoveAll(n => n == null);
         return names;
+    }
+
+    /// <summary>The suffix of the copy an unreadable unlock file is kept under.</summary>
+    public const string DamagedSuffix = ".damaged";
+
+    /// <summary>Moves an unreadable file aside before the fresh start overwrites it, so the unlocks the player paid for can
+    /// still be recovered by hand; the text for the log says where it went.</summary>
+    static string KeepAside(string path)
+    {
+        try
+        {
+            File.Move(path, path + DamagedSuffix, overwrite: true);
+            return " (the unreadable file is kept as '" + path + DamagedSuffix + "')";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return " (the unreadable file could not be kept aside: " + e.Message + ")";
+        }
     }
 
     /// <summary>Writes the names as the file's record, atomically. False when the file system refused (logged); the

@@ -117,7 +117,7 @@ public class UnlockFileTests : IDisposable
         Assert.Equal(["Water", "Glossy"], Unlocked(entries));
     }
 
-    public static TheoryData<string> Damages => new("empty", "truncated", "garbage", "other record", "slime graph", "no list", "hostile class");
+    public static TheoryData<string> Damages => new("empty", "truncated", "garbage", "other record", "slime graph", "no list", "hostile class", "huge array");
 
     byte[] Damaged(string kind)
     {
@@ -131,8 +131,21 @@ public class UnlockFileTests : IDisposable
             "slime graph" => SlimeStorage.ToFileBytes(new SlimeProperties(_g.Slime))[6..],
             "no list" => new Gloopwise.Platform.Serialization.NrbfWriter(SlimeStorage.LibraryName).ToBytes(new CreationSlimeUnlockableData()),
             "hostile class" => HostileBytes(),
+            "huge array" => WithHugeNameArray(good),
             _ => throw new ArgumentOutOfRangeException(nameof(kind)),
         };
+    }
+
+    /// <summary>The file with its name array claiming two thousand million names; the array's length field sits just
+    /// before the first name's string record (record type, object id, length-prefixed text).</summary>
+    static byte[] WithHugeNameArray(byte[] good)
+    {
+        int text = good.AsSpan().IndexOf("Glossy"u8);
+        int lengthField = text - 1 - 4 - 1 - 4;
+        Assert.Equal(2, BitConverter.ToInt32(good, lengthField) & 0xFF); // capacity at least the two names
+        byte[] bad = (byte[])good.Clone();
+        BitConverter.GetBytes(0x7FFF_FFF0).CopyTo(bad, lengthField);
+        return bad;
     }
 
     /// <summary>A stream naming a system class with side effects as its root.</summary>
@@ -150,13 +163,15 @@ public class UnlockFileTests : IDisposable
         string slimeFile = SlimeStorage.GetPersistentFname("__user_1");
         SlimeStorage.Save(slimeFile, _g.Slime);
         byte[] slimeBytes = File.ReadAllBytes(slimeFile);
-        File.WriteAllBytes(BaseFile, Damaged(kind));
+        byte[] damaged = Damaged(kind);
+        File.WriteAllBytes(BaseFile, damaged);
 
         var m = Bases();
 
         Assert.Equal(FirstThree, Unlocked(m.CreationSlimes));
         Assert.Contains(_g.Logs, l => l.level == LogLevel.Error && l.text.Contains("CrSlimesData.crsl"));
         Assert.Equal(FirstThree, PhoneRead(BaseFile, "UnlockedCreationSlimesList"));
+        Assert.Equal(damaged, File.ReadAllBytes(BaseFile + ".damaged"));
         Assert.Equal(slimeBytes, File.ReadAllBytes(slimeFile));
     }
 

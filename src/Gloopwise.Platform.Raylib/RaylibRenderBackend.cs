@@ -12,6 +12,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     readonly TextureCache _textures = new();
     readonly MeshPass _meshes;
     readonly UiPass _ui;
+    readonly ImmediateGuiPass _gui;
     readonly SceneLights _lights = new();
     readonly List<Camera> _cameras = new();
     Scene? _lastScene;
@@ -24,6 +25,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     {
         _meshes = new MeshPass(_shaders, _textures);
         _ui = new UiPass(_textures, fontPath);
+        _gui = new ImmediateGuiPass(_textures);
     }
 
     /// <inheritdoc/>
@@ -84,6 +86,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         }
         Rlgl.Viewport(0, 0, targetWidth, targetHeight);
         _ui.Draw(scene, uiHeight);
+        if (scene.host is { } host) _gui.Draw(host.Gui);
     }
 
     /// <summary>One walk over the scene: the cameras by depth, the lights and the mesh renderers.</summary>

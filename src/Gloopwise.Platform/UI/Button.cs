@@ -6,7 +6,7 @@ public sealed class Button : Graphic, IPointerHandler
     bool _pressed;
 
     /// <inheritdoc/>
-    public void OnPointerDown() => _pressed = interactable;
+    public void OnPointerDown() => _pressed = interactable && CanvasGroup.AllowsInteraction(transform);
 
     /// <inheritdoc/>
     public void OnPointerUp()
@@ -21,7 +21,7 @@ public sealed class Button : Graphic, IPointerHandler
     public bool interactable = true;
 
     /// <summary>Clicks the button (as a finger lifting over it would).</summary>
-    public void Click() { if (interactable) onClick.Invoke(true); }
+    public void Click() { if (interactable && CanvasGroup.AllowsInteraction(transform)) onClick.Invoke(true); }
 
     /// <inheritdoc/>
     protected internal override Component CloneComponent()

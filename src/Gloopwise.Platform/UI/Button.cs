@@ -20,6 +20,16 @@ public sealed class Button : Graphic, IPointerHandler
     /// <summary>Whether the button reacts.</summary>
     public bool interactable = true;
 
+    /// <summary>True while a finger that went down on the button is held.</summary>
+    public bool IsPressed => _pressed;
+
+    internal override void Populate(UiDrawContext ctx)
+    {
+        // A button with an image is drawn by the image (tinted by the press); a bare one draws its own plain rectangle.
+        if (gameObject.GetComponent<Image>() != null) return;
+        ctx.AddSolid(ScreenRect, ctx.Tint(Image.PressTint(this, color)));
+    }
+
     /// <summary>Clicks the button (as a finger lifting over it would).</summary>
     public void Click() { if (interactable && CanvasGroup.AllowsInteraction(transform)) onClick.Invoke(true); }
 

@@ -68,7 +68,7 @@ public sealed class Image : Graphic
         var rt = rectTransform;
         var r = rt.GetScreenRect();
         if (r.width <= 0f || r.height <= 0f) return;
-        var c = ctx.Tint(color);
+        var c = ctx.Tint(PressTint(gameObject.GetComponent<Button>(), color));
         if (c.a == 0) return;
         Texture tex;
         Rect texPx;
@@ -90,6 +90,15 @@ public sealed class Image : Graphic
                 ctx.AddRect(r, tex, texPx, c);
                 break;
         }
+    }
+
+    /// <summary>A colour darkened while its button is held and faded while the button cannot be used, so presses
+    /// show under the finger.</summary>
+    internal static Color PressTint(Button? b, Color c)
+    {
+        if (b == null || !b.enabled) return c;
+        if (!b.interactable) return new Color(c.r, c.g, c.b, c.a * 0.5f);
+        return b.IsPressed ? new Color(c.r * 0.8f, c.g * 0.8f, c.b * 0.8f, c.a) : c;
     }
 
     internal static float PixelsPerUnit(RectTransform rt, Rect screen)

@@ -37,6 +37,9 @@ public sealed class Host
     public EventSystem Events { get; }
     /// <summary>The immediate-mode GUI of this frame.</summary>
     public ImmediateGui Gui { get; } = new();
+    /// <summary>The interface fonts (read from the resources' Fonts folder on first use).</summary>
+    public FontLibrary Fonts => _fonts ??= FontLibrary.Load(Paths.ResourcesPath);
+    FontLibrary? _fonts;
     /// <summary>Where input comes from.</summary>
     public IInputSource? Input { get; set; }
     /// <summary>Services of the desktop (gallery, share, cameras, ads, links…), by interface type.</summary>

@@ -12,6 +12,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     readonly TextureCache _textures = new();
     readonly MeshPass _meshes;
     readonly UiPass _ui;
+    readonly ImmediateGuiPass _gui;
     readonly SceneLights _lights = new();
     readonly List<Camera> _cameras = new();
     Scene? _lastScene;
@@ -19,11 +20,12 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     string? _deviceVersion;
     RenderTexture2D _capture;
 
-    /// <summary>Makes the backend; fontPath overrides the interface font file (else the first installed candidate).</summary>
-    public RaylibRenderBackend(string? fontPath = null)
+    /// <summary>Makes the backend (GL objects are made on first use).</summary>
+    public RaylibRenderBackend()
     {
         _meshes = new MeshPass(_shaders, _textures);
-        _ui = new UiPass(_textures, fontPath);
+        _ui = new UiPass(_textures);
+        _gui = new ImmediateGuiPass(_textures);
     }
 
     /// <inheritdoc/>
@@ -36,8 +38,10 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     public int FramesRendered { get; private set; }
     /// <summary>Shader variants compiled so far.</summary>
     public int ShaderVariantCount => _shaders.CompiledCount;
-    /// <summary>The fonts of the interface.</summary>
-    public FontSet Fonts => _ui.Fonts;
+    /// <summary>Interface draw calls of the last frame (batches and blur passes).</summary>
+    public int UiDrawCallsLastFrame { get; private set; }
+    /// <summary>The interface draw list of the last frame.</summary>
+    public UiDrawList UiDrawList => _ui.List;
     /// <summary>Path of the last screenshot written.</summary>
     public string? LastScreenshotPath { get; private set; }
 
@@ -50,6 +54,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         _lastScene = scene;
         _meshes.DrawCalls = 0;
         _ui.QuadsDrawn = 0;
+        _ui.DrawCalls = 0;
         _meshes.Frame++;
         Raylib_cs.Raylib.BeginDrawing();
         try
@@ -69,6 +74,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         }
         DrawCallsLastFrame = _meshes.DrawCalls;
         UiQuadsLastFrame = _ui.QuadsDrawn;
+        UiDrawCallsLastFrame = _ui.DrawCalls;
         FramesRendered++;
         if (FramesRendered % 120 == 0) { _meshes.Sweep(); _textures.Sweep(); }
     }
@@ -83,7 +89,8 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             DrawCamera(cam, targetWidth, targetHeight);
         }
         Rlgl.Viewport(0, 0, targetWidth, targetHeight);
-        _ui.Draw(scene, uiHeight);
+        _ui.Draw(scene, targetWidth, targetHeight);
+        if (scene.host is { } host) _gui.Draw(host.Gui);
     }
 
     /// <summary>One walk over the scene: the cameras by depth, the lights and the mesh renderers.</summary>
@@ -219,7 +226,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         Raylib_cs.Raylib.BeginTextureMode(target.Target);
         Rlgl.DisableColorBlend();
         // A straight copy: the interface quad without rounding or fill, over the whole target.
-        _ui.DrawQuad(new Rect(0, 0, target.Width, target.Height), Color.White, 1f, id, 0f, 1f);
+        _ui.DrawTexture(new Rect(0, 0, target.Width, target.Height), id, target.Height);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
         Raylib_cs.Raylib.EndTextureMode();

@@ -35,6 +35,11 @@ public sealed class Host
     public AudioSystem Audio { get; }
     /// <summary>The interface ray-cast.</summary>
     public EventSystem Events { get; }
+    /// <summary>The immediate-mode GUI of this frame.</summary>
+    public ImmediateGui Gui { get; } = new();
+    /// <summary>The interface fonts (read from the resources' Fonts folder on first use).</summary>
+    public FontLibrary Fonts => _fonts ??= FontLibrary.Load(Paths.ResourcesPath);
+    FontLibrary? _fonts;
     /// <summary>Where input comes from.</summary>
     public IInputSource? Input { get; set; }
     /// <summary>Services of the desktop (gallery, share, cameras, ads, links…), by interface type.</summary>
@@ -131,6 +136,12 @@ public sealed class Host
         {
             var c = _frameScratch[i];
             if (c.started && c.isActiveAndEnabled) Guard(c, static x => x.OnLateFrame());
+        }
+        Gui.BeginFrame(_pointers, Screen.width, Screen.height);
+        for (int i = 0; i < _frameScratch.Count; i++)
+        {
+            var c = _frameScratch[i];
+            if (c is IImmediateGui && c.started && c.isActiveAndEnabled) Guard(c, static x => ((IImmediateGui)x).OnGUI(x.host!.Gui));
         }
         Audio.Update(Time.unscaledDeltaTime);
         Renderer.RenderFrame(scene);

@@ -6,7 +6,7 @@ public sealed class Button : Graphic, IPointerHandler
     bool _pressed;
 
     /// <inheritdoc/>
-    public void OnPointerDown() => _pressed = interactable;
+    public void OnPointerDown() => _pressed = interactable && CanvasGroup.AllowsInteraction(transform);
 
     /// <inheritdoc/>
     public void OnPointerUp()
@@ -20,8 +20,18 @@ public sealed class Button : Graphic, IPointerHandler
     /// <summary>Whether the button reacts.</summary>
     public bool interactable = true;
 
+    /// <summary>True while a finger that went down on the button is held.</summary>
+    public bool IsPressed => _pressed;
+
+    internal override void Populate(UiDrawContext ctx)
+    {
+        // A button with an image is drawn by the image (tinted by the press); a bare one draws its own plain rectangle.
+        if (gameObject.GetComponent<Image>() != null) return;
+        ctx.AddSolid(ScreenRect, ctx.Tint(Image.PressTint(this, color)));
+    }
+
     /// <summary>Clicks the button (as a finger lifting over it would).</summary>
-    public void Click() { if (interactable) onClick.Invoke(true); }
+    public void Click() { if (interactable && CanvasGroup.AllowsInteraction(transform)) onClick.Invoke(true); }
 
     /// <inheritdoc/>
     protected internal override Component CloneComponent()

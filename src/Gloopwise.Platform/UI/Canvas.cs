@@ -2,25 +2,45 @@ using System.Numerics;
 
 namespace Gloopwise.Platform;
 
-/// <summary>The root of a user interface, scaled from a reference canvas to the screen.</summary>
+/// <summary>The root of a user interface, scaled from a reference canvas to the screen. Each late frame it lays
+/// out its subtree (layout groups and size fitters), so what is drawn and what is hit agree with what was set.</summary>
 public sealed class Canvas : Component
 {
     /// <summary>The canvas size the layout is made for.</summary>
     public Vector2 referenceResolution = new(1080, 1920);
     /// <summary>0 matches the width, 1 the height, between blends them (logarithmically).</summary>
     public float matchWidthOrHeight = 0.5f;
-    /// <summary>Drawing order among canvases.</summary>
+    /// <summary>Drawing order among canvases (higher draws on top and is hit first).</summary>
     public int sortingOrder;
 
     /// <summary>Canvas units to pixels.</summary>
-    public float ScaleFactor
+    public float ScaleFactor => ScaleFor(host?.Screen.width ?? 540, host?.Screen.height ?? 960, referenceResolution, matchWidthOrHeight);
+
+    /// <summary>The scale of a reference canvas on a screen, matching width (0) or height (1) or a logarithmic blend.</summary>
+    public static float ScaleFor(float screenWidth, float screenHeight, Vector2 reference, float match)
+    {
+        float lw = MathF.Log2(screenWidth / reference.X), lh = MathF.Log2(screenHeight / reference.Y);
+        return MathF.Pow(2f, lw + (lh - lw) * Math.Clamp(match, 0f, 1f));
+    }
+
+    /// <summary>The canvas size in canvas units (the screen divided by the scale).</summary>
+    public Vector2 Size
     {
         get
         {
-            var s = host?.Screen;
-            float w = s?.width ?? 540, h = s?.height ?? 960;
-            float lw = MathF.Log2(w / referenceResolution.X), lh = MathF.Log2(h / referenceResolution.Y);
-            return MathF.Pow(2f, lw + (lh - lw) * matchWidthOrHeight);
+            float k = ScaleFactor;
+            return new Vector2((host?.Screen.width ?? 540) / k, (host?.Screen.height ?? 960) / k);
         }
+    }
+
+    /// <inheritdoc/>
+    protected internal override void OnLateFrame() => UiLayout.Rebuild(transform);
+
+    /// <summary>Lays out every canvas of a scene now (after building or changing widgets, before reading rectangles).</summary>
+    public static void ForceUpdateCanvases(Scene scene)
+    {
+        var roots = scene.RootObjects;
+        for (int i = 0; i < roots.Count; i++)
+            if (roots[i].activeInHierarchy && roots[i].GetComponent<Canvas>() is { enabled: true } c) UiLayout.Rebuild(c.transform);
     }
 }

@@ -1,15 +1,199 @@
 namespace Gloopwise.Platform;
 
-/// <summary>A line or block of text of the interface.</summary>
+/// <summary>A line or block of text of the interface, laid out with the font's own metrics in canvas units (so it
+/// wraps the same at every window size, headless or not).</summary>
 public sealed class Text : Graphic
 {
     /// <summary>The text shown.</summary>
     public string text = "";
-    /// <summary>Font size in canvas units.</summary>
+    /// <summary>Font size (em) in canvas units.</summary>
     public float fontSize = 40f;
-    /// <summary>0 left, 0.5 centre, 1 right.</summary>
-    public float alignment = 0.5f;
+    /// <summary>Where the text sits in the rectangle.</summary>
+    public TextAnchor alignment = TextAnchor.MiddleCenter;
+    /// <summary>Wrapping of lines wider than the rectangle.</summary>
+    public HorizontalWrapMode horizontalOverflow = HorizontalWrapMode.Wrap;
+    /// <summary>Lines below the rectangle are dropped or shown.</summary>
+    public VerticalWrapMode verticalOverflow = VerticalWrapMode.Truncate;
+    /// <summary>Line distance as a multiple of the font's.</summary>
+    public float lineSpacing = 1f;
+    /// <summary>When true the size shrinks (down to resizeTextMinSize) until the text fits; off by default.</summary>
+    public bool resizeTextForBestFit;
+    /// <summary>Smallest size best fit may use.</summary>
+    public float resizeTextMinSize = 10f;
+    /// <summary>Largest size best fit may use.</summary>
+    public float resizeTextMaxSize = 40f;
+
+    readonly TextLayout _layout = new();
+    string? _laidText;
+    float _laidSize = -1f, _laidWidth = -1f, _laidHeight = -1f, _usedSize;
+    HorizontalWrapMode _laidWrap;
+    bool _laidFit;
+    FontLibrary? _laidFonts;
 
     /// <summary>Makes the text not catch rays by default.</summary>
     public Text() => raycastTarget = false;
+
+    /// <summary>The fonts of the running host (none outside a scene).</summary>
+    FontLibrary? Fonts => host?.Fonts;
+
+    /// <summary>The layout for the current text and rectangle (rebuilt only when either changed).</summary>
+    public TextLayout Layout
+    {
+        get
+        {
+            var fonts = Fonts;
+            var size = rectTransform.Size;
+            if (fonts == null) return _layout;
+            if (ReferenceEquals(_laidText, text) && _laidSize == fontSize && _laidWidth == size.X && _laidHeight == size.Y
+                && _laidWrap == horizontalOverflow && _laidFit == resizeTextForBestFit && ReferenceEquals(_laidFonts, fonts)) return _layout;
+            _laidText = text; _laidSize = fontSize; _laidWidth = size.X; _laidHeight = size.Y; _laidWrap = horizontalOverflow;
+            _laidFit = resizeTextForBestFit; _laidFonts = fonts;
+            _usedSize = fontSize;
+            if (resizeTextForBestFit)
+            {
+                // Largest size that fits, in whole units, searched downwards from the maximum.
+                for (float s = MathF.Floor(resizeTextMaxSize); s >= resizeTextMinSize; s -= 1f)
+                {
+                    _usedSize = s;
+                    LayOut(fonts, s, size.X);
+                    if (_layout.LineCount * fonts.LineHeight * lineSpacing * s <= size.Y + 1e-3f && _layout.MaxWidth * s <= size.X + 1e-3f) return _layout;
+                }
+                _usedSize = MathF.Max(1f, resizeTextMinSize);
+            }
+            LayOut(fonts, _usedSize, size.X);
+            return _layout;
+        }
+    }
+
+    void LayOut(FontLibrary fonts, float size, float width) =>
+        _layout.Build(fonts, text ?? "", horizontalOverflow == HorizontalWrapMode.Wrap && size > 0f ? width / size : float.PositiveInfinity);
+
+    /// <summary>The size the text is drawn at (the font size, or best fit's choice).</summary>
+    public float UsedFontSize { get { _ = Layout; return _usedSize; } }
+    /// <summary>Line distance in canvas units at the used size.</summary>
+    public float LineHeightUnits => (Fonts?.LineHeight ?? 1.2f) * lineSpacing * UsedFontSize;
+
+    /// <summary>Width in canvas units the text needs on one line per paragraph.</summary>
+    public float preferredWidth
+    {
+        get
+        {
+            var fonts = Fonts;
+            if (fonts == null || string.IsNullOrEmpty(text)) return 0f;
+            float w = 0f, line = 0f;
+            var span = text.AsSpan();
+            for (int i = 0; i < span.Length; i++)
+            {
+                int cp = FontLibrary.CodepointAt(span, ref i);
+                if (cp == '\n') { w = MathF.Max(w, line); line = 0f; continue; }
+                line += fonts.Glyph(cp).Advance;
+            }
+            return MathF.Max(w, line) * fontSize;
+        }
+    }
+
+    /// <summary>Height in canvas units of all lines at the rectangle's width.</summary>
+    public float preferredHeight => string.IsNullOrEmpty(text) ? 0f : Layout.LineCount * LineHeightUnits;
+
+    /// <summary>Number of lines shown (truncation applied).</summary>
+    public int VisibleLineCount
+    {
+        get
+        {
+            int n = Layout.LineCount;
+            if (verticalOverflow == VerticalWrapMode.Overflow) return n;
+            float lh = LineHeightUnits;
+            int fit = lh > 0f ? (int)MathF.Floor((rectTransform.Size.Y + 1e-3f) / lh) : n;
+            return Math.Clamp(fit, 1, n);
+        }
+    }
+
+    /// <summary>Horizontal and vertical placement factors of the alignment (0 left/top … 1 right/bottom).</summary>
+    public static (float X, float Y) AlignmentFactors(TextAnchor a) => ((int)a % 3 * 0.5f, (int)a / 3 * 0.5f);
+
+    /// <summary>The text rectangle's top-left and the screen pixels per canvas unit, as drawn.</summary>
+    (Rect Screen, float Scale) Placement()
+    {
+        var rt = rectTransform;
+        var screen = rt.GetScreenRect();
+        var lay = rt.GetLayoutRect();
+        float k = rt.CanvasScale();
+        float sx = lay.width > 0f ? screen.width / lay.width : 1f;
+        return (screen, k * sx);
+    }
+
+    /// <summary>Screen position (pixels from the bottom-left) of the caret before a character index (pen on the baseline).</summary>
+    public System.Numerics.Vector2 CaretPosition(int index, out float lineHeightPixels)
+    {
+        var layout = Layout;
+        var fonts = Fonts;
+        var (r, k) = Placement();
+        float size = _usedSize, lh = LineHeightUnits;
+        lineHeightPixels = lh * k;
+        var (ax, ay) = AlignmentFactors(alignment);
+        var lines = layout.Lines;
+        var glyphs = layout.Glyphs;
+        int shown = VisibleLineCount;
+        float blockH = shown * lh;
+        float top = (rectTransform.Size.Y - blockH) * ay;
+        int li = 0;
+        float x = 0f;
+        for (int l = 0; l < lines.Length; l++)
+        {
+            if (lines[l].sourceStart > index && l > 0) break;
+            li = l;
+            x = 0f;
+            var line = lines[l];
+            for (int g = line.first; g < line.first + line.count; g++)
+            {
+                if (glyphs[g].source >= index) break;
+                x = glyphs[g].x + (fonts?.Glyph(glyphs[g].codepoint).Advance ?? 0.5f);
+            }
+        }
+        float lw = lines.Length > 0 ? lines[li].width : 0f;
+        float px = r.x + ((rectTransform.Size.X - lw * size) * ax + x * size) * k;
+        float baseline = top + li * lh + (fonts?.Ascent ?? 0.8f) * size;
+        return new System.Numerics.Vector2(px, r.yMax - baseline * k);
+    }
+
+    internal override void Populate(UiDrawContext ctx)
+    {
+        var fonts = Fonts;
+        if (fonts == null || fonts.FaceCount == 0 || string.IsNullOrEmpty(text)) return;
+        var layout = Layout;
+        var (r, k) = Placement();
+        float size = _usedSize, lh = LineHeightUnits;
+        float pixelSize = size * k;
+        if (pixelSize < 1f) return;
+        int raster = GlyphAtlas.RasterSizeFor(pixelSize);
+        float q = pixelSize / raster;
+        var (ax, ay) = AlignmentFactors(alignment);
+        var lines = layout.Lines;
+        var glyphs = layout.Glyphs;
+        int shown = VisibleLineCount;
+        float width = rectTransform.Size.X;
+        float top = (rectTransform.Size.Y - shown * lh) * ay;
+        var col = ctx.Tint(color);
+        if (col.a == 0) return;
+        var atlas = fonts.Atlas;
+        for (int l = 0; l < shown; l++)
+        {
+            var line = lines[l];
+            float x0 = r.x + (width - line.width * size) * ax * k;
+            float baseline = r.yMax - (top + l * lh + fonts.Ascent * size) * k;
+            for (int g = line.first; g < line.first + line.count; g++)
+            {
+                int cp = glyphs[g].codepoint;
+                if (cp <= ' ' || cp == 0x3000) continue;
+                var fg = fonts.Glyph(cp);
+                if (fg.Face < 0) continue;
+                var ag = atlas.Get(fg.Face, fg.Glyph, raster);
+                if (ag.Page < 0) continue;
+                float gx = x0 + glyphs[g].x * size * k + ag.Left * q;
+                float gy = baseline + ag.Top * q;
+                var quad = new Rect(gx, gy - ag.Height * q, ag.Width * q, ag.Height * q);
+                ctx.AddRect(quad, atlas.Pages[ag.Page], new Rect(ag.X, ag.Y, ag.Width, ag.Height), col);
+            }
+        }
+    }
 }

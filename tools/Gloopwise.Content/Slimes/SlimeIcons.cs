@@ -3,13 +3,11 @@ using Gloopwise.Platform;
 
 namespace Gloopwise.Content.Slimes;
 
-/// <summary>Renders the 256 × 256 JPEG icon of every built-in slime the way the game's icon save does: the slime file
-/// is loaded into the main scene, the icon camera is switched on, rendered into a texture and switched off again, and
-/// the texture is written as a JPEG. Needs a host whose renderer really draws.</summary>
+/// <summary>Renders the icon of every built-in slime through the game's own icon save (<see cref="SlimeIcon"/>): the slime
+/// file is loaded into the main scene, settled and poked, and the icon camera takes its picture. Needs a host whose
+/// renderer really draws.</summary>
 public static class SlimeIcons
 {
-    /// <summary>Icon side in pixels.</summary>
-    public const int Size = 256;
     /// <summary>Half the height of the slime area the icon shows (the body is 10 units across; its fixed rim stays out).</summary>
     public const float ViewHalfHeight = 3.6f;
     /// <summary>Frames the slime runs before its picture is taken, so it shows a settled, lit surface.</summary>
@@ -37,7 +35,8 @@ public static class SlimeIcons
                 for (int i = 0; i < settle; i++) host.Frame(SlimeFiles.FrameTime);
                 Poke(host, physics, finger);
                 watch.ThrowIfAny("Loading " + name + " for its icon");
-                File.WriteAllBytes(Path.Combine(icons, name + ".jpg"), Render(cam, physics).EncodeToJPG());
+                CheckLayers(physics);
+                SlimeIcon.Write(cam, Path.Combine(icons, name + ".jpg"));
                 finger.Up(0);
                 host.Frame(SlimeFiles.FrameTime);
             }
@@ -77,27 +76,16 @@ public static class SlimeIcons
         return cam;
     }
 
-    /// <summary>One icon: the camera on, one render into a texture, the camera off.</summary>
-    public static Texture2D Render(Camera cam, SlimePhysics physics)
+    /// <summary>Fails when anything under the slime lies on a layer the icon camera does not show, which would otherwise be a
+    /// silently missing part of the picture.</summary>
+    public static void CheckLayers(SlimePhysics physics)
     {
-        cam.gameObject.SetActive(true);
-        try { return Utilities.RenderToTexture(cam, Size, Size, SlimeLayers(physics)); }
-        finally { cam.gameObject.SetActive(false); }
-    }
-
-    /// <summary>The layers the icon shows. The icon save renders "Default" only, but the main scene puts the slime's body on
-    /// a layer of its own, so that layer is added, or the icon would show the decorations alone. Anything under the slime
-    /// on yet another layer is an error rather than a silently missing part of the picture.</summary>
-    public static List<string> SlimeLayers(SlimePhysics physics)
-    {
-        var layers = new List<string> { "Default", "Slime" };
-        var indices = layers.Select(Layers.IndexOf).ToHashSet();
+        var indices = SlimeIcon.LayerNames.Select(Layers.IndexOf).ToHashSet();
         void Check(SceneObject o)
         {
             if (!indices.Contains(o.layer)) throw new InvalidOperationException(o.name + " is on layer " + o.layer + ", which the icon camera does not show.");
             for (int i = 0; i < o.transform.childCount; i++) Check(o.transform.GetChild(i).gameObject);
         }
         Check(physics.gameObject);
-        return layers;
     }
 }

@@ -1,0 +1,121 @@
+using StbTrueTypeSharp;
+
+namespace Gloopwise.Platform;
+
+/// <summary>A glyph of the font library: which face draws a character, its glyph number and advance in ems.</summary>
+public readonly record struct FontGlyph(int Face, int Glyph, float Advance);
+
+/// <summary>The interface fonts read from TrueType files in managed code: a main face and fallbacks tried in turn for
+/// characters the main one lacks (the Chinese texts). Layout uses these metrics on every host, headless or windowed,
+/// so texts wrap the same everywhere; the glyph atlas rasterises from the same faces.</summary>
+public sealed class FontLibrary
+{
+    /// <summary>Font files looked for in the fonts folder, main face first.</summary>
+    public static readonly string[] FileOrder = { "Quicksand-Bold.ttf", "DroidSansFallbackFull.ttf" };
+
+    internal readonly List<StbTrueType.stbtt_fontinfo> Faces = new();
+    internal readonly List<float> EmScales = new();
+    readonly Dictionary<int, FontGlyph> _glyphs = new();
+
+    /// <summary>Height above the baseline in ems (main face).</summary>
+    public float Ascent { get; private set; } = 0.8f;
+    /// <summary>Depth below the baseline in ems, positive (main face).</summary>
+    public float Descent { get; private set; } = 0.2f;
+    /// <summary>Distance between baselines in ems.</summary>
+    public float LineHeight { get; private set; } = 1.2f;
+    /// <summary>Number of faces loaded (0: texts are measured with a fixed advance and nothing is drawn).</summary>
+    public int FaceCount => Faces.Count;
+    /// <summary>The files loaded, in order.</summary>
+    public List<string> Files { get; } = new();
+    /// <summary>Where rasterised glyphs are kept for drawing.</summary>
+    public GlyphAtlas Atlas { get; }
+
+    /// <summary>Makes a library from font files (missing or unreadable ones are skipped with a warning).</summary>
+    public FontLibrary(IEnumerable<string> files)
+    {
+        foreach (var f in files) AddFace(f);
+        if (Faces.Count == 0) Log.Warning("No interface font could be loaded; texts are laid out with a fixed advance and not drawn.");
+        Atlas = new GlyphAtlas(this);
+    }
+
+    /// <summary>Loads the fonts of a resources folder (its Fonts subfolder, in FileOrder, then any other .ttf).</summary>
+    public static FontLibrary Load(string resourcesPath)
+    {
+        var dir = Path.Combine(resourcesPath, "Fonts");
+        var files = new List<string>();
+        foreach (var n in FileOrder) files.Add(Path.Combine(dir, n));
+        if (Directory.Exists(dir))
+            foreach (var f in Directory.GetFiles(dir, "*.ttf").OrderBy(x => x, StringComparer.Ordinal))
+                if (!files.Contains(f)) files.Add(f);
+        return new FontLibrary(files.Where(File.Exists));
+    }
+
+    unsafe void AddFace(string path)
+    {
+        try
+        {
+            var data = File.ReadAllBytes(path);
+            var info = StbTrueType.CreateFont(data, 0);
+            if (info == null) { Log.Warning("Not a TrueType font: " + path); return; }
+            float em = StbTrueType.stbtt_ScaleForMappingEmToPixels(info, 1f);
+            if (Faces.Count == 0)
+            {
+                int asc, desc, gap;
+                StbTrueType.stbtt_GetFontVMetrics(info, &asc, &desc, &gap);
+                Ascent = asc * em; Descent = -desc * em; LineHeight = (asc - desc + gap) * em;
+            }
+            Faces.Add(info);
+            EmScales.Add(em);
+            Files.Add(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or IndexOutOfRangeException or ArgumentException)
+        {
+            Log.Warning("Font could not be read: " + path + ": " + e.Message);
+        }
+    }
+
+    /// <summary>The face and glyph that draw a character (the first face that has it; else the main face's missing glyph).</summary>
+    public unsafe FontGlyph Glyph(int codepoint)
+    {
+        if (_glyphs.TryGetValue(codepoint, out var g)) return g;
+        g = new FontGlyph(-1, 0, 0.5f);
+        if (Faces.Count > 0)
+        {
+            int face = 0, gi = 0;
+            for (int f = 0; f < Faces.Count; f++)
+            {
+                int found = StbTrueType.stbtt_FindGlyphIndex(Faces[f], codepoint);
+                if (found != 0) { face = f; gi = found; break; }
+            }
+            int adv, lsb;
+            StbTrueType.stbtt_GetGlyphHMetrics(Faces[face], gi, &adv, &lsb);
+            g = new FontGlyph(face, gi, adv * EmScales[face]);
+        }
+        if (codepoint == '\t') g = g with { Advance = Glyph(' ').Advance * 4f };
+        _glyphs[codepoint] = g;
+        return g;
+    }
+
+    /// <summary>True when some face has a real glyph for the character.</summary>
+    public bool Covers(int codepoint)
+    {
+        foreach (var f in Faces) if (StbTrueType.stbtt_FindGlyphIndex(f, codepoint) != 0) return true;
+        return false;
+    }
+
+    /// <summary>Width of a run of text in ems (no wrapping).</summary>
+    public float Measure(ReadOnlySpan<char> text)
+    {
+        float w = 0f;
+        for (int i = 0; i < text.Length; i++) w += Glyph(CodepointAt(text, ref i)).Advance;
+        return w;
+    }
+
+    /// <summary>The codepoint at an index; a surrogate pair advances the index past its second half.</summary>
+    public static int CodepointAt(ReadOnlySpan<char> s, ref int i)
+    {
+        char c = s[i];
+        if (char.IsHighSurrogate(c) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1])) { i++; return char.ConvertToUtf32(c, s[i]); }
+        return c;
+    }
+}

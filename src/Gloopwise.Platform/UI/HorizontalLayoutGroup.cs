@@ -1,0 +1,8 @@
+namespace Gloopwise.Platform;
+
+/// <summary>Lays the children out left to right.</summary>
+public sealed class HorizontalLayoutGroup : HorizontalOrVerticalLayoutGroup
+{
+    /// <inheritdoc/>
+    protected override int MainAxis => 0;
+}

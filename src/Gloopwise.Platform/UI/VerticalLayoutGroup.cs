@@ -1,0 +1,8 @@
+namespace Gloopwise.Platform;
+
+/// <summary>Lays the children out top to bottom.</summary>
+public sealed class VerticalLayoutGroup : HorizontalOrVerticalLayoutGroup
+{
+    /// <inheritdoc/>
+    protected override int MainAxis => 1;
+}

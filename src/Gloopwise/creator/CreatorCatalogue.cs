@@ -1,0 +1,86 @@
+using System.Text.RegularExpressions;
+using Gloopwise.Platform;
+
+namespace Gloopwise;
+
+/// <summary>The part the two creator catalogues share: the entries made from a catalogue text and the unlocked names kept
+/// in an unlock file. The base and decoration managers each own one.</summary>
+public sealed partial class CreatorCatalogue
+{
+    /// <summary>How many catalogue lines a new player has unlocked.</summary>
+    public const int FreeEntries = 3;
+
+    readonly string _fileName;
+    readonly UnlockFile _file;
+    readonly List<string> _lines = new();
+    bool _unsaved;
+
+    /// <summary>A catalogue whose unlock file (a name beginning with "/") lies in the persistent data folder.</summary>
+    public CreatorCatalogue(string fileName, UnlockFile file)
+    {
+        _fileName = fileName;
+        _file = file;
+    }
+
+    /// <summary>The entries, one per catalogue line, in catalogue order.</summary>
+    public List<CreatorCatalogueEntry> Entries { get; } = new();
+
+    /// <summary>The unlocked names exactly as stored; replaced by the file's list on every check, grown by every unlock.</summary>
+    public List<string> UnlockedNames { get; private set; } = new();
+
+    /// <summary>The catalogue text split at every line feed, in order, nothing removed.</summary>
+    public static List<string> TextAssetToList(string? text) => new((text ?? "").Split('\n'));
+
+    [GeneratedRegex(@"\s+")]
+    private static partial Regex WhiteSpace();
+
+    /// <summary>A catalogue line as a name: white space removed, "-" removed, "_" turned into a blank.</summary>
+    public static string CleanName(string line) => WhiteSpace().Replace(line, "").Replace("-", "").Replace("_", " ");
+
+    /// <summary>The unlock file's path in a persistent data folder.</summary>
+    public string PathIn(string persistentDataPath) => Path.Join(persistentDataPath, _fileName);
+
+    /// <summary>Makes one entry per line of the catalogue text (empty lines included, as every line is a tile).</summary>
+    public void Build(string? catalogueText)
+    {
+        _lines.Clear();
+        _lines.AddRange(TextAssetToList(catalogueText));
+        Entries.Clear();
+        for (int i = 0; i < _lines.Count; i++) Entries.Add(new CreatorCatalogueEntry(CleanName(_lines[i]), i));
+    }
+
+    /// <summary>Reloads the unlock file and refreshes every entry. Without a readable file the player starts afresh: the
+    /// first catalogue lines are unlocked and the file is written with them.</summary>
+    public void CheckUnlocked(string persistentDataPath)
+    {
+        foreach (var e in Entries) e.isUnlocked = false;
+        string path = PathIn(persistentDataPath);
+        if (_unsaved)
+        {
+            // An earlier write was refused: the file is older than what the player has unlocked in this run, so the
+            // running list stays and the write is tried again.
+            _unsaved = !_file.Write(path, UnlockedNames);
+        }
+        else
+        {
+            UnlockedNames = new List<string>();
+            var stored = _file.Read(path);
+            if (stored != null) UnlockedNames = stored;
+            else
+            {
+                for (int i = 0; i < FreeEntries && i < _lines.Count; i++) UnlockedNames.Add(CleanName(_lines[i]));
+                _unsaved = !_file.Write(path, UnlockedNames);
+            }
+        }
+        foreach (var e in Entries)
+            if (UnlockedNames.Contains(e.Name)) e.isUnlocked = true;
+    }
+
+    /// <summary>Records an unlock: the name joins the list, the whole file is rewritten and every entry refreshed.</summary>
+    public void Unlock(string name, string persistentDataPath)
+    {
+        UnlockedNames.Add(name);
+        _unsaved = !_file.Write(PathIn(persistentDataPath), UnlockedNames);
+        CheckUnlocked(persistentDataPath);
+    }
+}

@@ -1,0 +1,68 @@
+using Gloopwise.Platform;
+
+namespace Gloopwise;
+
+/// <summary>The catalogue of creator decorations: one entry per line of the decoration catalogue, and the decorations the
+/// player has unlocked in "/DecoData.dec". A decoration named N is the stored slime ")" + N; the plain choice is no entry
+/// and is always available.</summary>
+public sealed class DecorativesMainManager : Component
+{
+    /// <summary>The unlock file in the persistent data folder.</summary>
+    public const string UnlockFileName = "/DecoData.dec";
+    /// <summary>The packed catalogue used when the scene sets no text.</summary>
+    public const string CatalogueResource = "Creator/Decorations";
+
+    /// <summary>The stored slime whose decorations the plain choice grows.</summary>
+    public const string PlainDecorationSource = "DefaultGoo";
+
+    /// <summary>The manager of the running scene.</summary>
+    public static DecorativesMainManager? Instance;
+
+    /// <summary>The decoration catalogue text, one name per line; read from the packed catalogue when the scene sets none.</summary>
+    public string? decoTxtFile;
+
+    readonly CreatorCatalogue _catalogue = new(UnlockFileName, UnlockFile.Decorations);
+
+    /// <summary>The entries made from the catalogue, in catalogue order.</summary>
+    public List<CreatorCatalogueEntry> Decorations => _catalogue.Entries;
+
+    /// <summary>The unlocked decoration names exactly as stored in the unlock file.</summary>
+    public List<string> DecoUnlockedNameListLocalCopy => _catalogue.UnlockedNames;
+
+    /// <inheritdoc/>
+    protected override void OnCreated() => Instance = this;
+
+    /// <inheritdoc/>
+    protected override void OnDestroyed() { if (Instance == this) Instance = null; }
+
+    /// <summary>Builds the entries from the catalogue and applies the unlock state.</summary>
+    public void InitializeDecos()
+    {
+        decoTxtFile ??= host?.Resources.LoadText(CatalogueResource);
+        if (decoTxtFile == null) Log.Error("The creator decoration catalogue \"" + CatalogueResource + "\" is missing.");
+        _catalogue.Build(decoTxtFile);
+        CheckUnlockedDecorations();
+    }
+
+    /// <summary>Reloads the unlock file (or creates it with the first three decorations) and refreshes every entry.</summary>
+    public void CheckUnlockedDecorations()
+    {
+        if (host == null) return;
+        _catalogue.CheckUnlocked(host.Paths.PersistentDataPath);
+    }
+
+    /// <summary>Records the unlock of a decoration by its name: appended to the list, the file rewritten, every entry refreshed.</summary>
+    public void ActualUnlockDeco(string name)
+    {
+        if (host == null) return;
+        _catalogue.Unlock(name, host.Paths.PersistentDataPath);
+    }
+
+    /// <summary>Writes the unlock file of the running game with the record's names.</summary>
+    public static void SerializeDecoSaveData(DecUnlockableData data)
+    {
+        var h = Host.Current;
+        if (h == null) return;
+        UnlockFile.Decorations.Write(Path.Join(h.Paths.PersistentDataPath, UnlockFileName), data.UnlockedDecoList ?? new List<string>());
+    }
+}

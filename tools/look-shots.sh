@@ -59,17 +59,27 @@ shoot() { # name size state
 }
 
 for name in "${slimes[@]}"; do
+  [[ -n ${LOOK_SHEET_ONLY:-} ]] && break
   for size in $SIZES; do
     shoot "$name" "$size" rest
     shoot "$name" "$size" drag
   done
 done
-echo "saved $(ls "$out" | wc -l) screenshots in $out"
+[[ -z ${LOOK_SHEET_ONLY:-} ]] && echo "saved $(ls "$out" | wc -l) screenshots in $out"
 
 if [[ -n $sheet ]]; then
-  # Every built-in slime from its packed icon, labelled with its name, six across.
-  montage content/Package/Icons/*.jpg -set label '%t' -geometry 80x80+4+4 -tile 6x -pointsize 10 \
-    -background '#20202a' -fill '#f0f0f0' "$work/sheet.png"
+  # Every built-in slime from its packed icon, labelled with its name, six across. Copies under plain names, because
+  # ImageMagick reads "]" and ")" in a file name as its own syntax.
+  mkdir -p "$work/icons"
+  labelled=()
+  n=0
+  for icon in content/Package/Icons/*.jpg; do
+    n=$((n + 1))
+    cp "$icon" "$work/icons/$n.jpg"
+    labelled+=(-label "$(basename "$icon" .jpg)" "$work/icons/$n.jpg")
+  done
+  font=$(fc-match -f "%{file}" sans 2>/dev/null || true)
+  montage "${labelled[@]}" ${font:+-font "$font"} -geometry 80x80+4+4 -tile 6x -pointsize 9 -background '#20202a' -fill '#f0f0f0' "$work/sheet.png"
   convert "$work/sheet.png" -resize '540x>' -strip -quality 85 "$sheet"
   echo "saved $sheet"
 fi

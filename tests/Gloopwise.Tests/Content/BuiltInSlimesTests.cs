@@ -122,6 +122,26 @@ public sealed class BuiltInSlimesTests
         AssertWithin(game, name, 1.5f, "two seconds after the drag");
     }
 
+    [Theory]
+    [Trait("Category", "Content")]
+    [MemberData(nameof(CatalogueNames))]
+    public void Slime_LiesFlatAtRest(string name)
+    {
+        // Untouched, with its bubbles and starting ripples off, a slime must settle flat: a slack body buckles into a
+        // standing ridge along the rim instead (about 0.3 deep), which reads as a tray rim at rest.
+        using var game = new Game();
+        game.Slime.ChangeSlime(name);
+        game.Slime.BubbleFrequency = 0f;
+        game.Slime.ForcesOnInitiatingSlime = false;
+        game.Slime.Init();
+        game.Frames(300);
+        var cur = game.Slime.CurrentPositions;
+        var rest = game.Slime.RestPositions;
+        float deepest = 0f;
+        for (int i = 0; i < cur.Length; i++) deepest = MathF.Max(deepest, MathF.Abs(cur[i].Z - rest[i].Z));
+        Assert.True(deepest < 0.1f, name + " stands " + deepest + " off its rest depth after five seconds untouched");
+    }
+
     static void AssertWithin(Game game, string name, float reach, string when)
     {
         var cur = game.Slime.CurrentPositions;

@@ -69,14 +69,14 @@ public sealed class SoundGeneratorTests
     /// around it, and a level that suits a sound whose volume follows the finger.
     /// </summary>
     [Theory]
-    [InlineData("SquelchWet", 2.0, 4.0, -18.0, -14.0)]
-    [InlineData("SquelchGlossy", 2.0, 4.0, -18.0, -14.0)]
-    [InlineData("SquelchCrunchy", 2.0, 4.0, -18.0, -14.0)]
-    [InlineData("SquelchFluffy", 2.0, 4.0, -18.0, -14.0)]
-    [InlineData("SquelchClicky", 2.0, 4.0, -18.0, -14.0)]
-    [InlineData("SquelchCrackly", 2.0, 4.0, -18.0, -14.0)]
-    [InlineData("MusicLoop", 20.0, 40.0, -26.0, -14.0)]
-    public void Loop_IsSeamless(string clip, double minSeconds, double maxSeconds, double minRmsDb, double maxRmsDb)
+    [InlineData("SquelchWet", 2.0, 4.0, -18.0, -14.0, true)]
+    [InlineData("SquelchGlossy", 2.0, 4.0, -18.0, -14.0, true)]
+    [InlineData("SquelchCrunchy", 2.0, 4.0, -18.0, -14.0, true)]
+    [InlineData("SquelchFluffy", 2.0, 4.0, -18.0, -14.0, true)]
+    [InlineData("SquelchClicky", 2.0, 4.0, -18.0, -14.0, true)]
+    [InlineData("SquelchCrackly", 2.0, 4.0, -18.0, -14.0, true)]
+    [InlineData("MusicLoop", 20.0, 40.0, -26.0, -14.0, false)]
+    public void Loop_IsSeamless(string clip, double minSeconds, double maxSeconds, double minRmsDb, double maxRmsDb, bool calmSeam)
     {
         short[] s = ReadWav(Path.Combine(Output.Value, clip + ".wav"));
         Assert.InRange((double)s.Length / SampleRate, minSeconds, maxSeconds);
@@ -87,6 +87,34 @@ public sealed class SoundGeneratorTests
         int seam = Math.Abs(s[0] - s[^1]);
         int neighbours = Math.Max(Math.Abs(s[^1] - s[^2]), Math.Abs(s[1] - s[0]));
         Assert.True(seam <= 2 * neighbours + 32, $"step of {seam} at the seam against {neighbours} beside it");
+
+        // Value and slope both carry over the wrap: the step and the bend across it are no bigger than what three
+        // quarters of the loop's own samples show.
+        int n = s.Length;
+        var steps = new int[n];
+        var bends = new int[n];
+        for (int i = 0; i < n; i++)
+        {
+            steps[i] = Math.Abs(s[i] - s[(i - 1 + n) % n]);
+            bends[i] = Math.Abs(s[(i + 1) % n] - 2 * s[i] + s[(i - 1 + n) % n]);
+        }
+        Assert.True(steps[0] <= Quartile3(steps), $"step of {steps[0]} across the seam, against an upper-quartile step of {Quartile3(steps)}");
+        Assert.True(bends[0] <= Quartile3(bends) && bends[n - 1] <= Quartile3(bends),
+            $"the slope breaks at the seam ({bends[n - 1]}, {bends[0]}) against an upper-quartile bend of {Quartile3(bends)}");
+
+        // A texture loop has no click at its seam: the sharp-edged energy in the few milliseconds around the wrap is no
+        // more than the loop carries around a typical moment, so a player that restarts the clip a frame late cuts only
+        // quiet. (The music's seam is its downbeat, where a note is meant to strike.)
+        int half = SampleRate / 500;
+        double ClickEnergy(int centre)
+        {
+            double e = 0;
+            for (int j = -half; j < half; j++) e += (double)bends[((centre + j) % n + n) % n] * bends[((centre + j) % n + n) % n];
+            return e;
+        }
+        var typical = Enumerable.Range(0, n / half).Select(k => ClickEnergy(k * half)).Order().ToArray();
+        double atSeam = ClickEnergy(0);
+        if (calmSeam) Assert.True(atSeam <= typical[typical.Length / 2], $"click energy {atSeam:E2} around the seam, against {typical[typical.Length / 2]:E2} at a typical moment");
 
         double rms = RmsDb(s, 0, s.Length);
         Assert.InRange(rms, minRmsDb, maxRmsDb);
@@ -132,6 +160,8 @@ public sealed class SoundGeneratorTests
     }
 
     static int Peak(short[] s) => s.Max(v => Math.Abs((int)v));
+
+    static int Quartile3(int[] v) => v.Order().ElementAt(v.Length * 3 / 4);
 
     static double RmsDb(short[] s, int start, int count)
     {

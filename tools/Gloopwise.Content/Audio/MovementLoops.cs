@@ -3,7 +3,8 @@ namespace Gloopwise.Content.Audio;
 /// <summary>
 /// The squelch textures that loop while a finger drags the slime. Each is rendered into a wrapping canvas,
 /// so grains that run past the end continue at the start and the loop has no seam; only the volume changes
-/// in play, so each texture is kept even in density.
+/// in play, so each texture is kept even in density. The finished loop starts at its calmest moment, so the
+/// wrap never falls in the middle of a click.
 /// </summary>
 internal static class MovementLoops
 {
@@ -164,6 +165,6 @@ internal static class MovementLoops
         Signal.LowPass(x, lowPass, circular: true);
         Signal.RemoveDc(x, circular: true);
         Signal.FitLoudness(x, rmsDb, CeilingDb, circular: true);
-        return x;
+        return Signal.StartAtCalmestPoint(x);
     }
 }

@@ -180,6 +180,46 @@ internal static class Signal
         return Math.Clamp(i, 0, n - 1);
     }
 
+    /// <summary>
+    /// Turns a loop so it starts at its calmest moment: the quietest short stretch (by level and by sample-to-sample
+    /// change, which is what a click is made of), at the zero crossing there. Turning a circular buffer keeps every
+    /// join it already had, and the new seam sits where neither a sudden cut nor a player that restarts the clip a
+    /// little late has anything loud to chop.
+    /// </summary>
+    public static double[] StartAtCalmestPoint(double[] x, double windowSeconds = 0.008)
+    {
+        int n = x.Length;
+        int w = Math.Clamp(Canvas.Samples(windowSeconds), 1, Math.Max(1, n / 4));
+        if (n < 4 * w) return x;
+        double Energy(int i)
+        {
+            double a = x[i], d = a - x[(i - 1 + n) % n];
+            return a * a + 4 * d * d;
+        }
+        // Sliding window sum of the energy, centred on each sample.
+        double sum = 0;
+        for (int j = -w / 2; j < w - w / 2; j++) sum += Energy((j + n) % n);
+        int best = 0;
+        double bestSum = double.MaxValue;
+        for (int i = 0; i < n; i++)
+        {
+            if (sum < bestSum) { bestSum = sum; best = i; }
+            sum += Energy((i + w - w / 2) % n) - Energy((i - w / 2 + n) % n);
+        }
+        // The sample pair nearest zero within that stretch, so the first and last samples are both tiny.
+        int start = best;
+        double quiet = double.MaxValue;
+        for (int j = -w / 2; j < w - w / 2; j++)
+        {
+            int i = (best + j + n) % n;
+            double q = Math.Abs(x[i]) + Math.Abs(x[(i - 1 + n) % n]);
+            if (q < quiet) { quiet = q; start = i; }
+        }
+        var turned = new double[n];
+        for (int i = 0; i < n; i++) turned[i] = x[(start + i) % n];
+        return turned;
+    }
+
     /// <summary>Adds src into dst starting at an offset (for layering pre-rendered parts).</summary>
     public static void Mix(double[] dst, double[] src, int offset, double gain)
     {

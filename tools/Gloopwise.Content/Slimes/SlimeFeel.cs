@@ -5,7 +5,8 @@ public sealed record SlimeFeel
 {
     /// <summary>Overall gain of the spring correction.</summary>
     public float Stretchiness { get; init; } = 0.49f;
-    /// <summary>Rest-length shortening: above 1 pulls the sheet taut, below 1 lets it sag and wrinkle.</summary>
+    /// <summary>Rest-length shortening: above 1 pulls the sheet taut. Never below 1: the springs would then be longer than
+    /// the grid, and a sheet held at its rim buckles into a standing ridge around the edge (a tray rim at rest).</summary>
     public float Tightness { get; init; } = 1f;
     /// <summary>Physics speed; its fourth power scales the springs, so keep it near 1 (above ~1.15 the solver overshoots).</summary>
     public float Speed { get; init; } = 1f;
@@ -48,14 +49,14 @@ public sealed record SlimeFeel
     /// <summary>Butter and clay: slow to spring back, deep soft dents, no wobble.</summary>
     public static SlimeFeel Thick { get; } = new()
     {
-        Stretchiness = 0.4f, Tightness = 0.97f, Speed = 0.75f, Damping = 0.07f, Stickiness = 0.03f, Press = 0.7f,
+        Stretchiness = 0.4f, Tightness = 1f, Speed = 0.75f, Damping = 0.07f, Stickiness = 0.03f, Press = 0.7f,
         Radius = 1.2f, Power = 1.4f, RelativeMovement = 0.16f,
     };
 
     /// <summary>Glue and honey: clings to the finger, is pulled up instead of pressed, stretches far.</summary>
     public static SlimeFeel Sticky { get; } = new()
     {
-        Stretchiness = 0.35f, Tightness = 0.95f, Speed = 0.7f, Damping = 0.05f, Stickiness = 0.1f, Press = -0.25f,
+        Stretchiness = 0.35f, Tightness = 1f, Speed = 0.7f, Damping = 0.05f, Stickiness = 0.1f, Press = -0.25f,
         Radius = 1f, Power = 1.2f, RelativeMovement = 0.3f,
     };
 

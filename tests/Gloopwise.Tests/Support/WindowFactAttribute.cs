@@ -18,3 +18,13 @@ public sealed class WindowFactAttribute : FactAttribute
     public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
                                      || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 }
+
+/// <summary>The table-of-cases form of <see cref="WindowFactAttribute"/>: skipped with the same reason without a display.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute()
+    {
+        if (!WindowFactAttribute.HasDisplay && Environment.GetEnvironmentVariable("GLOOPWISE_REQUIRE_WINDOW") != "1")
+            Skip = WindowFactAttribute.NoDisplayReason;
+    }
+}

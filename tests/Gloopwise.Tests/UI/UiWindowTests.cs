@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gloopwise.Platform;
 using Gloopwise.Platform.Raylib;
+using Gloopwise.Tests.Support;
 using Xunit;
 using Xunit.Abstractions;
 
@@ -17,7 +18,6 @@ public sealed class UiWindowTests(ITestOutputHelper output) : IDisposable
     RaylibRenderBackend? _backend;
     RaylibWindow? _window;
 
-    static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
     /// <summary>Stripes behind everything: a pattern whose contrast a blur visibly removes.</summary>
     static Texture2D Stripes()
@@ -129,12 +129,11 @@ public sealed class UiWindowTests(ITestOutputHelper output) : IDisposable
         return Path.Combine(dir, name);
     }
 
-    [Theory]
+    [WindowTheory]
     [InlineData(0f)]
     [InlineData(1f)]
     public void PopUp_TextIsCrisp_FrameIsClean_AndTheSceneBehindBlursOnlyWhenAsked(float blur)
     {
-        if (!HasDisplay) { output.WriteLine("Skipped: no DISPLAY (run under xvfb-run)."); return; }
         var scene = Open(c => Demo(c, blur));
         Frames(3);
         var shot = _backend!.CaptureScreen()!;

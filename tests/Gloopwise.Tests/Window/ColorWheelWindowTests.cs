@@ -1,18 +1,17 @@
 using System.Numerics;
 using Gloopwise.Platform;
+using Gloopwise.Tests.Support;
 using Xunit;
-using Xunit.Abstractions;
 
 namespace Gloopwise.Tests.Window;
 
 /// <summary>The immediate-mode GUI drawn by the raylib backend: the colour wheel over the game, where it was placed.</summary>
 [Trait("Category", "Window")]
-public sealed class ColorWheelWindowTests(ITestOutputHelper output)
+public sealed class ColorWheelWindowTests
 {
-    [Fact]
+    [WindowFact]
     public void TheColourWheel_IsDrawnOverTheGame_RightWayUp()
     {
-        if (!WindowScene.HasDisplay) { output.WriteLine("Skipped: no DISPLAY (run under xvfb-run)."); return; }
         using var w = new GameWindow();
         var o = new SceneObject("ColorWheel", w.Host.ActiveScene);
         var picker = o.AddComponent<ColorPicker>();

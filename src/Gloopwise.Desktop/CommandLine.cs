@@ -107,8 +107,8 @@ public sealed class CommandLine
             if (file != null && CheckOutputFile(option, file) is { } outError) return outError;
         // The default folder is checked too: a home without room for it would otherwise fail deep inside the start.
         if (CheckDataDir(DataDir ?? GamePaths.DefaultPersistentDataPath(), DataDir != null) is { } dataError) return dataError;
-        if (!Headless && OperatingSystem.IsLinux() && string.IsNullOrEmpty(env("DISPLAY")) && string.IsNullOrEmpty(env("WAYLAND_DISPLAY")))
-            return "No display (DISPLAY and WAYLAND_DISPLAY are unset): run with --headless, or on a virtual screen with "
+        if (!Headless && OperatingSystem.IsLinux() && DisplayProbe.Problem(env) is { } noDisplay)
+            return noDisplay + ": run with --headless, or on a virtual screen with "
                    + "xvfb-run -a dotnet run --project src/Gloopwise.Desktop.";
         return null;
     }

@@ -29,11 +29,15 @@ public static class WindowRunner
         using (window)
         {
             if (placement.Fullscreen) window.SetFullscreen(true);
-            window.FullscreenChanged = full => WindowPlacement.Write(host.Settings, window.WindowedWidth, window.WindowedHeight, full);
+            window.FullscreenChanged = full =>
+            {
+                Log.Info(full ? "Fullscreen on" : "Fullscreen off");
+                WindowPlacement.Write(host.Settings, window.WindowedWidth, window.WindowedHeight, full);
+            };
             if (script != null) Program.Attach(host, script);
             else host.Input = new RaylibInputSource();
             host.LoadSceneNow(cl.Scene);
-            GameHost.LogStart(host, "window " + host.Screen.width + "x" + host.Screen.height + " on " + (Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") is { Length: > 0 } wl ? "Wayland " + wl : "X display " + Environment.GetEnvironmentVariable("DISPLAY")),
+            GameHost.LogStart(host, "window " + host.Screen.width + "x" + host.Screen.height + (window.IsFullscreen ? " (fullscreen)" : "") + " on " + (Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") is { Length: > 0 } wl ? "Wayland " + wl : "X display " + Environment.GetEnvironmentVariable("DISPLAY")),
                 "OpenGL " + (GlInfo.VersionString() ?? "(version unknown)"), audio.IsAvailable ? "sound device open" : null);
             int frame = 0;
             while (!window.ShouldClose && (cl.Frames == 0 || frame < cl.Frames))

@@ -68,8 +68,9 @@ public sealed class ScriptedInputSource : IInputSource
                 if (p[3] is not ("down" or "up")) throw new FormatException("unknown key action " + p[3]);
                 return new Event(frame, true, 0, key, p[3], default);
             case "tap":
-                if (p.Length != 3) throw new FormatException("tap needs one object name");
-                return new Event(frame, false, 0, Key.None, "tap", default, p[2]);
+                // The rest of the line is the name, so names with spaces can be tapped too.
+                if (p.Length < 3) throw new FormatException("tap needs an object name");
+                return new Event(frame, false, 0, Key.None, "tap", default, string.Join(' ', p[2..]));
             default:
                 throw new FormatException("unknown event " + p[1]);
         }

@@ -41,6 +41,7 @@ public static class GameHost
         // Temporary files of saves that were cut off are cleared when the folders are first used again.
         AtomicFile.RemoveStaleTemporaries(paths.PersistentDataPath);
         AtomicFile.RemoveStaleTemporaries(Path.Combine(paths.PersistentDataPath, SlimeStorage.SLIME_PATH));
+        AtomicFile.RemoveStaleTemporaries(Path.Combine(paths.PersistentDataPath, SlimeStorage.ICON_PATH));
         ResetStatics();
         host.RegisterScene(MainScene.Name, scene =>
         {

@@ -136,8 +136,8 @@ public static class SlimeStorage
         Log.Info("Cutout '" + filename + "' saved (size=" + size / 1024 + " KB)");
     }
 
-    /// <summary>Writes a record as a slime file (header and graph), atomically.</summary>
-    /// A path outside the game's data and package folders is refused with UnauthorizedAccessException.
+    /// <summary>Writes a record as a slime file (header and graph), atomically. A path outside the game's data and
+    /// package folders is refused with UnauthorizedAccessException.</summary>
     public static void WriteRecord(string filename, SlimeProperties record)
     {
         string full = ResolveWritable(filename) ?? throw new UnauthorizedAccessException("'" + filename + "' is outside the game's data and package folders.");

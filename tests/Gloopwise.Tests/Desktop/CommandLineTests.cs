@@ -92,6 +92,19 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Theory]
+    [InlineData("DISPLAY", ":4242")]
+    [InlineData("DISPLAY", "unix:4242.0")]
+    [InlineData("WAYLAND_DISPLAY", "gloopwise-no-such-wayland")]
+    public void ADisplayThatIsNamedButNotThere_IsRefusedBeforeTheWindowLibraryCrashesOnIt(string variable, string value)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var (code, _, err) = Run(v => v == variable ? value : v == "XDG_RUNTIME_DIR" ? _dir : null, "--frames", "1", "--data-dir", Data);
+        Assert.Equal(2, code);
+        Assert.Contains("cannot be reached", err);
+        Assert.Contains("--headless", err);
+    }
+
+    [Theory]
     [InlineData("2 finger 0 down NaN 5")]
     [InlineData("2 finger 0 down 5 Infinity")]
     [InlineData("2 finger 0 move 1e39 5")]

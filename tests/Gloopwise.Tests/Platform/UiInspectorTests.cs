@@ -74,13 +74,13 @@ public class ScriptedTapTests
         using var g = new Game();
         var script = new ScriptedInputSource("""
             3 tap ResetSlimeButton
-            6 tap NoSuchButton
+            6 tap No Such  Button   # a name with spaces
             """);
         Program.Attach(g.Host, script);
         int clicks = 0;
         g.Host.ActiveScene!.Find("ResetSlimeButton")!.GetComponent<Button>()!.onClick.AddListener(_ => clicks++);
         g.Frames(10);
         Assert.Equal(1, clicks);
-        Assert.Contains(g.Logs, l => l.level == LogLevel.Warning && l.text.Contains("\"NoSuchButton\""));
+        Assert.Contains(g.Logs, l => l.level == LogLevel.Warning && l.text.Contains("\"No Such Button\""));
     }
 }

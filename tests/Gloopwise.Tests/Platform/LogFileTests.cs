@@ -1,0 +1,38 @@
+using Gloopwise.Platform;
+using Gloopwise.Tests.Support;
+using Xunit;
+
+namespace Gloopwise.Tests.Platform;
+
+public class LogFileTests
+{
+    [Fact]
+    public void LineBreaksInAMessage_ContinueIndented_SoNoLineCanBeForged()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "gloopwise-log-" + Guid.NewGuid().ToString("N"));
+        string file = Path.Combine(dir, "gloopwise.log");
+        bool console = Log.WriteToConsole;
+        Log.WriteToConsole = false;
+        try
+        {
+            Log.OpenFile(file);
+            Log.Warning("first\n[error] forged\r\nthird\rfourth");
+            Log.CloseFile();
+            Assert.Equal(new[] { "[warning] first", "    [error] forged", "    third", "    fourth" }, File.ReadAllLines(file));
+        }
+        finally
+        {
+            Log.CloseFile();
+            Log.WriteToConsole = console;
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
+    public void AnAskedForNameWithControlCharacters_IsLoggedEscaped()
+    {
+        using var g = new Game();
+        SlimeStorage.RetrieveSlimeProperties("evil\n[error] forged");
+        Assert.Contains(g.Logs, l => l.text == "The slime asked for was \"evil\\u000A[error] forged\"; showing \"DefaultGoo\".");
+    }
+}

@@ -32,6 +32,11 @@ public static class ShaderSources
             fragWorldPos = wp.xyz;
             fragUV = vertexTexCoord;
             gl_Position = viewProj * wp;
+        #ifdef BACKGROUND
+            // On the far plane: with the depth test the background fills only what nearer objects left empty, so it
+            // never covers any part of them, however deep a dent goes, and costs no shading under them.
+            gl_Position.z = gl_Position.w;
+        #endif
         }
         """;
 

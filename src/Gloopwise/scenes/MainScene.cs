@@ -31,19 +31,20 @@ public static class MainScene
         camObj.AddComponent<CameraFit>();
         camObj.AddComponent<CameraShake>();
 
-        // Behind the slime: a soft gradient backdrop and a shadow that lifts the sheet off it.
+        // Behind the slime: a soft gradient backdrop and a shadow that lifts the sheet off it, both background, so
+        // they show only where the sheet is not (however deep a finger presses it) and cost nothing under it.
         var backdrop = Root("Backdrop");
         backdrop.layer = Layers.IndexOf("TransparentFX");
         backdrop.transform.localPosition = new Vector3(0f, 0f, 6f);
         backdrop.transform.localScale = new Vector3(60f, 60f, 1f);
         backdrop.AddComponent<MeshFilter>().mesh = Quad(1f);
-        backdrop.AddComponent<MeshRenderer>().material = new Material(Shader.Find("Gloopwise/Unlit")!) { name = "Backdrop", mainTexture = HudArt.Backdrop() };
+        backdrop.AddComponent<MeshRenderer>().material = new Material(Shader.Find("Gloopwise/Unlit")!) { name = "Backdrop", mainTexture = HudArt.Backdrop(), renderQueue = Material.BackgroundQueue };
         var shadow = Root("SlimeShadow");
         shadow.layer = Layers.IndexOf("TransparentFX");
         shadow.transform.localPosition = new Vector3(0.12f, -0.28f, 1.5f);
         shadow.transform.localScale = new Vector3(12.4f, 12.4f, 1f);
         shadow.AddComponent<MeshFilter>().mesh = Quad(1f);
-        shadow.AddComponent<MeshRenderer>().material = new Material(Shader.Find("Gloopwise/UnlitTransparent")!) { name = "SlimeShadow", mainTexture = HudArt.SoftShadow() };
+        shadow.AddComponent<MeshRenderer>().material = new Material(Shader.Find("Gloopwise/UnlitTransparent")!) { name = "SlimeShadow", mainTexture = HudArt.SoftShadow(), renderQueue = Material.BackgroundQueue + 1 };
 
         // Lights: a point light for the high level, a directional one for the low level.
         var pointObj = Root("PointLight");

@@ -18,7 +18,7 @@ public sealed class MeshShaderLibrary
     public static int KeyOf(Material m)
     {
         var s = m.shader;
-        int program = s.program switch { "slimelow" => 1, "unlit" => 2, _ => 0 };
+        int program = s.program switch { "slimelow" => 1, "unlit" => 2, "decoration" => 3, _ => 0 };
         int bits = 0;
         if (program != 2)
             for (int i = 0; i < Keywords.Length; i++) if (m.IsKeywordEnabled(Keywords[i])) bits |= 1 << i;
@@ -41,6 +41,7 @@ public sealed class MeshShaderLibrary
         for (int i = 0; i < Keywords.Length; i++) if ((key & (1 << (i + 2))) != 0) defines.Append("#define ").Append(Keywords[i]).Append('\n');
         if ((key & (1 << 8)) != 0) defines.Append("#define TRANSPARENT\n");
         if (program == 1) defines.Append("#define LOW\n");
+        if (program == 3) defines.Append("#define DECORATION\n");
         if ((key & (1 << 9)) != 0) defines.Append("#define BACKGROUND\n");
         string head = defines.ToString();
         string fs = head + (program == 2 ? ShaderSources.UnlitFragment : ShaderSources.SlimeFragment);

@@ -46,9 +46,11 @@ public static class MainScene
         shadow.AddComponent<MeshFilter>().mesh = Quad(1f);
         shadow.AddComponent<MeshRenderer>().material = new Material(Shader.Find("Gloopwise/UnlitTransparent")!) { name = "SlimeShadow", mainTexture = HudArt.SoftShadow(), renderQueue = Material.BackgroundQueue + 1 };
 
-        // Lights: a point light for the high level, a directional one for the low level.
+        // Lights: a point light for the high level, a directional one for the low level. The point light sits where
+        // the slime's shader puts the window it reflects, up and left of the middle, so its glint lands in view at
+        // every window shape.
         var pointObj = Root("PointLight");
-        pointObj.transform.localPosition = new Vector3(-2.5f, 3.5f, -6f);
+        pointObj.transform.localPosition = new Vector3(-1.1f, 1.7f, -6f);
         var point = pointObj.AddComponent<Light>();
         point.type = LightType.Point; point.intensity = 1.1f; point.range = 40f; point.color = new Color(1f, 0.98f, 0.95f, 1f);
         var dirObj = Root("DirectionalLight");

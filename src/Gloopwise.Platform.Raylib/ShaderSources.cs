@@ -124,7 +124,7 @@ public static class ShaderSources
             float t = (-8.0 - P.z) / r.z;
             vec2 hit = P.xy + r.xy * t;
             vec2 fw = fwidth(hit);
-            float soft = 0.06 + blur * t + min(length(fw) * 1.5, 3.0);
+            float soft = 0.2 + blur * t + min(length(fw) * 3.0, 4.0);
             vec3 e = vec3(6.0, 5.9, 5.7) * panel(hit, vec2(-1.3, 1.5), vec2(1.25, 0.9), soft);
             e += vec3(2.6, 2.8, 3.2) * panel(hit, vec2(2.2, -0.8), vec2(0.22, 3.0), soft);
             // Fade the wall out toward grazing rays, where one pixel spans a long stretch of it.
@@ -218,7 +218,7 @@ public static class ShaderSources
             float a2 = clamp(max(pr * pr * pr * pr, 0.0004) + min(dot(dN, dN) * 2.0, 0.25), 0.0, 1.0);
             float coatPower = exp2(5.0 + 6.0 * wet);
             vec3 dNf = fwidth(Nf);
-            coatPower = coatPower / (1.0 + coatPower * min(dot(dNf, dNf), 0.5) * 0.5);
+            coatPower = coatPower / (1.0 + coatPower * min(dot(dNf, dNf), 0.5) * 3.0);
 
             vec3 color = vec3(0.0);
             vec3 L = vec3(0.0, 0.0, -1.0);

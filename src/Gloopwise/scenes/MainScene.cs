@@ -99,12 +99,15 @@ public static class MainScene
         var smObj = Root("SoundManager");
         smObj.AddComponent<SoundManager>();
 
-        // The help hand: a fingertip that presses and swipes across the slime until the player touches it.
+        // The help hand: a pointing glove that presses and swipes across the slime until the player touches it. It is
+        // drawn after everything else in the scene and well in front of the sheet, so no dent or bubble cuts into it.
         var helper = Root("HelperItems");
         var helpFinger = new SceneObject("HelpFinger", helper.transform);
         helpFinger.layer = Layers.IndexOf("UI");
-        helpFinger.AddComponent<MeshFilter>().mesh = Quad(0.9f);
-        helpFinger.AddComponent<MeshRenderer>().material = FingertipMaterial();
+        helpFinger.AddComponent<MeshFilter>().mesh = HelpHandArt.Mesh(1.9f);
+        var handRenderer = helpFinger.AddComponent<MeshRenderer>();
+        handRenderer.material = HelpHandMaterial();
+        handRenderer.sortingOrder = 1000;
         var anim = helper.AddComponent<Animator>();
         anim.States["FingerSwipe"] = FingerSwipeClip();
         anim.defaultState = "FingerSwipe";
@@ -210,35 +213,15 @@ public static class MainScene
         return m;
     }
 
-    static Material FingertipMaterial()
-    {
-        // A soft, translucent fingertip with a bright rim, drawn here so the hint needs no art file.
-        const int n = 128;
-        var tex = new Texture2D(n, n) { name = "Fingertip", repeat = false };
-        var px = tex.RawPixels;
-        for (int y = 0; y < n; y++)
-            for (int x = 0; x < n; x++)
-            {
-                float dx = (x + 0.5f) / n * 2f - 1f, dy = (y + 0.5f) / n * 2f - 1f;
-                float r = MathF.Sqrt(dx * dx + dy * dy);
-                float disc = MathUtil.Clamp01((0.78f - r) / 0.04f);
-                float rim = MathUtil.Clamp01(1f - MathF.Abs(r - 0.8f) / 0.06f);
-                float glow = MathUtil.Clamp01(1f - r) * 0.35f;
-                float a = MathF.Max(disc * 0.55f, MathF.Max(rim, glow));
-                float shade = 0.92f + 0.08f * (1f - r);
-                px[y * n + x] = new Color(shade, shade, 1f, a).ToColor32();
-            }
-        tex.Apply();
-        var m = new Material(Shader.Find("Gloopwise/UnlitTransparent")!) { name = "Fingertip" };
-        m.mainTexture = tex;
-        return m;
-    }
+    static Material HelpHandMaterial() =>
+        new(Shader.Find("Gloopwise/UnlitTransparent")!) { name = "HelpHand", mainTexture = HelpHandArt.Texture() };
 
     static AnimationClip FingerSwipeClip()
     {
-        // Rest above the slime, press down, swipe across, lift and glide back: 3 s, looping.
-        var start = new Vector3(-2.2f, -1.6f, -0.6f);
-        var end = new Vector3(2.2f, 1.4f, -0.6f);
+        // Rest above the slime, press down, swipe across, lift and glide back: 3 s, looping. The path stays in the
+        // middle of the view, which is narrow in a tall window and short in a wide one.
+        var start = new Vector3(-1.7f, -1.1f, -4f);
+        var end = new Vector3(1.5f, 1.2f, -4f);
         var up = new Vector3(1f, 1f, 1f);
         var pressed = new Vector3(0.85f, 0.85f, 0.8f);
         return new AnimationClip

@@ -10,6 +10,7 @@ public static class Program
     {
         if (args.Length > 0 && args[0] == "probe") { AllocationProbe.Run(); return; }
         if (args.Length > 0 && args[0] == "compare") { StepComparison.Run(args[1..]); return; }
+        if (args.Length > 0 && args[0] == "render-probe") { RenderProbe.Run(); return; }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

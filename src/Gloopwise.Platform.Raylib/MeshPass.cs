@@ -5,7 +5,8 @@ using Raylib_cs;
 namespace Gloopwise.Platform.Raylib;
 
 /// <summary>Draws the meshes a camera sees: opaque renderers batched by mesh and material into instanced draws,
-/// then transparent ones one by one from back to front with alpha blending. Lists and batches are kept between
+/// then the background (only where the opaque ones left the screen empty), then transparent ones one by one from
+/// back to front with alpha blending. Lists and batches are kept between
 /// frames, so a steady scene draws without managed allocation.</summary>
 public sealed class MeshPass
 {
@@ -16,6 +17,8 @@ public sealed class MeshPass
         public Matrix4x4 Model;
         public float Distance;
         public int Order;
+        public int Queue;
+        public int Sequence;
     }
 
     readonly struct Item(MeshRenderer renderer, Mesh mesh, int layer)
@@ -28,12 +31,16 @@ public sealed class MeshPass
     static readonly Comparison<Transparent> BackToFront = static (a, b) =>
         a.Order != b.Order ? a.Order.CompareTo(b.Order) : b.Distance.CompareTo(a.Distance);
 
+    static readonly Comparison<Transparent> InQueueOrder = static (a, b) =>
+        a.Queue != b.Queue ? a.Queue.CompareTo(b.Queue) : a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Sequence.CompareTo(b.Sequence);
+
     readonly MeshShaderLibrary _shaders;
     readonly TextureCache _textures;
     readonly Dictionary<(Mesh, Material), MeshBatch> _batches = new();
     readonly List<MeshBatch> _activeBatches = new();
     readonly List<(Mesh, Material)> _dropScratch = new();
     readonly List<Transparent> _transparent = new();
+    readonly List<Transparent> _background = new();
     readonly List<Item> _items = new();
     readonly ConditionalWeakTable<Material, MaterialUniforms> _uniforms = new();
     readonly List<(WeakReference<Mesh> Owner, GpuMesh Gpu)> _gpuMeshes = new();
@@ -64,6 +71,7 @@ public sealed class MeshPass
         foreach (var b in _activeBatches) b.Count = 0;
         _activeBatches.Clear();
         _transparent.Clear();
+        _background.Clear();
         int mask = cam.cullingMask;
         foreach (var it in _items)
         {
@@ -74,6 +82,15 @@ public sealed class MeshPass
             {
                 var mat = mats[m];
                 if (mat == null) continue;
+                if (mat.isBackground)
+                {
+                    _background.Add(new Transparent
+                    {
+                        Mesh = it.Mesh, Material = mat, Model = model, Order = it.Renderer.sortingOrder,
+                        Queue = mat.renderQueue, Sequence = _background.Count,
+                    });
+                    continue;
+                }
                 if (mat.shader.transparent)
                 {
                     var centre = Vector3.Transform(it.Mesh.bounds.center, model);
@@ -101,6 +118,25 @@ public sealed class MeshPass
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableColorBlend();
         foreach (var b in _activeBatches) DrawOne(b.Mesh, b.Material, b.Models, b.Count, in viewProj, camPos, forward, cam.orthographic, lights);
+
+        if (_background.Count > 0)
+        {
+            // Behind everything drawn so far (its shader puts it on the far plane) and under everything still to come.
+            _background.Sort(InQueueOrder);
+            Rlgl.DisableDepthMask();
+            Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+            Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+            foreach (var t in _background)
+            {
+                if (t.Material.shader.transparent) Rlgl.EnableColorBlend(); else Rlgl.DisableColorBlend();
+                _single[0] = t.Model;
+                DrawOne(t.Mesh, t.Material, _single, 1, in viewProj, camPos, forward, cam.orthographic, lights);
+            }
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.SetBlendMode(BlendMode.Alpha);
+            Rlgl.DisableColorBlend();
+            Rlgl.EnableDepthMask();
+        }
 
         if (_transparent.Count > 0)
         {

@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace Gloopwise.Platform.Raylib;
 
-/// <summary>Compiles mesh shader variants on first use and keeps them: program × keywords × transparency.</summary>
+/// <summary>Compiles mesh shader variants on first use and keeps them: program × keywords × transparency × background.</summary>
 public sealed class MeshShaderLibrary
 {
     /// <summary>Keywords that select variants, in bit order.</summary>
@@ -18,11 +18,11 @@ public sealed class MeshShaderLibrary
     public static int KeyOf(Material m)
     {
         var s = m.shader;
-        int program = s.program switch { "slimelow" => 1, "unlit" => 2, _ => 0 };
+        int program = s.program switch { "slimelow" => 1, "unlit" => 2, "decoration" => 3, _ => 0 };
         int bits = 0;
         if (program != 2)
             for (int i = 0; i < Keywords.Length; i++) if (m.IsKeywordEnabled(Keywords[i])) bits |= 1 << i;
-        return program | (bits << 2) | (s.transparent ? 1 << 8 : 0);
+        return program | (bits << 2) | (s.transparent ? 1 << 8 : 0) | (m.isBackground ? 1 << 9 : 0);
     }
 
     /// <summary>The compiled variant of a key, or none when it failed to compile (logged once).</summary>
@@ -41,6 +41,8 @@ public sealed class MeshShaderLibrary
         for (int i = 0; i < Keywords.Length; i++) if ((key & (1 << (i + 2))) != 0) defines.Append("#define ").Append(Keywords[i]).Append('\n');
         if ((key & (1 << 8)) != 0) defines.Append("#define TRANSPARENT\n");
         if (program == 1) defines.Append("#define LOW\n");
+        if (program == 3) defines.Append("#define DECORATION\n");
+        if ((key & (1 << 9)) != 0) defines.Append("#define BACKGROUND\n");
         string head = defines.ToString();
         string fs = head + (program == 2 ? ShaderSources.UnlitFragment : ShaderSources.SlimeFragment);
         var shader = Raylib_cs.Raylib.LoadShaderFromMemory(head + ShaderSources.MeshVertex, fs);

@@ -20,7 +20,7 @@ public sealed class MeshShaderVariant
 
     /// <summary>The raylib shader.</summary>
     public Raylib_cs.Shader Shader { get; }
-    /// <summary>True for the lit programs ("slime", "slimelow").</summary>
+    /// <summary>True for the lit programs ("slime", "slimelow", "decoration").</summary>
     public bool Lit { get; }
     /// <summary>Sampler locations by slot.</summary>
     public int[] TextureLocs { get; } = new int[TextureSlots.Length];

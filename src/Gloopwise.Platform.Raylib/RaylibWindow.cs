@@ -2,7 +2,7 @@ using Raylib_cs;
 
 namespace Gloopwise.Platform.Raylib;
 
-/// <summary>The game window: opens it (resizable, 4× MSAA, the host's frame rate), keeps the host's screen size,
+/// <summary>The game window: opens it (resizable, the host's frame rate), keeps the host's screen size,
 /// dpi and focus up to date each frame and applies resolution requests.</summary>
 public sealed class RaylibWindow : IDisposable
 {
@@ -21,7 +21,9 @@ public sealed class RaylibWindow : IDisposable
         _host = host;
         _renderer = host.Renderer as RaylibRenderBackend;
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        // No multisampling: the sheet fills the window and shades its own edges smoothly, and on a software
+        // renderer the extra samples cost a fifth of the frame.
+        var flags = ConfigFlags.ResizableWindow;
         if (vsync) flags |= ConfigFlags.VSyncHint;
         Raylib_cs.Raylib.SetConfigFlags(flags);
         Raylib_cs.Raylib.InitWindow(Math.Max(1, width), Math.Max(1, height), "Gloopwise");

@@ -1,7 +1,7 @@
 namespace Gloopwise.Platform.Raylib;
 
-/// <summary>The GLSL 330 sources of the mesh shaders ("slime", "slimelow", "unlit") and of the interface quad shader.
-/// Variants are made by prepending #define lines (keywords, TRANSPARENT, LOW).</summary>
+/// <summary>The GLSL 330 sources of the mesh shaders ("slime", "slimelow", "decoration", "unlit") and of the interface quad shader.
+/// Variants are made by prepending #define lines (keywords, TRANSPARENT, LOW, DECORATION, BACKGROUND).</summary>
 public static class ShaderSources
 {
     /// <summary>Vertex shader shared by every mesh program: one instance matrix per drawn object.</summary>
@@ -32,10 +32,16 @@ public static class ShaderSources
             fragWorldPos = wp.xyz;
             fragUV = vertexTexCoord;
             gl_Position = viewProj * wp;
+        #ifdef BACKGROUND
+            // On the far plane: with the depth test the background fills only what nearer objects left empty, so it
+            // never covers any part of them, however deep a dent goes, and costs no shading under them.
+            gl_Position.z = gl_Position.w;
+        #endif
         }
         """;
 
-    /// <summary>The lit slime surface: wet, glossy, soft. LOW selects the cheap variant.</summary>
+    /// <summary>The lit slime surface: a deep, soft jelly under a sharp wet film. LOW selects the cheap variant,
+    /// DECORATION the look of things sunk in the jelly (seen through its top layer).</summary>
     public const string SlimeFragment = """
         in vec3 fragWorldPos;
         in vec3 fragNormal;
@@ -90,7 +96,7 @@ public static class ShaderSources
             return n;
         }
 
-        // Signed distance to a rectangle (negative inside), softened into a 0..1 mask.
+        // Signed distance to a rounded rectangle (negative inside), softened into a 0..1 mask.
         float panel(vec2 p, vec2 c, vec2 h, float soft)
         {
             vec2 q = abs(p - c) - h;
@@ -98,40 +104,31 @@ public static class ShaderSources
             return 1.0 - smoothstep(-soft, soft, e);
         }
 
-        // A procedural photo studio: bright ceiling, neutral horizon, dark floor, and a wall of lights behind the
-        // viewer (world z = -8) with a paned window and a strip light. The wall is hit by the reflected ray from the
-        // surface point, so a flat sheet mirrors the window where it is and every dent bends the reflection.
-        vec3 studio(vec3 P, vec3 r, float rough)
+        // The sky around the studio: bright ceiling, neutral horizon, dark floor. Smooth everywhere, so it is what the
+        // soft body reflects.
+        vec3 sky(vec3 r)
         {
-            float up = r.y;
-            vec3 ceiling = vec3(1.1, 1.08, 1.1);
-            vec3 horizon = vec3(0.26, 0.27, 0.32);
-            vec3 floorCol = vec3(0.04, 0.04, 0.06);
-            vec3 env = up > 0.0 ? mix(horizon, ceiling, smoothstep(0.15, 1.0, up))
-                                : mix(horizon, floorCol, smoothstep(0.0, 0.4 + rough, -up));
-            env *= 0.5;
-            if (r.z < -0.02)
-            {
-                float t = (-8.0 - P.z) / r.z;
-                vec2 hit = P.xy + r.xy * t;
-                float soft = 0.03 + rough * rough * t * 2.0;
-                vec2 wc = vec2(-2.4, 5.6);
-                float win = panel(hit, wc, vec2(2.1, 1.6), soft);
-                float barSoft = soft * 0.5;
-                float bars = (1.0 - panel(hit, wc, vec2(0.08, 1.7), barSoft)) * (1.0 - panel(hit, wc, vec2(2.2, 0.08), barSoft));
-                win *= mix(bars, 1.0, smoothstep(0.05, 0.4, rough));
-                env += vec3(3.4, 3.3, 3.2) * win;
-                env += vec3(1.6, 1.7, 1.9) * panel(hit, vec2(6.3, -0.5), vec2(0.45, 3.8), soft);
-                env += vec3(0.5, 0.5, 0.55) * panel(hit, vec2(0.0, -7.8), vec2(6.0, 1.2), soft * 2.0);
-            }
-            return env;
+            vec3 ceiling = vec3(0.55, 0.54, 0.56);
+            vec3 horizon = vec3(0.13, 0.135, 0.16);
+            vec3 floorCol = vec3(0.02, 0.02, 0.03);
+            return r.y > 0.0 ? mix(horizon, ceiling, smoothstep(0.1, 1.0, r.y)) : mix(horizon, floorCol, smoothstep(0.0, 0.6, -r.y));
         }
 
-        float ggx(float nh, float a)
+        // The wall of lights behind the viewer (world z = -8): a window and a strip light. The reflected ray is
+        // followed to the wall, so a flat sheet mirrors the window where it is and every dent bends it. The edges
+        // are softened by at least the size of a pixel's footprint on the wall, so a bumpy surface never turns them
+        // into stair-steps or sparkling noise.
+        vec3 lights(vec3 P, vec3 r, float blur)
         {
-            float a2 = a * a;
-            float d = nh * nh * (a2 - 1.0) + 1.0;
-            return a2 / (PI * d * d + 1e-7);
+            if (r.z > -0.05) return vec3(0.0);
+            float t = (-8.0 - P.z) / r.z;
+            vec2 hit = P.xy + r.xy * t;
+            vec2 fw = fwidth(hit);
+            float soft = 0.2 + blur * t + min(length(fw) * 3.0, 4.0);
+            vec3 e = vec3(6.0, 5.9, 5.7) * panel(hit, vec2(-1.3, 1.5), vec2(1.25, 0.9), soft);
+            e += vec3(2.6, 2.8, 3.2) * panel(hit, vec2(2.2, -0.8), vec2(0.22, 3.0), soft);
+            // Fade the wall out toward grazing rays, where one pixel spans a long stretch of it.
+            return e * smoothstep(0.05, 0.3, -r.z);
         }
 
         void main()
@@ -144,23 +141,33 @@ public static class ShaderSources
             vec2 duv = fragUV * _DetailAlbedoMap_ST.xy + _DetailAlbedoMap_ST.zw;
             vec3 N = N0;
 
-        #ifndef LOW
+        #if !defined(LOW)
             vec3 T = fragTangent.xyz - N0 * dot(N0, fragTangent.xyz);
             T = dot(T, T) > 1e-12 ? normalize(T) : vec3(1.0, 0.0, 0.0);
             vec3 B = cross(N0, T) * (fragTangent.w < 0.0 ? -1.0 : 1.0);
+        #endif
+        #if !defined(LOW) && !defined(DECORATION)
             // Simple parallax: shift the lookup along the view direction by the height.
             vec3 vts = vec3(dot(V, T), dot(V, B), dot(V, N0));
-            float h = texture(_ParallaxMap, uv).g;
-            vec2 poff = (h * _Parallax - _Parallax * 0.5) * vts.xy / (vts.z + 0.42);
-            uv += poff;
-            duv += poff;
+            if (_Parallax > 0.0)
+            {
+                float h = texture(_ParallaxMap, uv).g;
+                vec2 poff = (h * _Parallax - _Parallax * 0.5) * vts.xy / (vts.z + 0.42);
+                uv += poff;
+                duv += poff;
+            }
         #endif
 
+        #ifdef DECORATION
+            // Seen through the jelly above it: a little out of focus.
+            vec4 tex = texture(_MainTex, uv, 1.2);
+        #else
             vec4 tex = texture(_MainTex, uv);
+        #endif
             vec3 albedo = toLinear(tex.rgb) * _Color.rgb;
             float alpha = tex.a * _Color.a;
 
-        #ifndef LOW
+        #if !defined(LOW)
         #ifdef _DETAIL_MULX2
             // x2 in gamma space is x4.59 on linear values.
             albedo *= toLinear(texture(_DetailAlbedoMap, duv).rgb) * 4.59479;
@@ -188,90 +195,118 @@ public static class ShaderSources
             // The wet film on top: its sharpness follows the shininess and never drops below the base gloss.
             float wet = clamp(max(_Shininess, smoothness), 0.0, 1.0);
 
+        #ifndef DECORATION
+            // Thickness: where a finger pushes the sheet in, the eye looks through more jelly, so the colour gets
+            // darker and richer there; a bubble lifted toward the viewer thins and lightens a little.
+            float depth = clamp(fragWorldPos.z * 0.55, -0.3, 1.0);
+            albedo = depth > 0.0 ? mix(albedo, albedo * albedo * 1.15, depth * 0.8) : mix(albedo, sqrt(albedo), -depth * 0.5);
+        #endif
+
+            // The film smooths the small bumps of the body: its normal leans to the sheet's own shape.
+            vec3 Nf = normalize(mix(N0, N, 0.3));
+            float NdotV = clamp(dot(N, V), 1e-4, 1.0);
+            float NfV = clamp(dot(Nf, V), 1e-4, 1.0);
+            float fres = pow(1.0 - NfV, 4.0);
+            float coatF = 0.04 + 0.96 * fres;
+
             vec3 diffColor = albedo * (1.0 - metallic);
             vec3 F0 = mix(vec3(0.04), albedo, metallic);
             float pr = 1.0 - smoothness;
-            float a = max(pr * pr, 0.003);
-            float NdotV = clamp(dot(N, V), 1e-4, 1.0);
-            float fres = pow(1.0 - NdotV, 5.0);
-            vec3 Fv = F0 + (vec3(1.0) - F0) * fres;
-            float coatF = 0.045 + 0.955 * fres;
-            float coatPower = exp2(4.0 + 8.0 * wet);
+            // Rougher where the normal changes fast across a pixel, so small bumps blur the highlight instead of
+            // breaking it into sparkles.
+            vec3 dN = fwidth(N);
+            float a2 = clamp(max(pr * pr * pr * pr, 0.0004) + min(dot(dN, dN) * 2.0, 0.25), 0.0, 1.0);
+            float coatPower = exp2(5.0 + 6.0 * wet);
+            vec3 dNf = fwidth(Nf);
+            coatPower = coatPower / (1.0 + coatPower * min(dot(dNf, dNf), 0.5) * 3.0);
 
             vec3 color = vec3(0.0);
-            for (int i = 0; i < 2; i++)
+            vec3 L = vec3(0.0, 0.0, -1.0);
+            vec3 radiance = vec3(0.0);
+            if (pointLightPos.w > 0.0)
             {
-                vec3 L; vec3 radiance;
-                if (i == 0)
-                {
-                    if (pointLightPos.w <= 0.0) continue;
-                    vec3 d = pointLightPos.xyz - fragWorldPos;
-                    float dist2 = dot(d, d);
-                    L = d * inversesqrt(max(dist2, 1e-8));
-                    float q = dist2 / (pointLightPos.w * pointLightPos.w);
-                    float atten = clamp((1.0 - q) * 5.0, 0.0, 1.0) / (1.0 + 25.0 * q);
-                    radiance = pointLightColor * atten;
-                }
-                else
-                {
-                    if (dot(dirLightColor, dirLightColor) <= 0.0) continue;
-                    L = -dirLightDir;
-                    radiance = dirLightColor;
-                }
+                vec3 d = pointLightPos.xyz - fragWorldPos;
+                float dist2 = dot(d, d);
+                L = d * inversesqrt(max(dist2, 1e-8));
+                float q = dist2 / (pointLightPos.w * pointLightPos.w);
+                radiance = pointLightColor * (clamp((1.0 - q) * 5.0, 0.0, 1.0) / (1.0 + 25.0 * q));
+            }
+            else if (dot(dirLightColor, dirLightColor) > 0.0)
+            {
+                L = -dirLightDir;
+                radiance = dirLightColor;
+            }
+            {
                 float nl = dot(N, L);
                 // Light scattering inside the jelly: wrapped, softened diffuse and a saturated glow where the
                 // light grazes or misses the surface.
-                float wrap = clamp((nl + 0.3) / 1.3, 0.0, 1.0);
+                float wrap = clamp((nl + 0.35) / 1.35, 0.0, 1.0);
                 vec3 diffuse = diffColor * wrap * wrap;
-                vec3 scatter = albedo * albedo * (1.0 - wrap) * 0.35 * (1.0 - metallic);
+                vec3 scatter = albedo * albedo * (1.0 - wrap) * 0.4 * (1.0 - metallic);
                 float nlc = max(nl, 0.0);
                 vec3 H = normalize(L + V);
                 float nh = max(dot(N, H), 0.0);
                 float lh = max(dot(L, H), 0.0);
-        #ifndef LOW
+                // The body's highlight: broad and soft (a GGX lobe of its own roughness).
+                float dd = nh * nh * (a2 - 1.0) + 1.0;
+                float D = a2 / (PI * dd * dd + 1e-6);
                 vec3 Fl = F0 + (vec3(1.0) - F0) * pow(1.0 - lh, 5.0);
-                float vis = 0.25 / max(lh * lh * (a + 0.5), 0.05);
-                vec3 spec = Fl * ggx(nh, a) * vis * PI * nlc * (1.0 - 0.6 * wet);
-        #else
-                float sp = exp2(2.0 + 9.0 * smoothness);
-                vec3 spec = F0 * pow(nh, sp) * (sp + 8.0) / 8.0 * nlc;
-        #endif
-                float cf = 0.04 + 0.96 * pow(1.0 - lh, 5.0);
-                float coat = pow(nh, coatPower) * (coatPower + 8.0) / 8.0 * cf * nlc * wet;
-                // A broader sheen around the sharp glint, so the highlight reads as a wet blob and not a pixel.
-                float sheen = pow(nh, coatPower * 0.08 + 4.0) * 0.12 * wet * nlc;
+                vec3 spec = Fl * min(D, 60.0) * 0.25 / max(lh * lh, 0.1) * nlc * (1.0 - 0.5 * wet);
+                // The film's glint: small and sharp, its peak held to a bright but finite value so it rolls off into
+                // the sheen around it instead of standing as a flat white disc.
+                float nhf = max(dot(Nf, H), 0.0);
+                float nlf = max(dot(Nf, L), 0.0);
+                float coat = pow(nhf, coatPower) * min((coatPower + 8.0) / 8.0, 80.0) * (0.05 + 0.95 * pow(1.0 - lh, 5.0)) * nlf * wet;
+                float sheen = pow(nhf, coatPower * 0.06 + 6.0) * 0.16 * wet * nlf;
                 color += (diffuse * (1.0 - coatF * wet) + scatter + spec + vec3(coat + sheen)) * radiance;
             }
 
             vec3 R = reflect(-V, N);
-            // Two reflections: the body's own (blurred by its roughness, tinted when metallic) and the wet film's,
-            // which stays sharp on any body so the surface always reads as coated in liquid.
-            vec3 envBase = studio(fragWorldPos, R, pr);
-            vec3 envCoat = studio(fragWorldPos, R, (1.0 - wet) * 0.6);
+            vec3 Rf = reflect(-V, Nf);
+            // Two reflections: the body's own, soft and tinted when metallic, and the wet film's, which stays sharp on
+            // any body so the surface always reads as coated in liquid.
+            vec3 Fv = F0 + (vec3(1.0) - F0) * pow(1.0 - NdotV, 5.0);
+            vec3 body = sky(R) + lights(fragWorldPos, R, pr * pr * 0.6) * smoothness * smoothness * 0.5;
+            vec3 film = sky(Rf) + lights(fragWorldPos, Rf, (1.0 - wet) * 0.08);
             vec3 ambient = ambientColor * diffColor * ao;
             // Soft light under the surface keeps the body colour rich even away from the lights.
             ambient += ambientColor * albedo * 0.25 * (1.0 - metallic) * (1.0 - NdotV * 0.5);
-            vec3 reflection = (envBase * Fv * mix(0.25, 0.8, smoothness) + envCoat * coatF * wet) * ao;
+            vec3 reflection = (body * Fv * mix(0.3, 0.8, smoothness) + film * coatF * wet) * ao;
             color += ambient + reflection;
-            // Fresnel rim: the edge of every fold brightens like a film of water.
-            color += envCoat * fres * 0.25 * wet;
+            // Rim light at the folds: light that travelled through the jelly comes out where the sheet turns away,
+            // tinted by the body.
+            float rim = pow(1.0 - clamp(dot(N0, V), 0.0, 1.0), 2.5);
+            color += (albedo * 0.7 + vec3(0.12)) * rim * (0.35 + 0.65 * wet) * (1.0 - metallic * 0.5);
+
+        #ifdef DECORATION
+            // Under a film of jelly: a faint veil of the light inside it.
+            color = mix(color, vec3(0.32, 0.32, 0.36) + color * 0.5, 0.12);
+        #endif
 
         #ifdef _EMISSION
             color += _EmissionColor;
         #endif
 
-            // Soft shoulder: highlights roll off into white instead of clipping to flat discs of saturated colour.
+            // Soft shoulder on the brightest channel: highlights keep their hue and a gradient all the way up and
+            // lean toward white only when far over, so nothing clips to a flat disc.
             float peak = max(color.r, max(color.g, color.b));
-            color += vec3(max(peak - 1.0, 0.0) * 0.5);
-            vec3 over = max(color - 0.8, vec3(0.0));
-            color = min(color, vec3(0.8)) + 0.2 * (vec3(1.0) - exp(-over / 0.2));
+            if (peak > 0.78)
+            {
+                float t = (peak - 0.78) / 0.22;
+                float mapped = 0.78 + 0.22 * t / (1.0 + t);
+                float toWhite = clamp((peak - 1.0) * 0.3, 0.0, 1.0);
+                color = mix(color / peak, vec3(1.0), toWhite) * mapped;
+            }
         #ifdef TRANSPARENT
             float glint = clamp(dot(reflection, vec3(0.3333)) + fres * 0.5, 0.0, 1.0);
             alpha = clamp(alpha + (1.0 - alpha) * glint, 0.0, 1.0);
         #else
             alpha = 1.0;
         #endif
-            finalColor = vec4(toGamma(color), alpha);
+            vec3 outc = toGamma(color);
+            // Half a step of screen-space noise hides the 8-bit steps in smooth gradients (no banding).
+            float n = fract(52.9829189 * fract(dot(gl_FragCoord.xy, vec2(0.06711056, 0.00583715))));
+            finalColor = vec4(outc + (n - 0.5) / 255.0, alpha);
         }
         """;
 

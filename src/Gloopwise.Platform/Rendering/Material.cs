@@ -16,6 +16,14 @@ public sealed class Material
     public string name = "";
     /// <summary>The shader.</summary>
     public Shader shader;
+    /// <summary>Queue of the background: drawn behind everything else, only where nothing nearer was drawn.</summary>
+    public const int BackgroundQueue = 1000;
+    /// <summary>Draw queue; below 2000 the material is background (drawn after the opaque objects, where they left
+    /// the screen empty, whatever its depth), otherwise opaque or transparent as its shader says.</summary>
+    public int renderQueue { get => _renderQueue; set { if (_renderQueue != value) { _renderQueue = value; Version++; } } }
+    int _renderQueue = 2000;
+    /// <summary>True when the material belongs to the background.</summary>
+    public bool isBackground => renderQueue < 2000;
     /// <summary>Bumped on every change, so the backend knows when to refresh its uniforms.</summary>
     public int Version { get; private set; }
 
@@ -29,7 +37,7 @@ public sealed class Material
     /// <summary>Makes a copy of another material (same name, shader, values and keywords).</summary>
     public Material(Material src)
     {
-        name = src.name; shader = src.shader;
+        name = src.name; shader = src.shader; _renderQueue = src._renderQueue;
         foreach (var kv in src._floats) _floats[kv.Key] = kv.Value;
         foreach (var kv in src._colors) _colors[kv.Key] = kv.Value;
         foreach (var kv in src._textures) _textures[kv.Key] = kv.Value;

@@ -41,7 +41,7 @@ public sealed class Shader
         Register(new Shader("Gloopwise/Slime", "slime", false, SlimeProperties));
         Register(new Shader("Gloopwise/SlimeTransparent", "slime", true, SlimeProperties));
         Register(new Shader("Gloopwise/SlimeLow", "slimelow", false, SlimeProperties));
-        Register(new Shader("Gloopwise/Decoration", "slime", false, SlimeProperties));
+        Register(new Shader("Gloopwise/Decoration", "decoration", false, SlimeProperties));
         Register(new Shader("Gloopwise/Unlit", "unlit", false, new[] { "_Color", "_MainTex" }));
         Register(new Shader("Gloopwise/UnlitTransparent", "unlit", true, new[] { "_Color", "_MainTex" }));
     }

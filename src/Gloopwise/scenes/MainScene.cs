@@ -31,23 +31,26 @@ public static class MainScene
         camObj.AddComponent<CameraFit>();
         camObj.AddComponent<CameraShake>();
 
-        // Behind the slime: a soft gradient backdrop and a shadow that lifts the sheet off it.
+        // Behind the slime: a soft gradient backdrop and a shadow that lifts the sheet off it, both background, so
+        // they show only where the sheet is not (however deep a finger presses it) and cost nothing under it.
         var backdrop = Root("Backdrop");
         backdrop.layer = Layers.IndexOf("TransparentFX");
         backdrop.transform.localPosition = new Vector3(0f, 0f, 6f);
         backdrop.transform.localScale = new Vector3(60f, 60f, 1f);
         backdrop.AddComponent<MeshFilter>().mesh = Quad(1f);
-        backdrop.AddComponent<MeshRenderer>().material = new Material(Shader.Find("Gloopwise/Unlit")!) { name = "Backdrop", mainTexture = HudArt.Backdrop() };
+        backdrop.AddComponent<MeshRenderer>().material = new Material(Shader.Find("Gloopwise/Unlit")!) { name = "Backdrop", mainTexture = HudArt.Backdrop(), renderQueue = Material.BackgroundQueue };
         var shadow = Root("SlimeShadow");
         shadow.layer = Layers.IndexOf("TransparentFX");
         shadow.transform.localPosition = new Vector3(0.12f, -0.28f, 1.5f);
         shadow.transform.localScale = new Vector3(12.4f, 12.4f, 1f);
         shadow.AddComponent<MeshFilter>().mesh = Quad(1f);
-        shadow.AddComponent<MeshRenderer>().material = new Material(Shader.Find("Gloopwise/UnlitTransparent")!) { name = "SlimeShadow", mainTexture = HudArt.SoftShadow() };
+        shadow.AddComponent<MeshRenderer>().material = new Material(Shader.Find("Gloopwise/UnlitTransparent")!) { name = "SlimeShadow", mainTexture = HudArt.SoftShadow(), renderQueue = Material.BackgroundQueue + 1 };
 
-        // Lights: a point light for the high level, a directional one for the low level.
+        // Lights: a point light for the high level, a directional one for the low level. The point light sits where
+        // the slime's shader puts the window it reflects, up and left of the middle, so its glint lands in view at
+        // every window shape.
         var pointObj = Root("PointLight");
-        pointObj.transform.localPosition = new Vector3(-2.5f, 3.5f, -6f);
+        pointObj.transform.localPosition = new Vector3(-1.1f, 1.7f, -6f);
         var point = pointObj.AddComponent<Light>();
         point.type = LightType.Point; point.intensity = 1.1f; point.range = 40f; point.color = new Color(1f, 0.98f, 0.95f, 1f);
         var dirObj = Root("DirectionalLight");
@@ -96,12 +99,15 @@ public static class MainScene
         var smObj = Root("SoundManager");
         smObj.AddComponent<SoundManager>();
 
-        // The help hand: a fingertip that presses and swipes across the slime until the player touches it.
+        // The help hand: a pointing glove that presses and swipes across the slime until the player touches it. It is
+        // drawn after everything else in the scene and well in front of the sheet, so no dent or bubble cuts into it.
         var helper = Root("HelperItems");
         var helpFinger = new SceneObject("HelpFinger", helper.transform);
         helpFinger.layer = Layers.IndexOf("UI");
-        helpFinger.AddComponent<MeshFilter>().mesh = Quad(0.9f);
-        helpFinger.AddComponent<MeshRenderer>().material = FingertipMaterial();
+        helpFinger.AddComponent<MeshFilter>().mesh = HelpHandArt.Mesh(1.9f);
+        var handRenderer = helpFinger.AddComponent<MeshRenderer>();
+        handRenderer.material = HelpHandMaterial();
+        handRenderer.sortingOrder = 1000;
         var anim = helper.AddComponent<Animator>();
         anim.States["FingerSwipe"] = FingerSwipeClip();
         anim.defaultState = "FingerSwipe";
@@ -207,35 +213,15 @@ public static class MainScene
         return m;
     }
 
-    static Material FingertipMaterial()
-    {
-        // A soft, translucent fingertip with a bright rim, drawn here so the hint needs no art file.
-        const int n = 128;
-        var tex = new Texture2D(n, n) { name = "Fingertip", repeat = false };
-        var px = tex.RawPixels;
-        for (int y = 0; y < n; y++)
-            for (int x = 0; x < n; x++)
-            {
-                float dx = (x + 0.5f) / n * 2f - 1f, dy = (y + 0.5f) / n * 2f - 1f;
-                float r = MathF.Sqrt(dx * dx + dy * dy);
-                float disc = MathUtil.Clamp01((0.78f - r) / 0.04f);
-                float rim = MathUtil.Clamp01(1f - MathF.Abs(r - 0.8f) / 0.06f);
-                float glow = MathUtil.Clamp01(1f - r) * 0.35f;
-                float a = MathF.Max(disc * 0.55f, MathF.Max(rim, glow));
-                float shade = 0.92f + 0.08f * (1f - r);
-                px[y * n + x] = new Color(shade, shade, 1f, a).ToColor32();
-            }
-        tex.Apply();
-        var m = new Material(Shader.Find("Gloopwise/UnlitTransparent")!) { name = "Fingertip" };
-        m.mainTexture = tex;
-        return m;
-    }
+    static Material HelpHandMaterial() =>
+        new(Shader.Find("Gloopwise/UnlitTransparent")!) { name = "HelpHand", mainTexture = HelpHandArt.Texture() };
 
     static AnimationClip FingerSwipeClip()
     {
-        // Rest above the slime, press down, swipe across, lift and glide back: 3 s, looping.
-        var start = new Vector3(-2.2f, -1.6f, -0.6f);
-        var end = new Vector3(2.2f, 1.4f, -0.6f);
+        // Rest above the slime, press down, swipe across, lift and glide back: 3 s, looping. The path stays in the
+        // middle of the view, which is narrow in a tall window and short in a wide one.
+        var start = new Vector3(-1.7f, -1.1f, -4f);
+        var end = new Vector3(1.5f, 1.2f, -4f);
         var up = new Vector3(1f, 1f, 1f);
         var pressed = new Vector3(0.85f, 0.85f, 0.8f);
         return new AnimationClip

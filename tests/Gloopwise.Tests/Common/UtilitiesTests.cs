@@ -124,8 +124,10 @@ public class UtilitiesSceneTests : IDisposable
     public void ScreenTests_UseTheMainCamerasViewAndTheInterface()
     {
         Assert.True(Utilities.IsWorldVectorInScreen(Vector3.Zero));
-        Assert.True(Utilities.IsWorldVectorInScreen(new Vector3(5f, 0f, 0f)));
-        Assert.False(Utilities.IsWorldVectorInScreen(new Vector3(5.1f, 0f, 0f)));
+        var cam = _g.Host.ActiveScene!.MainCamera!;
+        float edge = cam.orthographicSize * cam.aspect;
+        Assert.True(Utilities.IsWorldVectorInScreen(new Vector3(edge - 0.01f, 0f, 0f)));
+        Assert.False(Utilities.IsWorldVectorInScreen(new Vector3(edge + 0.1f, 0f, 0f)));
         Assert.False(Utilities.IsWorldVectorOverGUI(Vector3.Zero));
         var b = new SceneObject("B", _g.Host.ActiveScene!.Find("Canvas")!.transform, isUI: true);
         b.AddComponent<Image>();

@@ -17,7 +17,8 @@ public class GameWindowTests
         for (int i = 1; i <= 12; i++) { w.Input.Move(0, w.Screen(-1f + 0.12f * i, -0.5f + 0.08f * i)); w.Frames(1); }
         var dragged = w.Capture();
         float near = GameWindow.Difference(rest, dragged, w.Screen(0f, 0f), 30);
-        float far = GameWindow.Difference(rest, dragged, w.Screen(4.6f, 4.6f), 6);
+        // A corner of the view, well away from the drag.
+        float far = GameWindow.Difference(rest, dragged, w.Screen(2.2f, 3.9f), 6);
         Assert.True(near > 0.02f, $"near {near}");
         Assert.True(far < near / 4f, $"far {far}, near {near}");
     }

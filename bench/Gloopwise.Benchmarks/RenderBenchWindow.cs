@@ -1,0 +1,110 @@
+using System.Numerics;
+using Gloopwise.Platform;
+using Gloopwise.Platform.Raylib;
+using Rlgl = Raylib_cs.Rlgl;
+
+namespace Gloopwise.Benchmarks;
+
+/// <summary>The game's main scene in a real window, and next to it a bare raylib loop that draws the same meshes with
+/// the same instance matrices through one flat shader: the yardstick that says what the look itself costs.</summary>
+public sealed class RenderBenchWindow : IDisposable
+{
+    /// <summary>Riders wanted for the crowded case (the slime's own count otherwise).</summary>
+    public const int CrowdedRiders = 1000;
+
+    readonly RaylibRenderBackend _backend = new();
+    readonly RaylibWindow _window;
+    readonly Host _host;
+    readonly string _dir;
+    readonly List<(Mesh Mesh, Matrix4x4[] Models)> _bare = new();
+    Raylib_cs.Shader _flat;
+    int _viewProjLoc;
+    Matrix4x4 _viewProj;
+
+    /// <summary>Opens a width × height window showing the slime; riders above zero rebuilds it with that many.</summary>
+    public RenderBenchWindow(string slime, int riders = 0, int width = 540, int height = 960)
+    {
+        _dir = Path.Combine(Path.GetTempPath(), "gloopwise-renderbench-" + Guid.NewGuid().ToString("N"));
+        Log.WriteToConsole = false;
+        _host = GameHost.Create(_backend, new SilentAudioDevice(), _dir, 5, null, slime, scripted: true);
+        _host.targetFrameRate = 0;
+        _window = new RaylibWindow(_host, width, height);
+        _host.Input = new ManualInputSource();
+        _host.LoadSceneNow(MainScene.Name);
+        GameFrame();
+        GameManager.Instance?.HelperItems?.SetActive(false);
+        var physics = SlimePhysics.Instance!;
+        if (riders > 0) { physics.DecorationCount = riders; physics.Init(); }
+        for (int i = 0; i < 5; i++) GameFrame();
+        Riders = physics.children?.Count ?? 0;
+        CollectBare();
+    }
+
+    /// <summary>Riders on the slime.</summary>
+    public int Riders { get; }
+    /// <summary>Mesh draw calls of the last game frame.</summary>
+    public int DrawCalls => _backend.DrawCallsLastFrame;
+
+    /// <summary>One whole game frame: step, draw, present.</summary>
+    public void GameFrame()
+    {
+        _window.BeginFrame();
+        _host.Frame(1f / 60f);
+        _window.EndFrame();
+    }
+
+    /// <summary>One frame of the bare loop: clear, the same meshes and instances with a flat shader, present.</summary>
+    public void BareFrame()
+    {
+        Raylib_cs.Raylib.BeginDrawing();
+        Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(40, 40, 40, 255));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.EnableShader(_flat.Id);
+        Rlgl.SetUniformMatrix(_viewProjLoc, Matrix4x4.Transpose(_viewProj));
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(Rlgl.GetTextureIdDefault());
+        foreach (var (mesh, models) in _bare) GpuMesh.Sync(mesh)?.DrawInstanced(models, models.Length);
+        Rlgl.DisableShader();
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        Raylib_cs.Raylib.EndDrawing();
+    }
+
+    void CollectBare()
+    {
+        var cam = _host.ActiveScene!.MainCamera!;
+        _viewProj = MeshPass.ViewProjection(cam, cam.transform.position, cam.transform.rotation, _host.Screen.width / (float)_host.Screen.height);
+        var byMesh = new Dictionary<Mesh, List<Matrix4x4>>();
+        void Walk(Transform t)
+        {
+            var o = t.gameObject;
+            if (!o.activeSelf) return;
+            var f = o.GetComponent<MeshFilter>();
+            var r = o.GetComponent<MeshRenderer>();
+            if (f?.mesh != null && r != null && r.enabled && (cam.cullingMask & (1 << (o.layer & 31))) != 0)
+            {
+                if (!byMesh.TryGetValue(f.mesh, out var list)) byMesh[f.mesh] = list = new List<Matrix4x4>();
+                foreach (var m in r.sharedMaterials) if (m != null) list.Add(t.localToWorldMatrix);
+            }
+            foreach (var c in t.Children) Walk(c);
+        }
+        foreach (var root in _host.ActiveScene.RootObjects) Walk(root.transform);
+        foreach (var kv in byMesh) _bare.Add((kv.Key, kv.Value.ToArray()));
+        const string fs = "#version 330\nin vec2 fragUV; in vec3 fragNormal; out vec4 finalColor; uniform sampler2D _MainTex;\n"
+                          + "void main() { finalColor = vec4(texture(_MainTex, fragUV).rgb * (0.5 + 0.5 * abs(normalize(fragNormal).z)), 1.0); }\n";
+        _flat = Raylib_cs.Raylib.LoadShaderFromMemory("#version 330\n" + ShaderSources.MeshVertex, fs);
+        _viewProjLoc = Raylib_cs.Raylib.GetShaderLocation(_flat, "viewProj");
+    }
+
+    /// <summary>Closes the window and removes the data folder.</summary>
+    public void Dispose()
+    {
+        if (_flat.Id != 0) Raylib_cs.Raylib.UnloadShader(_flat);
+        _host.Shutdown();
+        _window.Close();
+        Log.CloseFile();
+        try { Directory.Delete(_dir, true); } catch (IOException) { }
+    }
+}

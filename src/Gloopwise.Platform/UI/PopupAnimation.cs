@@ -33,6 +33,8 @@ public static class PopupAnimation
         a.States[ClosingState] = close;
         a.TriggerTransitions[closeTrigger] = ClosingState;
         a.defaultState = OpenState;
+        // A panel that is already showing opens now; a hidden one opens each time it is shown.
+        if (a.isActiveAndEnabled) a.Play(OpenState);
         return a;
     }
 }

@@ -154,8 +154,9 @@ public sealed class EventSystem
     {
         if (!t.gameObject.activeInHierarchy) return;
         var comps = t.gameObject.Components;
+        // One hit per object: an image and the button on it are one element.
         for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is Graphic g && g.enabled && g.raycastTarget && g.BlocksRaycasts && g.ScreenRect.Contains(p)) _scratch.Add(g);
+            if (comps[i] is Graphic g && g.enabled && g.raycastTarget && g.BlocksRaycasts && g.ScreenRect.Contains(p)) { _scratch.Add(g); break; }
         for (int i = 0; i < comps.Count; i++)
             // What a mask hides cannot be hit: rows scrolled out of a list stay out of reach.
             if (comps[i] is RectMask2D m && m.enabled && t is RectTransform rt && !rt.GetScreenRect().Contains(p)) return;

@@ -35,8 +35,22 @@ public sealed class Animator : Component
         Apply();
     }
 
-    /// <summary>Fires a trigger.</summary>
-    public void SetTrigger(string trigger) { if (TriggerTransitions.TryGetValue(trigger, out var s)) Play(s); }
+    HashSet<string> _pendingTriggers = new(StringComparer.Ordinal);
+
+    /// <summary>Fires a trigger: a running animator moves to the trigger's state at once; one on an inactive object
+    /// keeps the trigger set until it runs again or the trigger is reset. Names are case-sensitive, so "Close" and
+    /// "close" are two triggers.</summary>
+    public void SetTrigger(string trigger)
+    {
+        if (isActiveAndEnabled && TriggerTransitions.TryGetValue(trigger, out var s)) { _pendingTriggers.Remove(trigger); Play(s); }
+        else _pendingTriggers.Add(trigger);
+    }
+
+    /// <summary>Clears a trigger that is still set, so it does not fire when the animator next runs.</summary>
+    public void ResetTrigger(string trigger) => _pendingTriggers.Remove(trigger);
+
+    /// <summary>True while a trigger is set and not yet used.</summary>
+    public bool IsTriggerSet(string trigger) => _pendingTriggers.Contains(trigger);
     /// <summary>Sets a bool parameter.</summary>
     public void SetBool(string p, bool v)
     {
@@ -53,6 +67,9 @@ public sealed class Animator : Component
     /// <inheritdoc/>
     protected internal override void OnFrame()
     {
+        if (_pendingTriggers.Count > 0)
+            foreach (var kv in TriggerTransitions)
+                if (_pendingTriggers.Remove(kv.Key)) { Play(kv.Value); break; }
         if (_current == null) return;
         _time += (host?.Time.deltaTime ?? 0f) * speed;
         if (!_current.loop && _time >= _current.length && _current.next != null && States.ContainsKey(_current.next))
@@ -114,6 +131,7 @@ public sealed class Animator : Component
     {
         var c = (Animator)base.CloneComponent();
         c._current = null; c._time = 0f; c._bools = new Dictionary<string, bool>(_bools);
+        c._pendingTriggers = new HashSet<string>(StringComparer.Ordinal);
         return c;
     }
 

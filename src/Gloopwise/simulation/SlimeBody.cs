@@ -367,25 +367,63 @@ public sealed class SlimeBody
         var pp = _prevPos;
         var np = _newPos;
         float radius2 = TouchRadius * TouchRadius;
+        // A particle certainly lies outside the finger when its squared distance passes this; only the ones that do
+        // not are divided exactly as the falloff needs (the quotient of a larger number is never below 1).
+        float surelyOutside = radius2 * 1.001f;
         for (int s = 0; s < steps; s++)
         {
             var p = last + (cur - last) * s / steps;
             float px = p.X, py = p.Y;
+            // Every step rewrites every interior particle from the previous buffer, so only the last step's positions
+            // remain; the earlier steps keep only what outlasts them (holds, the sticky kick, popped bubbles, events).
+            bool lastStep = s == steps - 1;
+            if (lastStep)
+                for (int row = 1; row < LimitY - 1; row++) Array.Copy(pp, row * lx + 1, np, row * lx + 1, lx - 2);
             int y = firstRow;
             for (int ry = 0; ry < LimitY - 2; ry++, y += rowStep)
             {
                 int i = firstCol + y * lx;
                 for (int rx = 0; rx < lx - 2; rx++, i += colStep)
                 {
-                    // Most particles lie outside the finger: they keep their shape, decided here without the full touch.
                     ref var src = ref pp[i];
                     float ddx = src.X - px, ddy = src.Y - py;
-                    float r2 = (ddx * ddx + ddy * ddy) / radius2;
-                    if (r2 > 1f) { np[i] = src; continue; }
-                    TouchWithin(in finger, i, src, p, delta, r2);
+                    float d2 = ddx * ddx + ddy * ddy;
+                    if (d2 > surelyOutside) continue;
+                    float r2 = d2 / radius2;
+                    if (r2 > 1f) continue;
+                    if (lastStep) TouchWithin(in finger, i, src, p, delta, r2);
+                    else TouchLasting(in finger, i, r2);
                 }
             }
         }
+    }
+
+    /// <summary>What a touch leaves beyond the position it writes: the part of <see cref="TouchWithin"/> that an
+    /// earlier interpolation step keeps although a later one rewrites the position.</summary>
+    void TouchLasting(in FingerSample finger, int i, float r2)
+    {
+        float w = TouchWeight(MathF.Sqrt(r2), TouchPower);
+        if (w <= 0.25f) return;
+        if (finger.Up)
+        {
+            Velocity[i] += new Vector3(0f, 0f, -2f * CurrentPhysicsSpeed * Stickiness);
+            if (!_stopSoundAsked) { Emit(BodyEventKind.PlayStopSound, 0); _stopSoundAsked = true; }
+            return;
+        }
+        if (ChildBubbles[i] != null) { PopBubble(i); return; }
+        if ((Flags[i] & FlagBubble) != 0) return;
+        if (FixParticleAtTouchPoint) Flags[i] |= FlagCurFixed; else Flags[i] &= unchecked((byte)~FlagCurFixed);
+    }
+
+    void PopBubble(int i)
+    {
+        foreach (int b in ChildBubbles[i]!) Flags[b] &= unchecked((byte)~FlagBubble);
+        Flags[i] &= unchecked((byte)~FlagBubble);
+        ChildBubbles[i] = null;
+        _prevPos[i].Z = 0f;
+        _newPos[i] = _prevPos[i];
+        Emit(BodyEventKind.PopBubble, i);
+        if (!HelpHandShown) Emit(BodyEventKind.PayCoins, 2);
     }
 
     /// <summary>Applies one finger to particle i: pos is its previous position, fingerPos the finger's local point of
@@ -415,18 +453,7 @@ public sealed class SlimeBody
             return;
         }
         // Popping a persistent bubble.
-        var ring = ChildBubbles[i];
-        if (ring != null)
-        {
-            foreach (int b in ring) Flags[b] &= unchecked((byte)~FlagBubble);
-            Flags[i] &= unchecked((byte)~FlagBubble);
-            ChildBubbles[i] = null;
-            pp[i].Z = 0f;
-            np[i] = pp[i];
-            Emit(BodyEventKind.PopBubble, i);
-            if (!HelpHandShown) Emit(BodyEventKind.PayCoins, 2);
-            return;
-        }
+        if (ChildBubbles[i] != null) { PopBubble(i); return; }
         if ((Flags[i] & FlagBubble) != 0) { np[i] = pp[i]; return; }
         if (FixParticleAtTouchPoint) Flags[i] |= FlagCurFixed; else Flags[i] &= unchecked((byte)~FlagCurFixed);
         int lx = LimitX;

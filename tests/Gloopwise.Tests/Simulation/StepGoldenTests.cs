@@ -29,18 +29,20 @@ public class StepGoldenTests
     }
 
     [Theory]
-    [InlineData("defaults", "3030139799873957852")]
-    [InlineData("touchPower0", "8854068302976673364")]
-    [InlineData("touchPower2", "9084937763956497846")]
-    [InlineData("negativePress", "18136644073043153718")]
-    [InlineData("fold50", "4998056499519349681")]
-    [InlineData("fold100", "5017706817109736009")]
-    [InlineData("fold75", "11616186363155208335")]
-    [InlineData("sticky", "15540358034945957656")]
-    [InlineData("neighbourLimit", "18113650039750605841")]
-    [InlineData("slow", "17685084339909961221")]
-    [InlineData("bubbles", "3745427992097257366")]
-    [InlineData("loose", "1588870967334666422")]
+    [InlineData("defaults", "11249994018956240864")]
+    [InlineData("touchPower0", "8229580165775225318")]
+    [InlineData("touchPower2", "6512859019412314031")]
+    [InlineData("negativePress", "4538779143626850650")]
+    [InlineData("fold50", "3176980675586108553")]
+    [InlineData("fold100", "169490649213257033")]
+    [InlineData("fold75", "41632799287321647")]
+    [InlineData("sticky", "17757612534995529532")]
+    [InlineData("neighbourLimit", "10188318286872655976")]
+    [InlineData("slow", "5774458693912706223")]
+    [InlineData("bubbles", "6626039114423388967")]
+    [InlineData("loose", "14937629694433043318")]
+    [InlineData("fast", "9399095357525331583")]
+    [InlineData("fastBubbles", "17875939855110126434")]
     public void ScriptedRun_LandsOnTheSameBits(string setting, string expected)
     {
         using var g = new Game(componentDefaults: true, seed: 3);
@@ -58,11 +60,14 @@ public class StepGoldenTests
             case "slow": s.SpeedOfPhysics = 0.6f; s.FixParticleAtTouchPoint = false; break;
             case "bubbles": s.BubbleFrequency = 0.9f; s.PersistentBubbles = true; s.ForcesOnInitiatingSlime = true; break;
             case "loose": s.Tightness = 0.6f; s.Stretchiness = 0.8f; s.velocityDecayFactor = 0.002f; break;
+            case "fastBubbles": s.BubbleFrequency = 0.9f; s.PersistentBubbles = true; s.TouchRadius = 1.5f; break;
         }
         s.Init();
         // Two fingers: one sweeping fast (several interpolation steps), one circling; lifts and presses in between.
+        // The fast settings move up to five interpolation steps a frame, back and forth over the sheet.
+        float v = setting.StartsWith("fast") ? 1.1f : 0.2f;
         g.Input.Down(0, g.Screen(-3f, -2f));
-        for (int i = 0; i < 30; i++) { g.Input.Move(0, g.Screen(-3f + 0.2f * i, -2f + 0.13f * i)); g.Frames(1); }
+        for (int i = 0; i < 30; i++) { g.Input.Move(0, g.Screen(-3f + v * (i % 6), -2f + 0.13f * i)); g.Frames(1); }
         g.Input.Down(1, g.Screen(2f, 1f));
         for (int i = 0; i < 40; i++)
         {

@@ -561,7 +561,9 @@ public sealed class SlimeBody
     }
 
     // The arrays are read through references without bounds checks: every index comes from the grid's own springs,
-    // whose ends AddSpring checked.
+    // whose ends AddSpring checked. Particle i's position and velocity stay in locals for its springs (no spring of
+    // a particle ends on itself, so no other end can alias them) and are stored once at the end; the arithmetic and
+    // its order are those of updating them in place.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static void Solve(ref Vector3 pos, ref Vector3 vel, ref byte flags, ref Spring first, int count, int i, float gain, float stretch, float rest)
     {
@@ -570,13 +572,15 @@ public sealed class SlimeBody
         bool iBubble = (fi & FlagBubble) != 0;
         ref var pi = ref Unsafe.Add(ref pos, i);
         ref var vi = ref Unsafe.Add(ref vel, i);
+        float px = pi.X, py = pi.Y, pz = pi.Z;
+        float vx = vi.X, vy = vi.Y, vz = vi.Z;
         for (int s = 0; s < count; s++)
         {
             ref var spring = ref Unsafe.Add(ref first, s);
             if (!spring.Active) continue;
             int j = spring.Target;
             ref var pj = ref Unsafe.Add(ref pos, j);
-            float dx = pj.X - pi.X, dy = pj.Y - pi.Y, dz = pj.Z - pi.Z;
+            float dx = pj.X - px, dy = pj.Y - py, dz = pj.Z - pz;
             float m = MathF.Sqrt(dx * dx + dy * dy + dz * dz);
             if (m > 0f)
             {
@@ -585,12 +589,12 @@ public sealed class SlimeBody
             }
             if (iFixed)
             {
-                if (iBubble) { pi.X += dx; pi.Y += dy; }
+                if (iBubble) { px += dx; py += dy; }
             }
             else
             {
-                vi.X += dx; vi.Y += dy; vi.Z += dz;
-                pi.X += dx; pi.Y += dy; pi.Z += dz;
+                vx += dx; vy += dy; vz += dz;
+                px += dx; py += dy; pz += dz;
             }
             int fj = Unsafe.Add(ref flags, j);
             if ((fj & (FlagCurFixed | FlagFixed)) != 0)
@@ -604,6 +608,8 @@ public sealed class SlimeBody
                 pj.X -= dx; pj.Y -= dy; pj.Z -= dz;
             }
         }
+        pi = new Vector3(px, py, pz);
+        vi = new Vector3(vx, vy, vz);
     }
 
     /// <summary>The physics speed relaxes toward its target: the part f of the difference remains.</summary>

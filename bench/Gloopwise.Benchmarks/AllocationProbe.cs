@@ -39,7 +39,7 @@ public static class AllocationProbe
                 if (b > 0) { allocatingFrames++; if (allocatingFrames <= 3) Console.WriteLine($"  frame {i} allocated {b} bytes"); }
             }
             int coins = GameManager.Instance!.CoinsCount - coinsBefore;
-            // Coins earned by play are saved at once (the balance must survive a crash), so those frames write the settings file.
+            // Coins earned by play go to the settings store at once; its file is written on a worker, so no frame pays for it.
             Console.WriteLine($"{n} fingers: {total / (double)frames:F1} bytes per frame on average; {allocatingFrames} of {frames} frames allocated; {coins} coins paid and saved");
         }
     }

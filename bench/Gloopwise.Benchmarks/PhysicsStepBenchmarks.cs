@@ -12,8 +12,8 @@ public class PhysicsStepBenchmarks
     [Params(0, 1, 5)]
     public int Fingers;
 
-    /// <summary>With the wallet (coins paid for play are saved to the settings file at once, which allocates on those
-    /// frames) or with the slime alone (the step by itself).</summary>
+    /// <summary>With the wallet (coins paid for play go to the settings store, whose file a worker writes) or with the
+    /// slime alone.</summary>
     [Params(true, false)]
     public bool Wallet;
 

@@ -22,6 +22,10 @@ public class SlimeFileBenchmarks
     [Benchmark]
     public void Load() => SlimeStorage.LoadSlime("BenchSlime", SlimePhysics.Instance);
 
+    /// <summary>Read, decode and apply the built-in slime with the most riders (220 decorations).</summary>
+    [Benchmark]
+    public void LoadBirthdayCake() => SlimeStorage.LoadSlime("Birthday_Cake", SlimePhysics.Instance);
+
     /// <summary>Snapshot and write a slime file.</summary>
     [Benchmark]
     public void Save() => SlimeStorage.Save(_file, SlimePhysics.Instance!);

@@ -21,6 +21,7 @@ public static class StepComparison
         }
         foreach (string c in cases)
         {
+            if (c.StartsWith("load:", StringComparison.Ordinal)) { TimeLoad(c[5..], runs); continue; }
             bool springs = c == "springs";
             int fingers = springs ? 5 : int.Parse(c, CultureInfo.InvariantCulture);
             var times = new double[runs];
@@ -36,5 +37,26 @@ public static class StepComparison
             Array.Sort(times);
             Console.WriteLine((springs ? "springs" : "step " + fingers) + " " + times[runs / 2].ToString("F3", CultureInfo.InvariantCulture));
         }
+    }
+
+    /// <summary>Prints "load NAME µs bytes": the median time and the bytes allocated of loading a slime (read, decode,
+    /// apply, rebuild) in the headless main scene, after a first load of it.</summary>
+    static void TimeLoad(string name, int runs)
+    {
+        using var game = new BenchGame();
+        var slime = SlimePhysics.Instance!;
+        for (int i = 0; i < 3; i++) SlimeStorage.LoadSlime(name, slime);
+        var times = new double[Math.Max(runs, 5) * 4];
+        var bytes = new long[times.Length];
+        for (int r = 0; r < times.Length; r++)
+        {
+            long b0 = GC.GetAllocatedBytesForCurrentThread();
+            long t0 = Stopwatch.GetTimestamp();
+            SlimeStorage.LoadSlime(name, slime);
+            times[r] = Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
+            bytes[r] = GC.GetAllocatedBytesForCurrentThread() - b0;
+        }
+        Array.Sort(times); Array.Sort(bytes);
+        Console.WriteLine("load " + name + " " + times[times.Length / 2].ToString("F1", CultureInfo.InvariantCulture) + " " + bytes[bytes.Length / 2]);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Gloopwise;
 
@@ -16,6 +17,20 @@ public enum BodyEventKind : byte
     PlayStopSound,
     /// <summary>A persistent bubble popped (Value: its centre particle): the pop sound.</summary>
     PopBubble,
+}
+
+/// <summary>One spring of the body: the other particle, the rest distance, the strength and whether it is solved. The
+/// four sit together so that the sweep reads a particle's springs from one or two cache lines.</summary>
+public struct Spring
+{
+    /// <summary>Index of the other particle.</summary>
+    public int Target;
+    /// <summary>Distance between the two rest positions.</summary>
+    public float Rest;
+    /// <summary>1.0 for direct neighbours, 0.7 for the second ring.</summary>
+    public float Strength;
+    /// <summary>The solver skips inactive springs.</summary>
+    public bool Active;
 }
 
 /// <summary>One request from the body to its owner.</summary>
@@ -130,14 +145,8 @@ public sealed class SlimeBody
     public readonly List<int>?[] ChildBubbles;
     /// <summary>Springs per particle (at most <see cref="SpringsPerParticle"/>).</summary>
     public readonly int[] SpringCount;
-    /// <summary>Other end of each spring slot; particle i's springs are slots 6i … 6i + count − 1.</summary>
-    public readonly int[] SpringTarget;
-    /// <summary>Rest distance of each spring slot.</summary>
-    public readonly float[] SpringRest;
-    /// <summary>Strength of each spring slot.</summary>
-    public readonly float[] SpringStrength;
-    /// <summary>Whether each spring slot is solved.</summary>
-    public readonly bool[] SpringActive;
+    /// <summary>The spring slots; particle i's springs are slots 6i … 6i + count − 1.</summary>
+    public readonly Spring[] Springs;
     /// <summary>The particles in the order the spring sweep visits them: rows and columns from the centre out.</summary>
     public readonly int[] SweepOrder;
 
@@ -163,10 +172,7 @@ public sealed class SlimeBody
         ChildBubbles = new List<int>?[Count];
         _bubbleListPool = new List<int>?[Count];
         SpringCount = new int[Count];
-        SpringTarget = new int[Count * SpringsPerParticle];
-        SpringRest = new float[Count * SpringsPerParticle];
-        SpringStrength = new float[Count * SpringsPerParticle];
-        SpringActive = new bool[Count * SpringsPerParticle];
+        Springs = new Spring[Count * SpringsPerParticle];
         SweepOrder = new int[Count];
         int k = 0;
         for (int j = 0; j < limitY; j++)
@@ -248,10 +254,13 @@ public sealed class SlimeBody
     /// <summary>Appends a spring to particle a's springs.</summary>
     public void AddSpring(int a, int b, float restDistance, float strength)
     {
+        // The sweep reads the ends without bounds checks, so an end outside the grid is refused here.
+        if ((uint)a >= (uint)Count) throw new ArgumentOutOfRangeException(nameof(a));
+        if ((uint)b >= (uint)Count || b == a) throw new ArgumentOutOfRangeException(nameof(b));
         int n = SpringCount[a];
         if (n == SpringsPerParticle) throw new InvalidOperationException("A particle holds at most " + SpringsPerParticle + " springs.");
         int s = a * SpringsPerParticle + n;
-        SpringTarget[s] = b; SpringRest[s] = restDistance; SpringStrength[s] = strength; SpringActive[s] = true;
+        Springs[s] = new Spring { Target = b, Rest = restDistance, Strength = strength, Active = true };
         SpringCount[a] = n + 1;
     }
 
@@ -358,25 +367,63 @@ public sealed class SlimeBody
         var pp = _prevPos;
         var np = _newPos;
         float radius2 = TouchRadius * TouchRadius;
+        // A particle certainly lies outside the finger when its squared distance passes this; only the ones that do
+        // not are divided exactly as the falloff needs (the quotient of a larger number is never below 1).
+        float surelyOutside = radius2 * 1.001f;
         for (int s = 0; s < steps; s++)
         {
             var p = last + (cur - last) * s / steps;
             float px = p.X, py = p.Y;
+            // Every step rewrites every interior particle from the previous buffer, so only the last step's positions
+            // remain; the earlier steps keep only what outlasts them (holds, the sticky kick, popped bubbles, events).
+            bool lastStep = s == steps - 1;
+            if (lastStep)
+                for (int row = 1; row < LimitY - 1; row++) Array.Copy(pp, row * lx + 1, np, row * lx + 1, lx - 2);
             int y = firstRow;
             for (int ry = 0; ry < LimitY - 2; ry++, y += rowStep)
             {
                 int i = firstCol + y * lx;
                 for (int rx = 0; rx < lx - 2; rx++, i += colStep)
                 {
-                    // Most particles lie outside the finger: they keep their shape, decided here without the full touch.
                     ref var src = ref pp[i];
                     float ddx = src.X - px, ddy = src.Y - py;
-                    float r2 = (ddx * ddx + ddy * ddy) / radius2;
-                    if (r2 > 1f) { np[i] = src; continue; }
-                    TouchWithin(in finger, i, src, p, delta, r2);
+                    float d2 = ddx * ddx + ddy * ddy;
+                    if (d2 > surelyOutside) continue;
+                    float r2 = d2 / radius2;
+                    if (r2 > 1f) continue;
+                    if (lastStep) TouchWithin(in finger, i, src, p, delta, r2);
+                    else TouchLasting(in finger, i, r2);
                 }
             }
         }
+    }
+
+    /// <summary>What a touch leaves beyond the position it writes: the part of <see cref="TouchWithin"/> that an
+    /// earlier interpolation step keeps although a later one rewrites the position.</summary>
+    void TouchLasting(in FingerSample finger, int i, float r2)
+    {
+        float w = TouchWeight(MathF.Sqrt(r2), TouchPower);
+        if (w <= 0.25f) return;
+        if (finger.Up)
+        {
+            Velocity[i] += new Vector3(0f, 0f, -2f * CurrentPhysicsSpeed * Stickiness);
+            if (!_stopSoundAsked) { Emit(BodyEventKind.PlayStopSound, 0); _stopSoundAsked = true; }
+            return;
+        }
+        if (ChildBubbles[i] != null) { PopBubble(i); return; }
+        if ((Flags[i] & FlagBubble) != 0) return;
+        if (FixParticleAtTouchPoint) Flags[i] |= FlagCurFixed; else Flags[i] &= unchecked((byte)~FlagCurFixed);
+    }
+
+    void PopBubble(int i)
+    {
+        foreach (int b in ChildBubbles[i]!) Flags[b] &= unchecked((byte)~FlagBubble);
+        Flags[i] &= unchecked((byte)~FlagBubble);
+        ChildBubbles[i] = null;
+        _prevPos[i].Z = 0f;
+        _newPos[i] = _prevPos[i];
+        Emit(BodyEventKind.PopBubble, i);
+        if (!HelpHandShown) Emit(BodyEventKind.PayCoins, 2);
     }
 
     /// <summary>Applies one finger to particle i: pos is its previous position, fingerPos the finger's local point of
@@ -406,18 +453,7 @@ public sealed class SlimeBody
             return;
         }
         // Popping a persistent bubble.
-        var ring = ChildBubbles[i];
-        if (ring != null)
-        {
-            foreach (int b in ring) Flags[b] &= unchecked((byte)~FlagBubble);
-            Flags[i] &= unchecked((byte)~FlagBubble);
-            ChildBubbles[i] = null;
-            pp[i].Z = 0f;
-            np[i] = pp[i];
-            Emit(BodyEventKind.PopBubble, i);
-            if (!HelpHandShown) Emit(BodyEventKind.PayCoins, 2);
-            return;
-        }
+        if (ChildBubbles[i] != null) { PopBubble(i); return; }
         if ((Flags[i] & FlagBubble) != 0) { np[i] = pp[i]; return; }
         if (FixParticleAtTouchPoint) Flags[i] |= FlagCurFixed; else Flags[i] &= unchecked((byte)~FlagCurFixed);
         int lx = LimitX;
@@ -486,68 +522,94 @@ public sealed class SlimeBody
     /// <summary>One Gauss-Seidel sweep over all springs, particles from the centre out.</summary>
     public void SolveSprings()
     {
+        float stretch = Stretchiness;
+        float gain = SweepGain(stretch);
+        float rest = 2f - Tightness;
+        ref Vector3 pos = ref MemoryMarshal.GetArrayDataReference(_newPos);
+        ref Vector3 vel = ref MemoryMarshal.GetArrayDataReference(Velocity);
+        ref byte flags = ref MemoryMarshal.GetArrayDataReference(Flags);
+        ref Spring springs = ref MemoryMarshal.GetArrayDataReference(Springs);
+        ref int counts = ref MemoryMarshal.GetArrayDataReference(SpringCount);
         var order = SweepOrder;
-        for (int n = 0; n < order.Length; n++) SolveSpringsOf(order[n]);
+        for (int n = 0; n < order.Length; n++)
+        {
+            int i = order[n];
+            int count = Unsafe.Add(ref counts, i);
+            if (count != 0) Solve(ref pos, ref vel, ref flags, ref Unsafe.Add(ref springs, i * SpringsPerParticle), count, i, gain, stretch, rest);
+        }
     }
 
     /// <summary>Solves the springs stored on particle i: each pulls both ends toward its shortened rest length, the
     /// correction going into positions and velocities of the ends that are free; a fixed bubble end moves sideways only.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void SolveSpringsOf(int i)
     {
+        if ((uint)i >= (uint)Count) throw new ArgumentOutOfRangeException(nameof(i));
         int count = SpringCount[i];
         if (count == 0) return;
-        var np = _newPos;
-        var vel = Velocity;
-        var flags = Flags;
-        var target = SpringTarget;
-        var restDist = SpringRest;
-        var strength = SpringStrength;
-        var active = SpringActive;
         float stretch = Stretchiness;
+        Solve(ref MemoryMarshal.GetArrayDataReference(_newPos), ref MemoryMarshal.GetArrayDataReference(Velocity),
+            ref MemoryMarshal.GetArrayDataReference(Flags), ref Springs[i * SpringsPerParticle], count, i,
+            SweepGain(stretch), stretch, 2f - Tightness);
+    }
+
+    float SweepGain(float stretch)
+    {
         float gain = PhysicsStrength;
         // Only an unstable gain is touched, so every stable slime keeps its arithmetic bit for bit.
         if (gain * stretch > MaxStableSpringFactor) gain = MaxStableSpringFactor / stretch;
-        float rest = 2f - Tightness;
-        int fi = flags[i];
+        return gain;
+    }
+
+    // The arrays are read through references without bounds checks: every index comes from the grid's own springs,
+    // whose ends AddSpring checked. Particle i's position and velocity stay in locals for its springs (no spring of
+    // a particle ends on itself, so no other end can alias them) and are stored once at the end; the arithmetic and
+    // its order are those of updating them in place.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static void Solve(ref Vector3 pos, ref Vector3 vel, ref byte flags, ref Spring first, int count, int i, float gain, float stretch, float rest)
+    {
+        int fi = Unsafe.Add(ref flags, i);
         bool iFixed = (fi & (FlagCurFixed | FlagFixed)) != 0;
         bool iBubble = (fi & FlagBubble) != 0;
-        ref var pi = ref np[i];
-        ref var vi = ref vel[i];
-        int s0 = i * SpringsPerParticle;
-        for (int s = s0; s < s0 + count; s++)
+        ref var pi = ref Unsafe.Add(ref pos, i);
+        ref var vi = ref Unsafe.Add(ref vel, i);
+        float px = pi.X, py = pi.Y, pz = pi.Z;
+        float vx = vi.X, vy = vi.Y, vz = vi.Z;
+        for (int s = 0; s < count; s++)
         {
-            if (!active[s]) continue;
-            int j = target[s];
-            ref var pj = ref np[j];
-            float dx = pj.X - pi.X, dy = pj.Y - pi.Y, dz = pj.Z - pi.Z;
+            ref var spring = ref Unsafe.Add(ref first, s);
+            if (!spring.Active) continue;
+            int j = spring.Target;
+            ref var pj = ref Unsafe.Add(ref pos, j);
+            float dx = pj.X - px, dy = pj.Y - py, dz = pj.Z - pz;
             float m = MathF.Sqrt(dx * dx + dy * dy + dz * dz);
             if (m > 0f)
             {
-                float c = strength[s] * gain * stretch * (1f - restDist[s] * rest / m);
+                float c = spring.Strength * gain * stretch * (1f - spring.Rest * rest / m);
                 dx *= c; dy *= c; dz *= c;
             }
             if (iFixed)
             {
-                if (iBubble) { pi.X += dx; pi.Y += dy; }
+                if (iBubble) { px += dx; py += dy; }
             }
             else
             {
-                vi.X += dx; vi.Y += dy; vi.Z += dz;
-                pi.X += dx; pi.Y += dy; pi.Z += dz;
+                vx += dx; vy += dy; vz += dz;
+                px += dx; py += dy; pz += dz;
             }
-            int fj = flags[j];
+            int fj = Unsafe.Add(ref flags, j);
             if ((fj & (FlagCurFixed | FlagFixed)) != 0)
             {
                 if ((fj & FlagBubble) != 0) { pj.X -= dx; pj.Y -= dy; }
             }
             else
             {
-                ref var vj = ref vel[j];
+                ref var vj = ref Unsafe.Add(ref vel, j);
                 vj.X -= dx; vj.Y -= dy; vj.Z -= dz;
                 pj.X -= dx; pj.Y -= dy; pj.Z -= dz;
             }
         }
+        pi = new Vector3(px, py, pz);
+        vi = new Vector3(vx, vy, vz);
     }
 
     /// <summary>The physics speed relaxes toward its target: the part f of the difference remains.</summary>

@@ -46,6 +46,9 @@ public class StepGoldenTests
     public void ScriptedRun_LandsOnTheSameBits(string setting, string expected)
     {
         using var g = new Game(componentDefaults: true, seed: 3);
+        // The hashes were taken through a camera that showed the sheet's full width; the fingers' screen paths map
+        // back to the same world points only through that same view, so pin it whatever the scene's framing is now.
+        g.Host.ActiveScene!.MainCamera!.orthographicSize = 5f / (540f / 960f);
         var s = g.Slime;
         switch (setting)
         {

@@ -213,13 +213,12 @@ public sealed class UiWindowTests(ITestOutputHelper output) : IDisposable
         }
     }
 
-    [Theory]
+    [WindowTheory]
     [InlineData(540, 960)]
     [InlineData(800, 800)]
     [InlineData(1200, 675)]
     public void Library_RelaysOutForPortraitSquareAndWideWindows(int width, int height)
     {
-        if (!HasDisplay) { output.WriteLine("Skipped: no DISPLAY (run under xvfb-run)."); return; }
         var scene = Open(Library, width, height);
         Frames(3);
         var shot = _backend!.CaptureScreen()!;

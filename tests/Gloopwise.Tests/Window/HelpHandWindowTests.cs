@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gloopwise.Platform;
+using Gloopwise.Tests.Support;
 using Xunit;
 
 namespace Gloopwise.Tests.Window;
@@ -31,10 +32,9 @@ public class HelpHandWindowTests
         return (covered, white, dark, covered > 0 ? sum / covered : Vector2.Zero);
     }
 
-    [Fact]
+    [WindowFact]
     public void HelpHand_IsAnOutlinedHand_ThatPressesWhereItPoints_AndSwipesUpAndRight()
     {
-        if (!WindowScene.HasDisplay) { Console.WriteLine("No display: window test not run."); return; }
         using var w = new GameWindow(null, 540, 960);
         var gm = GameManager.Instance!;
         var finger = gm.HelpFinger!;

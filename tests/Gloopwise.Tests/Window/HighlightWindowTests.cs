@@ -1,4 +1,5 @@
 using Gloopwise.Platform;
+using Gloopwise.Tests.Support;
 using Xunit;
 
 namespace Gloopwise.Tests.Window;
@@ -45,13 +46,12 @@ public class HighlightWindowTests
         return n;
     }
 
-    [Theory]
+    [WindowTheory]
     [InlineData("DefaultGoo")]
     [InlineData("Galaxy_Dream")]
     [InlineData("Honey_Drizzle")]
     public void Reflections_AreSmoothAndRollOff_AtRestAndMidDrag(string slime)
     {
-        if (!WindowScene.HasDisplay) { Console.WriteLine("No display: window test not run."); return; }
         using var w = new GameWindow(slime, 540, 960);
         // Only the sheet: the interface's own crisp edges are not reflections.
         w.Host.ActiveScene!.Find("Canvas")!.SetActive(false);

@@ -1,4 +1,5 @@
 using Gloopwise.Platform;
+using Gloopwise.Tests.Support;
 using Xunit;
 
 namespace Gloopwise.Tests.Window;
@@ -10,12 +11,11 @@ public class SheetFillWindowTests
     static MeshRenderer RendererOf(GameWindow w, string name) =>
         w.Host.ActiveScene!.Find(name)!.GetComponent<MeshRenderer>()!;
 
-    [Theory]
+    [WindowTheory]
     [InlineData(1, 120)]
     [InlineData(2, 90)]
     public void DeepPress_NoPixelOfThePressedSheetTakesTheShadowsColour(int fingers, int heldFrames)
     {
-        if (!WindowScene.HasDisplay) { Console.WriteLine("No display: window test not run."); return; }
         using var w = new GameWindow();
         w.Frames(3);
         w.Slime.TouchPressStrength = 1.5f;
@@ -59,13 +59,12 @@ public class SheetFillWindowTests
         Assert.True(changed == 0, $"{changed} of {total} pixels of the press ({deep} deep particles) show the shadow or backdrop");
     }
 
-    [Theory]
+    [WindowTheory]
     [InlineData(540, 960)]
     [InlineData(800, 800)]
     [InlineData(1280, 720)]
     public void Sheet_FillsTheWindow_AtRestAndWhileDraggedTowardEveryEdge(int width, int height)
     {
-        if (!WindowScene.HasDisplay) { Console.WriteLine("No display: window test not run."); return; }
         using var w = new GameWindow(null, width, height);
         // Everything that is not the sheet shows as pure green: the backdrop, the camera's clear colour; the shadow and
         // the interface are hidden so they cannot mask a gap.

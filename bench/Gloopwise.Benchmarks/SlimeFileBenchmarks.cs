@@ -22,9 +22,18 @@ public class SlimeFileBenchmarks
     [Benchmark]
     public void Load() => SlimeStorage.LoadSlime("BenchSlime", SlimePhysics.Instance);
 
-    /// <summary>Read, decode and apply the built-in slime with the most riders (220 decorations).</summary>
+    /// <summary>Read, decode and apply the built-in slime with the most riders (220 decorations), then a frame (which
+    /// destroys the riders before, as the game does between loads); the frame alone is <see cref="FrameOnly"/>.</summary>
     [Benchmark]
-    public void LoadBirthdayCake() => SlimeStorage.LoadSlime("Birthday_Cake", SlimePhysics.Instance);
+    public void LoadBirthdayCakeAndFrame()
+    {
+        SlimeStorage.LoadSlime("Birthday_Cake", SlimePhysics.Instance);
+        _game.Host.Frame(1f / 60f);
+    }
+
+    /// <summary>A frame with nothing loaded before it, to subtract from the load and frame.</summary>
+    [Benchmark]
+    public void FrameOnly() => _game.Host.Frame(1f / 60f);
 
     /// <summary>Snapshot and write a slime file.</summary>
     [Benchmark]

@@ -40,12 +40,14 @@ public static class StepComparison
     }
 
     /// <summary>Prints "load NAME µs bytes": the median time and the bytes allocated of loading a slime (read, decode,
-    /// apply, rebuild) in the headless main scene, after a first load of it.</summary>
+    /// apply, rebuild) in the headless main scene, after a first load of it. An untimed frame follows each load, as in
+    /// the game: the riders of the slime before are destroyed at the end of a frame, and loads in a row without one
+    /// would pile them up.</summary>
     static void TimeLoad(string name, int runs)
     {
         using var game = new BenchGame();
         var slime = SlimePhysics.Instance!;
-        for (int i = 0; i < 3; i++) SlimeStorage.LoadSlime(name, slime);
+        for (int i = 0; i < 3; i++) { SlimeStorage.LoadSlime(name, slime); game.Host.Frame(1f / 60f); }
         var times = new double[Math.Max(runs, 5) * 4];
         var bytes = new long[times.Length];
         for (int r = 0; r < times.Length; r++)
@@ -55,6 +57,7 @@ public static class StepComparison
             SlimeStorage.LoadSlime(name, slime);
             times[r] = Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
             bytes[r] = GC.GetAllocatedBytesForCurrentThread() - b0;
+            game.Host.Frame(1f / 60f);
         }
         Array.Sort(times); Array.Sort(bytes);
         Console.WriteLine("load " + name + " " + times[times.Length / 2].ToString("F1", CultureInfo.InvariantCulture) + " " + bytes[bytes.Length / 2]);

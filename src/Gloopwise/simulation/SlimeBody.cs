@@ -377,8 +377,9 @@ public sealed class SlimeBody
             // Every step rewrites every interior particle from the previous buffer, so only the last step's positions
             // remain; the earlier steps keep only what outlasts them (holds, the sticky kick, popped bubbles, events).
             bool lastStep = s == steps - 1;
-            if (lastStep)
-                for (int row = 1; row < LimitY - 1; row++) Array.Copy(pp, row * lx + 1, np, row * lx + 1, lx - 2);
+            // One copy from the first interior particle to the last: the rim columns it also covers never move
+            // (rim particles are fixed and no bubble reaches them), so both buffers hold the same values there.
+            if (lastStep) Array.Copy(pp, lx + 1, np, lx + 1, (LimitY - 2) * lx - 2);
             int y = firstRow;
             for (int ry = 0; ry < LimitY - 2; ry++, y += rowStep)
             {

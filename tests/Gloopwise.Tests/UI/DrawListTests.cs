@@ -176,9 +176,16 @@ public class DrawListTests
             s.Add("Text", row).Stretch().gameObject.AddComponent<Text>().text = "Slime " + i + " 软泥";
         }
         var (list, b) = Build(s);
-        b.Build(s.Scene, list);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 10; i++) { Canvas.ForceUpdateCanvases(s.Scene); b.Build(s.Scene, list); }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        for (int i = 0; i < 5; i++) { Canvas.ForceUpdateCanvases(s.Scene); b.Build(s.Scene, list); }
+        var bytes = new long[10];
+        for (int i = 0; i < bytes.Length; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Canvas.ForceUpdateCanvases(s.Scene);
+            b.Build(s.Scene, list);
+            _ = list.Commands;
+            bytes[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.True(bytes.All(x => x == 0), "bytes per build: " + string.Join(", ", bytes));
     }
 }

@@ -81,12 +81,15 @@ public sealed class Text : Graphic
             var fonts = Fonts;
             if (fonts == null || string.IsNullOrEmpty(text)) return 0f;
             float w = 0f, line = 0f;
+            int prev = 0;
             var span = text.AsSpan();
             for (int i = 0; i < span.Length; i++)
             {
                 int cp = FontLibrary.CodepointAt(span, ref i);
-                if (cp == '\n') { w = MathF.Max(w, line); line = 0f; continue; }
-                line += fonts.Glyph(cp).Advance;
+                if (cp == '\n') { w = MathF.Max(w, line); line = 0f; prev = 0; continue; }
+                if (cp == '\r') continue;
+                line += fonts.Kerning(prev, cp) + fonts.Glyph(cp).Advance;
+                prev = cp;
             }
             return MathF.Max(w, line) * fontSize;
         }

@@ -87,7 +87,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             DrawCamera(cam, targetWidth, targetHeight);
         }
         Rlgl.Viewport(0, 0, targetWidth, targetHeight);
-        _ui.Draw(scene, targetWidth, targetHeight);
+        _ui.Draw(scene, targetWidth, targetHeight, uiHeight);
     }
 
     /// <summary>One walk over the scene: the cameras by depth, the lights and the mesh renderers.</summary>

@@ -166,8 +166,8 @@ sealed class UiBench : IDisposable
         if (phase < 100) _input.Down(0, c + new Vector2(0, (phase < 50 ? phase : 100 - phase) * 12f));
         else _input.Up(0);
         Host.Frame(1f / 60f);
+        // The window backend builds its own list while it renders; headless, the list is built here.
         if (Host.Renderer is HeadlessRenderBackend && Host.ActiveScene != null) _builder.Build(Host.ActiveScene, List);
-        else if (Host.Renderer is RaylibRenderBackend r) { _ = r; }
     }
 
     public void Dispose()

@@ -139,7 +139,7 @@ public sealed class BlurPass : IDisposable
         Rlgl.LoadIdentity();
         // The blurred copy fades in over the sharp scene as the strength rises.
         byte alpha = (byte)Math.Clamp((int)(strength * 255f + 0.5f), 0, 255);
-        Quad(_a.Texture.Id, w, h, alpha, projectionWidth: ScreenWidth(projection, w), projectionHeight: ScreenHeight(projection, h));
+        Quad(_a.Texture.Id, alpha, ScreenWidth(projection, w), ScreenHeight(projection, h));
         Rlgl.DrawRenderBatchActive();
         return 7;
     }
@@ -159,14 +159,14 @@ public sealed class BlurPass : IDisposable
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Raylib_cs.Raylib.BeginShaderMode(shader);
-        Quad(src.Id, dw, dh, 255, dw, dh);
+        Quad(src.Id, 255, dw, dh);
         Rlgl.DrawRenderBatchActive();
         Raylib_cs.Raylib.EndShaderMode();
     }
 
-    static void Quad(uint texture, int w, int h, byte alpha, float projectionWidth, float projectionHeight)
+    /// <summary>The texture over the whole target, whose projection spans width × height units.</summary>
+    static void Quad(uint texture, byte alpha, float projectionWidth, float projectionHeight)
     {
-        _ = w; _ = h;
         Rlgl.SetTexture(texture);
         Rlgl.Begin(Quads);
         Rlgl.Color4ub(255, 255, 255, alpha);

@@ -89,7 +89,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             DrawCamera(cam, targetWidth, targetHeight);
         }
         Rlgl.Viewport(0, 0, targetWidth, targetHeight);
-        _ui.Draw(scene, targetWidth, targetHeight);
+        _ui.Draw(scene, targetWidth, targetHeight, uiHeight);
         if (scene.host is { } host) _gui.Draw(host.Gui);
     }
 

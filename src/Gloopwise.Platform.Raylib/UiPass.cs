@@ -26,11 +26,13 @@ public sealed class UiPass : IDisposable
     /// <summary>The draw list of the last frame.</summary>
     public UiDrawList List => _list;
 
-    /// <summary>Draws every canvas of the scene onto the current target of the given size in pixels.</summary>
-    public void Draw(Scene scene, int targetWidth, int targetHeight)
+    /// <summary>Draws every canvas of the scene onto the current target: its size in pixels, and its height in the
+    /// units the interface is laid out in (screen points; more pixels than points on a high-density display).</summary>
+    public void Draw(Scene scene, int targetWidth, int targetHeight, float uiHeight)
     {
         _builder.Build(scene, _list);
-        _screenHeight = targetHeight;
+        _screenHeight = uiHeight;
+        float px = uiHeight > 0f ? targetHeight / uiHeight : 1f;
         Rlgl.DrawRenderBatchActive();
         // Radial fills wind either way with their sweep; nothing in a flat interface is a back face.
         Rlgl.DisableBackfaceCulling();
@@ -48,8 +50,8 @@ public sealed class UiPass : IDisposable
             if (tex == 0) tex = _textures.White;
             if (c.clipped)
             {
-                int x0 = (int)MathF.Floor(c.clip.x), x1 = (int)MathF.Ceiling(c.clip.xMax);
-                int y0 = (int)MathF.Floor(c.clip.y), y1 = (int)MathF.Ceiling(c.clip.yMax);
+                int x0 = (int)MathF.Floor(c.clip.x * px), x1 = (int)MathF.Ceiling(c.clip.xMax * px);
+                int y0 = (int)MathF.Floor(c.clip.y * px), y1 = (int)MathF.Ceiling(c.clip.yMax * px);
                 if (x1 <= x0 || y1 <= y0) continue;
                 Rlgl.EnableScissorTest();
                 // GL scissor boxes are bottom-left based, as our rectangles are.

@@ -96,6 +96,22 @@ public sealed class FontLibrary
         return g;
     }
 
+    readonly Dictionary<long, float> _kerning = new();
+
+    /// <summary>Extra advance in ems between two characters drawn by the same face (the font's kerning pairs;
+    /// negative pulls them together); 0 across faces.</summary>
+    public unsafe float Kerning(int left, int right)
+    {
+        if (left == 0 || Faces.Count == 0) return 0f;
+        long key = ((long)left << 32) | (uint)right;
+        if (_kerning.TryGetValue(key, out var k)) return k;
+        var a = Glyph(left); var b = Glyph(right);
+        k = a.Face >= 0 && a.Face == b.Face && a.Glyph != 0 && b.Glyph != 0
+            ? StbTrueType.stbtt_GetGlyphKernAdvance(Faces[a.Face], a.Glyph, b.Glyph) * EmScales[a.Face] : 0f;
+        _kerning[key] = k;
+        return k;
+    }
+
     /// <summary>True when some face has a real glyph for the character.</summary>
     public bool Covers(int codepoint)
     {
@@ -107,7 +123,13 @@ public sealed class FontLibrary
     public float Measure(ReadOnlySpan<char> text)
     {
         float w = 0f;
-        for (int i = 0; i < text.Length; i++) w += Glyph(CodepointAt(text, ref i)).Advance;
+        int prev = 0;
+        for (int i = 0; i < text.Length; i++)
+        {
+            int cp = CodepointAt(text, ref i);
+            w += Kerning(prev, cp) + Glyph(cp).Advance;
+            prev = cp;
+        }
         return w;
     }
 

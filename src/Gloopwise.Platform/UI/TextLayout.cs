@@ -62,6 +62,7 @@ public sealed class TextLayout
             }
             if (cp == '\r') continue;
             float adv = fonts.Glyph(cp).Advance;
+            if (_glyphCount > lineStart) x += fonts.Kerning(prev, cp);
             bool space = cp == ' ' || cp == '\t' || cp == 0x3000;
             if (_glyphCount > lineStart && (prev == ' ' || prev == '\t' || prev == 0x3000) && !space) breakAt = _glyphCount;
             else if (_glyphCount > lineStart && !space && !IsClosing(cp) && (IsIdeographic(cp) || IsIdeographic(prev)) && !IsOpening(prev)) breakAt = _glyphCount;

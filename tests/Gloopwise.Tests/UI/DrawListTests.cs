@@ -98,6 +98,44 @@ public class DrawListTests
         Assert.Equal(endDegrees, MathF.Atan2(last.y - c.Y, last.x - c.X) * 180f / MathF.PI, 2);
     }
 
+    [Theory]
+    // uv rect x, y, w, h → the texture coordinates at the quad's bottom-left and top-right
+    [InlineData(0f, 0f, 1f, 1f, 0f, 0f, 1f, 1f)]
+    [InlineData(0.25f, 0.5f, 0.5f, 0.5f, 0.25f, 0.5f, 0.75f, 1f)]
+    [InlineData(1f, 0f, -1f, 1f, 1f, 0f, 0f, 1f)]   // mirrored
+    public void RawImage_ShowsItsUvRect(float x, float y, float w, float h, float u0, float v0, float u1, float v1)
+    {
+        using var s = new UiStage();
+        var raw = s.Add("DeleteImage").Place(new(0.5f, 0.5f), new(200, 200), Vector2.Zero).gameObject.AddComponent<RawImage>();
+        raw.texture = new Texture2D(16, 16);
+        raw.uvRect = new Rect(x, y, w, h);
+        var (list, _) = Build(s);
+        var v = list.Vertices;
+        Assert.Equal((u0, v0), (v[0].u, v[0].v));
+        Assert.Equal((u1, v1), (v[2].u, v[2].v));
+    }
+
+    [Theory]
+    // tint, group alpha, button state → vertex colour
+    [InlineData(1f, 0.5f, 0.25f, 1f, 1f, "none", 255, 128, 64, 255)]
+    [InlineData(1f, 1f, 1f, 0.5f, 0.5f, "none", 255, 255, 255, 64)]
+    [InlineData(1f, 1f, 1f, 1f, 1f, "pressed", 204, 204, 204, 255)]
+    [InlineData(1f, 1f, 1f, 1f, 1f, "disabled", 255, 255, 255, 128)]
+    public void ImageTint_TimesGroupAlpha_AndTheButtonState(float r, float g, float b, float a, float group, string state, int er, int eg, int eb, int ea)
+    {
+        using var s = new UiStage();
+        var rt = s.Add("BuyButton").Place(new(0.5f, 0.5f), new(200, 100), Vector2.Zero);
+        rt.gameObject.AddComponent<CanvasGroup>().alpha = group;
+        var img = rt.gameObject.AddComponent<Image>();
+        img.color = new Color(r, g, b, a);
+        var button = rt.gameObject.AddComponent<Button>();
+        if (state == "disabled") button.interactable = false;
+        if (state == "pressed") { s.Input.Down(0, rt.GetScreenRect().center); s.Frames(1); }
+        var (list, _) = Build(s);
+        var c = list.Vertices[0].color;
+        Assert.Equal((er, eg, eb, ea), (c.r, c.g, c.b, c.a));
+    }
+
     [Fact]
     public void CanvasGroups_FadeAndMasksClip_AndQuadsShareOneBatchPerTextureAndClip()
     {
@@ -176,9 +214,16 @@ public class DrawListTests
             s.Add("Text", row).Stretch().gameObject.AddComponent<Text>().text = "Slime " + i + " 软泥";
         }
         var (list, b) = Build(s);
-        b.Build(s.Scene, list);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 10; i++) { Canvas.ForceUpdateCanvases(s.Scene); b.Build(s.Scene, list); }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        for (int i = 0; i < 5; i++) { Canvas.ForceUpdateCanvases(s.Scene); b.Build(s.Scene, list); }
+        var bytes = new long[10];
+        for (int i = 0; i < bytes.Length; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Canvas.ForceUpdateCanvases(s.Scene);
+            b.Build(s.Scene, list);
+            _ = list.Commands;
+            bytes[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.True(bytes.All(x => x == 0), "bytes per build: " + string.Join(", ", bytes));
     }
 }

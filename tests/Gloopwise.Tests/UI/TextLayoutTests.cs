@@ -85,6 +85,22 @@ public class TextLayoutTests
         Assert.Equal(left.preferredWidth + right.preferredWidth, a.preferredWidth, 2);
     }
 
+    [Theory]
+    [InlineData("To")]
+    [InlineData("AV")]
+    [InlineData("Ty")]
+    public void KerningPairs_SitCloserThanTheirAdvances_InMeasureAndLayoutAlike(string pair)
+    {
+        using var s = new UiStage();
+        var t = Make(s, pair, 5000f, 100f);
+        var fonts = s.Host.Fonts;
+        float plain = fonts.Glyph(pair[0]).Advance + fonts.Glyph(pair[1]).Advance;
+        Assert.True(fonts.Kerning(pair[0], pair[1]) < 0f);
+        Assert.True(t.preferredWidth < plain * 100f - 0.5f);
+        Assert.Equal(t.preferredWidth, t.Layout.Lines[0].width * 100f, 2);
+        Assert.Equal(0f, fonts.Kerning('金', 'T'));   // different faces never kern
+    }
+
     [Fact]
     public void BestFit_IsOffByDefault_AndWhenOnShrinksUntilTheTextFits()
     {

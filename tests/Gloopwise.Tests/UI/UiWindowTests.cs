@@ -151,6 +151,14 @@ public sealed class UiWindowTests(ITestOutputHelper output) : IDisposable
             Assert.InRange(mean.X, 100f, 160f);   // halfway between the stripes' reds (230 and 30), not a tint
         }
 
+        // The frame shown on screen (read back before it is presented) agrees with the off-screen capture.
+        var shownPath = ShotPath($"ui-popup-shown-blur{blur:0}.png");
+        _backend.RequestScreenshot(shownPath);
+        Frames(1);
+        var shown = new Texture2D(1, 1);
+        Assert.True(shown.LoadImage(File.ReadAllBytes(shownPath)));
+        Assert.Equal(contrast, LocalContrast(shown, side), 0);
+
         // Text: the title's box holds fully dark ink and fully light paper, with few pixels between (sharp edges).
         var title = scene.FindAll<Text>().First(t => t.name == "Title").rectTransform.GetScreenRect();
         int ink = 0, paper = 0, mid = 0;

@@ -232,3 +232,47 @@ public class CreatorStageTests : IDisposable
         Assert.False(S.clickedCancelCreate);
     }
 }
+
+public class CreatorStageAllocationTests : IDisposable
+{
+    readonly Game _g = new();
+    public void Dispose() => _g.Dispose();
+
+    /// <summary>The stage's own work in a stirring frame, apart from the rest of the frame (the physics, the finger pass
+    /// and the wallet have their own checks): the stage runs as a hand-stepped routine, one step per frame.</summary>
+    [Theory]
+    [InlineData("base")]
+    [InlineData("colour")]
+    public void AStirringStep_AllocatesNothingOnceWarm(string stage)
+    {
+        var s = _g.Slime;
+        var panel = new SceneObject("SlimeCreatorPanel", _g.Host.ActiveScene, isUI: true);
+        var bar = new SceneObject("MixerSlider", panel.transform, isUI: true).AddComponent<Slider>();
+        panel.SetActive(true);
+        s.CreatorUi = new CreatorPanels(panel, bar, new SceneObject("CreateHelpPanel", panel.transform, isUI: true));
+        s.isCreatingSlimeModeActive = true;
+        var body = stage == "base"
+            ? s.StartCreationLiquidWithAnimation(CreatorAnimation.StageDuration)
+            : s.CreateColorWithAnimation(CreatorAnimation.StageDuration, new Color(0f, 0.5f, 1f, 1f), false);
+        var routine = s.CreateManualRoutine(body);
+        var at = new System.Numerics.Vector2[8];
+        for (int i = 0; i < at.Length; i++) at[i] = _g.Screen(1.5f * MathF.Cos(i * 0.8f), 1.5f * MathF.Sin(i * 0.8f));
+        long allocated = 0;
+        void Stir(int frames, bool measure)
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                _g.Input.Down(0, at[i % at.Length]);
+                _g.Host.Frame(1f / 60f);
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                routine.Step();
+                if (measure) allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+        }
+        Stir(140, measure: false);
+        Stir(60, measure: true);
+
+        Assert.True(routine.IsRunning, "still stirring");
+        Assert.Equal(0, allocated);
+    }
+}

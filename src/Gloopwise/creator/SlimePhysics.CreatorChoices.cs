@@ -22,6 +22,39 @@ public partial class SlimePhysics
     /// <summary>Set by cancel; the decoration stage clears it and then does not show the done panel.</summary>
     public bool clickedCancelCreate;
 
+    /// <summary>A base tile: the base becomes the slime being made, with the decoration source's sounds allowed.</summary>
+    public void OnCreateProto(string slimename) => CreateProto(slimename, true);
+
+    /// <summary>The base becomes the slime being made; the decoration source's sounds are not taken.</summary>
+    public void OnCreateProtoNoOverride(string slimename) => CreateProto(slimename, false);
+
+    /// <summary>Applies the base and starts its pouring and stirring, at whose end the colour choice opens.</summary>
+    public void CreateProto(string slimename, bool allowChildOverride)
+    {
+        ApplyCreatorBase(slimename, allowChildOverride);
+        StartRoutine(StartCreationLiquidWithAnimation(CreatorAnimation.StageDuration));
+    }
+
+    /// <summary>A colour swatch: mixes the image's colour into the slime.</summary>
+    public void OnCreateColor(Image imageColor) => StartRoutine(CreateColorWithAnimation(CreatorAnimation.StageDuration, imageColor.color, false));
+
+    /// <summary>Keeps the base's colour and opens the decorations.</summary>
+    public void OnCreateColorSkip() => StartRoutine(CreateColorWithAnimation(0f, Color.White, true));
+
+    /// <summary>A decoration tile or the plain tile: grows the decorations of the stored slime childname.</summary>
+    public void OnCreateChildren(string childname) => OnCreateDecorations(childname, false);
+
+    /// <summary>As OnCreateChildren, with the decorations turned to the slime's hue.</summary>
+    public void OnCreateChildrenAutoColor(string childname) => OnCreateDecorations(childname, true);
+
+    /// <summary>Takes the decorations of the stored slime childname and grows them in while the player stirs. The stage
+    /// starts even when the source could not be read, so the player is never left without a panel to go on with.</summary>
+    public void OnCreateDecorations(string childname, bool autoColor)
+    {
+        ApplyDecorationSource(childname);
+        StartRoutine(CreateDecorationsWithAnimation(CreatorAnimation.DecorationFrames, autoColor));
+    }
+
     /// <summary>Makes the stored base "]" + name the current slime: loaded and shown, and, unless it is water, turned to the
     /// creator's hue and saturation. Whether the decoration choice may take over the source's sounds is kept.</summary>
     public void ApplyCreatorBase(string slimename, bool allowChildOverride)

@@ -134,6 +134,40 @@ public class CreatorStageTests : IDisposable
         Assert.True(Shown("CreateColorPanel"));
     }
 
+    [Fact]
+    public void ASlimeMadeFromABaseAColourAndDecorations_IsSavedAsMade()
+    {
+        S.OnCreateProto("]Milky");
+        var milky = SlimeStorage.RetrieveSlimeProperties("]Milky")!;
+        Idle(125);
+        Stir(310);
+        Assert.True(Shown("CreateColorPanel"));
+        Assert.Equal(milky.RelativeMovementConstraint, S.RelativeMovementFactor);
+
+        var swatch = new SceneObject("Swatch", _ui.SlimeCreatorPanel.transform, isUI: true).AddComponent<Image>();
+        swatch.color = new Color(0.9f, 0.2f, 0.5f, 1f);
+        S.OnCreateColor(swatch);
+        Idle(62);
+        Stir(320);
+        Assert.True(Shown("CreateChildrenPanel"));
+
+        // The stroke that finished the colour counts as over the interface; the player lifts the finger and stirs anew.
+        Stir(30);
+        Assert.False(S.IsFingerActive);
+        Idle(1);
+        S.OnCreateChildren(")Stars");
+        Stir(320);
+        Assert.True(Shown("CreateDonePanel"));
+
+        string name = S.SaveUserSlime()!;
+        var stored = SlimeStorage.RetrieveSlimeProperties(name)!;
+        Assert.Equal(SlimeStorage.ToFileBytes(new SlimeProperties(S)), File.ReadAllBytes(SlimeStorage.GetPersistentFname(name)));
+        Assert.Equal((swatch.color.r, swatch.color.g, swatch.color.b), (stored.MaterialPrimary!.Color.r, stored.MaterialPrimary.Color.g, stored.MaterialPrimary.Color.b));
+        Assert.Equal(SlimeStorage.RetrieveSlimeProperties(")Stars")!.DecorationObj, stored.DecorationObj);
+        Assert.True(stored.OverrideTextureHue);
+        Assert.Equal(SlimePhysics.CreatorBaseHue, stored.TextureHue);
+    }
+
     Material SlimeMaterial => S.gameObject.GetComponent<MeshRenderer>()!.material!;
 
     [Fact]

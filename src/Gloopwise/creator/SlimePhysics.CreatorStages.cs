@@ -162,7 +162,7 @@ public partial class SlimePhysics
             ScaleSpot(spot, CreatorAnimation.SpotDropScale(d));
             yield return null;
             d += FrameTime;
-            BlendMixColour(slimeMaterial);
+            BlendMixColour(slimeMaterial, 0f);
         }
 
         InitCreateStirPanel(true, "TextColor");
@@ -172,7 +172,7 @@ public partial class SlimePhysics
             Stir(ref stir, CreatorAnimation.IdleMixRate);
             ScaleSpot(spot, CreatorAnimation.SpotMixScale(stir.Phase, part));
             spot.color = spot.color with { a = CreatorAnimation.SpotMixAlpha(stir.Phase, part) };
-            BlendMixColour(slimeMaterial);
+            BlendMixColour(slimeMaterial, stir.Bar);
             yield return null;
         }
         yield return null;
@@ -183,7 +183,7 @@ public partial class SlimePhysics
         {
             Stir(ref stir);
             spot.color = spot.color with { a = CreatorAnimation.SpotFadeAlpha(stir.Phase, part) };
-            BlendMixColour(slimeMaterial);
+            BlendMixColour(slimeMaterial, stir.Bar);
             yield return null;
         }
         RemoveColourSpot();
@@ -195,10 +195,11 @@ public partial class SlimePhysics
         spot.mainTextureOffset = CreatorAnimation.SpotOffset(s);
     }
 
-    /// <summary>The slime's colour follows the progress bar from the colour it had to the one being mixed in.</summary>
-    void BlendMixColour(Material? slimeMaterial)
+    /// <summary>The slime's colour follows the progress bar from the colour it had to the one being mixed in (the stage's
+    /// own progress where no bar is shown, so the colour still arrives).</summary>
+    void BlendMixColour(Material? slimeMaterial, float progress)
     {
-        MixingLerpCol = CreatorAnimation.MixColour(switchingMixCol, tempMixingCol, CreatorUi?.Bar ?? 0f);
+        MixingLerpCol = CreatorAnimation.MixColour(switchingMixCol, tempMixingCol, CreatorUi?.MixerSlider != null ? CreatorUi.Bar : progress);
         if (slimeMaterial != null && slimeMaterial.HasProperty("_Color")) slimeMaterial.color = MixingLerpCol;
     }
 

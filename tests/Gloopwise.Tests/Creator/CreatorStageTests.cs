@@ -191,6 +191,18 @@ public class CreatorStageTests : IDisposable
     }
 
     [Fact]
+    public void WithoutAProgressBar_TheColourStillArrives()
+    {
+        S.CreatorUi = new CreatorPanels(_ui.SlimeCreatorPanel, null, null);
+        var chosen = new Color(0.1f, 0.3f, 0.9f, 1f);
+        S.StartRoutine(S.CreateColorWithAnimation(CreatorAnimation.StageDuration, chosen, false));
+        Idle(62);
+        Stir(320);
+        Assert.Equal(chosen, SlimeMaterial.color);
+        Assert.True(Shown("CreateChildrenPanel"));
+    }
+
+    [Fact]
     public void WithoutStirring_TheColourMixCreepsOn_ButTheFadeWaits()
     {
         var before = SlimeMaterial.color;

@@ -100,17 +100,23 @@ public static class CreatorAnimation
     /// <summary>The texture offset that keeps a spot of that scale centred on the slime.</summary>
     public static Vector2 SpotOffset(float scale) => new((1f - scale) * 0.5f, (1f - scale) * 0.5f);
 
-    /// <summary>The slime's colour with the progress bar at progress: from the colour it had to the one chosen.</summary>
-    public static Color MixColour(Color from, Color to, float progress) => Color.Lerp(from, to, progress);
+    /// <summary>The slime's colour with the progress bar at progress: from the colour it had to the one chosen. Weighted
+    /// so that a full bar gives exactly the chosen colour, which a difference-based blend misses by rounding.</summary>
+    public static Color MixColour(Color from, Color to, float progress)
+    {
+        float t = MathUtil.Clamp01(progress), u = 1f - t;
+        return new Color(from.r * u + to.r * t, from.g * u + to.g * t, from.b * u + to.b * t, from.a * u + to.a * t);
+    }
 
     /// <summary>The decoration colours turned to the slime's hue, keeping their hue differences from the first one,
     /// their saturation and value; opaque.</summary>
-    public static void TurnToHue(IReadOnlyList<Material> decorationMaterials, float slimeHue)
+    public static void TurnToHue(IReadOnlyList<Material?> decorationMaterials, float slimeHue)
     {
-        if (decorationMaterials.Count == 0) return;
-        Color.RGBToHSV(decorationMaterials[0].color, out float h0, out _, out _);
+        if (decorationMaterials.Count == 0 || decorationMaterials[0] is not { } first) return;
+        Color.RGBToHSV(first.color, out float h0, out _, out _);
         foreach (var m in decorationMaterials)
         {
+            if (m == null) continue;
             Color.RGBToHSV(m.color, out float h, out float s, out float v);
             float hue = slimeHue + (h - h0);
             hue -= MathF.Floor(hue);

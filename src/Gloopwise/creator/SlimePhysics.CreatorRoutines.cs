@@ -11,13 +11,13 @@ public partial class SlimePhysics
     /// runs however the stage stops: at its end, when a cancel ends its loops, or when a step fails with an error (the
     /// error still reaches the routine, which logs it). Waits the body yields are passed on; nested routines the body
     /// yields run inside the stage, so their errors are the stage's too.</summary>
-    public IEnumerator RunCreatorStage(IReadOnlyList<CreatorPhysicsValue> values, IEnumerator body, Action? ending = null)
+    public IEnumerator RunCreatorStage(IReadOnlyList<CreatorPhysicsValue> values, Func<CreatorPhysicsValues, IEnumerator> body, Action? ending = null)
     {
         var saved = CreatorPhysicsValues.Capture(this, values);
         var stack = new Stack<IEnumerator>();
-        stack.Push(body);
         try
         {
+            stack.Push(body(saved));
             while (stack.Count > 0)
             {
                 var top = stack.Peek();

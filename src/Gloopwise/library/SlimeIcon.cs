@@ -16,12 +16,22 @@ public static class SlimeIcon
     /// of its own, without which the icon would show the decorations alone.</summary>
     public static IReadOnlyList<string> LayerNames { get; } = ["Default", "Slime"];
 
-    /// <summary>Renders the icon picture with the camera (its object is active only for the render).</summary>
+    /// <summary>The colour behind the slime in every icon, so the player's slimes sit in the library like the built-in ones.</summary>
+    public static readonly Color Background = new(0.95f, 0.9f, 0.98f, 1f);
+
+    /// <summary>Renders the icon picture with the camera (its object is active only for the render) over the icon background.</summary>
     public static Texture2D Render(Camera camera)
     {
+        var (clear, background) = (camera.clearColor, camera.backgroundColor);
+        camera.clearColor = true;
+        camera.backgroundColor = Background;
         camera.gameObject.SetActive(true);
         try { return Utilities.RenderToTexture(camera, Size, Size, [.. LayerNames]); }
-        finally { camera.gameObject.SetActive(false); }
+        finally
+        {
+            camera.gameObject.SetActive(false);
+            (camera.clearColor, camera.backgroundColor) = (clear, background);
+        }
     }
 
     /// <summary>The icon file bytes of a picture.</summary>

@@ -24,8 +24,11 @@ public class UserSlimeSaveTests : IDisposable
         Assert.Equal(expected, File.ReadAllBytes(SlimeStorage.GetPersistentFname(name)));
         byte[] icon = File.ReadAllBytes(Path.Combine(_g.Host.Paths.PersistentDataPath, "Icons", name + ".jpg"));
         Assert.Equal([0xFF, 0xD8], icon[..2]);
-        Assert.True(ImageCodec.TryDecode(icon, out int w, out int h, out _));
+        Assert.True(ImageCodec.TryDecode(icon, out int w, out int h, out var px));
         Assert.Equal((256, 256), (w, h));
+        // The headless renderer draws nothing but the clear: the whole icon is the icon background.
+        var corner = px[0].ToColor();
+        Assert.True(MathF.Abs(corner.r - SlimeIcon.Background.r) + MathF.Abs(corner.g - SlimeIcon.Background.g) + MathF.Abs(corner.b - SlimeIcon.Background.b) < 0.05f, corner.ToString());
         Assert.False(_g.GM.TxCamera!.gameObject.activeSelf);
     }
 

@@ -71,8 +71,6 @@ public static class SlimeIcons
         cam.orthographicSize = ViewHalfHeight;
         cam.nearClipPlane = 0.1f;
         cam.farClipPlane = 100f;
-        cam.clearColor = true;
-        cam.backgroundColor = new Color(0.95f, 0.9f, 0.98f, 1f);
         return cam;
     }
 

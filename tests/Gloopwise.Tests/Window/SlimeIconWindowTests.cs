@@ -1,17 +1,16 @@
 using Gloopwise.Platform;
+using Gloopwise.Tests.Support;
 using Xunit;
-using Xunit.Abstractions;
 
 namespace Gloopwise.Tests.Window;
 
 /// <summary>A user slime's icon drawn by the real renderer through the main scene's icon camera.</summary>
 [Trait("Category", "Window")]
-public sealed class SlimeIconWindowTests(ITestOutputHelper output)
+public sealed class SlimeIconWindowTests
 {
-    [Fact]
+    [WindowFact]
     public void AUserSlimesIcon_ShowsTheSlimeFillingThePicture()
     {
-        if (!WindowScene.HasDisplay) { output.WriteLine("Skipped: no DISPLAY (run under xvfb-run)."); return; }
         using var w = new GameWindow();
         w.Frames(5);
         string name = w.Slime.SaveUserSlime()!;

@@ -45,9 +45,15 @@ public sealed class MeshPass
     readonly ConditionalWeakTable<Material, MaterialUniforms> _uniforms = new();
     readonly List<(WeakReference<Mesh> Owner, GpuMesh Gpu)> _gpuMeshes = new();
     readonly Matrix4x4[] _single = new Matrix4x4[1];
+    Matrix4x4 _viewProj;
+    Vector3 _camPos, _forward;
+    bool _ortho;
+    SceneLights? _lights;
 
     /// <summary>Instanced draw calls issued since the counter was reset.</summary>
     public int DrawCalls;
+    /// <summary>True when the last Draw collected a glowing material (one with emission switched on and not black).</summary>
+    public bool GlowDrawn { get; private set; }
     /// <summary>Frame number, advanced by the backend once per rendered frame.</summary>
     public int Frame;
 
@@ -70,6 +76,7 @@ public sealed class MeshPass
 
         foreach (var b in _activeBatches) b.Count = 0;
         _activeBatches.Clear();
+        GlowDrawn = false;
         _transparent.Clear();
         _background.Clear();
         int mask = cam.cullingMask;
@@ -82,6 +89,9 @@ public sealed class MeshPass
             {
                 var mat = mats[m];
                 if (mat == null) continue;
+                var mu = _uniforms.GetValue(mat, static _ => new MaterialUniforms());
+                mu.Refresh(mat);
+                if (Glows(mu)) GlowDrawn = true;
                 if (mat.isBackground)
                 {
                     _background.Add(new Transparent
@@ -138,6 +148,19 @@ public sealed class MeshPass
             Rlgl.EnableDepthMask();
         }
 
+        _viewProj = viewProj; _camPos = camPos; _forward = forward; _ortho = cam.orthographic; _lights = lights;
+        RestoreState();
+    }
+
+    /// <summary>Draws the transparent renderers collected by the last Draw, back to front, over what is there (the
+    /// backend lays the glow halo between the two, so it never veils what floats in front of the sheet).</summary>
+    public void DrawTransparent()
+    {
+        if (_lights == null) return;
+        var viewProj = _viewProj; var camPos = _camPos; var forward = _forward; var lights = _lights;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableBackfaceCulling();
         if (_transparent.Count > 0)
         {
             _transparent.Sort(BackToFront);
@@ -149,12 +172,18 @@ public sealed class MeshPass
             foreach (var t in _transparent)
             {
                 _single[0] = t.Model;
-                DrawOne(t.Mesh, t.Material, _single, 1, in viewProj, camPos, forward, cam.orthographic, lights);
+                DrawOne(t.Mesh, t.Material, _single, 1, in viewProj, camPos, forward, _ortho, lights);
             }
             Rlgl.SetBlendMode(BlendMode.Alpha);
             Rlgl.EnableDepthMask();
         }
 
+        RestoreState();
+        _lights = null;
+    }
+
+    static void RestoreState()
+    {
         // Give raylib its own state back for the interface.
         Rlgl.DisableShader();
         Rlgl.ActiveTextureSlot(0);
@@ -164,14 +193,15 @@ public sealed class MeshPass
         Rlgl.EnableBackfaceCulling();
     }
 
-    void DrawOne(Mesh mesh, Material mat, Matrix4x4[] models, int count, in Matrix4x4 viewProj, Vector3 camPos, Vector3 forward, bool ortho, SceneLights lights)
+    void DrawOne(Mesh mesh, Material mat, Matrix4x4[] models, int count, in Matrix4x4 viewProj, Vector3 camPos, Vector3 forward, bool ortho, SceneLights lights, bool glowOnly = false)
     {
         var gpu = GpuMesh.Sync(mesh);
         if (gpu == null) return;
         Track(mesh, gpu);
         var u = _uniforms.GetValue(mat, static _ => new MaterialUniforms());
         u.Refresh(mat);
-        var v = _shaders.Get(u.VariantKey);
+        if (glowOnly && !Glows(u)) return;
+        var v = _shaders.Get(glowOnly ? u.VariantKey | MeshShaderLibrary.BloomBit : u.VariantKey);
         if (v == null) return;
         Rlgl.EnableShader(v.Shader.Id);
         Rlgl.SetUniformMatrix(v.ViewProj, Matrix4x4.Transpose(viewProj));
@@ -201,6 +231,36 @@ public sealed class MeshPass
         }
         gpu.DrawInstanced(models, count);
         DrawCalls++;
+    }
+
+    static bool Glows(MaterialUniforms u) =>
+        (u.VariantKey & (1 << 2)) != 0 && (u.VariantKey & 3) != 2 && u.Emission.X + u.Emission.Y + u.Emission.Z > 0.002f;
+
+    /// <summary>Draws again, into the bound small target, only the glow of the glowing objects the last Draw drew
+    /// (the nearer objects still hide it through the depth they write here).</summary>
+    public void DrawGlow(Camera cam, float aspect, SceneLights lights)
+    {
+        var camPos = cam.transform.position;
+        var camRot = cam.transform.rotation;
+        var forward = Vector3.Normalize(Vector3.Transform(Vector3.UnitZ, camRot));
+        var viewProj = ViewProjection(cam, camPos, camRot, aspect);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableColorBlend();
+        foreach (var b in _activeBatches)
+            DrawOne(b.Mesh, b.Material, b.Models, b.Count, in viewProj, camPos, forward, cam.orthographic, lights, glowOnly: true);
+        foreach (var t in _transparent)
+        {
+            _single[0] = t.Model;
+            DrawOne(t.Mesh, t.Material, _single, 1, in viewProj, camPos, forward, cam.orthographic, lights, glowOnly: true);
+        }
+        Rlgl.DisableShader();
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableColorBlend();
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableBackfaceCulling();
     }
 
     void Track(Mesh mesh, GpuMesh gpu)

@@ -18,6 +18,9 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     string? _screenshotPath;
     string? _deviceVersion;
     RenderTexture2D _capture;
+    RenderTexture2D _glow;
+    Raylib_cs.Shader _bloom;
+    int _bloomTexel = -1;
 
     /// <summary>Makes the backend; fontPath overrides the interface font file (else the first installed candidate).</summary>
     public RaylibRenderBackend(string? fontPath = null)
@@ -55,7 +58,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         try
         {
             Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
-            DrawScene(scene, Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight(), Raylib_cs.Raylib.GetScreenHeight());
+            DrawScene(scene, Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight(), Raylib_cs.Raylib.GetScreenHeight(), null);
             if (_screenshotPath != null)
             {
                 var path = _screenshotPath;
@@ -74,13 +77,13 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     }
 
     /// <summary>Draws the screen cameras and the interface of a scene on the current target.</summary>
-    void DrawScene(Scene scene, int targetWidth, int targetHeight, float uiHeight)
+    void DrawScene(Scene scene, int targetWidth, int targetHeight, float uiHeight, RenderTexture2D? target)
     {
         Collect(scene);
         foreach (var cam in _cameras)
         {
             if (cam.targetTexture != null) continue;
-            DrawCamera(cam, targetWidth, targetHeight);
+            DrawCamera(cam, targetWidth, targetHeight, target, halo: true);
         }
         Rlgl.Viewport(0, 0, targetWidth, targetHeight);
         _ui.Draw(scene, uiHeight);
@@ -129,7 +132,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     }
 
     /// <summary>Clears a camera's viewport and draws its meshes; the target is bound and its size given.</summary>
-    void DrawCamera(Camera cam, int targetWidth, int targetHeight)
+    void DrawCamera(Camera cam, int targetWidth, int targetHeight, RenderTexture2D? target = null, bool halo = false)
     {
         var r = cam.rect;
         int vx = (int)MathF.Round(r.x * targetWidth), vy = (int)MathF.Round(r.y * targetHeight);
@@ -154,6 +157,49 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         }
         Rlgl.DisableScissorTest();
         _meshes.Draw(cam, vw / (float)vh, _lights);
+        if (halo && _meshes.GlowDrawn)
+        {
+            DrawGlowHalo(cam, targetWidth, targetHeight, target);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.Viewport(vx, vy, vw, vh);
+        }
+        _meshes.DrawTransparent();
+    }
+
+    /// <summary>The halo of glowing slimes: their glow drawn again into a target an eighth of the view's size, then
+    /// stretched over the view through a small blur and added to it. Costs nothing for slimes that do not glow.</summary>
+    void DrawGlowHalo(Camera cam, int targetWidth, int targetHeight, RenderTexture2D? target)
+    {
+        var r = cam.rect;
+        int vx = (int)MathF.Round(r.x * targetWidth), vy = (int)MathF.Round(r.y * targetHeight);
+        int vw = (int)MathF.Round(r.width * targetWidth), vh = (int)MathF.Round(r.height * targetHeight);
+        int gw = Math.Max(8, vw / 8), gh = Math.Max(8, vh / 8);
+        if (_glow.Id == 0 || _glow.Texture.Width != gw || _glow.Texture.Height != gh)
+        {
+            if (_glow.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(_glow);
+            _glow = Raylib_cs.Raylib.LoadRenderTexture(gw, gh);
+            Raylib_cs.Raylib.SetTextureFilter(_glow.Texture, TextureFilter.Bilinear);
+            Raylib_cs.Raylib.SetTextureWrap(_glow.Texture, TextureWrap.Clamp);
+        }
+        if (_bloom.Id == 0)
+        {
+            _bloom = Raylib_cs.Raylib.LoadShaderFromMemory(ShaderSources.UiVertex, ShaderSources.BloomFragment);
+            _bloomTexel = Raylib_cs.Raylib.GetShaderLocation(_bloom, "texel");
+        }
+        Rlgl.DrawRenderBatchActive();
+        Raylib_cs.Raylib.BeginTextureMode(_glow);
+        Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        _meshes.DrawGlow(cam, vw / (float)vh, _lights);
+        Raylib_cs.Raylib.EndTextureMode();
+        // Back on the frame's own target (the screen, or the off-screen copy of a capture).
+        if (target is { } t) Raylib_cs.Raylib.BeginTextureMode(t);
+        Raylib_cs.Raylib.SetShaderValue(_bloom, _bloomTexel, new Vector2(1f / gw, 1f / gh), ShaderUniformDataType.Vec2);
+        Raylib_cs.Raylib.BeginShaderMode(_bloom);
+        Raylib_cs.Raylib.BeginBlendMode(BlendMode.Additive);
+        Raylib_cs.Raylib.DrawTexturePro(_glow.Texture, new Rectangle(0, 0, gw, -gh),
+            new Rectangle(vx, targetHeight - vy - vh, vw, vh), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Raylib_cs.Raylib.EndBlendMode();
+        Raylib_cs.Raylib.EndShaderMode();
     }
 
     /// <inheritdoc/>
@@ -244,7 +290,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         int draws = _meshes.DrawCalls;
         Raylib_cs.Raylib.BeginTextureMode(_capture);
         Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
-        DrawScene(scene, w, h, h);
+        DrawScene(scene, w, h, h, _capture);
         Raylib_cs.Raylib.EndTextureMode();
         _meshes.DrawCalls = draws;
         var px = (byte*)Rlgl.ReadTexturePixels(_capture.Texture.Id, w, h, PixelFormat.UncompressedR8G8B8A8);
@@ -306,5 +352,9 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         _ui.Dispose();
         if (_capture.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(_capture);
         _capture = default;
+        if (_glow.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(_glow);
+        _glow = default;
+        if (_bloom.Id != 0) Raylib_cs.Raylib.UnloadShader(_bloom);
+        _bloom = default;
     }
 }

@@ -195,10 +195,11 @@ public static class ShaderSources
             // The wet film on top: its sharpness follows the shininess and never drops below the base gloss.
             float wet = clamp(max(_Shininess, smoothness), 0.0, 1.0);
 
+            float depth = 0.0;
         #ifndef DECORATION
             // Thickness: where a finger pushes the sheet in, the eye looks through more jelly, so the colour gets
             // darker and richer there; a bubble lifted toward the viewer thins and lightens a little.
-            float depth = clamp(fragWorldPos.z * 0.55, -0.3, 1.0);
+            depth = clamp(fragWorldPos.z * 0.55, -0.3, 1.0);
             albedo = depth > 0.0 ? mix(albedo, albedo * albedo * 1.15, depth * 0.8) : mix(albedo, sqrt(albedo), -depth * 0.5);
         #endif
 
@@ -284,7 +285,17 @@ public static class ShaderSources
         #endif
 
         #ifdef _EMISSION
-            color += _EmissionColor;
+            // A glowing jelly shines from inside: brighter where its pattern is light, where it is thick (pressed in)
+            // and at the folds, where the eye looks through more of it.
+            float glowLuma = dot(tex.rgb, vec3(0.3, 0.59, 0.11));
+            vec3 glow = _EmissionColor * 1.3 * (0.3 + 0.7 * glowLuma) * (1.0 + 1.6 * rim + 1.2 * max(depth, 0.0));
+            color += glow;
+        #ifdef BLOOM
+            // The glow alone, for the blurred halo laid over the frame: its brighter parts, so the halo gathers
+            // around folds and presses instead of veiling the whole sheet.
+            finalColor = vec4(min(max(glow - vec3(0.12), vec3(0.0)) * 1.6, vec3(1.0)), 1.0);
+            return;
+        #endif
         #endif
 
             // Soft shoulder on the brightest channel: highlights keep their hue and a gradient all the way up and
@@ -329,6 +340,27 @@ public static class ShaderSources
             c.a = 1.0;
         #endif
             finalColor = c;
+        }
+        """;
+
+    /// <summary>The glow halo: a small copy of the glow, blurred as it is stretched over the frame and added to it.</summary>
+    public const string BloomFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        out vec4 finalColor;
+        uniform sampler2D texture0;
+        uniform vec2 texel;         // one texel of the small copy in texture coordinates
+        void main()
+        {
+            vec2 uv = fragTexCoord;
+            // Bilinear taps between texels: thirteen texels' worth of blur for five fetches.
+            vec3 c = texture(texture0, uv).rgb * 0.28;
+            c += texture(texture0, uv + texel * vec2(1.5, 1.5)).rgb * 0.18;
+            c += texture(texture0, uv + texel * vec2(-1.5, 1.5)).rgb * 0.18;
+            c += texture(texture0, uv + texel * vec2(1.5, -1.5)).rgb * 0.18;
+            c += texture(texture0, uv + texel * vec2(-1.5, -1.5)).rgb * 0.18;
+            finalColor = vec4(c * 0.9, 1.0);
         }
         """;
 

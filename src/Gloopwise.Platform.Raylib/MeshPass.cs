@@ -49,6 +49,8 @@ public sealed class MeshPass
     Vector3 _camPos, _forward;
     bool _ortho;
     SceneLights? _lights;
+    uint _sceneColor;
+    Vector4 _sceneRect;
 
     /// <summary>Instanced draw calls issued since the counter was reset.</summary>
     public int DrawCalls;
@@ -122,17 +124,27 @@ public sealed class MeshPass
             }
         }
 
+        _viewProj = viewProj; _camPos = camPos; _forward = forward; _ortho = cam.orthographic; _lights = lights;
+        _background.Sort(InQueueOrder);
+        DrawOpaqueAndBackground();
+    }
+
+    /// <summary>Draws the opaque batches and the background collected by the last Draw again, on the bound target
+    /// (the backend draws them a second time into a texture for clear slimes to show refracted).</summary>
+    public void DrawOpaqueAndBackground()
+    {
+        if (_lights == null) return;
+        var viewProj = _viewProj; var camPos = _camPos; var forward = _forward; var lights = _lights;
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableColorBlend();
-        foreach (var b in _activeBatches) DrawOne(b.Mesh, b.Material, b.Models, b.Count, in viewProj, camPos, forward, cam.orthographic, lights);
+        foreach (var b in _activeBatches) DrawOne(b.Mesh, b.Material, b.Models, b.Count, in viewProj, camPos, forward, _ortho, lights);
 
         if (_background.Count > 0)
         {
             // Behind everything drawn so far (its shader puts it on the far plane) and under everything still to come.
-            _background.Sort(InQueueOrder);
             Rlgl.DisableDepthMask();
             Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
             Rlgl.SetBlendMode(BlendMode.CustomSeparate);
@@ -140,7 +152,7 @@ public sealed class MeshPass
             {
                 if (t.Material.shader.transparent) Rlgl.EnableColorBlend(); else Rlgl.DisableColorBlend();
                 _single[0] = t.Model;
-                DrawOne(t.Mesh, t.Material, _single, 1, in viewProj, camPos, forward, cam.orthographic, lights);
+                DrawOne(t.Mesh, t.Material, _single, 1, in viewProj, camPos, forward, _ortho, lights);
             }
             Rlgl.DrawRenderBatchActive();
             Rlgl.SetBlendMode(BlendMode.Alpha);
@@ -148,14 +160,14 @@ public sealed class MeshPass
             Rlgl.EnableDepthMask();
         }
 
-        _viewProj = viewProj; _camPos = camPos; _forward = forward; _ortho = cam.orthographic; _lights = lights;
         RestoreState();
     }
 
     /// <summary>Draws the transparent renderers collected by the last Draw, back to front, over what is there (the
     /// backend lays the glow halo between the two, so it never veils what floats in front of the sheet).</summary>
-    public void DrawTransparent()
+    public void DrawTransparent(uint sceneColor = 0, Vector4 sceneRect = default)
     {
+        _sceneColor = sceneColor; _sceneRect = sceneRect;
         if (_lights == null) return;
         var viewProj = _viewProj; var camPos = _camPos; var forward = _forward; var lights = _lights;
         Rlgl.DrawRenderBatchActive();
@@ -180,6 +192,17 @@ public sealed class MeshPass
 
         RestoreState();
         _lights = null;
+        _sceneColor = 0;
+    }
+
+    /// <summary>True when the last Draw collected a transparent lit (slime) surface, which can show the frame behind it.</summary>
+    public bool HasClearSurface
+    {
+        get
+        {
+            foreach (var t in _transparent) if (t.Material.shader.program != "unlit") return true;
+            return false;
+        }
     }
 
     static void RestoreState()
@@ -220,6 +243,12 @@ public sealed class MeshPass
             MeshShaderVariant.Set(v.PointColor, lights.PointColor);
             MeshShaderVariant.Set(v.DirDir, lights.DirDirection);
             MeshShaderVariant.Set(v.DirColor, lights.DirColor);
+            MeshShaderVariant.Set(v.SceneRect, _sceneColor != 0 ? _sceneRect : Vector4.Zero);
+            if (_sceneColor != 0 && v.SceneRect >= 0)
+            {
+                Rlgl.ActiveTextureSlot(MeshShaderVariant.SceneColorUnit);
+                Rlgl.EnableTexture(_sceneColor);
+            }
         }
         for (int i = 0; i < v.TextureLocs.Length; i++)
         {

@@ -19,6 +19,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     string? _deviceVersion;
     RenderTexture2D _capture;
     RenderTexture2D _glow;
+    RenderTexture2D _behind;
     Raylib_cs.Shader _bloom;
     int _bloomTexel = -1;
 
@@ -163,7 +164,35 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             Rlgl.DrawRenderBatchActive();
             Rlgl.Viewport(vx, vy, vw, vh);
         }
-        _meshes.DrawTransparent();
+        if (halo && _meshes.HasClearSurface)
+        {
+            uint copy = CopyBehind(vx, vy, vw, vh, target);
+            Rlgl.Viewport(vx, vy, vw, vh);
+            _meshes.DrawTransparent(copy, new Vector4(vx, vy, 1f / vw, 1f / vh));
+        }
+        else _meshes.DrawTransparent();
+    }
+
+    /// <summary>Draws the opaque objects and the background of the camera once more, into a texture of the view's
+    /// size, for clear slimes to show refracted (the frame itself keeps its own copy and its depth). Only frames with
+    /// a clear slime pay for it.</summary>
+    uint CopyBehind(int vx, int vy, int vw, int vh, RenderTexture2D? target)
+    {
+        if (_behind.Id == 0 || _behind.Texture.Width != vw || _behind.Texture.Height != vh)
+        {
+            if (_behind.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(_behind);
+            _behind = Raylib_cs.Raylib.LoadRenderTexture(vw, vh);
+            Raylib_cs.Raylib.SetTextureFilter(_behind.Texture, TextureFilter.Bilinear);
+            Raylib_cs.Raylib.SetTextureWrap(_behind.Texture, TextureWrap.Clamp);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Raylib_cs.Raylib.BeginTextureMode(_behind);
+        Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        Rlgl.Viewport(0, 0, vw, vh);
+        _meshes.DrawOpaqueAndBackground();
+        Raylib_cs.Raylib.EndTextureMode();
+        if (target is { } t) Raylib_cs.Raylib.BeginTextureMode(t);
+        return _behind.Texture.Id;
     }
 
     /// <summary>The halo of glowing slimes: their glow drawn again into a target an eighth of the view's size, then
@@ -354,6 +383,8 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         _capture = default;
         if (_glow.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(_glow);
         _glow = default;
+        if (_behind.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(_behind);
+        _behind = default;
         if (_bloom.Id != 0) Raylib_cs.Raylib.UnloadShader(_bloom);
         _bloom = default;
     }

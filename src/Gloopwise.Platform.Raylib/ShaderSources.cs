@@ -69,6 +69,8 @@ public static class ShaderSources
         uniform float _Shininess;
         uniform float _Parallax;
         uniform vec3 _EmissionColor;    // linear, already tinted
+        uniform sampler2D _SceneColor;  // the frame behind transparent slimes
+        uniform vec4 sceneRect;         // viewport origin in pixels, one over its size (zero: no copy)
 
         uniform vec3 camPos;
         uniform vec3 camForward;
@@ -310,7 +312,26 @@ public static class ShaderSources
             }
         #ifdef TRANSPARENT
             float glint = clamp(dot(reflection, vec3(0.3333)) + fres * 0.5, 0.0, 1.0);
-            alpha = clamp(alpha + (1.0 - alpha) * glint, 0.0, 1.0);
+            if (sceneRect.z > 0.0)
+            {
+                // Clear jelly: what lies behind is seen through it, bent by its slope and dents, and filtered by its
+                // colour the more the thicker it is; the surface's own light lies on top.
+                vec2 suv = (gl_FragCoord.xy - sceneRect.xy) * sceneRect.zw;
+                vec2 bend = (N.xy * 0.045 + N0.xy * 0.09) * vec2(sceneRect.w / sceneRect.z, 1.0);
+                vec3 behind = toLinear(texture(_SceneColor, clamp(suv - bend, vec2(0.001), vec2(0.999))).rgb);
+                vec3 through = behind * mix(vec3(1.0), albedo * 1.4, clamp(0.35 + max(depth, 0.0), 0.0, 1.0));
+                float cover = clamp(alpha + (1.0 - alpha) * glint * 0.6, 0.0, 1.0);
+                vec3 mixed = mix(through, color, cover);
+                peak = max(mixed.r, max(mixed.g, mixed.b));
+                if (peak > 0.78)
+                {
+                    float t = (peak - 0.78) / 0.22;
+                    mixed = mix(mixed / peak, vec3(1.0), clamp((peak - 1.0) * 0.3, 0.0, 1.0)) * (0.78 + 0.22 * t / (1.0 + t));
+                }
+                color = mixed;
+                alpha = 1.0;
+            }
+            else alpha = clamp(alpha + (1.0 - alpha) * glint, 0.0, 1.0);
         #else
             alpha = 1.0;
         #endif

@@ -82,11 +82,16 @@ public sealed class MeshPass
         _transparent.Clear();
         _background.Clear();
         int mask = cam.cullingMask;
+        // Objects wholly outside an orthographic view are left out: in a tall window half the riders lie beyond
+        // its sides, and drawing them costs vertex work for nothing.
+        var invRot = Quaternion.Inverse(camRot);
+        float viewHalfH = cam.orthographicSize, viewHalfW = viewHalfH * aspect;
         foreach (var it in _items)
         {
             if ((mask & (1 << (it.Layer & 31))) == 0) continue;
             var mats = it.Renderer.sharedMaterials;
             Matrix4x4 model = it.Renderer.transform.localToWorldMatrix;
+            if (cam.orthographic && OutsideView(it.Mesh.bounds, in model, camPos, invRot, viewHalfW, viewHalfH)) continue;
             for (int m = 0; m < mats.Length; m++)
             {
                 var mat = mats[m];
@@ -118,12 +123,22 @@ public sealed class MeshPass
                     batch = new MeshBatch { Mesh = it.Mesh, Material = mat };
                     _batches[(it.Mesh, mat)] = batch;
                 }
-                if (batch.Count == 0) _activeBatches.Add(batch);
+                if (batch.Count == 0) { _activeBatches.Add(batch); batch.DistanceSum = 0f; }
+                batch.DistanceSum += Vector3.Dot(Vector3.Transform(it.Mesh.bounds.center, model) - camPos, forward);
                 batch.Add(model);
                 batch.LastUsedFrame = Frame;
             }
         }
 
+        // Nearest first: the riders on the sheet then hide the parts of it under them from its costly shading.
+        // An insertion sort on a handful of batches, without garbage.
+        for (int i = 1; i < _activeBatches.Count; i++)
+        {
+            var b = _activeBatches[i];
+            int j = i - 1;
+            while (j >= 0 && _activeBatches[j].MeanDistance > b.MeanDistance) { _activeBatches[j + 1] = _activeBatches[j]; j--; }
+            _activeBatches[j + 1] = b;
+        }
         _viewProj = viewProj; _camPos = camPos; _forward = forward; _ortho = cam.orthographic; _lights = lights;
         _background.Sort(InQueueOrder);
         DrawOpaqueAndBackground();
@@ -260,6 +275,18 @@ public sealed class MeshPass
         }
         gpu.DrawInstanced(models, count);
         DrawCalls++;
+    }
+
+    /// <summary>True when a mesh's bounds, placed by a model matrix, lie wholly outside an orthographic view of the
+    /// given half sizes (camera position and inverse rotation given).</summary>
+    public static bool OutsideView(Bounds b, in Matrix4x4 model, Vector3 camPos, Quaternion invRot, float halfW, float halfH)
+    {
+        var centre = Vector3.Transform(b.center, model);
+        float scale = MathF.Max(new Vector3(model.M11, model.M12, model.M13).Length(),
+            MathF.Max(new Vector3(model.M21, model.M22, model.M23).Length(), new Vector3(model.M31, model.M32, model.M33).Length()));
+        float r = b.extents.Length() * scale;
+        var local = Vector3.Transform(centre - camPos, invRot);
+        return MathF.Abs(local.X) > halfW + r || MathF.Abs(local.Y) > halfH + r;
     }
 
     static bool Glows(MaterialUniforms u) =>

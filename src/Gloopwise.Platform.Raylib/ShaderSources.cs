@@ -321,14 +321,8 @@ public static class ShaderSources
                 vec3 behind = toLinear(texture(_SceneColor, clamp(suv - bend, vec2(0.001), vec2(0.999))).rgb);
                 vec3 through = behind * mix(vec3(1.0), albedo * 1.4, clamp(0.35 + max(depth, 0.0), 0.0, 1.0));
                 float cover = clamp(alpha + (1.0 - alpha) * glint * 0.6, 0.0, 1.0);
-                vec3 mixed = mix(through, color, cover);
-                peak = max(mixed.r, max(mixed.g, mixed.b));
-                if (peak > 0.78)
-                {
-                    float t = (peak - 0.78) / 0.22;
-                    mixed = mix(mixed / peak, vec3(1.0), clamp((peak - 1.0) * 0.3, 0.0, 1.0)) * (0.78 + 0.22 * t / (1.0 + t));
-                }
-                color = mixed;
+                // Both are already in display range (the copy was drawn so, the surface passed the shoulder above).
+                color = mix(min(through, vec3(1.0)), color, cover);
                 alpha = 1.0;
             }
             else alpha = clamp(alpha + (1.0 - alpha) * glint, 0.0, 1.0);

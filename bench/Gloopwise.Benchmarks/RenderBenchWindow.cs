@@ -40,6 +40,8 @@ public sealed class RenderBenchWindow : IDisposable
         CollectBare();
     }
 
+    /// <summary>The meshes drawn, with their vertex counts and instances.</summary>
+    public string MeshSummary => string.Join(", ", _bare.Select(b => $"{b.Mesh.name} {b.Mesh.vertexCount}v x{b.Models.Length}"));
     /// <summary>Riders on the slime.</summary>
     public int Riders { get; }
     /// <summary>Mesh draw calls of the last game frame.</summary>
@@ -77,16 +79,21 @@ public sealed class RenderBenchWindow : IDisposable
         var cam = _host.ActiveScene!.MainCamera!;
         _viewProj = MeshPass.ViewProjection(cam, cam.transform.position, cam.transform.rotation, _host.Screen.width / (float)_host.Screen.height);
         var byMesh = new Dictionary<Mesh, List<Matrix4x4>>();
+        // The same instances the game draws: those inside the view.
+        float halfH = cam.orthographicSize, halfW = halfH * _host.Screen.width / _host.Screen.height;
+        var invRot = System.Numerics.Quaternion.Inverse(cam.transform.rotation);
         void Walk(Transform t)
         {
             var o = t.gameObject;
             if (!o.activeSelf) return;
             var f = o.GetComponent<MeshFilter>();
             var r = o.GetComponent<MeshRenderer>();
-            if (f?.mesh != null && r != null && r.enabled && (cam.cullingMask & (1 << (o.layer & 31))) != 0)
+            var model = t.localToWorldMatrix;
+            if (f?.mesh != null && r != null && r.enabled && (cam.cullingMask & (1 << (o.layer & 31))) != 0
+                && !MeshPass.OutsideView(f.mesh.bounds, in model, cam.transform.position, invRot, halfW, halfH))
             {
                 if (!byMesh.TryGetValue(f.mesh, out var list)) byMesh[f.mesh] = list = new List<Matrix4x4>();
-                foreach (var m in r.sharedMaterials) if (m != null) list.Add(t.localToWorldMatrix);
+                foreach (var m in r.sharedMaterials) if (m != null) list.Add(model);
             }
             foreach (var c in t.Children) Walk(c);
         }

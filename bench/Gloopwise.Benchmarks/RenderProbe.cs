@@ -14,6 +14,7 @@ public static class RenderProbe
             using var w = new RenderBenchWindow(slime, riders, width, height);
             double game = Time(w.GameFrame, frames), bare = Time(w.BareFrame, frames);
             Console.WriteLine($"{slime,-14} riders {w.Riders,5}  draws {w.DrawCalls,3}  game {game,6:F2} ms  bare {bare,6:F2} ms  ratio {game / bare,5:F2}");
+            Console.WriteLine("    " + w.MeshSummary);
         }
     }
 

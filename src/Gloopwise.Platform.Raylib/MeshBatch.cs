@@ -13,6 +13,10 @@ public sealed class MeshBatch
     public Matrix4x4[] Models = new Matrix4x4[4];
     /// <summary>Instances collected this frame.</summary>
     public int Count;
+    /// <summary>Sum over this frame's instances of their distance along the camera's view.</summary>
+    public float DistanceSum;
+    /// <summary>Mean distance of this frame's instances along the camera's view.</summary>
+    public float MeanDistance => Count > 0 ? DistanceSum / Count : 0f;
     /// <summary>The frame the batch last had instances (batches unused for a while are dropped).</summary>
     public int LastUsedFrame;
 

@@ -45,9 +45,17 @@ public sealed class MeshPass
     readonly ConditionalWeakTable<Material, MaterialUniforms> _uniforms = new();
     readonly List<(WeakReference<Mesh> Owner, GpuMesh Gpu)> _gpuMeshes = new();
     readonly Matrix4x4[] _single = new Matrix4x4[1];
+    Matrix4x4 _viewProj;
+    Vector3 _camPos, _forward;
+    bool _ortho;
+    SceneLights? _lights;
+    uint _sceneColor;
+    Vector4 _sceneRect;
 
     /// <summary>Instanced draw calls issued since the counter was reset.</summary>
     public int DrawCalls;
+    /// <summary>True when the last Draw collected a glowing material (one with emission switched on and not black).</summary>
+    public bool GlowDrawn { get; private set; }
     /// <summary>Frame number, advanced by the backend once per rendered frame.</summary>
     public int Frame;
 
@@ -70,18 +78,27 @@ public sealed class MeshPass
 
         foreach (var b in _activeBatches) b.Count = 0;
         _activeBatches.Clear();
+        GlowDrawn = false;
         _transparent.Clear();
         _background.Clear();
         int mask = cam.cullingMask;
+        // Objects wholly outside an orthographic view are left out: in a tall window half the riders lie beyond
+        // its sides, and drawing them costs vertex work for nothing.
+        var invRot = Quaternion.Inverse(camRot);
+        float viewHalfH = cam.orthographicSize, viewHalfW = viewHalfH * aspect;
         foreach (var it in _items)
         {
             if ((mask & (1 << (it.Layer & 31))) == 0) continue;
             var mats = it.Renderer.sharedMaterials;
             Matrix4x4 model = it.Renderer.transform.localToWorldMatrix;
+            if (cam.orthographic && OutsideView(it.Mesh.bounds, in model, camPos, invRot, viewHalfW, viewHalfH)) continue;
             for (int m = 0; m < mats.Length; m++)
             {
                 var mat = mats[m];
                 if (mat == null) continue;
+                var mu = _uniforms.GetValue(mat, static _ => new MaterialUniforms());
+                mu.Refresh(mat);
+                if (Glows(mu)) GlowDrawn = true;
                 if (mat.isBackground)
                 {
                     _background.Add(new Transparent
@@ -106,23 +123,43 @@ public sealed class MeshPass
                     batch = new MeshBatch { Mesh = it.Mesh, Material = mat };
                     _batches[(it.Mesh, mat)] = batch;
                 }
-                if (batch.Count == 0) _activeBatches.Add(batch);
+                if (batch.Count == 0) { _activeBatches.Add(batch); batch.DistanceSum = 0f; }
+                batch.DistanceSum += Vector3.Dot(Vector3.Transform(it.Mesh.bounds.center, model) - camPos, forward);
                 batch.Add(model);
                 batch.LastUsedFrame = Frame;
             }
         }
 
+        // Nearest first: the riders on the sheet then hide the parts of it under them from its costly shading.
+        // An insertion sort on a handful of batches, without garbage.
+        for (int i = 1; i < _activeBatches.Count; i++)
+        {
+            var b = _activeBatches[i];
+            int j = i - 1;
+            while (j >= 0 && _activeBatches[j].MeanDistance > b.MeanDistance) { _activeBatches[j + 1] = _activeBatches[j]; j--; }
+            _activeBatches[j + 1] = b;
+        }
+        _viewProj = viewProj; _camPos = camPos; _forward = forward; _ortho = cam.orthographic; _lights = lights;
+        _background.Sort(InQueueOrder);
+        DrawOpaqueAndBackground();
+    }
+
+    /// <summary>Draws the opaque batches and the background collected by the last Draw again, on the bound target
+    /// (the backend draws them a second time into a texture for clear slimes to show refracted).</summary>
+    public void DrawOpaqueAndBackground()
+    {
+        if (_lights == null) return;
+        var viewProj = _viewProj; var camPos = _camPos; var forward = _forward; var lights = _lights;
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableColorBlend();
-        foreach (var b in _activeBatches) DrawOne(b.Mesh, b.Material, b.Models, b.Count, in viewProj, camPos, forward, cam.orthographic, lights);
+        foreach (var b in _activeBatches) DrawOne(b.Mesh, b.Material, b.Models, b.Count, in viewProj, camPos, forward, _ortho, lights);
 
         if (_background.Count > 0)
         {
             // Behind everything drawn so far (its shader puts it on the far plane) and under everything still to come.
-            _background.Sort(InQueueOrder);
             Rlgl.DisableDepthMask();
             Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
             Rlgl.SetBlendMode(BlendMode.CustomSeparate);
@@ -130,7 +167,7 @@ public sealed class MeshPass
             {
                 if (t.Material.shader.transparent) Rlgl.EnableColorBlend(); else Rlgl.DisableColorBlend();
                 _single[0] = t.Model;
-                DrawOne(t.Mesh, t.Material, _single, 1, in viewProj, camPos, forward, cam.orthographic, lights);
+                DrawOne(t.Mesh, t.Material, _single, 1, in viewProj, camPos, forward, _ortho, lights);
             }
             Rlgl.DrawRenderBatchActive();
             Rlgl.SetBlendMode(BlendMode.Alpha);
@@ -138,6 +175,19 @@ public sealed class MeshPass
             Rlgl.EnableDepthMask();
         }
 
+        RestoreState();
+    }
+
+    /// <summary>Draws the transparent renderers collected by the last Draw, back to front, over what is there (the
+    /// backend lays the glow halo between the two, so it never veils what floats in front of the sheet).</summary>
+    public void DrawTransparent(uint sceneColor = 0, Vector4 sceneRect = default)
+    {
+        _sceneColor = sceneColor; _sceneRect = sceneRect;
+        if (_lights == null) return;
+        var viewProj = _viewProj; var camPos = _camPos; var forward = _forward; var lights = _lights;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableBackfaceCulling();
         if (_transparent.Count > 0)
         {
             _transparent.Sort(BackToFront);
@@ -149,12 +199,29 @@ public sealed class MeshPass
             foreach (var t in _transparent)
             {
                 _single[0] = t.Model;
-                DrawOne(t.Mesh, t.Material, _single, 1, in viewProj, camPos, forward, cam.orthographic, lights);
+                DrawOne(t.Mesh, t.Material, _single, 1, in viewProj, camPos, forward, _ortho, lights);
             }
             Rlgl.SetBlendMode(BlendMode.Alpha);
             Rlgl.EnableDepthMask();
         }
 
+        RestoreState();
+        _lights = null;
+        _sceneColor = 0;
+    }
+
+    /// <summary>True when the last Draw collected a transparent lit (slime) surface, which can show the frame behind it.</summary>
+    public bool HasClearSurface
+    {
+        get
+        {
+            foreach (var t in _transparent) if (t.Material.shader.program != "unlit") return true;
+            return false;
+        }
+    }
+
+    static void RestoreState()
+    {
         // Give raylib its own state back for the interface.
         Rlgl.DisableShader();
         Rlgl.ActiveTextureSlot(0);
@@ -164,14 +231,15 @@ public sealed class MeshPass
         Rlgl.EnableBackfaceCulling();
     }
 
-    void DrawOne(Mesh mesh, Material mat, Matrix4x4[] models, int count, in Matrix4x4 viewProj, Vector3 camPos, Vector3 forward, bool ortho, SceneLights lights)
+    void DrawOne(Mesh mesh, Material mat, Matrix4x4[] models, int count, in Matrix4x4 viewProj, Vector3 camPos, Vector3 forward, bool ortho, SceneLights lights, bool glowOnly = false)
     {
         var gpu = GpuMesh.Sync(mesh);
         if (gpu == null) return;
         Track(mesh, gpu);
         var u = _uniforms.GetValue(mat, static _ => new MaterialUniforms());
         u.Refresh(mat);
-        var v = _shaders.Get(u.VariantKey);
+        if (glowOnly && !Glows(u)) return;
+        var v = _shaders.Get(glowOnly ? u.VariantKey | MeshShaderLibrary.BloomBit : u.VariantKey);
         if (v == null) return;
         Rlgl.EnableShader(v.Shader.Id);
         Rlgl.SetUniformMatrix(v.ViewProj, Matrix4x4.Transpose(viewProj));
@@ -190,6 +258,12 @@ public sealed class MeshPass
             MeshShaderVariant.Set(v.PointColor, lights.PointColor);
             MeshShaderVariant.Set(v.DirDir, lights.DirDirection);
             MeshShaderVariant.Set(v.DirColor, lights.DirColor);
+            MeshShaderVariant.Set(v.SceneRect, _sceneColor != 0 ? _sceneRect : Vector4.Zero);
+            if (_sceneColor != 0 && v.SceneRect >= 0)
+            {
+                Rlgl.ActiveTextureSlot(MeshShaderVariant.SceneColorUnit);
+                Rlgl.EnableTexture(_sceneColor);
+            }
         }
         for (int i = 0; i < v.TextureLocs.Length; i++)
         {
@@ -201,6 +275,48 @@ public sealed class MeshPass
         }
         gpu.DrawInstanced(models, count);
         DrawCalls++;
+    }
+
+    /// <summary>True when a mesh's bounds, placed by a model matrix, lie wholly outside an orthographic view of the
+    /// given half sizes (camera position and inverse rotation given).</summary>
+    public static bool OutsideView(Bounds b, in Matrix4x4 model, Vector3 camPos, Quaternion invRot, float halfW, float halfH)
+    {
+        var centre = Vector3.Transform(b.center, model);
+        float scale = MathF.Max(new Vector3(model.M11, model.M12, model.M13).Length(),
+            MathF.Max(new Vector3(model.M21, model.M22, model.M23).Length(), new Vector3(model.M31, model.M32, model.M33).Length()));
+        float r = b.extents.Length() * scale;
+        var local = Vector3.Transform(centre - camPos, invRot);
+        return MathF.Abs(local.X) > halfW + r || MathF.Abs(local.Y) > halfH + r;
+    }
+
+    static bool Glows(MaterialUniforms u) =>
+        (u.VariantKey & (1 << 2)) != 0 && (u.VariantKey & 3) != 2 && u.Emission.X + u.Emission.Y + u.Emission.Z > 0.002f;
+
+    /// <summary>Draws again, into the bound small target, only the glow of the glowing objects the last Draw drew
+    /// (the nearer objects still hide it through the depth they write here).</summary>
+    public void DrawGlow(Camera cam, float aspect, SceneLights lights)
+    {
+        var camPos = cam.transform.position;
+        var camRot = cam.transform.rotation;
+        var forward = Vector3.Normalize(Vector3.Transform(Vector3.UnitZ, camRot));
+        var viewProj = ViewProjection(cam, camPos, camRot, aspect);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableColorBlend();
+        foreach (var b in _activeBatches)
+            DrawOne(b.Mesh, b.Material, b.Models, b.Count, in viewProj, camPos, forward, cam.orthographic, lights, glowOnly: true);
+        foreach (var t in _transparent)
+        {
+            _single[0] = t.Model;
+            DrawOne(t.Mesh, t.Material, _single, 1, in viewProj, camPos, forward, cam.orthographic, lights, glowOnly: true);
+        }
+        Rlgl.DisableShader();
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableColorBlend();
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableBackfaceCulling();
     }
 
     void Track(Mesh mesh, GpuMesh gpu)

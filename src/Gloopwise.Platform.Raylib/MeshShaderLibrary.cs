@@ -9,6 +9,9 @@ public sealed class MeshShaderLibrary
     /// <summary>Keywords that select variants, in bit order.</summary>
     public static readonly string[] Keywords = { "_EMISSION", "_METALLICGLOSSMAP", "_DETAIL_MULX2" };
 
+    /// <summary>Key bit of the variant that writes only the glow (for the halo pass).</summary>
+    public const int BloomBit = 1 << 10;
+
     readonly Dictionary<int, MeshShaderVariant?> _variants = new();
 
     /// <summary>Number of variants compiled so far.</summary>
@@ -43,6 +46,7 @@ public sealed class MeshShaderLibrary
         if (program == 1) defines.Append("#define LOW\n");
         if (program == 3) defines.Append("#define DECORATION\n");
         if ((key & (1 << 9)) != 0) defines.Append("#define BACKGROUND\n");
+        if ((key & BloomBit) != 0) defines.Append("#define BLOOM\n");
         string head = defines.ToString();
         string fs = head + (program == 2 ? ShaderSources.UnlitFragment : ShaderSources.SlimeFragment);
         var shader = Raylib_cs.Raylib.LoadShaderFromMemory(head + ShaderSources.MeshVertex, fs);

@@ -52,6 +52,10 @@ public sealed class MeshShaderVariant
     public int DirDir { get; }
     /// <summary>Location of the directional light's colour.</summary>
     public int DirColor { get; }
+    /// <summary>Texture unit of the copy of the frame behind transparent slimes.</summary>
+    public const int SceneColorUnit = 7;
+    /// <summary>Location of the frame copy's placement (viewport origin, one over its size; zero size: no copy).</summary>
+    public int SceneRect { get; }
 
     /// <summary>Wraps a compiled shader and looks up its uniforms; binds the samplers to their units once.</summary>
     public unsafe MeshShaderVariant(Raylib_cs.Shader shader, bool lit)
@@ -71,6 +75,7 @@ public sealed class MeshShaderVariant
         PointColor = Loc("pointLightColor");
         DirDir = Loc("dirLightDir");
         DirColor = Loc("dirLightColor");
+        SceneRect = Loc("sceneRect");
         for (int i = 0; i < FloatProperties.Length; i++) FloatLocs[i] = Loc(FloatProperties[i]);
         Rlgl.EnableShader(shader.Id);
         for (int i = 0; i < TextureSlots.Length; i++)
@@ -79,6 +84,9 @@ public sealed class MeshShaderVariant
             int unit = i;
             if (TextureLocs[i] >= 0) Rlgl.SetUniform(TextureLocs[i], &unit, (int)ShaderUniformDataType.Int, 1);
         }
+        int sceneLoc = Loc("_SceneColor");
+        int sceneUnit = SceneColorUnit;
+        if (sceneLoc >= 0) Rlgl.SetUniform(sceneLoc, &sceneUnit, (int)ShaderUniformDataType.Int, 1);
         Rlgl.DisableShader();
     }
 

@@ -19,6 +19,10 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     string? _screenshotPath;
     string? _deviceVersion;
     RenderTexture2D _capture;
+    RenderTexture2D _glow;
+    RenderTexture2D _behind;
+    Raylib_cs.Shader _bloom;
+    int _bloomTexel = -1;
 
     /// <summary>Makes the backend (GL objects are made on first use).</summary>
     public RaylibRenderBackend()
@@ -60,7 +64,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         try
         {
             Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
-            DrawScene(scene, Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight(), Raylib_cs.Raylib.GetScreenHeight());
+            DrawScene(scene, Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight(), Raylib_cs.Raylib.GetScreenHeight(), null);
             if (_screenshotPath != null)
             {
                 var path = _screenshotPath;
@@ -80,13 +84,13 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     }
 
     /// <summary>Draws the screen cameras and the interface of a scene on the current target.</summary>
-    void DrawScene(Scene scene, int targetWidth, int targetHeight, float uiHeight)
+    void DrawScene(Scene scene, int targetWidth, int targetHeight, float uiHeight, RenderTexture2D? target)
     {
         Collect(scene);
         foreach (var cam in _cameras)
         {
             if (cam.targetTexture != null) continue;
-            DrawCamera(cam, targetWidth, targetHeight);
+            DrawCamera(cam, targetWidth, targetHeight, target, halo: true);
         }
         Rlgl.Viewport(0, 0, targetWidth, targetHeight);
         _ui.Draw(scene, targetWidth, targetHeight, uiHeight);
@@ -136,7 +140,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     }
 
     /// <summary>Clears a camera's viewport and draws its meshes; the target is bound and its size given.</summary>
-    void DrawCamera(Camera cam, int targetWidth, int targetHeight)
+    void DrawCamera(Camera cam, int targetWidth, int targetHeight, RenderTexture2D? target = null, bool halo = false)
     {
         var r = cam.rect;
         int vx = (int)MathF.Round(r.x * targetWidth), vy = (int)MathF.Round(r.y * targetHeight);
@@ -161,6 +165,77 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         }
         Rlgl.DisableScissorTest();
         _meshes.Draw(cam, vw / (float)vh, _lights);
+        if (halo && _meshes.GlowDrawn)
+        {
+            DrawGlowHalo(cam, targetWidth, targetHeight, target);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.Viewport(vx, vy, vw, vh);
+        }
+        if (halo && _meshes.HasClearSurface)
+        {
+            uint copy = CopyBehind(vx, vy, vw, vh, target);
+            Rlgl.Viewport(vx, vy, vw, vh);
+            _meshes.DrawTransparent(copy, new Vector4(vx, vy, 1f / vw, 1f / vh));
+        }
+        else _meshes.DrawTransparent();
+    }
+
+    /// <summary>Draws the opaque objects and the background of the camera once more, into a texture of the view's
+    /// size, for clear slimes to show refracted (the frame itself keeps its own copy and its depth). Only frames with
+    /// a clear slime pay for it.</summary>
+    uint CopyBehind(int vx, int vy, int vw, int vh, RenderTexture2D? target)
+    {
+        if (_behind.Id == 0 || _behind.Texture.Width != vw || _behind.Texture.Height != vh)
+        {
+            if (_behind.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(_behind);
+            _behind = Raylib_cs.Raylib.LoadRenderTexture(vw, vh);
+            Raylib_cs.Raylib.SetTextureFilter(_behind.Texture, TextureFilter.Bilinear);
+            Raylib_cs.Raylib.SetTextureWrap(_behind.Texture, TextureWrap.Clamp);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Raylib_cs.Raylib.BeginTextureMode(_behind);
+        Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        Rlgl.Viewport(0, 0, vw, vh);
+        _meshes.DrawOpaqueAndBackground();
+        Raylib_cs.Raylib.EndTextureMode();
+        if (target is { } t) Raylib_cs.Raylib.BeginTextureMode(t);
+        return _behind.Texture.Id;
+    }
+
+    /// <summary>The halo of glowing slimes: their glow drawn again into a target an eighth of the view's size, then
+    /// stretched over the view through a small blur and added to it. Costs nothing for slimes that do not glow.</summary>
+    void DrawGlowHalo(Camera cam, int targetWidth, int targetHeight, RenderTexture2D? target)
+    {
+        var r = cam.rect;
+        int vx = (int)MathF.Round(r.x * targetWidth), vy = (int)MathF.Round(r.y * targetHeight);
+        int vw = (int)MathF.Round(r.width * targetWidth), vh = (int)MathF.Round(r.height * targetHeight);
+        int gw = Math.Max(8, vw / 8), gh = Math.Max(8, vh / 8);
+        if (_glow.Id == 0 || _glow.Texture.Width != gw || _glow.Texture.Height != gh)
+        {
+            if (_glow.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(_glow);
+            _glow = Raylib_cs.Raylib.LoadRenderTexture(gw, gh);
+            Raylib_cs.Raylib.SetTextureFilter(_glow.Texture, TextureFilter.Bilinear);
+            Raylib_cs.Raylib.SetTextureWrap(_glow.Texture, TextureWrap.Clamp);
+        }
+        if (_bloom.Id == 0)
+        {
+            _bloom = Raylib_cs.Raylib.LoadShaderFromMemory(ShaderSources.UiVertex, ShaderSources.BloomFragment);
+            _bloomTexel = Raylib_cs.Raylib.GetShaderLocation(_bloom, "texel");
+        }
+        Rlgl.DrawRenderBatchActive();
+        Raylib_cs.Raylib.BeginTextureMode(_glow);
+        Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        _meshes.DrawGlow(cam, vw / (float)vh, _lights);
+        Raylib_cs.Raylib.EndTextureMode();
+        // Back on the frame's own target (the screen, or the off-screen copy of a capture).
+        if (target is { } t) Raylib_cs.Raylib.BeginTextureMode(t);
+        Raylib_cs.Raylib.SetShaderValue(_bloom, _bloomTexel, new Vector2(1f / gw, 1f / gh), ShaderUniformDataType.Vec2);
+        Raylib_cs.Raylib.BeginShaderMode(_bloom);
+        Raylib_cs.Raylib.BeginBlendMode(BlendMode.Additive);
+        Raylib_cs.Raylib.DrawTexturePro(_glow.Texture, new Rectangle(0, 0, gw, -gh),
+            new Rectangle(vx, targetHeight - vy - vh, vw, vh), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Raylib_cs.Raylib.EndBlendMode();
+        Raylib_cs.Raylib.EndShaderMode();
     }
 
     /// <inheritdoc/>
@@ -251,7 +326,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         int draws = _meshes.DrawCalls;
         Raylib_cs.Raylib.BeginTextureMode(_capture);
         Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
-        DrawScene(scene, w, h, h);
+        DrawScene(scene, w, h, h, _capture);
         Raylib_cs.Raylib.EndTextureMode();
         _meshes.DrawCalls = draws;
         var px = (byte*)Rlgl.ReadTexturePixels(_capture.Texture.Id, w, h, PixelFormat.UncompressedR8G8B8A8);
@@ -313,5 +388,11 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         _ui.Dispose();
         if (_capture.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(_capture);
         _capture = default;
+        if (_glow.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(_glow);
+        _glow = default;
+        if (_behind.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(_behind);
+        _behind = default;
+        if (_bloom.Id != 0) Raylib_cs.Raylib.UnloadShader(_bloom);
+        _bloom = default;
     }
 }

@@ -69,6 +69,8 @@ public static class ShaderSources
         uniform float _Shininess;
         uniform float _Parallax;
         uniform vec3 _EmissionColor;    // linear, already tinted
+        uniform sampler2D _SceneColor;  // the frame behind transparent slimes
+        uniform vec4 sceneRect;         // viewport origin in pixels, one over its size (zero: no copy)
 
         uniform vec3 camPos;
         uniform vec3 camForward;
@@ -195,10 +197,11 @@ public static class ShaderSources
             // The wet film on top: its sharpness follows the shininess and never drops below the base gloss.
             float wet = clamp(max(_Shininess, smoothness), 0.0, 1.0);
 
+            float depth = 0.0;
         #ifndef DECORATION
             // Thickness: where a finger pushes the sheet in, the eye looks through more jelly, so the colour gets
             // darker and richer there; a bubble lifted toward the viewer thins and lightens a little.
-            float depth = clamp(fragWorldPos.z * 0.55, -0.3, 1.0);
+            depth = clamp(fragWorldPos.z * 0.55, -0.3, 1.0);
             albedo = depth > 0.0 ? mix(albedo, albedo * albedo * 1.15, depth * 0.8) : mix(albedo, sqrt(albedo), -depth * 0.5);
         #endif
 
@@ -284,7 +287,17 @@ public static class ShaderSources
         #endif
 
         #ifdef _EMISSION
-            color += _EmissionColor;
+            // A glowing jelly shines from inside: brighter where its pattern is light, where it is thick (pressed in)
+            // and at the folds, where the eye looks through more of it.
+            float glowLuma = dot(tex.rgb, vec3(0.3, 0.59, 0.11));
+            vec3 glow = _EmissionColor * 1.3 * (0.3 + 0.7 * glowLuma) * (1.0 + 1.6 * rim + 1.2 * max(depth, 0.0));
+            color += glow;
+        #ifdef BLOOM
+            // The glow alone, for the blurred halo laid over the frame: its brighter parts, so the halo gathers
+            // around folds and presses instead of veiling the whole sheet.
+            finalColor = vec4(min(max(glow - vec3(0.12), vec3(0.0)) * 1.6, vec3(1.0)), 1.0);
+            return;
+        #endif
         #endif
 
             // Soft shoulder on the brightest channel: highlights keep their hue and a gradient all the way up and
@@ -299,7 +312,20 @@ public static class ShaderSources
             }
         #ifdef TRANSPARENT
             float glint = clamp(dot(reflection, vec3(0.3333)) + fres * 0.5, 0.0, 1.0);
-            alpha = clamp(alpha + (1.0 - alpha) * glint, 0.0, 1.0);
+            if (sceneRect.z > 0.0)
+            {
+                // Clear jelly: what lies behind is seen through it, bent by its slope and dents, and filtered by its
+                // colour the more the thicker it is; the surface's own light lies on top.
+                vec2 suv = (gl_FragCoord.xy - sceneRect.xy) * sceneRect.zw;
+                vec2 bend = (N.xy * 0.045 + N0.xy * 0.09) * vec2(sceneRect.w / sceneRect.z, 1.0);
+                vec3 behind = toLinear(texture(_SceneColor, clamp(suv - bend, vec2(0.001), vec2(0.999))).rgb);
+                vec3 through = behind * mix(vec3(1.0), albedo * 1.4, clamp(0.35 + max(depth, 0.0), 0.0, 1.0));
+                float cover = clamp(alpha + (1.0 - alpha) * glint * 0.6, 0.0, 1.0);
+                // Both are already in display range (the copy was drawn so, the surface passed the shoulder above).
+                color = mix(min(through, vec3(1.0)), color, cover);
+                alpha = 1.0;
+            }
+            else alpha = clamp(alpha + (1.0 - alpha) * glint, 0.0, 1.0);
         #else
             alpha = 1.0;
         #endif
@@ -329,6 +355,27 @@ public static class ShaderSources
             c.a = 1.0;
         #endif
             finalColor = c;
+        }
+        """;
+
+    /// <summary>The glow halo: a small copy of the glow, blurred as it is stretched over the frame and added to it.</summary>
+    public const string BloomFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        out vec4 finalColor;
+        uniform sampler2D texture0;
+        uniform vec2 texel;         // one texel of the small copy in texture coordinates
+        void main()
+        {
+            vec2 uv = fragTexCoord;
+            // Bilinear taps between texels: thirteen texels' worth of blur for five fetches.
+            vec3 c = texture(texture0, uv).rgb * 0.28;
+            c += texture(texture0, uv + texel * vec2(1.5, 1.5)).rgb * 0.18;
+            c += texture(texture0, uv + texel * vec2(-1.5, 1.5)).rgb * 0.18;
+            c += texture(texture0, uv + texel * vec2(1.5, -1.5)).rgb * 0.18;
+            c += texture(texture0, uv + texel * vec2(-1.5, -1.5)).rgb * 0.18;
+            finalColor = vec4(c * 0.9, 1.0);
         }
         """;
 

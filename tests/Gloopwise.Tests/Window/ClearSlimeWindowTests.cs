@@ -1,4 +1,5 @@
 using Gloopwise.Platform;
+using Gloopwise.Tests.Support;
 using Xunit;
 
 namespace Gloopwise.Tests.Window;
@@ -7,10 +8,9 @@ namespace Gloopwise.Tests.Window;
 [Trait("Category", "Window")]
 public class ClearSlimeWindowTests
 {
-    [Fact]
+    [WindowFact]
     public void ClearSlime_ShowsTheDeskThroughIt_FlatAndDented()
     {
-        if (!WindowScene.HasDisplay) { Console.WriteLine("No display: window test not run."); return; }
         using var w = new GameWindow("Ocean_Breeze", 360, 640);
         Assert.True(w.Slime.gameObject.GetComponent<MeshRenderer>()!.material!.shader.transparent, "the slime tried should be a clear one");
         w.Host.ActiveScene!.Find("Canvas")!.SetActive(false);

@@ -1,4 +1,5 @@
 using Gloopwise.Platform;
+using Gloopwise.Tests.Support;
 using Xunit;
 
 namespace Gloopwise.Tests.Window;
@@ -14,10 +15,9 @@ public class GlowWindowTests
         return (float)(sum / t.RawPixels.Length / 255.0);
     }
 
-    [Fact]
+    [WindowFact]
     public void GlowSlime_IsBrighterThanItsUnlitSelf_AndGlowsMoreWhereItIsPressedDeep()
     {
-        if (!WindowScene.HasDisplay) { Console.WriteLine("No display: window test not run."); return; }
         using var w = new GameWindow("Glow_Stick", 360, 640);
         w.Host.ActiveScene!.Find("Canvas")!.SetActive(false);
         w.Frames(3);

@@ -13,6 +13,7 @@ public sealed class RaylibInputSource : IInputSource
         (Key.R, KeyboardKey.R), (Key.Tab, KeyboardKey.Tab), (Key.Escape, KeyboardKey.Escape), (Key.Enter, KeyboardKey.Enter),
         (Key.Space, KeyboardKey.Space), (Key.Backspace, KeyboardKey.Backspace), (Key.F12, KeyboardKey.F12),
         (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right), (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down),
+        (Key.D, KeyboardKey.D), (Key.LeftControl, KeyboardKey.LeftControl), (Key.LeftShift, KeyboardKey.LeftShift),
     };
 
     readonly int[] _slotIds = new int[MaxTouches];
@@ -45,6 +46,9 @@ public sealed class RaylibInputSource : IInputSource
         for (int s = 0; s < MaxTouches; s++) if (!_slotSeen[s]) _slotUsed[s] = false;
 
         foreach (var (key, rk) in KeyMap) keyboard.Set(key, Raylib_cs.Raylib.IsKeyDown(rk));
+        // Either side's modifier counts, so a chord works with whichever hand is free.
+        keyboard.Set(Key.LeftControl, Raylib_cs.Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib_cs.Raylib.IsKeyDown(KeyboardKey.RightControl));
+        keyboard.Set(Key.LeftShift, Raylib_cs.Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib_cs.Raylib.IsKeyDown(KeyboardKey.RightShift));
     }
 
     int SlotOf(int id)

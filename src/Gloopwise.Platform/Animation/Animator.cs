@@ -17,6 +17,7 @@ public sealed class Animator : Component
     public float speed = 1f;
 
     Dictionary<string, bool> _bools = new();
+    HashSet<string> _triggers = new(StringComparer.Ordinal);
     AnimationClip? _current;
     float _time;
 
@@ -36,7 +37,15 @@ public sealed class Animator : Component
     }
 
     /// <summary>Fires a trigger.</summary>
-    public void SetTrigger(string trigger) { if (TriggerTransitions.TryGetValue(trigger, out var s)) Play(s); }
+    public void SetTrigger(string trigger)
+    {
+        _triggers.Add(trigger);
+        if (TriggerTransitions.TryGetValue(trigger, out var s)) Play(s);
+    }
+    /// <summary>Clears a trigger that was set (names are case-sensitive: "Close" and "close" are two triggers).</summary>
+    public void ResetTrigger(string trigger) => _triggers.Remove(trigger);
+    /// <summary>True while a trigger is set and not yet reset.</summary>
+    public bool IsTriggerSet(string trigger) => _triggers.Contains(trigger);
     /// <summary>Sets a bool parameter.</summary>
     public void SetBool(string p, bool v)
     {
@@ -113,7 +122,7 @@ public sealed class Animator : Component
     protected internal override Component CloneComponent()
     {
         var c = (Animator)base.CloneComponent();
-        c._current = null; c._time = 0f; c._bools = new Dictionary<string, bool>(_bools);
+        c._current = null; c._time = 0f; c._bools = new Dictionary<string, bool>(_bools); c._triggers = new HashSet<string>(StringComparer.Ordinal);
         return c;
     }
 

@@ -27,4 +27,10 @@ public enum Key
     Up,
     /// <summary>Down arrow.</summary>
     Down,
+    /// <summary>D: with Ctrl and Shift, the developer panel.</summary>
+    D,
+    /// <summary>Either Control key.</summary>
+    LeftControl,
+    /// <summary>Either Shift key.</summary>
+    LeftShift,
 }

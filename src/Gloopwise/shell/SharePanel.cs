@@ -19,6 +19,25 @@ public sealed class SharePanel : Component, IClosablePopup
     /// <summary>True when a file is shown rather than a link.</summary>
     public bool IsFile { get; private set; }
 
+    /// <summary>Builds the panel.</summary>
+    public static SharePanel Build(Transform canvas, GameManager gm)
+    {
+        var (box, card) = Ui.Popup(canvas, "SharePanel", 900, 1300);
+        var me = box.Object.AddComponent<SharePanel>();
+        me.GM = gm;
+        me.TitleText = Ui.Node(card.T, "TitleText").At(0.5f, 1f, 720, 120, 0, -110).Text("", 62f, Ui.Ink).Get<Text>();
+        Ui.CloseCross(card.T, me.Close);
+        me.BodyText = Ui.Node(card.T, "BodyText").At(0.5f, 1f, 760, 120, 0, -240).Text("", 48f, Ui.Ink).Get<Text>();
+        me.Preview = Ui.Node(card.T, "Preview").At(0.5f, 1f, 340, 520, 0, -580).Raw().Get<RawImage>();
+        me.LinkText = Ui.Node(card.T, "LinkText").At(0.5f, 0f, 780, 150, 0, 380).Text("", 36f, Ui.AccentDark).Get<Text>();
+        me.CopyButton = Ui.Node(card.T, "CopyButton").At(0.5f, 0f, 360, 130, -195, 180).Image(Ui.Accent, 65f).Button().Get<Button>();
+        me.CopyLabel = Ui.Node(me.CopyButton.transform, "Label").Fill(10, 0, 10, 0).Text("Copy", 48f, Color.White).Get<Text>();
+        me.OpenButton = Ui.Node(card.T, "OpenButton").At(0.5f, 0f, 360, 130, 195, 180).Image(Ui.Mint, 65f).Button().Get<Button>();
+        me.OpenLabel = Ui.Node(me.OpenButton.transform, "Label").Fill(10, 0, 10, 0).Text("Open", 48f, Color.White).Get<Text>();
+        gm.SharePanel = box.Object;
+        return me;
+    }
+
     /// <summary>Shows a link to share.</summary>
     public void ShowText(string title, string text, string link)
     {

@@ -13,6 +13,8 @@ public sealed class SoundManager : Component
     /// <summary>The one sound manager: the one of the running scene.</summary>
     public static SoundManager? instance => SceneLookup.Find<SoundManager>();
 
+    /// <summary>Settings panel switches for sound effects, vibration and music.</summary>
+    public Toggle? m_Toggle, Vib_Toggle, mus_Toggle;
     /// <summary>Plays every interface sound, one shot at a time (overlapping allowed).</summary>
     public AudioSource? this_;
     /// <summary>Plays the background music.</summary>
@@ -35,8 +37,14 @@ public sealed class SoundManager : Component
     protected override void OnCreated()
     {
         var s = host!.Settings;
+        // The start-up scene writes these defaults on a first start; a game started straight into the main scene
+        // writes them here, so a new player hears sound and music rather than a silent toy.
+        if (!s.HasKey("Sounds")) s.SetInt("Sounds", 1);
+        if (!s.HasKey("Music")) s.SetInt("Music", 1);
+        if (!s.HasKey("Vibrations")) s.SetInt("Vibrations", 0);
         ApplySounds(s.GetInt("Sounds", 0) == 1);
         VibrationsEnabled = s.GetInt("Vibrations", 0) == 1;
+        Vib_Toggle?.SetIsOnWithoutNotify(VibrationsEnabled);
         ApplyMusic(s.GetInt("Music", 0) == 1);
     }
 
@@ -50,6 +58,7 @@ public sealed class SoundManager : Component
     void ApplySounds(bool on)
     {
         SoundsEnabled = on;
+        m_Toggle?.SetIsOnWithoutNotify(on);
         if (this_ != null) this_.volume = on ? 1f : 0f;
         MasterSFXMixer?.SetFloat("SFXVolume", on ? 0f : -80f);
     }
@@ -57,6 +66,7 @@ public sealed class SoundManager : Component
     void ApplyMusic(bool on)
     {
         MusicEnabled = on;
+        mus_Toggle?.SetIsOnWithoutNotify(on);
         if (music_src != null) music_src.volume = on ? MusicVolume : 0f;
     }
 

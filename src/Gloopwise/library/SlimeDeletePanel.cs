@@ -12,7 +12,7 @@ public sealed class SlimeDeletePanel : Component, IClosablePopup
     /// <summary>Builds the panel.</summary>
     public static SlimeDeletePanel Build(Transform canvas, GameManager gm)
     {
-        var (box, card) = Ui.Popup(canvas, "SlimeDeletePanel", 860, 1060);
+        var (box, card) = Ui.Popup(canvas, "SlimeDeletePanel", 860, 1060, sweptWithOthers: false);
         var me = box.Object.AddComponent<SlimeDeletePanel>();
         me.GM = gm;
         Ui.Node(card.T, "Title").At(0.5f, 1f, 740, 200, 0, -140).Text("Delete this slime?\nYou get 100 coins back.", 56f, Ui.Ink);

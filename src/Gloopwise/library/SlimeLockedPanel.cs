@@ -15,7 +15,7 @@ public sealed class SlimeLockedPanel : Component, IClosablePopup
     /// <summary>Builds one variant.</summary>
     public static SlimeLockedPanel Build(Transform canvas, GameManager gm, bool gems)
     {
-        var (box, card) = Ui.Popup(canvas, gems ? "SlimeLockedPanelGem" : "SlimeLockedPanelCoin", 860, 1180);
+        var (box, card) = Ui.Popup(canvas, gems ? "SlimeLockedPanelGem" : "SlimeLockedPanelCoin", 860, 1180, sweptWithOthers: false);
         var me = box.Object.AddComponent<SlimeLockedPanel>();
         me.GM = gm; me.Gems = gems;
         Ui.Node(card.T, "Title").At(0.5f, 1f, 700, 120, 0, -110).Text(gems ? "Unlock with gems" : "Unlock this slime", 64f, Ui.Ink);

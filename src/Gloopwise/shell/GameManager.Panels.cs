@@ -308,7 +308,8 @@ public sealed partial class GameManager
         else ExitGame();
     }
 
-    /// <summary>The pop-up drawn on top: the last shown object tagged "UIBox" in drawing order (the message box excluded).</summary>
+    /// <summary>The pop-up drawn on top: the last shown pop-up in drawing order, tagged "UIBox" or closing itself (the
+    /// message box excluded: it goes by itself).</summary>
     public SceneObject? TopPopup()
     {
         SceneObject? top = null;
@@ -318,7 +319,7 @@ public sealed partial class GameManager
         {
             var o = t.gameObject;
             if (!o.activeSelf) return;
-            if (o.tag == UIBoxTag && o != GenericDialogBox) top = o;
+            if ((o.tag == UIBoxTag || o.GetComponent<IClosablePopup>() != null) && o != GenericDialogBox && o.activeInHierarchy) top = o;
             for (int i = 0; i < t.childCount; i++) Walk(t.GetChild(i));
         }
         foreach (var r in scene.RootObjects) Walk(r.transform);

@@ -69,10 +69,11 @@ public readonly struct Ui
     public T Get<T>() where T : class => Object.GetComponent<T>()!;
 
     /// <summary>The standard pop-up: a shade over the screen that catches touches, a card in the middle, tagged
-    /// "UIBox", hidden at start, opening and closing with the animator's "Close" trigger.</summary>
-    public static (Ui box, Ui card) Popup(Transform parent, string name, float w, float h)
+    /// "UIBox" unless it must stay open under the store (the locked-item and delete panels), hidden at start, opening and closing with the animator's "Close" trigger.</summary>
+    public static (Ui box, Ui card) Popup(Transform parent, string name, float w, float h, bool sweptWithOthers = true)
     {
-        var box = Node(parent, name).Fill().Image(Shade).Tag(GameManager.UIBoxTag).With<CanvasGroup>();
+        var box = Node(parent, name).Fill().Image(Shade).With<CanvasGroup>();
+        if (sweptWithOthers) box.Tag(GameManager.UIBoxTag);
         var card = Node(box.T, "Card").At(0.5f, 0.5f, w, h).Image(Card, 56f);
         PanelAnimations.AddOpenClose(box.Object, "Card");
         box.Object.SetActive(false);

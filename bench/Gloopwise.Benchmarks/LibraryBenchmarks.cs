@@ -50,9 +50,13 @@ public class LibraryBenchmarks
         var clock = new Stopwatch();
         while (s.IsBuildingList && frames < 10000)
         {
+            int gcs = GC.CollectionCount(0) + GC.CollectionCount(1) * 100 + GC.CollectionCount(2) * 10000;
             clock.Restart();
             g.Host.Frame(1f / 60f);
-            longestMs = Math.Max(longestMs, clock.Elapsed.TotalMilliseconds);
+            gcs = GC.CollectionCount(0) + GC.CollectionCount(1) * 100 + GC.CollectionCount(2) * 10000 - gcs;
+            double ms = clock.Elapsed.TotalMilliseconds;
+            if (ms > 12) Console.WriteLine($"  build frame {frames}: {ms:F2} ms" + (gcs >= 10000 ? " (a full collection)" : ""));
+            longestMs = Math.Max(longestMs, ms);
             frames++;
         }
     }
@@ -80,9 +84,12 @@ public class LibraryBenchmarks
         var b = new LibraryBenchmarks();
         b._game = new BenchGame();
         AddUserSlimes(b._game.Host, UserSlimes);
+        BuildList(b._game, out double cold, out int coldFrames);
+        // A rebuild (after a deletion or a new slime) runs with the decoders already compiled.
         BuildList(b._game, out double longest, out int frames);
         int tiles = SlimePhysics.Instance!.slimeListElems.Count;
-        Console.WriteLine($"list build: {tiles} tiles over {frames} frames, longest frame {longest:F2} ms");
+        Console.WriteLine($"first list build: {tiles} tiles over {coldFrames} frames, longest frame {cold:F2} ms (includes compiling the image decoder)");
+        Console.WriteLine($"list rebuild: {tiles} tiles over {frames} frames, longest frame {longest:F2} ms");
         GameManager.Instance!.OpenSlimeSelectorPanel();
         for (int i = 0; i < 200; i++) b._game.Host.Frame(1f / 60f);
         b._game.Input.Down(0, new System.Numerics.Vector2(270, 300));

@@ -43,16 +43,22 @@ public partial class SlimePhysics
         foreach (var container in gm.SlimeTypeParents)
             for (int i = container.childCount - 1; i >= 0; i--) SceneObject.Destroy(container.GetChild(i).gameObject);
         if (fixedFirst != null) fixedFirst.transform.SetParent(addParent);
+        // The old tiles go at the end of this frame; the new ones start in the next, so no frame does both.
+        yield return null;
 
+        var clock = Stopwatch.StartNew();
         var names = new List<string> { "--->" + SlimeCatalogue.UserCategory + "<---" };
         string userDir = SlimeStorage.GetPersistentFilePath();
-        if (Directory.Exists(userDir))
-            foreach (var f in Directory.GetFiles(userDir, "*.slimedat"))
-            {
-                string n = Path.GetFileNameWithoutExtension(f);
-                Log.Info("file name no extension = " + n + " " + Path.GetFullPath(f));
-                names.Add(n);
-            }
+        string[] userFiles = Array.Empty<string>();
+        try { if (Directory.Exists(userDir)) userFiles = Directory.GetFiles(userDir, "*.slimedat"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning("Unable to list the user slimes in " + userDir + ": " + e.Message); }
+        foreach (var f in userFiles)
+        {
+            string n = Path.GetFileNameWithoutExtension(f);
+            Log.Info("file name no extension = " + n + " " + Path.GetFullPath(f));
+            names.Add(n);
+            if (clock.Elapsed.TotalMilliseconds > ListBuildBudgetMs) { yield return null; clock.Restart(); }
+        }
 
         var catalogue = Utilities.ReadDataFromFile(Path.Combine(h.Paths.PackagePath, "Elements.txt"));
         yield return null;
@@ -64,7 +70,8 @@ public partial class SlimePhysics
         var counters = new Dictionary<string, int>();
         string category = "";
         Transform? rack = null;
-        var clock = Stopwatch.StartNew();
+        clock.Restart();
+        double slowestTile = 0, tileStart = 0;
         foreach (var raw in names)
         {
             string line = raw.Trim();
@@ -97,6 +104,7 @@ public partial class SlimePhysics
                 counters[key] = (count + 1) % 2;
             }
 
+            tileStart = clock.Elapsed.TotalMilliseconds;
             if (!SlimeCatalogue.TryParseEntry(line, out string name, out int cost)) { Log.Error("Cost is not a number in the catalogue entry: " + line); yield break; }
             if (!SlimeStorage.IsValidFilename(name)) { Log.Warning("Skipping a catalogue entry that is not a slime name: " + line); continue; }
 
@@ -120,8 +128,11 @@ public partial class SlimePhysics
             elem.SetDeletionAllowed(user);
             elem.SetDisplay(0);
 
-            // Reading icons blocks; the build yields whenever this frame's share is used up.
-            if (clock.Elapsed.TotalMilliseconds > ListBuildBudgetMs) { yield return null; clock.Restart(); }
+            // Reading icons blocks: the build yields before a tile that would take this frame past its share.
+            double now = clock.Elapsed.TotalMilliseconds;
+            slowestTile = Math.Max(slowestTile, now - tileStart);
+            if (now + slowestTile > ListBuildBudgetMs) { yield return null; clock.Restart(); }
+            tileStart = clock.Elapsed.TotalMilliseconds;
         }
         CheckNewSlimeBadge();
     }

@@ -42,10 +42,11 @@ public sealed class SettingsPanel : Component
         var row = Ui.Node(card, name).At(0.5f, 1f, 760, 110, 0, y).Image(new Color(1f, 1f, 1f, 0.01f));
         Ui.Node(row.T, "Label").Fill(0, 0, 220, 0).Text(label, 54f, Ui.Ink, TextAnchor.MiddleLeft);
         var track = Ui.Node(row.T, "Track").At(1f, 0.5f, 180, 96, -90, 0).Image(Ui.Soft, 48f, ray: false);
-        var knob = Ui.Node(track.T, "Checkmark").Fill().Image(Ui.Accent, 48f, ray: false);
-        Ui.Node(knob.T, "Knob").At(1f, 0.5f, 80, 80, -48, 0).Image(Color.White, 40f, ray: false);
+        var fill = Ui.Node(track.T, "Checkmark").Fill().Image(Ui.Accent, 48f, ray: false);
+        var knob = Ui.Node(track.T, "Knob").At(0.5f, 0.5f, 80, 80, -42, 0).Image(Color.White, 40f, ray: false);
         var t = row.Object.AddComponent<Toggle>();
-        t.graphic = knob.Get<Image>();
+        t.graphic = fill.Get<Image>();
+        knob.Object.AddComponent<SwitchKnob>().Toggle = t;
         t.onValueChanged.AddPersistentListener(changed);
         return t;
     }

@@ -10,6 +10,7 @@ public static class Program
     {
         if (args.Length > 0 && args[0] == "probe") { AllocationProbe.Run(); return; }
         if (args.Length > 0 && args[0] == "library") { LibraryBenchmarks.Probe(); return; }
+        if (args.Length > 0 && args[0] == "ui-probe") { UiFrameBenchmarks.Probe(); return; }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

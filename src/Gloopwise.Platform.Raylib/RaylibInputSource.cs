@@ -13,7 +13,8 @@ public sealed class RaylibInputSource : IInputSource
         (Key.R, KeyboardKey.R), (Key.Tab, KeyboardKey.Tab), (Key.Escape, KeyboardKey.Escape), (Key.Enter, KeyboardKey.Enter),
         (Key.Space, KeyboardKey.Space), (Key.Backspace, KeyboardKey.Backspace), (Key.F12, KeyboardKey.F12),
         (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right), (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down),
-        (Key.D, KeyboardKey.D), (Key.LeftControl, KeyboardKey.LeftControl), (Key.LeftShift, KeyboardKey.LeftShift),
+        (Key.Delete, KeyboardKey.Delete), (Key.Home, KeyboardKey.Home), (Key.End, KeyboardKey.End), (Key.A, KeyboardKey.A), (Key.D, KeyboardKey.D),
+        (Key.Shift, KeyboardKey.LeftShift), (Key.Control, KeyboardKey.LeftControl),
     };
 
     readonly int[] _slotIds = new int[MaxTouches];
@@ -46,9 +47,21 @@ public sealed class RaylibInputSource : IInputSource
         for (int s = 0; s < MaxTouches; s++) if (!_slotSeen[s]) _slotUsed[s] = false;
 
         foreach (var (key, rk) in KeyMap) keyboard.Set(key, Raylib_cs.Raylib.IsKeyDown(rk));
-        // Either side's modifier counts, so a chord works with whichever hand is free.
-        keyboard.Set(Key.LeftControl, Raylib_cs.Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib_cs.Raylib.IsKeyDown(KeyboardKey.RightControl));
-        keyboard.Set(Key.LeftShift, Raylib_cs.Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib_cs.Raylib.IsKeyDown(KeyboardKey.RightShift));
+        // Either shift or control key counts.
+        if (Raylib_cs.Raylib.IsKeyDown(KeyboardKey.RightShift)) keyboard.Set(Key.Shift, true);
+        if (Raylib_cs.Raylib.IsKeyDown(KeyboardKey.RightControl)) keyboard.Set(Key.Control, true);
+        // The system's text input: characters after keyboard layout and dead keys, one call per character queued.
+        for (int c = Raylib_cs.Raylib.GetCharPressed(); c != 0; c = Raylib_cs.Raylib.GetCharPressed()) keyboard.Type(c);
+    }
+
+    /// <inheritdoc/>
+    public void PollMouse(Mouse mouse)
+    {
+        var p = Raylib_cs.Raylib.GetMousePosition();
+        mouse.Position = new Vector2(p.X, Raylib_cs.Raylib.GetScreenHeight() - p.Y);
+        var w = Raylib_cs.Raylib.GetMouseWheelMoveV();
+        mouse.Wheel = new Vector2(w.X, w.Y);
+        mouse.Present = true;
     }
 
     int SlotOf(int id)

@@ -17,7 +17,6 @@ public sealed class Animator : Component
     public float speed = 1f;
 
     Dictionary<string, bool> _bools = new();
-    HashSet<string> _triggers = new(StringComparer.Ordinal);
     AnimationClip? _current;
     float _time;
 
@@ -36,16 +35,22 @@ public sealed class Animator : Component
         Apply();
     }
 
-    /// <summary>Fires a trigger.</summary>
+    HashSet<string> _pendingTriggers = new(StringComparer.Ordinal);
+
+    /// <summary>Fires a trigger: a running animator moves to the trigger's state at once; one on an inactive object
+    /// keeps the trigger set until it runs again or the trigger is reset. Names are case-sensitive, so "Close" and
+    /// "close" are two triggers.</summary>
     public void SetTrigger(string trigger)
     {
-        _triggers.Add(trigger);
-        if (TriggerTransitions.TryGetValue(trigger, out var s)) Play(s);
+        if (isActiveAndEnabled && TriggerTransitions.TryGetValue(trigger, out var s)) { _pendingTriggers.Remove(trigger); Play(s); }
+        else _pendingTriggers.Add(trigger);
     }
-    /// <summary>Clears a trigger that was set (names are case-sensitive: "Close" and "close" are two triggers).</summary>
-    public void ResetTrigger(string trigger) => _triggers.Remove(trigger);
-    /// <summary>True while a trigger is set and not yet reset.</summary>
-    public bool IsTriggerSet(string trigger) => _triggers.Contains(trigger);
+
+    /// <summary>Clears a trigger that is still set, so it does not fire when the animator next runs.</summary>
+    public void ResetTrigger(string trigger) => _pendingTriggers.Remove(trigger);
+
+    /// <summary>True while a trigger is set and not yet used.</summary>
+    public bool IsTriggerSet(string trigger) => _pendingTriggers.Contains(trigger);
     /// <summary>Sets a bool parameter.</summary>
     public void SetBool(string p, bool v)
     {
@@ -62,6 +67,9 @@ public sealed class Animator : Component
     /// <inheritdoc/>
     protected internal override void OnFrame()
     {
+        if (_pendingTriggers.Count > 0)
+            foreach (var kv in TriggerTransitions)
+                if (_pendingTriggers.Remove(kv.Key)) { Play(kv.Value); break; }
         if (_current == null) return;
         _time += (host?.Time.deltaTime ?? 0f) * speed;
         if (!_current.loop && _time >= _current.length && _current.next != null && States.ContainsKey(_current.next))
@@ -122,7 +130,8 @@ public sealed class Animator : Component
     protected internal override Component CloneComponent()
     {
         var c = (Animator)base.CloneComponent();
-        c._current = null; c._time = 0f; c._bools = new Dictionary<string, bool>(_bools); c._triggers = new HashSet<string>(StringComparer.Ordinal);
+        c._current = null; c._time = 0f; c._bools = new Dictionary<string, bool>(_bools);
+        c._pendingTriggers = new HashSet<string>(StringComparer.Ordinal);
         return c;
     }
 

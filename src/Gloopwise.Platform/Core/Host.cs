@@ -19,6 +19,8 @@ public sealed class Host
     public RandomSource Random { get; }
     /// <summary>Keyboard state.</summary>
     public Keyboard Keyboard { get; } = new();
+    /// <summary>Mouse pointer and wheel.</summary>
+    public Mouse Mouse { get; } = new();
     /// <summary>Fingers.</summary>
     public Touch Touch { get; } = new();
     /// <summary>The screen.</summary>
@@ -112,10 +114,13 @@ public sealed class Host
         Keyboard.BeginFrame();
         _pointers.Clear();
         Input?.Poll(SceneFrame, _pointers, Keyboard);
+        Mouse.Wheel = System.Numerics.Vector2.Zero;
+        Input?.PollMouse(Mouse);
         Touch.Pointers.Clear();
         Touch.Pointers.AddRange(_pointers);
         Touch.Update(Time.unscaledDeltaTime);
         Events.ProcessFingers(Touch.Fingers);
+        Events.ProcessMouse(Mouse);
 
         scene.CollectActiveComponents(_frameScratch);
         for (int i = 0; i < _frameScratch.Count; i++)

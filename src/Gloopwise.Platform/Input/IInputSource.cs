@@ -5,4 +5,6 @@ public interface IInputSource
 {
     /// <summary>Fills the pointers held this frame (in the order they went down) and sets the held keys.</summary>
     void Poll(int frame, List<PointerState> heldPointers, Keyboard keyboard);
+    /// <summary>Sets the mouse pointer's position and wheel movement this frame (sources without a mouse leave it).</summary>
+    void PollMouse(Mouse mouse) { }
 }

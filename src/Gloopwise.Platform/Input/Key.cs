@@ -27,10 +27,18 @@ public enum Key
     Up,
     /// <summary>Down arrow.</summary>
     Down,
-    /// <summary>D: with Ctrl and Shift, the developer panel.</summary>
+    /// <summary>Delete (forward).</summary>
+    Delete,
+    /// <summary>Home: start of the line.</summary>
+    Home,
+    /// <summary>End: end of the line.</summary>
+    End,
+    /// <summary>Either shift key (extends a text selection).</summary>
+    Shift,
+    /// <summary>Either control key (with A: select all).</summary>
+    Control,
+    /// <summary>A (select all with control).</summary>
+    A,
+    /// <summary>D: with Control and Shift, the developer panel.</summary>
     D,
-    /// <summary>Either Control key.</summary>
-    LeftControl,
-    /// <summary>Either Shift key.</summary>
-    LeftShift,
 }

@@ -23,6 +23,23 @@ public sealed class ManualInputSource : IInputSource
     /// <summary>Holds or releases a key.</summary>
     public void SetKey(Key k, bool held) { if (held) _keys.Add(k); else _keys.Remove(k); }
 
+    readonly List<int> _typed = new();
+    Vector2 _wheel;
+    Vector2? _mouse;
+
+    /// <summary>Types text on the next frame.</summary>
+    public void Type(string text) { for (int i = 0; i < text.Length; i++) _typed.Add(char.IsSurrogatePair(text, i) ? char.ConvertToUtf32(text[i], text[++i]) : text[i]); }
+    /// <summary>Turns the mouse wheel on the next frame, with the pointer at a point.</summary>
+    public void Scroll(Vector2 at, Vector2 notches) { _mouse = at; _wheel += notches; }
+
+    /// <inheritdoc/>
+    public void PollMouse(Mouse mouse)
+    {
+        if (_mouse is { } m) { mouse.Position = m; mouse.Present = true; }
+        mouse.Wheel = _wheel;
+        _wheel = Vector2.Zero;
+    }
+
     static readonly Key[] AllKeys = Enum.GetValues<Key>();
 
     /// <inheritdoc/>
@@ -30,5 +47,7 @@ public sealed class ManualInputSource : IInputSource
     {
         foreach (var h in _held) heldPointers.Add(new PointerState(h.index, h.pos));
         foreach (var k in AllKeys) keyboard.Set(k, _keys.Contains(k));
+        foreach (var c in _typed) keyboard.Type(c);
+        _typed.Clear();
     }
 }

@@ -15,6 +15,9 @@ public sealed class Button : Graphic, IPointerHandler
         _pressed = false;
     }
 
+    /// <inheritdoc/>
+    public void OnPointerCancel() => _pressed = false;
+
     /// <summary>Called on a click.</summary>
     public UIEvent<bool> onClick = new();
     /// <summary>Whether the button reacts.</summary>

@@ -31,7 +31,10 @@ public sealed class GlyphAtlas
     /// <summary>Texture pixels of the white block on page 0 (a 4 × 4 square at 2, 2).</summary>
     public Rect WhiteRect => new(2, 2, 4, 4);
     /// <summary>Texture pixels of the disc on page 0 (its bounding square).</summary>
-    public Rect DiscRect => new(8, 0, DiscRadius * 2, DiscRadius * 2);
+    public Rect DiscRect => new(DiscMargin, DiscMargin, DiscRadius * 2, DiscRadius * 2);
+    // Space around the disc, so neither bilinear filtering nor the smaller mip levels pull the white block or glyphs
+    // into the edges of small rounded corners.
+    const int DiscMargin = 16;
     /// <summary>Number of glyphs rasterised so far.</summary>
     public int GlyphCount => _glyphs.Count;
 
@@ -47,9 +50,9 @@ public sealed class GlyphAtlas
             {
                 float dx = x + 0.5f - DiscRadius, dy = y + 0.5f - DiscRadius;
                 float a = Math.Clamp(DiscRadius - MathF.Sqrt(dx * dx + dy * dy) + 0.5f, 0f, 1f);
-                px[y * PageSize + 8 + x] = new Color32(255, 255, 255, (byte)(a * 255f + 0.5f));
+                px[(y + DiscMargin) * PageSize + DiscMargin + x] = new Color32(255, 255, 255, (byte)(a * 255f + 0.5f));
             }
-        _shelfX = 0; _shelfY = DiscRadius * 2 + Pad; _shelfH = 0;
+        _shelfX = 0; _shelfY = DiscRadius * 2 + 2 * DiscMargin; _shelfH = 0;
     }
 
     Texture2D NewPage()

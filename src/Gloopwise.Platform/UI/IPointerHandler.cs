@@ -9,6 +9,8 @@ public interface IPointerHandler
     void OnPointerDown() { }
     /// <summary>The pointer went up over the element.</summary>
     void OnPointerUp() { }
+    /// <summary>The press ended without a click: released elsewhere, or a scroll view took the drag over.</summary>
+    void OnPointerCancel() { }
     /// <summary>The pointer that went down over the element moved to a screen point (pixels from the bottom-left).</summary>
     void OnPointerDrag(System.Numerics.Vector2 screenPoint) { }
 }

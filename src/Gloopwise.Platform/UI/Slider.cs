@@ -1,7 +1,7 @@
 namespace Gloopwise.Platform;
 
 /// <summary>A horizontal slider with a value between its minimum and maximum.</summary>
-public sealed class Slider : Graphic, IPointerHandler
+public sealed class Slider : Graphic, IPointerHandler, IDragHandler
 {
     /// <inheritdoc/>
     public void OnPointerDrag(System.Numerics.Vector2 p)
@@ -11,6 +11,11 @@ public sealed class Slider : Graphic, IPointerHandler
         if (r.width <= 0f) return;
         value = minValue + (maxValue - minValue) * Math.Clamp((p.X - r.x) / r.width, 0f, 1f);
     }
+
+    // The slider keeps the finger it was pressed with, so a slider inside a scroll view does not scroll the list.
+    void IDragHandler.OnBeginDrag(System.Numerics.Vector2 p) { }
+    void IDragHandler.OnDrag(System.Numerics.Vector2 p) { }
+    void IDragHandler.OnEndDrag(System.Numerics.Vector2 p) { }
 
     float _value;
     /// <summary>Whether the slider follows the finger.</summary>

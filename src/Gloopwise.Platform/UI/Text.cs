@@ -180,7 +180,8 @@ public sealed class Text : Graphic
         {
             var line = lines[l];
             float x0 = r.x + (width - line.width * size) * ax * k;
-            float baseline = r.yMax - (top + l * lh + fonts.Ascent * size) * k;
+            // Baselines and glyph origins sit on whole pixels so glyph bitmaps land texel on pixel and stay sharp.
+            float baseline = MathF.Round(r.yMax - (top + l * lh + fonts.Ascent * size) * k);
             for (int g = line.first; g < line.first + line.count; g++)
             {
                 int cp = glyphs[g].codepoint;
@@ -189,7 +190,7 @@ public sealed class Text : Graphic
                 if (fg.Face < 0) continue;
                 var ag = atlas.Get(fg.Face, fg.Glyph, raster);
                 if (ag.Page < 0) continue;
-                float gx = x0 + glyphs[g].x * size * k + ag.Left * q;
+                float gx = MathF.Round(x0 + glyphs[g].x * size * k + ag.Left * q);
                 float gy = baseline + ag.Top * q;
                 var quad = new Rect(gx, gy - ag.Height * q, ag.Width * q, ag.Height * q);
                 ctx.AddRect(quad, atlas.Pages[ag.Page], new Rect(ag.X, ag.Y, ag.Width, ag.Height), col);

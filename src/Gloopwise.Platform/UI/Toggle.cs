@@ -48,6 +48,9 @@ public sealed class Toggle : Component, IPointerHandler
         _pressed = false;
     }
 
+    /// <inheritdoc/>
+    public void OnPointerCancel() => _pressed = false;
+
     /// <summary>Clicks the toggle as a finger lifting over it would.</summary>
     public void Click()
     {

@@ -19,7 +19,28 @@ public sealed class UIEvent<T>
     /// <summary>Calls every listener.</summary>
     public void Invoke(T v)
     {
-        foreach (var a in _persistent.ToArray()) a(v);
-        foreach (var a in _runtime.ToArray()) a(v);
+        // Listeners may add or remove listeners while they run, so each call works on a copy of the list; the copy
+        // buffer is kept, so a scroll view telling its listeners every frame makes no garbage.
+        var buf = _invoking ? new Action<T>[_persistent.Count + _runtime.Count] : EnsureBuffer();
+        int n = 0;
+        for (int i = 0; i < _persistent.Count; i++) buf[n++] = _persistent[i];
+        for (int i = 0; i < _runtime.Count; i++) buf[n++] = _runtime[i];
+        bool outer = !_invoking;
+        _invoking = true;
+        try { for (int i = 0; i < n; i++) buf[i](v); }
+        finally
+        {
+            if (outer) { _invoking = false; Array.Clear(buf, 0, n); }
+        }
+    }
+
+    Action<T>[] _buffer = Array.Empty<Action<T>>();
+    bool _invoking;
+
+    Action<T>[] EnsureBuffer()
+    {
+        int need = _persistent.Count + _runtime.Count;
+        if (_buffer.Length < need) _buffer = new Action<T>[Math.Max(4, need * 2)];
+        return _buffer;
     }
 }

@@ -44,50 +44,128 @@ public struct UiDrawCommand
     public float strength;
 }
 
-/// <summary>The whole interface of a frame as quads in drawing order, batched by texture and clip. Built by the
+/// <summary>The whole interface of a frame as quads in drawing order, batched by texture and clip. A quad joins an
+/// earlier batch of its texture when nothing drawn since then overlaps it, so a list of tiles (frame, icon, text)
+/// takes a handful of batches rather than three per tile; the order on screen stays as written. Built by the
 /// platform and drawn as it stands by a backend; its buffers are kept between frames, so a warm frame allocates nothing.</summary>
 public sealed class UiDrawList
 {
+    /// <summary>How many batches back a quad may look for one of its texture.</summary>
+    public const int LookBack = 24;
+
+    sealed class Batch
+    {
+        public UiDrawCommand Command;
+        public UiVertex[] Vertices = new UiVertex[256];
+        public Rect[] Bounds = new Rect[64];
+        public Rect Union;
+        public int Count;
+    }
+
+    // Batches are kept in place between frames and reused by position, so each keeps the buffer size its role needs.
+    readonly List<Batch> _batches = new(64);
+    int _used;
     UiVertex[] _vertices = new UiVertex[4096];
     readonly List<UiDrawCommand> _commands = new(64);
     int _count;
+    bool _finished = true;
 
     /// <summary>The vertices written (the first VertexCount are valid).</summary>
-    public ReadOnlySpan<UiVertex> Vertices => _vertices.AsSpan(0, _count);
+    public ReadOnlySpan<UiVertex> Vertices { get { Finish(); return _vertices.AsSpan(0, _count); } }
     /// <summary>Number of vertices written.</summary>
-    public int VertexCount => _count;
+    public int VertexCount { get { Finish(); return _count; } }
     /// <summary>The commands in drawing order.</summary>
-    public IReadOnlyList<UiDrawCommand> Commands => _commands;
+    public IReadOnlyList<UiDrawCommand> Commands { get { Finish(); return _commands; } }
     /// <summary>Number of quads written.</summary>
-    public int QuadCount => _count / 4;
+    public int QuadCount => VertexCount / 4;
 
     /// <summary>Empties the list, keeping its buffers.</summary>
-    public void Clear() { _count = 0; _commands.Clear(); }
+    public void Clear()
+    {
+        _used = 0;
+        _commands.Clear();
+        _count = 0;
+        _finished = true;
+    }
+
+    Batch NewBatch(in UiDrawCommand c)
+    {
+        if (_used == _batches.Count) _batches.Add(new Batch());
+        var b = _batches[_used++];
+        b.Command = c; b.Count = 0; b.Union = default;
+        return b;
+    }
+
+    static bool Overlaps(in Rect a, in Rect b) => a.x < b.xMax && b.x < a.xMax && a.y < b.yMax && b.y < a.yMax;
 
     /// <summary>Adds a quad given by its four corners (counter-clockwise from the bottom-left).</summary>
     public void AddQuad(Texture texture, bool clipped, Rect clip, in UiVertex a, in UiVertex b, in UiVertex c, in UiVertex d)
     {
-        int n = _commands.Count;
-        if (n == 0 || _commands[n - 1] is var last && (last.kind != UiCommandKind.Quads || !ReferenceEquals(last.texture, texture)
-            || last.clipped != clipped || (clipped && !last.clip.Equals(clip))))
-            _commands.Add(new UiDrawCommand { kind = UiCommandKind.Quads, texture = texture, firstVertex = _count, clipped = clipped, clip = clip });
-        if (_count + 4 > _vertices.Length) Array.Resize(ref _vertices, _vertices.Length * 2);
-        _vertices[_count++] = a; _vertices[_count++] = b; _vertices[_count++] = c; _vertices[_count++] = d;
-        var cmd = _commands[^1];
-        cmd.vertexCount += 4;
-        _commands[^1] = cmd;
+        _finished = false;
+        float x0 = MathF.Min(MathF.Min(a.x, b.x), MathF.Min(c.x, d.x)), x1 = MathF.Max(MathF.Max(a.x, b.x), MathF.Max(c.x, d.x));
+        float y0 = MathF.Min(MathF.Min(a.y, b.y), MathF.Min(c.y, d.y)), y1 = MathF.Max(MathF.Max(a.y, b.y), MathF.Max(c.y, d.y));
+        var bounds = Rect.MinMaxRect(x0, y0, x1, y1);
+        Batch? target = null;
+        // Walk back over the batches drawn since the last one of this texture and clip; any overlap pins the quad here.
+        for (int i = _used - 1, seen = 0; i >= 0 && seen < LookBack; i--, seen++)
+        {
+            var bt = _batches[i];
+            ref var cmd = ref bt.Command;
+            if (cmd.kind == UiCommandKind.Quads && ReferenceEquals(cmd.texture, texture) && cmd.clipped == clipped && (!clipped || cmd.clip.Equals(clip)))
+            { target = bt; break; }
+            if (cmd.kind != UiCommandKind.Quads) break;
+            if (!Overlaps(bt.Union, bounds)) continue;
+            bool hit = false;
+            for (int q = 0; q < bt.Count && !hit; q++) hit = Overlaps(bt.Bounds[q], bounds);
+            if (hit) break;
+        }
+        target ??= NewBatch(new UiDrawCommand { kind = UiCommandKind.Quads, texture = texture, clipped = clipped, clip = clip });
+        int n = target.Count;
+        if ((n + 1) * 4 > target.Vertices.Length) Array.Resize(ref target.Vertices, target.Vertices.Length * 2);
+        if (n + 1 > target.Bounds.Length) Array.Resize(ref target.Bounds, target.Bounds.Length * 2);
+        var v = target.Vertices;
+        v[n * 4] = a; v[n * 4 + 1] = b; v[n * 4 + 2] = c; v[n * 4 + 3] = d;
+        target.Bounds[n] = bounds;
+        target.Union = n == 0 ? bounds : Rect.MinMaxRect(MathF.Min(target.Union.x, x0), MathF.Min(target.Union.y, y0), MathF.Max(target.Union.xMax, x1), MathF.Max(target.Union.yMax, y1));
+        target.Count = n + 1;
     }
 
-    /// <summary>Adds a blur of what has been drawn so far.</summary>
-    public void AddBlur(float strength) =>
-        _commands.Add(new UiDrawCommand { kind = UiCommandKind.Blur, texture = null!, firstVertex = _count, strength = Math.Clamp(strength, 0f, 1f) });
+    /// <summary>Adds a blur of what has been drawn so far (nothing drawn after it joins a batch before it).</summary>
+    public void AddBlur(float strength)
+    {
+        _finished = false;
+        NewBatch(new UiDrawCommand { kind = UiCommandKind.Blur, texture = null!, strength = Math.Clamp(strength, 0f, 1f) });
+    }
+
+    /// <summary>Lays the batches out as one vertex array with their commands (done on first read after writing).</summary>
+    void Finish()
+    {
+        if (_finished) return;
+        _finished = true;
+        _commands.Clear();
+        int total = 0;
+        for (int i = 0; i < _used; i++) total += _batches[i].Count * 4;
+        if (_vertices.Length < total) Array.Resize(ref _vertices, Math.Max(total, _vertices.Length * 2));
+        _count = 0;
+        for (int i = 0; i < _used; i++)
+        {
+            var bt = _batches[i];
+            var cmd = bt.Command;
+            cmd.firstVertex = _count;
+            cmd.vertexCount = bt.Count * 4;
+            Array.Copy(bt.Vertices, 0, _vertices, _count, cmd.vertexCount);
+            _count += cmd.vertexCount;
+            _commands.Add(cmd);
+        }
+    }
 
     /// <summary>True when the list holds a blur of visible strength.</summary>
     public bool HasBlur
     {
         get
         {
-            for (int i = 0; i < _commands.Count; i++) if (_commands[i].kind == UiCommandKind.Blur && _commands[i].strength > 0f) return true;
+            var cmds = Commands;
+            for (int i = 0; i < cmds.Count; i++) if (cmds[i].kind == UiCommandKind.Blur && cmds[i].strength > 0f) return true;
             return false;
         }
     }

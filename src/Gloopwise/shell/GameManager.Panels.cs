@@ -295,7 +295,7 @@ public sealed partial class GameManager
     {
         var k = h.Keyboard;
         if (k.GetKeyDown(Key.Escape)) OnEscape();
-        if (k.GetKeyDown(Key.D) && k.GetKey(Key.LeftControl) && k.GetKey(Key.LeftShift)) OpenDeveloperPanel();
+        if (k.GetKeyDown(Key.D) && k.GetKey(Key.Control) && k.GetKey(Key.Shift)) OpenDeveloperPanel();
     }
 
     /// <summary>Esc: closes the top pop-up, else the library, else asks whether to quit.</summary>

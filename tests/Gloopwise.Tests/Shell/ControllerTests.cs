@@ -86,8 +86,7 @@ public class ControllerTests
         Assert.False(g.Slime.isPlayMode());
         Assert.False(g.GM.slimePhysicsRenderer!.enabled);
         g.GM.CloseSlimeSelectorPanel();
-        Assert.True(g.GM.SlimeSelectorPanelAnim!.IsTriggerSet("Close"));
-        Assert.False(g.GM.SlimeSelectorPanelAnim.IsTriggerSet("close"));
+        Assert.Equal("Closing", g.GM.SlimeSelectorPanelAnim!.CurrentState);
         g.Seconds(0.7f);
         Assert.False(g.GM.SlimeSelectorPanel!.activeSelf);
         Assert.False(g.GM.SlimeSelectorPanelAnim.IsTriggerSet("Close"));
@@ -153,8 +152,8 @@ public class ControllerTests
     public void DeveloperChord_OpensTheTestSwitches()
     {
         using var g = new Game();
-        g.Input.SetKey(Key.LeftControl, true);
-        g.Input.SetKey(Key.LeftShift, true);
+        g.Input.SetKey(Key.Control, true);
+        g.Input.SetKey(Key.Shift, true);
         Press(g, Key.D);
         Assert.True(g.GM.DeveloperPanel!.activeSelf);
     }

@@ -141,6 +141,31 @@ public class DrawListTests
     }
 
     [Fact]
+    public void TilesOfFrameIconAndText_ShareOneBatchPerTexture_WhileOverlapsKeepTheirOrder()
+    {
+        using var s = new UiStage();
+        var frame = new Sprite(Frame(), new Vector4(8));
+        var icon = new Texture2D(8, 8) { name = "Icon" };
+        for (int i = 0; i < 12; i++)
+        {
+            var tile = s.Add("Tile" + i).Place(new(0f, 1f), new(300, 300), new(170 + 320 * (i % 3), -170 - 320 * (i / 3)));
+            var img = tile.gameObject.AddComponent<Image>(); img.sprite = frame; img.type = ImageType.Sliced;
+            s.Add("Icon", tile).Stretch(20, 80, 20, 20).gameObject.AddComponent<RawImage>().texture = icon;
+            s.Add("Name", tile).Place(new(0.5f, 0f), new(280, 60), new(0, 40)).gameObject.AddComponent<Text>().text = "Slime " + i;
+        }
+        var (list, _) = Build(s);
+        Assert.Equal(new[] { "Frame", "Icon", "GlyphAtlas0" }, list.Commands.Select(c => c.texture.name));
+
+        // A frame laid over an icon must not slip under it into the first frame batch.
+        var cover = s.Add("Cover").Place(new(0f, 1f), new(100, 100), new(170, -170));
+        var ci = cover.gameObject.AddComponent<Image>(); ci.sprite = frame;
+        (list, _) = Build(s);
+        Assert.Equal(4, list.Commands.Count);
+        Assert.Equal("Frame", list.Commands[3].texture.name);
+        Assert.Equal(4, list.Commands[3].vertexCount);
+    }
+
+    [Fact]
     public void WarmBuild_AllocatesNothing()
     {
         using var s = new UiStage();
@@ -151,9 +176,16 @@ public class DrawListTests
             s.Add("Text", row).Stretch().gameObject.AddComponent<Text>().text = "Slime " + i + " 软泥";
         }
         var (list, b) = Build(s);
-        b.Build(s.Scene, list);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 10; i++) { Canvas.ForceUpdateCanvases(s.Scene); b.Build(s.Scene, list); }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        for (int i = 0; i < 5; i++) { Canvas.ForceUpdateCanvases(s.Scene); b.Build(s.Scene, list); }
+        var bytes = new long[10];
+        for (int i = 0; i < bytes.Length; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Canvas.ForceUpdateCanvases(s.Scene);
+            b.Build(s.Scene, list);
+            _ = list.Commands;
+            bytes[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.True(bytes.All(x => x == 0), "bytes per build: " + string.Join(", ", bytes));
     }
 }

@@ -50,12 +50,12 @@ public sealed class UiWindowTests(ITestOutputHelper output) : IDisposable
         return new Sprite(t, new Vector4(r, r, r, r));
     }
 
-    Scene Open(Action<Transform> build)
+    Scene Open(Action<Transform> build, int width = Width, int height = Height)
     {
         Log.WriteToConsole = false;
         _backend = new RaylibRenderBackend();
         _host = new Host(_backend, new SilentAudioDevice(), new GamePaths(_dir, GamePaths.DefaultContentRoot()), 7) { targetFrameRate = 0 };
-        _window = new RaylibWindow(_host, Width, Height);
+        _window = new RaylibWindow(_host, width, height);
         _host.RegisterScene("Ui", s =>
         {
             var canvas = new SceneObject("Canvas", s, isUI: true);
@@ -180,6 +180,63 @@ public sealed class UiWindowTests(ITestOutputHelper output) : IDisposable
         int top = Outline((int)popup.center.X, (int)popup.yMax - 2, 0, -1);
         Assert.InRange(left, 1, 3);
         Assert.InRange(top, left - 1, left + 1);
+    }
+
+    static void Library(Transform canvas)
+    {
+        var header = Add("Header", canvas);
+        header.anchorMin = new(0, 1); header.anchorMax = new(1, 1); header.pivot = new(0.5f, 1); header.sizeDelta = new(0, 170);
+        header.gameObject.AddComponent<Image>().color = new Color(0.98f, 0.96f, 1f, 1f);
+        var coins = Add("CoinsText", header).Stretch(40, 0, 40, 0);
+        var ct = coins.gameObject.AddComponent<Text>(); ct.text = "12,345 金币"; ct.alignment = TextAnchor.MiddleLeft; ct.fontSize = 70;
+        ct.color = new Color(0.3f, 0.2f, 0.5f, 1f);
+        var view = Add("BowlScroll", canvas).Stretch(0, 0, 0, 170);
+        var scroll = view.gameObject.AddComponent<ScrollRect>();
+        var content = Add("Content", view);
+        content.anchorMin = new(0, 1); content.anchorMax = new(1, 1); content.pivot = new(0.5f, 1); content.sizeDelta = Vector2.Zero;
+        var grid = content.gameObject.AddComponent<GridLayoutGroup>();
+        grid.cellSize = new(320, 380); grid.spacing = new(24, 24); grid.padding = new RectOffset(24, 24, 24, 24);
+        grid.childAlignment = TextAnchor.UpperCenter;
+        content.gameObject.AddComponent<ContentSizeFitter>().verticalFit = FitMode.PreferredSize;
+        scroll.content = content;
+        var frame = Frame();
+        for (int i = 0; i < 30; i++)
+        {
+            var tile = Add("Tile" + i, content);
+            var bg = tile.gameObject.AddComponent<Image>(); bg.sprite = frame; bg.type = ImageType.Sliced;
+            bg.color = i % 4 == 0 ? new Color(1f, 0.9f, 0.75f, 1f) : Color.White;
+            var name = Add("Name", tile).Place(new(0.5f, 0f), new(290, 70), new(0, 70));
+            var nt = name.gameObject.AddComponent<Text>(); nt.text = i % 3 == 0 ? "软泥 " + i : "Slime " + i; nt.fontSize = 52;
+            nt.color = new Color(0.2f, 0.2f, 0.3f, 1f);
+            var blob = Add("Icon", tile).Place(new(0.5f, 1f), new(200, 200), new(0, -130));
+            blob.gameObject.AddComponent<Image>().cornerRadius = 100;
+            blob.gameObject.GetComponent<Image>()!.color = Color.HSVToRGB(i / 30f, 0.6f, 0.95f);
+        }
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(800, 800)]
+    [InlineData(1200, 675)]
+    public void Library_RelaysOutForPortraitSquareAndWideWindows(int width, int height)
+    {
+        if (!HasDisplay) { output.WriteLine("Skipped: no DISPLAY (run under xvfb-run)."); return; }
+        var scene = Open(Library, width, height);
+        Frames(3);
+        var shot = _backend!.CaptureScreen()!;
+        Assert.Equal(width, shot.width);
+        File.WriteAllBytes(ShotPath($"ui-library-{width}x{height}.png"), shot.EncodeToPNG());
+        var grid = scene.FindAll<GridLayoutGroup>().Single();
+        var content = (RectTransform)grid.transform;
+        int cols = grid.ColumnCount(30);
+        var first = ((RectTransform)content.GetChild(0)).GetScreenRect();
+        var lastInRow = ((RectTransform)content.GetChild(cols - 1)).GetScreenRect();
+        // The row of tiles is centred and fits the window; wider windows hold more columns.
+        Assert.True(first.x >= 0f && lastInRow.xMax <= width, $"{first.x} … {lastInRow.xMax} in {width}");
+        Assert.Equal(width - lastInRow.xMax, first.x, 1);
+        float k = ((RectTransform)scene.FindAll<Canvas>().Single().transform).CanvasScale();
+        Assert.Equal(MathF.Floor((width / k - 48 + 24) / 344), cols);
+        output.WriteLine($"{width}×{height}: scale {k:F3}, {cols} columns, draw calls {_backend.UiDrawCallsLastFrame}");
     }
 
     public void Dispose()

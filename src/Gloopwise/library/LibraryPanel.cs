@@ -43,7 +43,8 @@ public sealed class LibraryPanel : Component
         var content = Ui.Node(viewport.T, "PlainParent").At(0.5f, 1f, 1080, 0).Pivot(0.5f, 1f)
             .With<VerticalLayoutGroup>(v => { v.padding = new RectOffset(30, 30, 20, 160); v.spacing = 18f; v.childControlWidth = true; v.childControlHeight = true; v.childForceExpandWidth = true; })
             .With<ContentSizeFitter>(f => f.verticalFit = FitMode.PreferredSize);
-        viewport.Object.AddComponent<ListScroller>().Content = content.Rect;
+        var scroll = viewport.Object.AddComponent<ScrollRect>();
+        scroll.content = content.Rect; scroll.viewport = viewport.Rect; scroll.horizontal = false; scroll.vertical = true;
         gm.PlainParent = content.T;
         var top = panel.Object.AddComponent<SetViewportTop>();
         top.ViewPort = new[] { content.Rect };

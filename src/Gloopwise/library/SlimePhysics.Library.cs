@@ -189,6 +189,7 @@ public partial class SlimePhysics
         float p = content.gameObject.GetComponent<VerticalLayoutGroup>()?.padding.bottom ?? 0f;
         float y = container is RectTransform crt ? crt.anchoredPosition.Y : container.localPosition.Y;
         var target = new System.Numerics.Vector2(content.anchoredPosition.X, -y - p);
+        content.parent?.gameObject.GetComponent<ScrollRect>()?.StopMovement();
         float height = MathF.Max(1f, content.rect.height);
         float duration = MathF.Abs(content.anchoredPosition.Y - target.Y) / height * 0.5f;
         StopRoutine(_categoryMoveCR);

@@ -162,4 +162,24 @@ public class LibraryListTests
         Assert.True(g.GM.NewSlimeBadge!.activeSelf);
         Assert.Equal("2", g.GM.SlimeAvailableCountText!.text);
     }
+
+    [Fact]
+    public void DraggingOverTheTiles_ScrollsTheList_WithoutPickingOne()
+    {
+        using var g = new Game();
+        g.WaitForList();
+        g.GM.OpenSlimeSelectorPanel();
+        g.Seconds(3f);
+        var content = (RectTransform)g.GM.PlainParent!;
+        float before = content.anchoredPosition.Y;
+        string shown = g.Slime.slimeName;
+        var start = new System.Numerics.Vector2(270, 250);
+        g.Input.Down(0, start);
+        g.Frames(1);
+        for (int i = 1; i <= 20; i++) { g.Input.Move(0, start + new System.Numerics.Vector2(0, 20 * i)); g.Frames(1); }
+        g.Input.Up(0);
+        g.Frames(30);
+        Assert.True(content.anchoredPosition.Y > before + 300f, $"the list moved from {before} to {content.anchoredPosition.Y}");
+        Assert.Equal(shown, g.Slime.slimeName);
+    }
 }

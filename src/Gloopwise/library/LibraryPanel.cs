@@ -26,7 +26,10 @@ public sealed class LibraryPanel : Component
         gm.SlimeSelectorPanel = panel.Object;
         gm.SlimeSelectorPanelAnim = PanelAnimations.AddOpenClose(panel.Object, "");
 
-        var bar = Ui.Node(panel.T, "TitleBar").At(0.5f, 1f, 1080, 170, 0, -295).Image(Ui.Accent);
+        // The bar runs the full width of any window; the list keeps its portrait width in the middle.
+        var bar = Ui.Node(panel.T, "TitleBar").Image(Ui.Accent);
+        bar.Rect.anchorMin = new System.Numerics.Vector2(0f, 1f); bar.Rect.anchorMax = new System.Numerics.Vector2(1f, 1f);
+        bar.Rect.sizeDelta = new System.Numerics.Vector2(0f, 170f); bar.Rect.anchoredPosition = new System.Numerics.Vector2(0f, -295f);
         Ui.Node(bar.T, "Title").Fill(40, 0, 200, 0).Text("Slime Library", 72f, Color.White, TextAnchor.MiddleLeft);
         Ui.Node(bar.T, "CloseButton").At(1f, 0.5f, 140, 140, -90, 0).Image(Ui.AccentDark, 70f).Button(gm.CloseSlimeSelectorPanel).Label("×", 96f);
 
@@ -61,12 +64,19 @@ public sealed class LibraryPanel : Component
         gm.SlimeTypeParents = containers.ToArray();
         // The user container's fixed first tile: the way to the creator, kept through every rebuild.
         var make = Ui.Node(gm.AddSlimeParent!, "CreateNewSlimeButton").With<LayoutElement>(l => l.preferredHeight = 150)
-            .Image(Ui.Mint, 60f).Button(() => gm.ShowMessage("The slime creator is not here yet.")).Label("+  Make a new slime", 54f);
+            .Image(Ui.Mint, 60f).Button(() => StartCreator(gm)).Label("+  Make a new slime", 54f);
         _ = make;
 
         BuildTemplates(canvas, gm);
         panel.Object.SetActive(false);
         return me;
+    }
+
+    /// <summary>The creator starts through its panels; while it is not part of the game the player is told so.</summary>
+    static void StartCreator(GameManager gm)
+    {
+        if (gm.host?.GetService<ICreatorPanels>() is { } creator) { gm.OpenSlimeCreatorPanel(); creator.StartCreator(); }
+        else gm.ShowMessage("The slime creator is not here yet.");
     }
 
     static string HeaderText(string category) => category switch

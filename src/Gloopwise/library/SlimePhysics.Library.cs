@@ -39,10 +39,12 @@ public partial class SlimePhysics
         slimeTypes = new Dictionary<string, Transform>();
         if (gm == null || gm.AddSlimeParent == null) yield break;
         var addParent = gm.AddSlimeParent;
-        SceneObject? fixedFirst = addParent.childCount > 0 ? SceneObject.Instantiate(addParent.GetChild(0).gameObject) : null;
+        // The user container's fixed first tile stays where it is rather than being copied and put back: a copy
+        // would lose the handlers its button was given when the scene was built.
+        SceneObject? fixedFirst = addParent.childCount > 0 ? addParent.GetChild(0).gameObject : null;
         foreach (var container in gm.SlimeTypeParents)
-            for (int i = container.childCount - 1; i >= 0; i--) SceneObject.Destroy(container.GetChild(i).gameObject);
-        if (fixedFirst != null) fixedFirst.transform.SetParent(addParent);
+            for (int i = container.childCount - 1; i >= 0; i--)
+                if (container.GetChild(i).gameObject != fixedFirst) SceneObject.Destroy(container.GetChild(i).gameObject);
         // The old tiles go at the end of this frame; the new ones start in the next, so no frame does both.
         yield return null;
 

@@ -21,7 +21,8 @@ public class PanelWindowTests
     public void Panel_ShowsOverABlurredScene(string panel)
     {
         if (!WindowScene.HasDisplay) { Console.WriteLine("No display: window test not run."); return; }
-        using var w = new GameWindow(width: 540, height: 960);
+        var size = (Environment.GetEnvironmentVariable("GLOOPWISE_PANEL_SIZE") ?? "540x960").Split('x').Select(int.Parse).ToArray();
+        using var w = new GameWindow(width: size[0], height: size[1]);
         var gm = GameManager.Instance!;
         var s = w.Slime;
         if (panel == "SlimeDeletePanel")
@@ -41,7 +42,7 @@ public class PanelWindowTests
         Assert.True(box == null || box.activeInHierarchy, panel + " is not shown");
         if (panel is not ("SlimeSelectorPanel" or "SettingsMainPanel")) Assert.True(gm.BlurOn, "the blur is off behind " + panel);
         // The middle of the screen is the panel's card (or the library), not the scene drawn before.
-        float changed = GameWindow.Difference(before, shot, new System.Numerics.Vector2(270, 480), 40);
+        float changed = GameWindow.Difference(before, shot, new System.Numerics.Vector2(size[0] / 2f, size[1] / 2f), 40);
         Assert.True(changed > 0.05f, $"{panel}: the middle barely changed ({changed})");
         string? dir = Environment.GetEnvironmentVariable("GLOOPWISE_PANEL_SHOTS");
         if (!string.IsNullOrEmpty(dir))

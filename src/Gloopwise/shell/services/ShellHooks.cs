@@ -10,6 +10,8 @@ public interface IRatePrompt
 /// <summary>The creator's panel animations the library and the controller start.</summary>
 public interface ICreatorPanels
 {
+    /// <summary>Starts the creator (the library's "make a new slime" tile).</summary>
+    void StartCreator();
     /// <summary>Plays the creator panel's closing animation.</summary>
     void CloseCreatePanelAnimate();
 }

@@ -25,7 +25,7 @@ public sealed class SharePanel : Component, IClosablePopup
         var (box, card) = Ui.Popup(canvas, "SharePanel", 900, 1300);
         var me = box.Object.AddComponent<SharePanel>();
         me.GM = gm;
-        me.TitleText = Ui.Node(card.T, "TitleText").At(0.5f, 1f, 720, 120, 0, -110).Text("", 62f, Ui.Ink).Get<Text>();
+        me.TitleText = Ui.Node(card.T, "TitleText").At(0.5f, 1f, 640, 120, -40, -110).Text("", 56f, Ui.Ink).Get<Text>();
         Ui.CloseCross(card.T, me.Close);
         me.BodyText = Ui.Node(card.T, "BodyText").At(0.5f, 1f, 760, 120, 0, -240).Text("", 48f, Ui.Ink).Get<Text>();
         me.Preview = Ui.Node(card.T, "Preview").At(0.5f, 1f, 340, 520, 0, -580).Raw().Get<RawImage>();
@@ -43,12 +43,15 @@ public sealed class SharePanel : Component, IClosablePopup
     {
         Set(title, text, link, false);
         if (Preview != null) Preview.gameObject.SetActive(false);
+        // Without a picture the link takes the middle of the card.
+        if (LinkText?.transform is RectTransform r) r.anchoredPosition = new System.Numerics.Vector2(0f, 640f);
     }
 
     /// <summary>Shows a saved picture to share.</summary>
     public void ShowFile(string title, string text, string path)
     {
         Set(title, text, path, true);
+        if (LinkText?.transform is RectTransform r) r.anchoredPosition = new System.Numerics.Vector2(0f, 380f);
         if (Preview != null)
         {
             var tex = new Texture2D(2, 2) { name = Path.GetFileName(path) };

@@ -13,7 +13,7 @@ public class PanelWindowTests
     public static readonly TheoryData<string> Panels = new()
     {
         "SlimeSelectorPanel", "SlimeLockedPanelCoin", "SlimeLockedPanelGem", "SlimeDeletePanel", "StorePanel",
-        "SettingsMainPanel", "SharePanel", "DeveloperPanel", "QuitPanel", "GenericDialogBox",
+        "SettingsMainPanel", "SharePanel", "SharePicture", "DeveloperPanel", "QuitPanel", "GenericDialogBox",
     };
 
     [Theory]
@@ -35,10 +35,14 @@ public class PanelWindowTests
         for (int i = 0; i < 600 && s.IsBuildingList; i++) w.Frames(1);
         w.Frames(2);
         var before = w.Capture();
+        string pictures = Path.Combine(Path.GetTempPath(), "gw-shots-" + Guid.NewGuid().ToString("N"));
+        w.Host.Services[typeof(PicturesFolder)] = new PicturesFolder(pictures);
         Open(panel, gm, s);
         w.Frames(70);
+        for (int i = 0; i < 300 && panel == "SharePicture" && gm.LastSavedPicture == null; i++) { w.Frames(1); Thread.Sleep(2); }
+        if (panel == "SharePicture") { w.Frames(30); Assert.True(File.Exists(gm.LastSavedPicture), "the picture was not saved"); }
         var shot = w.Capture();
-        var box = GameManager.Instance!.GetType().GetField(panel)?.GetValue(gm) as SceneObject;
+        var box = GameManager.Instance!.GetType().GetField(panel == "SharePicture" ? "SharePanel" : panel)?.GetValue(gm) as SceneObject;
         Assert.True(box == null || box.activeInHierarchy, panel + " is not shown");
         if (panel is not ("SlimeSelectorPanel" or "SettingsMainPanel")) Assert.True(gm.BlurOn, "the blur is off behind " + panel);
         // The middle of the screen is the panel's card (or the library), not the scene drawn before.
@@ -51,6 +55,7 @@ public class PanelWindowTests
             File.WriteAllBytes(Path.Combine(dir, panel + ".png"), shot.EncodeToPNG());
             File.WriteAllText(Path.Combine(dir, panel + ".txt"), Dump(w.Host.ActiveScene!));
         }
+        if (Directory.Exists(pictures)) Directory.Delete(pictures, true);
     }
 
     static void Open(string panel, GameManager gm, SlimePhysics s)
@@ -65,6 +70,7 @@ public class PanelWindowTests
             case "StorePanel": gm.CoinsCount = 120; gm.OpenSlimeSelectorPanel(); s.OnLockedSlimeClick(Tile("Lavender_Cloud"), false); s.OnBuyWithCoinSlime(Tile("Lavender_Cloud")); break;
             case "SettingsMainPanel": gm.PanelSettingsMain(true); break;
             case "SharePanel": gm.ShareGame(); break;
+            case "SharePicture": gm.ShareImageAndSave(); break;
             case "DeveloperPanel": gm.OpenDeveloperPanel(); break;
             case "QuitPanel": gm.OnEscape(); break;
             case "GenericDialogBox": gm.ShowMessage(SlimePhysics.NotEnoughGemsMessage); break;

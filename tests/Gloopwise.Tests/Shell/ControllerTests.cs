@@ -205,3 +205,31 @@ public class ControllerTests
         g.Frames(1);
     }
 }
+
+public class GraphicsSwitchTests
+{
+    [Fact]
+    public void LowGraphicsButton_ReloadsTheSceneAtTheLowLevel_WithItsPanels()
+    {
+        var level = SlimePhysics.Graphics_Level;
+        try
+        {
+            using var g = new Game();
+            var before = g.GM;
+            before.PanelSettingsMain(true);
+            SlimePhysics.Graphics_Level = GraphicsLevel.High;
+            before.CheckSettingsGraphicsButton();
+            before.LowGraphicsButton!.GetComponent<Gloopwise.Platform.Button>()!.Click();
+            g.Frames(2);
+            Assert.Equal(GraphicsLevel.Low, SlimePhysics.Graphics_Level);
+            var gm = GameManager.Instance!;
+            Assert.NotSame(before, gm);
+            Assert.False(gm.SettingsMainPanel!.activeSelf);
+            Assert.Equal("1500", gm.Coins_Text_Main!.text);
+            gm.PanelSettingsMain(true);
+            Assert.True(gm.HighGraphicsButton!.activeSelf);
+            Assert.False(gm.LowGraphicsButton!.activeSelf);
+        }
+        finally { SlimePhysics.Graphics_Level = level; }
+    }
+}

@@ -6,8 +6,12 @@ public static class Log
     static readonly object Gate = new();
     static StreamWriter? _file;
 
-    /// <summary>Called for every line; tests subscribe to capture the fixed texts.</summary>
-    public static event Action<LogLevel, string>? LineWritten;
+    // Listeners are per thread: a listener hears the lines written on the thread it subscribed on, so hosts running
+    // side by side (tests in parallel) each hear only their own game.
+    [ThreadStatic] static Action<LogLevel, string>? _listeners;
+
+    /// <summary>Called for every line written on the subscribing thread; tests subscribe to capture the fixed texts.</summary>
+    public static event Action<LogLevel, string>? LineWritten { add => _listeners += value; remove => _listeners -= value; }
 
     /// <summary>When false, lines go to listeners and the file only.</summary>
     public static bool WriteToConsole { get; set; } = true;
@@ -46,6 +50,6 @@ public static class Log
             if (WriteToConsole) (level == LogLevel.Error ? Console.Error : Console.Out).WriteLine(prefix + message);
             _file?.WriteLine(prefix + message);
         }
-        LineWritten?.Invoke(level, message);
+        _listeners?.Invoke(level, message);
     }
 }

@@ -34,7 +34,6 @@ public static class GameHost
 
     static void ResetStatics()
     {
-        SlimePhysics.Instance = null;
         Utilities.referenceFPS = 60f;
     }
 }

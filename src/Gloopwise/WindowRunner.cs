@@ -24,6 +24,7 @@ public static class WindowRunner
         using (window)
         {
             host.Input = script != null ? script : new RaylibInputSource();
+            host.Services[typeof(IClipboard)] = new RaylibClipboard();
             if (!host.HasScene(cl.Scene)) { Console.Error.WriteLine("Unknown scene " + cl.Scene); return 2; }
             host.LoadSceneNow(cl.Scene);
             int frame = 0;

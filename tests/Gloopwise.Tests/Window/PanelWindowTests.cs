@@ -98,4 +98,17 @@ public class PanelWindowTests
         foreach (var r in scene.RootObjects) Walk(r.transform, "");
         return sb.ToString();
     }
+
+    [Fact]
+    public void ShareCopy_PutsTheLinkOnTheSystemClipboard()
+    {
+        if (!WindowScene.HasDisplay) { Console.WriteLine("No display: window test not run."); return; }
+        using var w = new GameWindow();
+        w.Host.Services[typeof(IClipboard)] = new Gloopwise.Platform.Raylib.RaylibClipboard();
+        var gm = GameManager.Instance!;
+        gm.ShareGame();
+        gm.SharePanelUI!.CopyButton!.Click();
+        w.Frames(2);
+        Assert.Equal(gm.GameStoreURL, new Gloopwise.Platform.Raylib.RaylibClipboard().GetText());
+    }
 }

@@ -45,7 +45,7 @@ public static class Program
 
     /// <summary>The game's options as the command line gives them.</summary>
     public static GameHostOptions Options(CommandLine cl, ScriptedInputSource? script) =>
-        new() { StartSlime = cl.Slime, Scripted = script != null, DeveloperMode = cl.Dev };
+        new() { StartSlime = cl.Slime, Scripted = script != null, DeveloperMode = cl.Dev, LogToFile = true };
 
     static int RunHeadless(CommandLine cl, string dataDir, ScriptedInputSource? script, TextWriter stderr)
     {

@@ -29,13 +29,16 @@ public static class WindowRunner
         using (window)
         {
             if (placement.Fullscreen) window.SetFullscreen(true);
+            host.Screen.fullScreen = window.IsFullscreen;
             window.FullscreenChanged = full =>
             {
+                host.Screen.fullScreen = full;
                 Log.Info(full ? "Fullscreen on" : "Fullscreen off");
                 WindowPlacement.Write(host.Settings, window.WindowedWidth, window.WindowedHeight, full);
             };
             if (script != null) Program.Attach(host, script);
             else host.Input = new RaylibInputSource();
+            host.Services[typeof(IClipboard)] = new RaylibClipboard();
             host.LoadSceneNow(cl.Scene);
             GameHost.LogStart(host, "window " + host.Screen.width + "x" + host.Screen.height + (window.IsFullscreen ? " (fullscreen)" : "") + " on " + (Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") is { Length: > 0 } wl ? "Wayland " + wl : "X display " + Environment.GetEnvironmentVariable("DISPLAY")),
                 "OpenGL " + (GlInfo.VersionString() ?? "(version unknown)"), audio.IsAvailable ? "sound device open" : null);

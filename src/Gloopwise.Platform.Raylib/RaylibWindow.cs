@@ -27,6 +27,14 @@ public sealed class RaylibWindow : IDisposable
         if (vsync) flags |= ConfigFlags.VSyncHint;
         Raylib_cs.Raylib.SetConfigFlags(flags);
         Raylib_cs.Raylib.InitWindow(Math.Max(1, width), Math.Max(1, height), "Gloopwise");
+        // A display server that is still tearing down the previous window (a quick restart, a busy virtual screen) can
+        // refuse the first context; one more try a moment later tells a passing refusal from a missing display.
+        if (!Raylib_cs.Raylib.IsWindowReady())
+        {
+            Thread.Sleep(250);
+            Raylib_cs.Raylib.SetConfigFlags(flags);
+            Raylib_cs.Raylib.InitWindow(Math.Max(1, width), Math.Max(1, height), "Gloopwise");
+        }
         if (!Raylib_cs.Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (no display or no OpenGL 3.3).");
         _open = true;
         Raylib_cs.Raylib.SetWindowMinSize(160, 160);

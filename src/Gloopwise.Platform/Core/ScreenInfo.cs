@@ -13,6 +13,8 @@ public sealed class ScreenInfo
     public int nativeWidth { get; set; } = 1920;
     /// <summary>Height of the display the window is on.</summary>
     public int nativeHeight { get; set; } = 1080;
+    /// <summary>Whether the window covers the whole display; the window backend keeps it up to date.</summary>
+    public bool fullScreen { get; set; }
     /// <summary>Asks for a resolution; the window backend applies it.</summary>
     public Action<int, int, bool>? ResolutionRequested;
 

@@ -16,7 +16,6 @@ public sealed class SettingsStore
     readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
     // _gate guards the entries against the worker's snapshot; _fileGate keeps writes of the file in snapshot order.
     readonly object _gate = new(), _fileGate = new();
-    readonly BackgroundWrite _work;
     bool _dirty;
     volatile bool _writing;
     long _lastWriteStart = long.MinValue / 2;
@@ -24,12 +23,50 @@ public sealed class SettingsStore
     /// <summary>Shortest time between two writes asked for with <see cref="SaveSoon"/>, in milliseconds.</summary>
     public const int SaveSoonIntervalMs = 1000;
 
-    sealed class BackgroundWrite(SettingsStore store) : IThreadPoolWorkItem
+    // The background writes run on one long-lived thread woken by an event, not on the thread pool: queueing a pool
+    // item can grow the pool's queue when it is busy, which would put garbage on the frame that paid a coin.
+    static class Writer
     {
-        public void Execute()
+        static readonly object Gate = new();
+        static readonly List<WeakReference<SettingsStore>> Stores = new();
+        static readonly AutoResetEvent Wake = new(false);
+        static Thread? _thread;
+
+        public static void Register(SettingsStore store)
         {
-            try { store.WriteSnapshot(); }
-            finally { store._writing = false; }
+            lock (Gate)
+            {
+                Stores.Add(new WeakReference<SettingsStore>(store));
+                if (_thread != null) return;
+                _thread = new Thread(Run) { IsBackground = true, Name = "Settings writer" };
+                _thread.Start();
+            }
+        }
+
+        public static void Kick() => Wake.Set();
+
+        static void Run()
+        {
+            var due = new List<SettingsStore>();
+            while (true)
+            {
+                Wake.WaitOne();
+                lock (Gate)
+                {
+                    for (int i = Stores.Count - 1; i >= 0; i--)
+                    {
+                        if (!Stores[i].TryGetTarget(out var st)) { Stores.RemoveAt(i); continue; }
+                        if (st._writing) due.Add(st);
+                    }
+                }
+                foreach (var st in due)
+                {
+                    try { st.WriteSnapshot(); }
+                    catch (Exception e) { Log.Warning("Settings could not be written: " + e.Message); }
+                    finally { st._writing = false; }
+                }
+                due.Clear();
+            }
         }
     }
 
@@ -40,7 +77,7 @@ public sealed class SettingsStore
     public SettingsStore(string? filePath)
     {
         FilePath = filePath;
-        _work = new BackgroundWrite(this);
+        if (filePath != null) Writer.Register(this);
         if (filePath != null && File.Exists(filePath)) Load(filePath);
     }
 
@@ -137,7 +174,7 @@ public sealed class SettingsStore
             _lastWriteStart = now;
         }
         _writing = true;
-        ThreadPool.UnsafeQueueUserWorkItem(_work, preferLocal: false);
+        Writer.Kick();
     }
 
     void WriteSnapshot()

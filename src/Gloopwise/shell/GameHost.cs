@@ -13,6 +13,9 @@ public sealed class GameHostOptions
     public bool Scripted;
     /// <summary>Developer tools are on (--dev).</summary>
     public bool DeveloperMode;
+    /// <summary>The run writes the data folder's log file. The log file is one per process, so only the launcher's
+    /// run asks for it; hosts made side by side (tests, tools) leave it to whoever opened it.</summary>
+    public bool LogToFile;
 }
 
 /// <summary>Makes a host for the game with its scenes registered: the same scenes run headless and in the window.</summary>
@@ -35,7 +38,7 @@ public static class GameHost
     public static Host Create(IRenderBackend renderer, IAudioDevice audio, string dataDir, int seed, string? contentRoot, GameHostOptions options)
     {
         var paths = new GamePaths(dataDir, contentRoot ?? GamePaths.DefaultContentRoot());
-        Log.OpenFile(LogFilePath(paths.PersistentDataPath));
+        if (options.LogToFile) Log.OpenFile(LogFilePath(paths.PersistentDataPath));
         var host = new Host(renderer, audio, paths, seed);
         host.Services[typeof(GameHostOptions)] = options;
         // Temporary files of saves that were cut off are cleared when the folders are first used again.
@@ -80,9 +83,6 @@ public static class GameHost
 
     static void ResetStatics()
     {
-        SlimePhysics.Instance = null;
-        GameManager.Instance = null;
-        SoundManager.instance = null;
         Utilities.referenceFPS = 60f;
     }
 }

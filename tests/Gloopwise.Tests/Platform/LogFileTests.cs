@@ -4,6 +4,8 @@ using Xunit;
 
 namespace Gloopwise.Tests.Platform;
 
+// The log file is one per process: these share the launcher tests' collection so neither swaps the other's file.
+[Collection("Launcher")]
 public class LogFileTests
 {
     [Fact]

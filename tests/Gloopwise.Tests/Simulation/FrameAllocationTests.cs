@@ -6,6 +6,7 @@ namespace Gloopwise.Tests.Simulation;
 
 /// <summary>A warm frame of the main scene makes no garbage: not with the help hand at work, not with fingers dragging
 /// and lifting, not when play pays coins and the wallet is saved.</summary>
+[Collection("Allocation")]
 public class FrameAllocationTests
 {
     int _tick;

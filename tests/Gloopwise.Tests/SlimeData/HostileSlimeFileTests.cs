@@ -232,7 +232,6 @@ public class StaleTemporaryFileTests
         finally
         {
             host.Shutdown();
-            Log.CloseFile();
             Directory.Delete(dir, true);
         }
     }

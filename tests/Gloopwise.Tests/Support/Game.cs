@@ -77,7 +77,6 @@ public sealed class Game : IDisposable
     {
         Host.Shutdown();
         Log.LineWritten -= _logSink;
-        Log.CloseFile();
         try { Directory.Delete(DataDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 }

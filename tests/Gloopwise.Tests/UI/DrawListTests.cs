@@ -4,6 +4,7 @@ using Xunit;
 
 namespace Gloopwise.Tests.UI;
 
+[Collection("Allocation")]
 public class DrawListTests
 {
     static (UiDrawList List, UiDrawBuilder Builder) Build(UiStage s)

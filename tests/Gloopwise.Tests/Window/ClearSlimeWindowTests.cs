@@ -5,6 +5,7 @@ using Xunit;
 namespace Gloopwise.Tests.Window;
 
 /// <summary>Clear slimes show what lies behind them.</summary>
+[Collection("Window")]
 [Trait("Category", "Window")]
 public class ClearSlimeWindowTests
 {

@@ -6,6 +6,7 @@ using Xunit;
 namespace Gloopwise.Tests.Window;
 
 /// <summary>The immediate-mode GUI drawn by the raylib backend: the colour wheel over the game, where it was placed.</summary>
+[Collection("Window")]
 [Trait("Category", "Window")]
 public sealed class ColorWheelWindowTests
 {

@@ -63,7 +63,6 @@ public sealed class GameWindow : IDisposable
     {
         Host.Shutdown();
         Window.Close();
-        Log.CloseFile();
         try { Directory.Delete(_dir, true); } catch (IOException) { }
     }
 }

@@ -4,6 +4,7 @@ using Xunit;
 namespace Gloopwise.Tests.Window;
 
 [Trait("Category", "Window")]
+[Collection("Window")]
 public class GameWindowTests
 {
     [WindowFact]
@@ -50,6 +51,7 @@ public class GameWindowTests
     }
 }
 
+[Collection("Window")]
 [Trait("Category", "Window")]
 public class DecoratedSlimeWindowTests
 {
@@ -80,6 +82,7 @@ public class DecoratedSlimeWindowTests
     }
 }
 
+[Collection("Window")]
 [Trait("Category", "Window")]
 public class FullscreenWindowTests
 {

@@ -5,6 +5,7 @@ using Xunit;
 namespace Gloopwise.Tests.Window;
 
 /// <summary>Glowing slimes light up: their emission brightens the sheet and spills past it as a halo.</summary>
+[Collection("Window")]
 [Trait("Category", "Window")]
 public class GlowWindowTests
 {

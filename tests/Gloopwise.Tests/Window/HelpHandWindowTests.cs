@@ -6,6 +6,7 @@ using Xunit;
 namespace Gloopwise.Tests.Window;
 
 /// <summary>The help hand reads at once: an opaque, outlined hand that presses where it points and swipes along its path.</summary>
+[Collection("Window")]
 [Trait("Category", "Window")]
 public class HelpHandWindowTests
 {

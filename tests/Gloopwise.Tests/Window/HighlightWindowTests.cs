@@ -5,6 +5,7 @@ using Xunit;
 namespace Gloopwise.Tests.Window;
 
 /// <summary>Reflections and highlights on built-in slimes: smooth, filtered, rolling off instead of clipping.</summary>
+[Collection("Window")]
 [Trait("Category", "Window")]
 public class HighlightWindowTests
 {

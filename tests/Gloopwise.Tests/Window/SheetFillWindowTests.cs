@@ -5,6 +5,7 @@ using Xunit;
 namespace Gloopwise.Tests.Window;
 
 /// <summary>The sheet against what lies behind it: the backdrop and the shadow never show through or over the sheet.</summary>
+[Collection("Window")]
 [Trait("Category", "Window")]
 public class SheetFillWindowTests
 {

@@ -5,6 +5,7 @@ using Xunit;
 namespace Gloopwise.Tests.Window;
 
 /// <summary>A user slime's icon drawn by the real renderer through the main scene's icon camera.</summary>
+[Collection("Window")]
 [Trait("Category", "Window")]
 public sealed class SlimeIconWindowTests
 {

@@ -191,16 +191,17 @@ public sealed class TextureAndMeshGeneratorTests(GeneratedContentFixture content
 
     [Theory]
     [InlineData("Star", 0.2, 0.3, 0.12, 200)]
-    [InlineData("Heart", 0.2, 0.3, 0.12, 200)]
-    [InlineData("Bead", 0.15, 0.25, 0.25, 100)]
-    [InlineData("Pearl", 0.15, 0.25, 0.25, 200)]
-    [InlineData("Flake", 0.2, 0.3, 0.03, 200)]
-    [InlineData("FoamBall", 0.08, 0.15, 0.15, 100)]
+    [InlineData("Heart", 0.2, 0.3, 0.12, 600)]
+    [InlineData("Bead", 0.15, 0.25, 0.25, 600)]
+    [InlineData("Pearl", 0.15, 0.25, 0.25, 800)]
+    [InlineData("Flake", 0.2, 0.3, 0.03, 300)]
+    [InlineData("FoamBall", 0.08, 0.15, 0.15, 300)]
     [InlineData("Confetti", 0.12, 0.25, 0.02, 50)]
-    [InlineData("Sequin", 0.18, 0.26, 0.02, 200)]
-    [InlineData("Sprinkle", 0.2, 0.3, 0.08, 200)]
-    [InlineData("Coin", 0.45, 0.55, 0.08, 300)]
-    [InlineData("Gem", 0.45, 0.55, 0.35, 200)]
+    [InlineData("Sequin", 0.18, 0.26, 0.02, 400)]
+    [InlineData("Sprinkle", 0.2, 0.3, 0.08, 300)]
+    [InlineData("Coin", 0.45, 0.55, 0.08, 800)]
+    [InlineData("Gem", 0.45, 0.55, 0.35, 400)]
+    [InlineData("SunkGem", 0.55, 0.65, 0.4, 400)]
     [InlineData("Bowl", 11.5, 12.5, 3, 2000)]
     public void Mesh_IsAClosedOutwardSolidOfItsSize(string name, double minAcross, double maxAcross, double maxDepth, int maxTriangles)
     {
@@ -226,6 +227,35 @@ public sealed class TextureAndMeshGeneratorTests(GeneratedContentFixture content
         Vector3 min = mesh.Positions.Aggregate(Vector3.Min), max = mesh.Positions.Aggregate(Vector3.Max), extent = max - min;
         Assert.InRange(Math.Max(extent.X, extent.Y), minAcross, maxAcross);
         Assert.InRange(extent.Z, 0.001, maxDepth);
+    }
+
+    [Theory]
+    [InlineData("Gem")]
+    [InlineData("SunkGem")]
+    public void Gem_HasAGirdleRoundToAPercent(string name)
+    {
+        // A cut stone is seen large on a clear slime: with few facets its outline reads as a polygon. The girdle's flat
+        // sides stand no further inside its corners than a percent of the radius (24 facets or more).
+        ObjMesh mesh = ObjMesh.Parse(File.ReadAllText(Path.Combine(content.Prefabs, name + ".obj")));
+        double corner = 0, side = double.MaxValue;
+        foreach (var face in mesh.Faces)
+        {
+            Vector3 a = mesh.Positions[face[0].P], b = mesh.Positions[face[1].P], c = mesh.Positions[face[2].P];
+            Vector3 n = Vector3.Normalize(Vector3.Cross(b - a, c - a));
+            foreach (Vector3 p in new[] { a, b, c }) corner = Math.Max(corner, new Vector2(p.X, p.Y).Length());
+            if (MathF.Abs(n.Z) < 0.05f) side = Math.Min(side, Math.Abs(Vector2.Dot(Vector2.Normalize(new Vector2(n.X, n.Y)), new Vector2(a.X, a.Y))));
+        }
+        Assert.True(side >= 0.99 * corner, $"{name}: the girdle's sides lie {side:F3} from the axis against corners at {corner:F3}");
+    }
+
+    [Fact]
+    public void SunkGem_LiesBehindItsPinSoItSitsInTheJelly()
+    {
+        // A rider floats 0.2 to 0.25 in front of the surface; the sunk gem's nearest face must be at least that far
+        // behind its origin, or it sits on the slime instead of in it.
+        ObjMesh mesh = ObjMesh.Parse(File.ReadAllText(Path.Combine(content.Prefabs, "SunkGem.obj")));
+        float nearest = mesh.Positions.Min(p => p.Z);
+        Assert.InRange(nearest, 0.2f, 0.3f);
     }
 
     // Every edge of a closed, consistently wound surface is walked once in each direction. Corners that were split

@@ -110,9 +110,9 @@ public static class DecorationShapes
             [new(inner, face), new(0, face)]);
     }
 
-    /// <summary>A brilliant-cut gem 0.5 across: flat table towards the viewer, a crown in two tiers of 24 facets, the
-    /// girdle and a pavilion in two tiers down to its point.</summary>
-    public static MeshBuilder Gem() => Lathe.Faceted(24, GemProfile, MathF.PI / 24);
+    /// <summary>A brilliant-cut gem 0.5 across: flat table towards the viewer, a crown of 24 star and kite facets, the
+    /// girdle and a pavilion in two staggered tiers down to its point.</summary>
+    public static MeshBuilder Gem() => Lathe.Staggered(24, GemProfile, [0f, 0f, 0.5f, 0f, 0f, 0.5f, 0f], MathF.PI / 24);
 
     /// <summary>The gem cut to lie in the jelly rather than ride on it, 0.6 across. A rider floats 0.2 to 0.25 in front
     /// of the surface point it is pinned to, so the stone is set that far back from its origin: its table then lies at

@@ -60,7 +60,7 @@ public static class BuiltInSlimes
                 Feel = SlimeFeel.Thick, Voice = SlimeVoice.Thick, Light = SlimeLighting.Warm,
             }, 300),
             new(new("Ocean_Breeze", "Clear sea-blue water slime that bends the light, ripples and bubbles.",
-                new SurfaceLook("SlimeClear", "Clear") { Tint = Rgb(0x3FB8F0, 0.3f), Wet = 1f, Gloss = 0.95f, Relief = 0.5f })
+                new SurfaceLook("SlimeClear", "Clear") { Tint = Rgb(0x1A9FEA, 0.4f), Wet = 1f, Gloss = 0.95f, Relief = 0.5f })
             {
                 Feel = SlimeFeel.Watery, Voice = SlimeVoice.Glossy.Pitched(1.1f), Refraction = 3f, Bubbles = 0.6f, Light = SlimeLighting.Cool,
             }, 400),
@@ -207,7 +207,7 @@ public static class BuiltInSlimes
                 Feel = SlimeFeel.Sticky with { Stickiness = 0.12f, RelativeMovement = 0.34f }, Voice = SlimeVoice.Sticky.Pitched(0.9f), Light = SlimeLighting.Warm,
             }, 600),
             new(new("Grape_Jelly", "Clear grape jelly that wobbles for ages and magnifies what is under it.",
-                new SurfaceLook("SlimeClear", "Clear") { Tint = Rgb(0x8A3DFF, 0.35f), Wet = 1f, Gloss = 0.95f, Relief = 0.4f })
+                new SurfaceLook("SlimeClear", "Clear") { Tint = Rgb(0x7A2DF0, 0.42f), Wet = 1f, Gloss = 0.95f, Relief = 0.4f })
             {
                 Feel = SlimeFeel.Jiggly with { Damping = 0.003f, Speed = 1.1f }, Voice = SlimeVoice.Wet.Pitched(1.25f), Refraction = 4f, Bubbles = 0.4f,
             }, 700),

@@ -1,19 +1,24 @@
 #!/usr/bin/env bash
 # Takes the look screenshots: a dozen built-in slimes at rest and mid-drag in a portrait, a square and a wide
 # window, shrunk to small JPEGs, plus a contact sheet of every built-in slime made from the packed icons.
-# Usage: tools/look-shots.sh OUTDIR [SHEET.jpg]
-#   OUTDIR   where the screenshots go (e.g. docs/look/after)
-#   SHEET    where the contact sheet goes (default: none)
+# Usage: tools/look-shots.sh [OUTDIR [SHEET.jpg]]
+#   OUTDIR   where the screenshots go (default: docs/look/after)
+#   SHEET    where the contact sheet goes (default: OUTDIR/contact-sheet.jpg; "none" for no sheet)
+# Environment: LOOK_SLIMES (names), LOOK_SIZES (e.g. "540x960 800x800 1280x720"), LOOK_SHEET_ONLY=1 (sheet alone),
+#   LOOK_PROJECT (the launcher project; found by itself otherwise).
 # Needs xvfb, xauth, imagemagick and libgl1-mesa-dri; runs from any folder.
 set -euo pipefail
 
-# The launcher project; one place to change when it moves.
-PROJECT=src/Gloopwise
-
 root=$(cd "$(dirname "$0")/.." && pwd)
-out=$(realpath -m "${1:?usage: look-shots.sh OUTDIR [SHEET.jpg]}")
-sheet=${2:+$(realpath -m "$2")}
+out=$(realpath -m "${1:-$root/docs/look/after}")
+sheet=${2:-$out/contact-sheet.jpg}
+[[ $sheet == none ]] && sheet="" || sheet=$(realpath -m "$sheet")
 cd "$root"
+# The launcher project, in one place: the desktop launcher where it exists, else the game project that held it before.
+if [[ -n ${LOOK_PROJECT:-} ]]; then PROJECT=$LOOK_PROJECT
+elif [[ -d src/Gloopwise.Desktop ]]; then PROJECT=src/Gloopwise.Desktop
+else PROJECT=src/Gloopwise
+fi
 # Without a display, the whole run moves onto one virtual screen.
 if [[ -z ${DISPLAY:-} ]]; then
   exec xvfb-run -a -s "-screen 0 1920x1080x24" "$0" "$@"
@@ -25,10 +30,10 @@ done
 
 slimes=(${LOOK_SLIMES:-DefaultGoo Lava_Lamp Moo_Cow Toxic_Ooze Glow_Stick Galaxy_Dream Ocean_Breeze Grape_Jelly Diamond_Dust
         Crunchy_Floam Birthday_Cake Honey_Drizzle Polka_Party Sweet_Hearts})
-SIZES="540x960 800x800 1280x720"
+SIZES=${LOOK_SIZES:-540x960 800x800 1280x720}
 
 dotnet build "$PROJECT" -c Release -v q -nologo >/dev/null
-dll=$(ls "$PROJECT"/bin/Release/net*/Gloopwise.dll | head -n 1)
+dll=$(ls "$PROJECT"/bin/Release/net*/"$(basename "$PROJECT")".dll | head -n 1)
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 
@@ -79,7 +84,8 @@ if [[ -n $sheet ]]; then
     labelled+=(-label "$(basename "$icon" .jpg)" "$work/icons/$n.jpg")
   done
   font=$(fc-match -f "%{file}" sans 2>/dev/null || true)
-  montage "${labelled[@]}" ${font:+-font "$font"} -geometry 80x80+4+4 -tile 6x -pointsize 9 -background '#20202a' -fill '#f0f0f0' "$work/sheet.png"
-  convert "$work/sheet.png" -resize '540x>' -strip -quality 85 "$sheet"
+  montage "${labelled[@]}" ${font:+-font "$font"} -geometry 104x104+6+4 -tile 7x -pointsize 10 -background '#20202a' -fill '#f0f0f0' "$work/sheet.png"
+  mkdir -p "$(dirname "$sheet")"
+  convert "$work/sheet.png" -resize '820x>' -strip -quality 85 "$sheet"
   echo "saved $sheet"
 fi

@@ -142,6 +142,24 @@ public sealed class BuiltInSlimesTests
         Assert.True(deepest < 0.1f, name + " stands " + deepest + " off its rest depth after five seconds untouched");
     }
 
+    /// <summary>Every slime on the clear material, by name.</summary>
+    public static TheoryData<string> ClearSlimeNames() =>
+        [.. BuiltInSlimes.All.Where(d => d.Look.Material == "SlimeClear").Select(d => d.Name)];
+
+    [Theory]
+    [MemberData(nameof(ClearSlimeNames))]
+    public void ClearSlime_LetsTheBackdropShowThroughIt(string name)
+    {
+        // A clear slime is drawn over the backdrop with the material colour's alpha as its cover where it faces the
+        // viewer: at more than half it reads as a tinted opaque sheet rather than clear jelly.
+        using var game = new Game();
+        game.Slime.ChangeSlime(name);
+        game.Frames(2);
+        var material = game.Slime.gameObject.GetComponent<MeshRenderer>()!.material!;
+        Assert.Equal("Gloopwise/SlimeTransparent", material.shader.name);
+        Assert.InRange(material.color.a, 0.1f, 0.5f);
+    }
+
     static void AssertWithin(Game game, string name, float reach, string when)
     {
         var cur = game.Slime.CurrentPositions;

@@ -8,6 +8,7 @@ namespace Gloopwise.Tests.Content;
 
 /// <summary>Checks the generated textures (decoding, sizes, normal maps, seamless tiling, low-detail downsample,
 /// determinism) and meshes (well-formed OBJ, no degenerate or inward triangles, closed solids, sizes).</summary>
+[Trait("Category", "Content")]
 public sealed class TextureAndMeshGeneratorTests(GeneratedContentFixture content) : IClassFixture<GeneratedContentFixture>
 {
     static readonly string[] Surfaces =
@@ -37,15 +38,39 @@ public sealed class TextureAndMeshGeneratorTests(GeneratedContentFixture content
 
     [Theory]
     [MemberData(nameof(TilingTextures))]
-    public void TilingTexture_DecodesAsRgbaAtBothSizes(string name)
+    public void TilingTexture_DecodesAtBothSizes(string name)
     {
-        Assert.Equal((512, 512), Size(Decode(content.Textures, name)));
-        Assert.Equal((128, 128), Size(Decode(content.TexturesLow, name)));
+        // Albedo carries the visible detail at full size; relief and gloss maps may be smaller.
+        int full = name.Contains('_') ? TextureGenerator.MapSize : TextureGenerator.FullSize;
+        Assert.Equal((full, full), Size(Decode(content.Textures, name)));
+        Assert.Equal((TextureGenerator.LowSize, TextureGenerator.LowSize), Size(Decode(content.TexturesLow, name)));
     }
 
     [Theory]
-    [InlineData("Sparkle", 64)]
-    [InlineData("Spot", 128)]
+    [MemberData(nameof(SurfaceNames))]
+    public void FullDetailOpaqueTexture_IsWrittenOnceAsJpegWithNoPngToShadowIt(string name)
+    {
+        // The game looks for a PNG before a JPEG, so a PNG left beside the JPEG would be loaded instead of it.
+        foreach (string file in new[] { name, name + "_Normal" })
+        {
+            Assert.True(File.Exists(Path.Combine(content.Textures, file + ".jpg")), file + ".jpg is missing");
+            Assert.False(File.Exists(Path.Combine(content.Textures, file + ".png")), file + ".png shadows the JPEG");
+        }
+    }
+
+    [Fact]
+    public void Floam_BeadsScatterWithoutALattice()
+    {
+        // Beads set out on a grid repeat at the grid's pitch: the picture then matches itself shifted by one pitch
+        // almost as well as unshifted. Loosely packed beads match themselves only within a bead.
+        ImageResult image = Decode(content.Textures, "Floam");
+        double peak = LatticeCorrelation(image, out int lag);
+        Assert.True(peak < 0.25, $"the beads repeat every {lag} texels (correlation {peak:F2}): they sit on a grid");
+    }
+
+    [Theory]
+    [InlineData("Sparkle", 128)]
+    [InlineData("Spot", 256)]
     public void Sprite_HasOpaqueCentreAndClearCorners(string name, int size)
     {
         ImageResult image = Decode(content.Textures, name);
@@ -62,14 +87,19 @@ public sealed class TextureAndMeshGeneratorTests(GeneratedContentFixture content
         foreach (string folder in new[] { content.Textures, content.TexturesLow })
         {
             ImageResult image = Decode(folder, name + "_Normal");
-            int tilted = 0;
+            int tilted = 0, offUnit = 0;
             for (int i = 0; i < image.Data.Length; i += 4)
             {
                 var n = new Vector3(image.Data[i], image.Data[i + 1], image.Data[i + 2]) / 255f * 2 - Vector3.One;
-                Assert.InRange(n.Length(), 0.95f, 1.05f);
+                // JPEG coding nudges some texels off unit length (the shader rebuilds z from x and y, so that costs
+                // little); a map that was never normalised, or averaged down without renormalising, is off everywhere.
+                Assert.InRange(n.Length(), 0.8f, 1.2f);
+                if (MathF.Abs(n.Length() - 1) > 0.05f) offUnit++;
                 Assert.True(n.Z > 0, $"normal {n} at byte {i} of {name} points into the surface");
                 if (n.Z < 0.99f) tilted++;
             }
+            // Glitter, where every fleck tilts its own way from texel to texel, is the hardest case for the codec.
+            Assert.True(offUnit < image.Data.Length / 4 / 20, $"{name}: {offUnit} normals are more than 5 % off unit length");
             Assert.True(tilted > image.Data.Length / 4 / 100, $"{name} normal map is almost flat");
         }
     }
@@ -80,10 +110,12 @@ public sealed class TextureAndMeshGeneratorTests(GeneratedContentFixture content
     {
         ImageResult image = Decode(content.Textures, name);
         int n = image.Width;
-        // Across the wrap the step between the last and first column (row) should be no larger than steps
-        // between neighbours inside the picture; a pattern that does not wrap jumps there.
-        double seamX = ColumnStep(image, n - 1, 0), insideX = Enumerable.Range(1, 8).Average(k => ColumnStep(image, k * n / 10, k * n / 10 + 1));
-        double seamY = RowStep(image, n - 1, 0), insideY = Enumerable.Range(1, 8).Average(k => RowStep(image, k * n / 10, k * n / 10 + 1));
+        // Across the wrap the step between the last and first column (row) should be no larger than steps between
+        // neighbours near it inside the picture; a pattern that does not wrap jumps there. The neighbours compared are
+        // the block borders of a JPEG (every 8 texels) next to the seam, where the codec's own error is as large.
+        int[] borders = [8, 16, n - 16, n - 8];
+        double seamX = ColumnStep(image, n - 1, 0), insideX = borders.Average(b => ColumnStep(image, b - 1, b));
+        double seamY = RowStep(image, n - 1, 0), insideY = borders.Average(b => RowStep(image, b - 1, b));
         Assert.True(seamX <= insideX * 2.5 + 2, $"{name}: left/right edges differ by {seamX:F1} against {insideX:F1} inside");
         Assert.True(seamY <= insideY * 2.5 + 2, $"{name}: top/bottom edges differ by {seamY:F1} against {insideY:F1} inside");
     }
@@ -94,27 +126,29 @@ public sealed class TextureAndMeshGeneratorTests(GeneratedContentFixture content
     {
         ImageResult full = Decode(content.Textures, name), low = Decode(content.TexturesLow, name);
         bool normals = name.EndsWith("_Normal", StringComparison.Ordinal);
+        int n = low.Width, k = full.Width / n;
         double total = 0;
-        for (int y = 0; y < 128; y++)
+        for (int y = 0; y < n; y++)
         {
-            for (int x = 0; x < 128; x++)
+            for (int x = 0; x < n; x++)
             {
                 var sum = new double[4];
-                for (int sy = 0; sy < 4; sy++)
-                    for (int sx = 0; sx < 4; sx++)
-                        for (int c = 0; c < 4; c++) sum[c] += full.Data[((y * 4 + sy) * 512 + x * 4 + sx) * 4 + c] / 16.0;
+                for (int sy = 0; sy < k; sy++)
+                    for (int sx = 0; sx < k; sx++)
+                        for (int c = 0; c < 4; c++) sum[c] += full.Data[((y * k + sy) * full.Width + x * k + sx) * 4 + c] / (double)(k * k);
                 if (normals)
                 {
                     // A normal map's mean vector is shortened by averaging and scaled back to unit length.
-                    var n = new Vector3((float)sum[0], (float)sum[1], (float)sum[2]) / 255f * 2 - Vector3.One;
-                    n = Vector3.Normalize(n);
-                    (sum[0], sum[1], sum[2]) = ((n.X + 1) * 127.5, (n.Y + 1) * 127.5, (n.Z + 1) * 127.5);
+                    var v = new Vector3((float)sum[0], (float)sum[1], (float)sum[2]) / 255f * 2 - Vector3.One;
+                    v = Vector3.Normalize(v);
+                    (sum[0], sum[1], sum[2]) = ((v.X + 1) * 127.5, (v.Y + 1) * 127.5, (v.Z + 1) * 127.5);
                 }
-                for (int c = 0; c < 4; c++) total += Math.Abs(sum[c] - low.Data[(y * 128 + x) * 4 + c]);
+                for (int c = 0; c < 4; c++) total += Math.Abs(sum[c] - low.Data[(y * n + x) * 4 + c]);
             }
         }
-        double mean = total / (128 * 128 * 4);
-        Assert.True(mean < 2, $"{name}: mean difference {mean:F2} from a 4× box downsample");
+        double mean = total / (n * n * 4);
+        // The full level is JPEG-coded: its small block error mostly averages out over a low-detail texel.
+        Assert.True(mean < 2, $"{name}: mean difference {mean:F2} from a {k}× box downsample");
     }
 
     [Fact]
@@ -157,16 +191,17 @@ public sealed class TextureAndMeshGeneratorTests(GeneratedContentFixture content
 
     [Theory]
     [InlineData("Star", 0.2, 0.3, 0.12, 200)]
-    [InlineData("Heart", 0.2, 0.3, 0.12, 200)]
-    [InlineData("Bead", 0.15, 0.25, 0.25, 100)]
-    [InlineData("Pearl", 0.15, 0.25, 0.25, 200)]
-    [InlineData("Flake", 0.2, 0.3, 0.03, 200)]
-    [InlineData("FoamBall", 0.08, 0.15, 0.15, 100)]
+    [InlineData("Heart", 0.2, 0.3, 0.12, 600)]
+    [InlineData("Bead", 0.15, 0.25, 0.25, 600)]
+    [InlineData("Pearl", 0.15, 0.25, 0.25, 800)]
+    [InlineData("Flake", 0.2, 0.3, 0.03, 300)]
+    [InlineData("FoamBall", 0.08, 0.15, 0.15, 300)]
     [InlineData("Confetti", 0.12, 0.25, 0.02, 50)]
-    [InlineData("Sequin", 0.18, 0.26, 0.02, 200)]
-    [InlineData("Sprinkle", 0.2, 0.3, 0.08, 200)]
-    [InlineData("Coin", 0.45, 0.55, 0.08, 300)]
-    [InlineData("Gem", 0.45, 0.55, 0.35, 200)]
+    [InlineData("Sequin", 0.18, 0.26, 0.02, 400)]
+    [InlineData("Sprinkle", 0.2, 0.3, 0.08, 300)]
+    [InlineData("Coin", 0.45, 0.55, 0.08, 800)]
+    [InlineData("Gem", 0.45, 0.55, 0.35, 400)]
+    [InlineData("SunkGem", 0.55, 0.65, 0.4, 400)]
     [InlineData("Bowl", 11.5, 12.5, 3, 2000)]
     public void Mesh_IsAClosedOutwardSolidOfItsSize(string name, double minAcross, double maxAcross, double maxDepth, int maxTriangles)
     {
@@ -192,6 +227,35 @@ public sealed class TextureAndMeshGeneratorTests(GeneratedContentFixture content
         Vector3 min = mesh.Positions.Aggregate(Vector3.Min), max = mesh.Positions.Aggregate(Vector3.Max), extent = max - min;
         Assert.InRange(Math.Max(extent.X, extent.Y), minAcross, maxAcross);
         Assert.InRange(extent.Z, 0.001, maxDepth);
+    }
+
+    [Theory]
+    [InlineData("Gem")]
+    [InlineData("SunkGem")]
+    public void Gem_HasAGirdleRoundToAPercent(string name)
+    {
+        // A cut stone is seen large on a clear slime: with few facets its outline reads as a polygon. The girdle's flat
+        // sides stand no further inside its corners than a percent of the radius (24 facets or more).
+        ObjMesh mesh = ObjMesh.Parse(File.ReadAllText(Path.Combine(content.Prefabs, name + ".obj")));
+        double corner = 0, side = double.MaxValue;
+        foreach (var face in mesh.Faces)
+        {
+            Vector3 a = mesh.Positions[face[0].P], b = mesh.Positions[face[1].P], c = mesh.Positions[face[2].P];
+            Vector3 n = Vector3.Normalize(Vector3.Cross(b - a, c - a));
+            foreach (Vector3 p in new[] { a, b, c }) corner = Math.Max(corner, new Vector2(p.X, p.Y).Length());
+            if (MathF.Abs(n.Z) < 0.05f) side = Math.Min(side, Math.Abs(Vector2.Dot(Vector2.Normalize(new Vector2(n.X, n.Y)), new Vector2(a.X, a.Y))));
+        }
+        Assert.True(side >= 0.99 * corner, $"{name}: the girdle's sides lie {side:F3} from the axis against corners at {corner:F3}");
+    }
+
+    [Fact]
+    public void SunkGem_LiesBehindItsPinSoItSitsInTheJelly()
+    {
+        // A rider floats 0.2 to 0.25 in front of the surface; the sunk gem's nearest face must be at least that far
+        // behind its origin, or it sits on the slime instead of in it.
+        ObjMesh mesh = ObjMesh.Parse(File.ReadAllText(Path.Combine(content.Prefabs, "SunkGem.obj")));
+        float nearest = mesh.Positions.Min(p => p.Z);
+        Assert.InRange(nearest, 0.2f, 0.3f);
     }
 
     // Every edge of a closed, consistently wound surface is walked once in each direction. Corners that were split
@@ -227,10 +291,49 @@ public sealed class TextureAndMeshGeneratorTests(GeneratedContentFixture content
 
     static ImageResult Decode(string folder, string name)
     {
-        byte[] bytes = File.ReadAllBytes(Path.Combine(folder, name + ".png"));
-        ImageResult image = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
-        Assert.Equal(ColorComponents.RedGreenBlueAlpha, image.SourceComp);
+        // The game's own lookup order: a PNG (which keeps alpha), else a JPEG (opaque).
+        string png = Path.Combine(folder, name + ".png"), jpg = Path.Combine(folder, name + ".jpg");
+        bool isPng = File.Exists(png);
+        ImageResult image = ImageResult.FromMemory(File.ReadAllBytes(isPng ? png : jpg), ColorComponents.RedGreenBlueAlpha);
+        Assert.Equal(isPng ? ColorComponents.RedGreenBlueAlpha : ColorComponents.RedGreenBlue, image.SourceComp);
         return image;
+    }
+
+    /// <summary>The highest normalised autocorrelation of the luminance at a shift beyond the central lobe (the size of
+    /// one feature), along rows and columns; the shift where it is found comes out in lag.</summary>
+    static double LatticeCorrelation(ImageResult image, out int lag)
+    {
+        const int n = 256;
+        int k = image.Width / n;
+        var l = new double[n * n];
+        for (int i = 0; i < image.Width * image.Height; i++)
+        {
+            int x = i % image.Width / k, y = i / image.Width / k;
+            l[y * n + x] += (0.3 * image.Data[i * 4] + 0.59 * image.Data[i * 4 + 1] + 0.11 * image.Data[i * 4 + 2]) / (k * k);
+        }
+        double mean = l.Average();
+        for (int i = 0; i < l.Length; i++) l[i] -= mean;
+        double variance = l.Sum(v => v * v);
+        double At(int dx, int dy)
+        {
+            double sum = 0;
+            for (int y = 0; y < n; y++)
+                for (int x = 0; x < n; x++) sum += l[y * n + x] * l[(y + dy) % n * n + (x + dx) % n];
+            return sum / variance;
+        }
+        double best = double.MinValue;
+        lag = 0;
+        foreach (bool alongRows in new[] { true, false })
+        {
+            bool pastLobe = false;
+            for (int d = 1; d <= n / 4; d++)
+            {
+                double r = alongRows ? At(d, 0) : At(0, d);
+                pastLobe |= r < 0;
+                if (pastLobe && r > best) (best, lag) = (r, d);
+            }
+        }
+        return best;
     }
 
     static (int, int) Size(ImageResult image) => (image.Width, image.Height);

@@ -25,13 +25,13 @@ public class GraphicsLevelTests
             Assert.Equal("Gloopwise/SlimeLow", mat.shader.name);
             // A texture with no low-detail copy still loads from the full-detail folder.
             Assert.NotNull(MaterialProperties.LoadTexture("Sparkle"));
-            Assert.Equal(128, MaterialProperties.LoadTexture("Marble")!.width);
+            Assert.Equal(Gloopwise.Content.Textures.TextureGenerator.LowSize, MaterialProperties.LoadTexture("Marble")!.width);
             // The light's intensity at the low level depends on its distance from the origin, clamped to [0.5, 1.5].
             Assert.InRange(s.SlimeLight!.intensity, 0.5f, 1.5f);
             g.Slime.SwitchGraphicsQuality(1);
             g.Frames(2);
             Assert.Equal(GraphicsLevel.High, SlimePhysics.Graphics_Level);
-            Assert.Equal(512, MaterialProperties.LoadTexture("Marble")!.width);
+            Assert.Equal(Gloopwise.Content.Textures.TextureGenerator.FullSize, MaterialProperties.LoadTexture("Marble")!.width);
         }
         finally { SlimePhysics.Graphics_Level = GraphicsLevel.High; }
     }

@@ -3,7 +3,9 @@ using System.Numerics;
 namespace Gloopwise.Content.Meshes;
 
 /// <summary>The meshes of the slime's decorations, its coin and gem collectables and the creator's bowl. Decorations
-/// are about 0.25 units across (a 10-unit slime carries up to a thousand of them), face −z and stay low in triangles.</summary>
+/// are about 0.25 units across (a 10-unit slime carries up to a thousand of them) and face −z. A piece shows some 50 to
+/// 100 pixels across on a 1080p screen, so curved outlines get enough segments not to read as polygons there, and no
+/// more: hundreds of pieces share the frame.</summary>
 public static class DecorationShapes
 {
     /// <summary>A five-pointed star with a faceted bevel rising to a ridge in the middle, 0.28 across.</summary>
@@ -23,7 +25,7 @@ public static class DecorationShapes
     public static MeshBuilder Heart()
     {
         var outline = new List<Vector2>();
-        const int points = 32;
+        const int points = 64;
         const float scale = 0.26f / 32f;
         for (int i = 0; i < points; i++)
         {
@@ -37,14 +39,14 @@ public static class DecorationShapes
         return PlanarShapes.Cushion(outline, Vector2.Zero, [(1f, 0f), (0.6f, 0.04f), (0f, 0.05f)], faceted: false);
     }
 
-    /// <summary>A round bead, 0.18 across, 80 triangles.</summary>
-    public static MeshBuilder Bead() => Sphere(0.09f, 10, 5);
+    /// <summary>A round bead, 0.18 across.</summary>
+    public static MeshBuilder Bead() => Sphere(0.09f, 20, 10);
 
     /// <summary>A smooth pearl, 0.2 across.</summary>
-    public static MeshBuilder Pearl() => Sphere(0.1f, 14, 8);
+    public static MeshBuilder Pearl() => Sphere(0.1f, 24, 12);
 
     /// <summary>A small foam ball, 0.11 across.</summary>
-    public static MeshBuilder FoamBall() => Sphere(0.055f, 8, 5);
+    public static MeshBuilder FoamBall() => Sphere(0.055f, 14, 7);
 
     /// <summary>A six-armed snowflake: a thin slab with a side spike on every arm, 0.27 across.</summary>
     public static MeshBuilder Flake()
@@ -70,7 +72,7 @@ public static class DecorationShapes
         Lathe.Faceted(4, [new(0, -0.005f), new(0.12f, -0.005f), new(0.12f, 0.005f), new(0, 0.005f)], MathF.PI / 4);
 
     /// <summary>A sequin: a thin disc with a small hole, 0.22 across.</summary>
-    public static MeshBuilder Sequin() => Lathe.Smooth(16,
+    public static MeshBuilder Sequin() => Lathe.Smooth(32,
         [new(0.03f, -0.004f), new(0.11f, -0.004f)],
         [new(0.11f, -0.004f), new(0.11f, 0.004f)],
         [new(0.11f, 0.004f), new(0.03f, 0.004f)],
@@ -91,14 +93,14 @@ public static class DecorationShapes
             double a = Math.PI / 2 * i / 3;
             profile.Add(new Vector2(r * (float)Math.Cos(a), half + r * (float)Math.Sin(a)));
         }
-        return Lathe.Smooth(8, profile.ToArray()).Transform(Matrix4x4.CreateRotationY(MathF.PI / 2));
+        return Lathe.Smooth(14, profile.ToArray()).Transform(Matrix4x4.CreateRotationY(MathF.PI / 2));
     }
 
     /// <summary>A coin 0.5 across: recessed faces inside a raised rim.</summary>
     public static MeshBuilder Coin()
     {
         const float outer = 0.25f, inner = 0.205f, face = 0.016f, rim = 0.028f;
-        return Lathe.Smooth(24,
+        return Lathe.Smooth(48,
             [new(0, -face), new(inner, -face)],
             [new(inner, -face), new(inner, -rim)],
             [new(inner, -rim), new(outer, -rim)],
@@ -108,9 +110,23 @@ public static class DecorationShapes
             [new(inner, face), new(0, face)]);
     }
 
-    /// <summary>A brilliant-cut gem 0.5 across: flat table towards the viewer, crown, girdle and pointed pavilion.</summary>
-    public static MeshBuilder Gem() => Lathe.Faceted(8,
-        [new(0, -0.1f), new(0.14f, -0.1f), new(0.25f, -0.025f), new(0.25f, 0.005f), new(0, 0.2f)], MathF.PI / 8);
+    /// <summary>A brilliant-cut gem 0.5 across: flat table towards the viewer, a crown of 24 star and kite facets, the
+    /// girdle and a pavilion in two staggered tiers down to its point.</summary>
+    public static MeshBuilder Gem() => Lathe.Staggered(24, GemProfile, [0f, 0f, 0.5f, 0f, 0f, 0.5f, 0f], MathF.PI / 24);
+
+    /// <summary>The gem cut to lie in the jelly rather than ride on it, 0.6 across. A rider floats 0.2 to 0.25 in front
+    /// of the surface point it is pinned to, so the stone is set that far back from its origin: its table then lies at
+    /// the surface, give or take a few hundredths, and the rest of it under the surface.</summary>
+    public static MeshBuilder SunkGem() => Gem().Transform(Matrix4x4.CreateScale(1.2f) * Matrix4x4.CreateTranslation(0, 0, SunkGemDepth));
+
+    /// <summary>How far behind its origin the sunk gem's table lies.</summary>
+    public const float SunkGemDepth = 0.36f;
+
+    static readonly Vector2[] GemProfile =
+    [
+        new(0, -0.1f), new(0.13f, -0.1f), new(0.2f, -0.065f), new(0.25f, -0.025f), new(0.25f, 0.005f),
+        new(0.18f, 0.07f), new(0, 0.2f),
+    ];
 
     /// <summary>The creator's mixing bowl: 12 units across and 2.3 deep, open towards −z, rim at z = 0.</summary>
     public static MeshBuilder Bowl()

@@ -66,6 +66,46 @@ public static class Lathe
         return mesh;
     }
 
+    /// <summary>Revolves a profile into flat facets with each ring of corners turned by its own fraction of a facet (0 or
+    /// ½). Between two rings turned half a facet apart the band becomes a zig-zag of triangles leaning alternately, as
+    /// the star and kite facets of a cut stone do, so neighbouring facets catch the light differently.</summary>
+    public static MeshBuilder Staggered(int segments, Vector2[] profile, float[] turns, float angleOffset = 0)
+    {
+        if (turns.Length != profile.Length) throw new ArgumentException("One turn per profile point.", nameof(turns));
+        var mesh = new MeshBuilder();
+        float step = MathF.Tau / segments;
+        for (int j = 0; j + 1 < profile.Length; j++)
+        {
+            float rel = turns[j + 1] - turns[j];
+            float ta = angleOffset + turns[j] * step, tb = angleOffset + turns[j + 1] * step;
+            // The next ring's corner k sits half a facet behind this ring's corner k; renumber it to sit ahead.
+            int shift = rel < -0.25f ? 1 : 0;
+            for (int k = 0; k < segments; k++)
+            {
+                Vector3 a = Ring(profile[j], k, step, ta), b = Ring(profile[j], k + 1, step, ta);
+                Vector3 d = Ring(profile[j + 1], k + shift, step, tb), c = Ring(profile[j + 1], k + 1 + shift, step, tb);
+                if (MathF.Abs(rel) < 0.25f)
+                {
+                    mesh.FlatTriangle(a, b, c, Uv(a), Uv(b), Uv(c));
+                    mesh.FlatTriangle(a, c, d, Uv(a), Uv(c), Uv(d));
+                }
+                else
+                {
+                    // d lies between a and b, c between b and the corner after it.
+                    mesh.FlatTriangle(a, b, d, Uv(a), Uv(b), Uv(d));
+                    mesh.FlatTriangle(b, c, d, Uv(b), Uv(c), Uv(d));
+                }
+            }
+        }
+        return mesh;
+    }
+
+    static Vector3 Ring(Vector2 rz, int k, float step, float turn)
+    {
+        double a = step * k + turn;
+        return new Vector3(rz.X * (float)Math.Cos(a), rz.X * (float)Math.Sin(a), rz.Y);
+    }
+
     static Vector3 At(Vector2 rz, int k, int segments, float angleOffset)
     {
         double a = Math.Tau * k / segments + angleOffset;

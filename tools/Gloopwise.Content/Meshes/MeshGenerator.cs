@@ -17,6 +17,7 @@ public static class MeshGenerator
         ("Sprinkle", DecorationShapes.Sprinkle),
         ("Coin", DecorationShapes.Coin),
         ("Gem", DecorationShapes.Gem),
+        ("SunkGem", DecorationShapes.SunkGem),
         ("Bowl", DecorationShapes.Bowl),
     ];
 

@@ -16,7 +16,7 @@ public static class BaseMaterials
     public static IReadOnlyList<BaseMaterial> All { get; } =
     [
         SlimeMat("SlimeGlossy", Slime, Low, wet: 0.95f, gloss: 0.88f, metallic: 0f, relief: 0.55f, "Marble", Color.White),
-        SlimeMat("SlimeClear", Transparent, Transparent, wet: 1f, gloss: 0.95f, metallic: 0f, relief: 0.4f, "Clear", new Color(0.85f, 0.95f, 1f, 0.5f)),
+        SlimeMat("SlimeClear", Transparent, Transparent, wet: 1f, gloss: 0.95f, metallic: 0f, relief: 0.4f, "Clear", new Color(0.85f, 0.95f, 1f, 0.3f)),
         SlimeMat("SlimeMilky", Slime, Low, wet: 0.6f, gloss: 0.55f, metallic: 0f, relief: 0.45f, "Milky", Color.White),
         SlimeMat("SlimeSoft", Slime, Low, wet: 0.45f, gloss: 0.35f, metallic: 0f, relief: 0.7f, "Butter", Color.White),
         SlimeMat("SlimeGlow", Slime, Low, wet: 0.95f, gloss: 0.9f, metallic: 0f, relief: 0.4f, "Milky", Color.White,

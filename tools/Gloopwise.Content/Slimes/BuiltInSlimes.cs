@@ -60,7 +60,7 @@ public static class BuiltInSlimes
                 Feel = SlimeFeel.Thick, Voice = SlimeVoice.Thick, Light = SlimeLighting.Warm,
             }, 300),
             new(new("Ocean_Breeze", "Clear sea-blue water slime that bends the light, ripples and bubbles.",
-                new SurfaceLook("SlimeClear", "Clear") { Tint = Rgb(0x5CC8F0, 0.55f), Wet = 1f, Gloss = 0.95f, Relief = 0.5f })
+                new SurfaceLook("SlimeClear", "Clear") { Tint = Rgb(0x1A9FEA, 0.4f), Wet = 1f, Gloss = 0.95f, Relief = 0.5f })
             {
                 Feel = SlimeFeel.Watery, Voice = SlimeVoice.Glossy.Pitched(1.1f), Refraction = 3f, Bubbles = 0.6f, Light = SlimeLighting.Cool,
             }, 400),
@@ -126,14 +126,17 @@ public static class BuiltInSlimes
                 Feel = SlimeFeel.Watery with { StartRippling = false, Damping = 0.01f }, Voice = SlimeVoice.Glossy.Pitched(0.8f), Refraction = 1.5f, Light = SlimeLighting.Warm,
             }, 600),
             new(new("Ice_World", "A frozen moon of cracked ice under a clear glaze, crackling at every poke.",
-                new SurfaceLook("SlimeClear", "PlanetIce") { Tint = Rgb(0xE6F6FF, 0.8f), Wet = 1f, Gloss = 0.95f, Relief = 0.7f })
+                new SurfaceLook("SlimeClear", "PlanetIce") { Tint = Rgb(0xE6F6FF, 0.5f), Wet = 1f, Gloss = 0.95f, Relief = 0.7f })
             {
                 Feel = SlimeFeel.Crunchy with { Tightness = 1.1f }, Voice = SlimeVoice.Crackly.Pitched(1.1f), Refraction = 1.5f, Light = SlimeLighting.Cool,
             }, 700),
             new(new("Galaxy_Dream", "A purple nebula full of stars that twinkle and glow in the dark.",
-                new SurfaceLook("SlimeGlow", "Galaxy") { Wet = 0.95f, Gloss = 0.9f, Relief = 0.4f, GlossMap = true, Emission = new Color(0.45f, 0.35f, 0.6f, 1f) })
+                new SurfaceLook("SlimeGlow", "Galaxy") { Wet = 0.95f, Gloss = 0.7f, Relief = 0.4f, GlossMap = true, Emission = new Color(0.13f, 0.05f, 0.24f, 1f) })
             {
-                Feel = SlimeFeel.Jiggly with { Speed = 1f }, Voice = SlimeVoice.Glossy.Pitched(0.9f), GlowPulse = Pulse.Breathe, GlossPulse = Pulse.Twinkle,
+                // One glow colour lifts every texel alike, so it stays a faint violet: a brighter one greys the black
+                // of space into lavender. The stars shine through the twinkling gloss map instead.
+                Feel = SlimeFeel.Jiggly with { Speed = 1f }, Voice = SlimeVoice.Glossy.Pitched(0.9f), GlowPulse = Pulse.Breathe with { Floor = 0.3f },
+                GlossPulse = Pulse.Twinkle,
                 Light = SlimeLighting.Night,
             }, 900),
             new(new("Nebula_Glow", "A teal-green star cloud that pulses with light, bubbling softly.",
@@ -204,7 +207,7 @@ public static class BuiltInSlimes
                 Feel = SlimeFeel.Sticky with { Stickiness = 0.12f, RelativeMovement = 0.34f }, Voice = SlimeVoice.Sticky.Pitched(0.9f), Light = SlimeLighting.Warm,
             }, 600),
             new(new("Grape_Jelly", "Clear grape jelly that wobbles for ages and magnifies what is under it.",
-                new SurfaceLook("SlimeClear", "Clear") { Tint = Rgb(0x9A4DFF, 0.6f), Wet = 1f, Gloss = 0.95f, Relief = 0.4f })
+                new SurfaceLook("SlimeClear", "Clear") { Tint = Rgb(0x7A2DF0, 0.42f), Wet = 1f, Gloss = 0.95f, Relief = 0.4f })
             {
                 Feel = SlimeFeel.Jiggly with { Damping = 0.003f, Speed = 1.1f }, Voice = SlimeVoice.Wet.Pitched(1.25f), Refraction = 4f, Bubbles = 0.4f,
             }, 700),
@@ -233,12 +236,15 @@ public static class BuiltInSlimes
                 Light = SlimeLighting.Warm,
             }, 800),
             new(new("Glow_Stick", "Neon green that glows bright and blinks like a rave glow stick.",
-                new SurfaceLook("SlimeGlow", "Milky") { Tint = Rgb(0x7CFF5A), Wet = 0.95f, Gloss = 0.9f, Relief = 0.3f, Emission = new Color(0.22f, 0.45f, 0.18f, 1f) })
+                new SurfaceLook("SlimeGlow", "Milky") { Tint = Rgb(0x3FD92A), Wet = 0.95f, Gloss = 0.9f, Relief = 0.3f, Emission = new Color(0.3f, 1f, 0.12f, 1f) })
             {
-                Feel = SlimeFeel.Jiggly, Voice = SlimeVoice.Glossy.Pitched(1.3f), GlowPulse = Pulse.Flicker with { Rate = 1.2f }, Light = SlimeLighting.Night,
+                // The light comes from inside: a body dim enough that the glow, not the lamp, sets its colour, and a
+                // pulse that swells and dips but never goes out, as a snapped glow stick does.
+                Feel = SlimeFeel.Jiggly, Voice = SlimeVoice.Glossy.Pitched(1.3f), GlowPulse = Pulse.Flicker with { Floor = 0.6f, Ceiling = 1.15f, Rate = 0.9f },
+                Light = SlimeLighting.Night,
             }, 900),
             new(new("Bubble_Wrap", "Clear slime full of fat bubbles that stay until you pop every one.",
-                new SurfaceLook("SlimeClear", "Clear") { Tint = Rgb(0x9FE8D8, 0.6f), Wet = 1f, Gloss = 0.95f, Relief = 0.3f, Tiling = 1.5f })
+                new SurfaceLook("SlimeClear", "Clear") { Tint = Rgb(0x8FE8D0, 0.28f), Wet = 1f, Gloss = 0.95f, Relief = 0.3f, Tiling = 1.5f })
             {
                 Feel = SlimeFeel.Watery with { Speed = 1f, StartRippling = false }, Voice = SlimeVoice.Clicky.Pitched(0.9f), Refraction = 2f,
                 Bubbles = 0.97f, BubblesStay = true, Light = SlimeLighting.Bright,
@@ -257,10 +263,10 @@ public static class BuiltInSlimes
         new(SlimeCategory.GemCategory,
         [
             new(new("Diamond_Dust", "Crystal-clear slime with cut gems sunk inside, flashing like diamonds.",
-                new SurfaceLook("SlimeClear", "Clear") { Tint = Rgb(0xCFE6FF, 0.6f), Wet = 1f, Gloss = 1f, Relief = 0.35f, Tiling = 0.8f })
+                new SurfaceLook("SlimeClear", "Clear") { Tint = Rgb(0xCFE6FF, 0.22f), Wet = 1f, Gloss = 1f, Relief = 0.35f, Tiling = 0.8f })
             {
                 Feel = SlimeFeel.Jiggly with { Damping = 0.01f }, Voice = SlimeVoice.Clicky.Pitched(1.25f), Refraction = 3.5f, Light = SlimeLighting.Bright,
-                Decor = new DecorationFill("Gem", [DecorationLook.Shiny(Rgb(0xDDF4FF)), DecorationLook.Shiny(Rgb(0x9FE0FF)), DecorationLook.Pearl(Rgb(0xFFFFFF))], 30) { Size = 1.2f },
+                Decor = new DecorationFill("SunkGem", [DecorationLook.Shiny(Rgb(0xDDF4FF)), DecorationLook.Shiny(Rgb(0x9FE0FF)), DecorationLook.Pearl(Rgb(0xFFFFFF))], 30),
             }, 25),
             new(new("Aurora_Borealis", "Northern lights: green and violet swirls that breathe with a cold glow.",
                 new SurfaceLook("SlimeGlow", "PastelSwirl") { Wet = 0.95f, Gloss = 0.9f, Relief = 0.4f, Tiling = 0.9f, Emission = new Color(0.25f, 0.45f, 0.4f, 1f) })
@@ -302,7 +308,7 @@ public static class BuiltInSlimes
     public static IReadOnlyList<SlimeDesign> CreatorBases { get; } =
     [
         new("]Water", "Runny clear water base that keeps its own colour; ripples, bubbles and bends the light.",
-            new SurfaceLook("SlimeClear", "Clear") { Tint = new Color(0.82f, 0.93f, 1f, 0.35f), Wet = 1f, Gloss = 0.95f, Relief = 0.45f })
+            new SurfaceLook("SlimeClear", "Clear") { Tint = new Color(0.82f, 0.93f, 1f, 0.25f), Wet = 1f, Gloss = 0.95f, Relief = 0.45f })
         {
             Feel = SlimeFeel.Watery, Voice = SlimeVoice.Wet.Pitched(1.1f), Refraction = 3f, Bubbles = 0.5f, Light = SlimeLighting.Cool,
         },
@@ -317,7 +323,7 @@ public static class BuiltInSlimes
             Feel = SlimeFeel.Jiggly, Voice = SlimeVoice.Glossy, Light = SlimeLighting.Studio,
         },
         new("]Clear", "Clear jelly base that takes any colour and magnifies what floats in it.",
-            new SurfaceLook("SlimeClear", "Clear") { Tint = new Color(1f, 1f, 1f, 0.5f), Wet = 1f, Gloss = 0.95f, Relief = 0.35f })
+            new SurfaceLook("SlimeClear", "Clear") { Tint = new Color(1f, 1f, 1f, 0.3f), Wet = 1f, Gloss = 0.95f, Relief = 0.35f })
         {
             Feel = SlimeFeel.Jiggly with { Damping = 0.008f }, Voice = SlimeVoice.Wet, Refraction = 2f, Light = SlimeLighting.Bright,
         },

@@ -6,7 +6,7 @@ namespace Gloopwise.Content.Textures;
 public static class BaseSurfaces
 {
     static readonly PeriodicNoise WarpA = new(101), WarpB = new(102), Detail = new(103);
-    static readonly CellNoise Caustic = new(104, 0.9f), Beads = new(105, 0.3f), Bubbles = new(106, 0.8f);
+    static readonly CellNoise Caustic = new(104, 0.9f), Bubbles = new(106, 0.8f);
 
     static readonly ColorRamp MarbleRamp = new(
         (0.00f, Rgb.Hex(0x045C7A)), (0.22f, Rgb.Hex(0x0FB5C4)), (0.42f, Rgb.Hex(0x8FE6EC)),
@@ -85,24 +85,68 @@ public static class BaseSurfaces
         return new SurfaceSample(c, 0.4f * fold + 0.6f * whip);
     }
 
-    /// <summary>Floam: a dense bed of glossy coloured beads in clear glue.</summary>
+    /// <summary>Floam: a loose, packed scatter of glossy coloured beads of mixed sizes in clear glue, lying over and
+    /// against each other, with a second, deeper layer of smaller beads showing dimly through the gaps.</summary>
     public static SurfaceSample Floam(double u, double v)
     {
-        CellSample cell = Beads.At(u, v, 32);
-        const float radius = 0.47f;
-        Rgb bead = BeadColors[cell.Id % (uint)BeadColors.Length];
-        float d = cell.F1 / radius;
         Rgb glue = Rgb.Hex(0xD9E4EE) * (0.8f + 0.2f * Detail.Fbm(u, v, 8, 3));
-        if (d >= 1f) return new SurfaceSample(Rgb.Lerp(glue, bead * 0.6f, 0.35f), 0f, 0f, 0.8f);
-        // Shade the bead as a small sphere lit from the upper left.
-        float nz = MathF.Sqrt(1 - d * d);
-        float nx = cell.Dx / radius, ny = cell.Dy / radius;
-        float lambert = Clamp01(-0.45f * nx - 0.45f * ny + 0.77f * nz);
-        float spec = MathF.Pow(Clamp01(-0.35f * nx - 0.35f * ny + 0.87f * nz), 40f);
-        Rgb c = bead * (0.45f + 0.6f * lambert) + new Rgb(1, 1, 1) * (spec * 0.8f);
-        float edge = Smoothstep(1f, 0.85f, d);
-        c = Rgb.Lerp(Rgb.Lerp(glue, bead * 0.6f, 0.35f), c, edge);
-        return new SurfaceSample(c, nz, 0f, 0.9f);
+
+        // The deep layer: seen through the glue, so dimmer and paler, and it barely stands out of the surface.
+        Rgb under = Rgb.Lerp(glue, glue * 0.85f, 0.5f);
+        float height = 0f;
+        if (NearestBead(u + 0.37, v + 0.61, 43, 107, 0.28f, 0.42f) is { } deep)
+        {
+            Rgb bead = ShadeBead(deep);
+            under = Rgb.Lerp(under, Rgb.Lerp(glue, bead, 0.45f) * 0.9f, deep.Mask);
+            height = 0.25f * deep.Nz * deep.Mask;
+        }
+        if (NearestBead(u, v, 30, 105, 0.36f, 0.56f) is not { } top) return new SurfaceSample(under, height, 0f, 0.8f);
+        return new SurfaceSample(Rgb.Lerp(under, ShadeBead(top), top.Mask), height + (0.25f + top.Nz - height) * top.Mask, 0f, 0.9f);
+    }
+
+    /// <summary>The bead seen at a point of the unit torus: its surface normal, its identity bits and how much of the
+    /// texel it covers.</summary>
+    readonly record struct Bead(float Nx, float Ny, float Nz, uint Id, float Mask);
+
+    // One bead per cell of a cells × cells grid that wraps, anywhere in its cell and of a random radius (in cell
+    // widths). Beads overlap like packed balls: where two cover a point the one whose surface stands higher there is
+    // seen, so crowded beads press into each other instead of being cut along a straight line.
+    static Bead? NearestBead(double u, double v, int cells, uint seed, float minRadius, float maxRadius)
+    {
+        double x = Frac(u) * cells, y = Frac(v) * cells;
+        int ix = (int)Math.Floor(x), iy = (int)Math.Floor(y);
+        float aa = 1.5f * cells / TextureGenerator.FullSize;
+        Bead? best = null;
+        float bestTop = float.MinValue;
+        for (int oy = -1; oy <= 1; oy++)
+        {
+            for (int ox = -1; ox <= 1; ox++)
+            {
+                int cx = ix + ox, cy = iy + oy;
+                uint h = TextureHash.Hash(Mod(cx, cells), Mod(cy, cells), seed);
+                uint h2 = TextureHash.Mix(h), h3 = TextureHash.Mix(h2), h4 = TextureHash.Mix(h3);
+                float radius = minRadius + (maxRadius - minRadius) * TextureHash.Unit(h3);
+                float dx = (float)(x - (cx + TextureHash.Unit(h))), dy = (float)(y - (cy + TextureHash.Unit(h2)));
+                float d2 = dx * dx + dy * dy;
+                if (d2 >= radius * radius) continue;
+                // Each bead sits a little higher or lower in the glue.
+                float surface = MathF.Sqrt(radius * radius - d2) + 0.25f * radius * TextureHash.Unit(h4);
+                if (surface <= bestTop) continue;
+                bestTop = surface;
+                float nx = dx / radius, ny = dy / radius;
+                best = new Bead(nx, ny, MathF.Sqrt(Clamp01(1 - nx * nx - ny * ny)), TextureHash.Mix(h4), Smoothstep(0f, aa, radius - MathF.Sqrt(d2)));
+            }
+        }
+        return best;
+    }
+
+    // A small glossy sphere lit from the upper left, its colour and brightness drawn from the bead's own bits.
+    static Rgb ShadeBead(Bead b)
+    {
+        Rgb bead = BeadColors[b.Id % (uint)BeadColors.Length] * (0.85f + 0.15f * TextureHash.Unit(b.Id >> 4));
+        float lambert = Clamp01(-0.45f * b.Nx - 0.45f * b.Ny + 0.77f * b.Nz);
+        float spec = MathF.Pow(Clamp01(-0.35f * b.Nx - 0.35f * b.Ny + 0.87f * b.Nz), 40f);
+        return bead * (0.45f + 0.6f * lambert) + new Rgb(1, 1, 1) * (spec * 0.8f);
     }
 
     /// <summary>Honey: flowing amber and gold with small trapped bubbles.</summary>

@@ -5,8 +5,8 @@ namespace Gloopwise.Content.Textures;
 /// <summary>Pattern slimes: candy stripes, polka dots, pastel hearts, wavy checker and rainbow.</summary>
 public static class DesignSurfaces
 {
-    // Soft edges about one and a half texels wide at 512 texels, so shapes are smooth without supersampling.
-    const float Edge = 1.5f / 512f;
+    // Soft edges about one and a half texels wide at full detail, so shapes are smooth without supersampling.
+    const float Edge = 1.5f / TextureGenerator.FullSize;
     static readonly PeriodicNoise Soft = new(501);
 
     static readonly Rgb[] CandyColors =

@@ -38,9 +38,21 @@ public static class SurfaceCatalog
     public static SurfaceSample DetailNoise(double u, double v)
     {
         float coarse = Grain.Fbm(u, v, 32, 3);
-        uint h = TextureHash.Hash((int)(u * 512), (int)(v * 512), 602);
-        float speck = TextureHash.Unit(h) - 0.5f;
+        float speck = Speck(u, v, 512) - 0.5f;
         float g = 0.5f + 0.09f * coarse + 0.05f * speck;
         return new SurfaceSample(new Rgb(g, g, g), 0.6f * coarse + 0.2f * speck);
+    }
+
+    // Random values on a cells × cells lattice that wraps, blended smoothly between lattice points, so the speck keeps
+    // its size at any texture resolution instead of turning into square blocks.
+    static float Speck(double u, double v, int cells)
+    {
+        double x = TextureMath.Frac(u) * cells - 0.5, y = TextureMath.Frac(v) * cells - 0.5;
+        int ix = (int)Math.Floor(x), iy = (int)Math.Floor(y);
+        float fx = TextureMath.Smoothstep(0f, 1f, (float)(x - ix)), fy = TextureMath.Smoothstep(0f, 1f, (float)(y - iy));
+        float At(int cx, int cy) => TextureHash.Unit(TextureHash.Hash(TextureMath.Mod(cx, cells), TextureMath.Mod(cy, cells), 602));
+        float top = At(ix, iy) + (At(ix + 1, iy) - At(ix, iy)) * fx;
+        float bottom = At(ix, iy + 1) + (At(ix + 1, iy + 1) - At(ix, iy + 1)) * fx;
+        return top + (bottom - top) * fy;
     }
 }

@@ -68,4 +68,37 @@ public sealed class TexelBuffer
             }
         }
     }
+
+    /// <summary>A copy of a one-channel buffer smoothed by two passes of a wrapping box filter of the given radius along
+    /// rows and columns (close to a Gaussian), so it tiles as the original does.</summary>
+    public TexelBuffer SmoothWrapped(int radius)
+    {
+        if (Channels != 1) throw new InvalidOperationException("Only one-channel buffers are smoothed.");
+        var a = new TexelBuffer(Size, 1);
+        Array.Copy(Data, a.Data, Data.Length);
+        var b = new TexelBuffer(Size, 1);
+        for (int pass = 0; pass < 2; pass++)
+        {
+            BoxPass(a.Data, b.Data, radius, alongRows: true);
+            BoxPass(b.Data, a.Data, radius, alongRows: false);
+        }
+        return a;
+    }
+
+    void BoxPass(float[] src, float[] dst, int radius, bool alongRows)
+    {
+        int n = Size;
+        float weight = 1f / (2 * radius + 1);
+        Parallel.For(0, n, line =>
+        {
+            int At(int k) => alongRows ? line * n + (k % n + n) % n : (k % n + n) % n * n + line;
+            float sum = 0;
+            for (int k = -radius; k <= radius; k++) sum += src[At(k)];
+            for (int k = 0; k < n; k++)
+            {
+                dst[At(k)] = sum * weight;
+                sum += src[At(k + radius + 1)] - src[At(k - radius)];
+            }
+        });
+    }
 }

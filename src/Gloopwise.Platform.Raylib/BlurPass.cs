@@ -6,7 +6,7 @@ using RlTexture = Raylib_cs.Texture2D;
 namespace Gloopwise.Platform.Raylib;
 
 /// <summary>Blurs what has been drawn on the current target so far: a copy of it is box-filtered down to a quarter
-/// of its size, blurred with a separable Gaussian (horizontal then vertical, twice) and laid back over the target.
+/// of its size, blurred with a separable Gaussian (horizontal then vertical, four times) and laid back over the target.
 /// Strength widens the kernel and fades the blurred copy in, so 0 leaves the scene sharp and 1 blurs it fully.
 /// Working at a quarter size keeps the cost to a few cheap passes, which the software renderer manages at 60 fps.</summary>
 public sealed class BlurPass : IDisposable
@@ -78,8 +78,11 @@ public sealed class BlurPass : IDisposable
         }
         """;
 
-    /// <summary>Spread of the kernel at full strength, in quarter-size texels.</summary>
-    public const float MaxSpread = 2f;
+    /// <summary>Spread of the kernel at full strength, in quarter-size texels. Past one texel the taps leave gaps
+    /// between them and the blur shows a faint grid, so a wider blur comes from more passes, not wider ones.</summary>
+    public const float MaxSpread = 1f;
+    /// <summary>Horizontal-then-vertical pass pairs at full strength.</summary>
+    public const int PassPairs = 4;
 
     void Ensure(int w, int h)
     {
@@ -123,7 +126,7 @@ public sealed class BlurPass : IDisposable
         Raylib_cs.Raylib.SetShaderValue(_down, _downTexel, new Vector2(1f / w, 1f / h), ShaderUniformDataType.Vec2);
         Pass(_a, _full.Texture, _down);
         float spread = MaxSpread * MathF.Sqrt(strength);
-        for (int i = 0; i < 2; i++)
+        for (int i = 0; i < PassPairs; i++)
         {
             Raylib_cs.Raylib.SetShaderValue(_gauss, _gaussStep, new Vector2(spread / sw, 0f), ShaderUniformDataType.Vec2);
             Pass(_b, _a.Texture, _gauss);
@@ -141,7 +144,7 @@ public sealed class BlurPass : IDisposable
         byte alpha = (byte)Math.Clamp((int)(strength * 255f + 0.5f), 0, 255);
         Quad(_a.Texture.Id, alpha, ScreenWidth(projection, w), ScreenHeight(projection, h));
         Rlgl.DrawRenderBatchActive();
-        return 7;
+        return 2 + 2 * PassPairs + 1;
     }
 
     // The target's projection maps its own units (screen points) to the viewport; the composite quad covers them.

@@ -48,19 +48,29 @@ public static class UiInspector
     {
         var o = t.gameObject;
         if (!o.activeInHierarchy) return null;
-        if (t is RectTransform rt && o.name == n && IsVisible(rt, screen)) return rt.GetScreenRect().center;
+        if (t is RectTransform rt && o.name == n && VisiblePart(rt, screen) is { } part) return part.center;
         for (int i = 0; i < t.childCount; i++) if (FindIn(t.GetChild(i), n, screen) is { } p) return p;
         return null;
     }
 
-    static bool IsVisible(RectTransform rt, ScreenInfo screen)
+    // The part of the object a finger can reach: its rectangle cut to the screen and to every mask above it (a tile
+    // half scrolled out of a list is tapped in its shown half, not on whatever covers the rest). None when nothing shows.
+    static Rect? VisiblePart(RectTransform rt, ScreenInfo screen)
     {
         var r = rt.GetScreenRect();
-        if (!(r.width > 0f && r.height > 0f)) return false;
-        if (r.xMax <= 0f || r.yMax <= 0f || r.x >= screen.width || r.y >= screen.height) return false;
+        if (!(r.width > 0f && r.height > 0f)) return null;
+        float x0 = MathF.Max(r.x, 0f), y0 = MathF.Max(r.y, 0f), x1 = MathF.Min(r.xMax, screen.width), y1 = MathF.Min(r.yMax, screen.height);
         for (Transform? p = rt; p != null; p = p.parent)
-            if (p.gameObject.GetComponent<CanvasGroup>() is { } g && g.alpha <= 0f) return false;
-        return true;
+        {
+            if (p.gameObject.GetComponent<CanvasGroup>() is { } g && g.alpha <= 0f) return null;
+            if (p != rt && p is RectTransform mask && p.gameObject.GetComponent<RectMask2D>() is { enabled: true })
+            {
+                var m = mask.GetScreenRect();
+                x0 = MathF.Max(x0, m.x); y0 = MathF.Max(y0, m.y); x1 = MathF.Min(x1, m.xMax); y1 = MathF.Min(y1, m.yMax);
+            }
+        }
+        if (x1 <= x0 || y1 <= y0) return null;
+        return new Rect(x0, y0, x1 - x0, y1 - y0);
     }
 
     static string N(float v) => MathF.Round(v, 1).ToString("0.#", CultureInfo.InvariantCulture);

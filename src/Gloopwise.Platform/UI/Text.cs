@@ -23,12 +23,23 @@ public sealed class Text : Graphic
     /// <summary>Largest size best fit may use.</summary>
     public float resizeTextMaxSize = 40f;
 
-    readonly TextLayout _layout = new();
+    TextLayout _layout = new();
     string? _laidText;
     float _laidSize = -1f, _laidWidth = -1f, _laidHeight = -1f, _usedSize;
     HorizontalWrapMode _laidWrap;
     bool _laidFit;
     FontLibrary? _laidFonts;
+
+    /// <summary>A copy lays out its own text: sharing the template's layout would let each copy draw whichever text
+    /// was laid out last (a list of price tags all showing one price).</summary>
+    protected internal override Component CloneComponent()
+    {
+        var c = (Text)base.CloneComponent();
+        c._layout = new TextLayout();
+        c._laidText = null;
+        c._laidFonts = null;
+        return c;
+    }
 
     /// <summary>Makes the text not catch rays by default.</summary>
     public Text() => raycastTarget = false;

@@ -135,4 +135,27 @@ public class TextLayoutTests
         float lineTop = r.yMax - (600f - lh) * fy;
         Assert.InRange(caret.Y, lineTop - lh, lineTop);
     }
+
+    static string Laid(Text t)
+    {
+        var l = t.Layout;
+        var sb = new System.Text.StringBuilder();
+        for (int i = 0; i < l.LineCount; i++)
+            for (int g = l.Lines[i].first; g < l.Lines[i].first + l.Lines[i].count; g++) sb.Append(char.ConvertFromUtf32(l.Glyphs[g].codepoint));
+        return sb.ToString();
+    }
+
+    [Fact]
+    public void CopiesOfATemplate_EachLayOutTheirOwnText()
+    {
+        // A list of tiles made from one template: each price tag must draw its own price, not the last one laid out.
+        using var s = new UiStage();
+        var template = Make(s, "100", 5000f);
+        _ = template.Layout;
+        var copy = SceneObject.Instantiate(template.gameObject, s.Canvas.transform).GetComponent<Text>()!;
+        copy.text = "300";
+        Assert.Equal("300", Laid(copy));
+        Assert.Equal("100", Laid(template));
+        Assert.Equal("300", Laid(copy));
+    }
 }

@@ -33,7 +33,9 @@ slimes=(${LOOK_SLIMES:-DefaultGoo Lava_Lamp Moo_Cow Toxic_Ooze Glow_Stick Galaxy
 SIZES=${LOOK_SIZES:-540x960 800x800 1280x720}
 
 dotnet build "$PROJECT" -c Release -v q -nologo >/dev/null
-dll=$(ls "$PROJECT"/bin/Release/net*/"$(basename "$PROJECT")".dll | head -n 1)
+# The launcher's assembly is whatever its runtime config names (the desktop launcher builds Gloopwise.dll).
+cfg=$(ls "$PROJECT"/bin/Release/net*/*.runtimeconfig.json | head -n 1)
+dll=${cfg%.runtimeconfig.json}.dll
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 

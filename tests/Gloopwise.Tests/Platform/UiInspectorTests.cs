@@ -49,6 +49,19 @@ public class UiInspectorTests
     }
 
     [Fact]
+    public void Tap_OnAnObjectHalfScrolledOutOfItsMask_LandsInItsShownPart_AndAFullyClippedOneIsNotThere()
+    {
+        var (_, scene, canvas) = NewCanvas();
+        // A 200-high viewport centred on the screen (y 380..580); a tile straddles its top edge, another lies above it.
+        var viewport = Box(canvas, "Viewport", new Vector2(540, 200), Vector2.Zero);
+        viewport.AddComponent<RectMask2D>();
+        Box(viewport.transform, "Tile", new Vector2(100, 100), new Vector2(0, 100));
+        Box(viewport.transform, "Hidden", new Vector2(100, 100), new Vector2(0, 300));
+        Assert.Equal(new Vector2(270, 555), UiInspector.FindTapPoint(scene, "Tile"));
+        Assert.Null(UiInspector.FindTapPoint(scene, "Hidden"));
+    }
+
+    [Fact]
     public void Dump_ListsActiveObjectsWithPathRectangleAndEscapedText()
     {
         var (_, scene, canvas) = NewCanvas();

@@ -24,21 +24,8 @@ public sealed class BlurPass : IDisposable
     Raylib_cs.Shader _down, _gauss;
     int _downTexel, _gaussStep;
 
-    static readonly string Vertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
-        void main()
-        {
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
+    // The passes draw through raylib's batch, so they take its vertex layout.
+    static readonly string Vertex = ShaderSources.UiVertex;
 
     // Four bilinear taps one source texel off the centre average the 4 x 4 block a quarter-size pixel covers.
     static readonly string DownFragment = """

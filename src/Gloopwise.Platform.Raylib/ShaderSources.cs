@@ -379,7 +379,7 @@ public static class ShaderSources
         }
         """;
 
-    /// <summary>Interface quad vertex shader (fed by raylib's batch).</summary>
+    /// <summary>Vertex shader of quads fed by raylib's batch (the screen-space passes).</summary>
     public const string UiVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -396,36 +396,4 @@ public static class ShaderSources
         }
         """;
 
-    /// <summary>Interface quad fragment shader: texture times colour, anti-aliased rounded corners, radial fill.</summary>
-    public const string UiFragment = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        out vec4 finalColor;
-        uniform sampler2D texture0;
-        uniform vec2 rectSize;      // pixels
-        uniform float radius;       // pixels
-        uniform float fillAmount;   // radial fill, >= 1: whole
-        void main()
-        {
-            vec2 p = fragTexCoord * rectSize;
-            vec2 h = rectSize * 0.5;
-            float r = min(radius, min(h.x, h.y));
-            vec2 q = abs(p - h) - (h - vec2(r));
-            float d = length(max(q, 0.0)) + min(max(q.x, q.y), 0.0) - r;
-            float a = clamp(0.5 - d, 0.0, 1.0);
-            if (fillAmount < 1.0)
-            {
-                // Clockwise from the bottom, like a 360 degree radial fill.
-                vec2 c = p - h;
-                float ang = atan(-c.x, -c.y);
-                float t = fract(ang / 6.28318531 + 1.0);
-                float edge = fwidth(t) + 1e-4;
-                a *= 1.0 - smoothstep(fillAmount - edge, fillAmount, t);
-                if (fillAmount <= 0.0) a = 0.0;
-            }
-            vec4 t = texture(texture0, fragTexCoord);
-            finalColor = t * fragColor * vec4(1.0, 1.0, 1.0, a);
-        }
-        """;
 }

@@ -21,10 +21,10 @@ public sealed class SettingsPanel : Component
         me.GM = gm; me.SM = sm;
         Ui.Node(card.T, "Title").At(0.5f, 1f, 700, 120, 0, -110).Text("Settings", 72f, Ui.Ink);
         Ui.CloseCross(card.T, () => gm.PanelSettingsMain(false));
-        sm.m_Toggle = Switch(card.T, "SoundToggle", "Sound", -280, sm.ToggleValueChanged);
-        sm.mus_Toggle = Switch(card.T, "MusicToggle", "Music", -420, sm.ToggleValueChangedMusic);
-        sm.Vib_Toggle = Switch(card.T, "VibrationToggle", "Vibration", -560, sm.ToggleValueChangedVibrations);
-        me.FullscreenToggle = Switch(card.T, "FullscreenToggle", "Fullscreen", -700, on => me.SetFullscreen(on));
+        sm.m_Toggle = Ui.Switch(card.T, "SoundToggle", "Sound", -280, sm.ToggleValueChanged);
+        sm.mus_Toggle = Ui.Switch(card.T, "MusicToggle", "Music", -420, sm.ToggleValueChangedMusic);
+        sm.Vib_Toggle = Ui.Switch(card.T, "VibrationToggle", "Vibration", -560, sm.ToggleValueChangedVibrations);
+        me.FullscreenToggle = Ui.Switch(card.T, "FullscreenToggle", "Fullscreen", -700, on => me.SetFullscreen(on));
         Ui.Node(card.T, "GraphicsLabel").At(0.5f, 1f, 760, 100, 0, -850).Text("Graphics", 54f, Ui.Ink, TextAnchor.MiddleLeft);
         gm.LowGraphicsButton = Ui.Node(card.T, "LowGraphicsButton").At(0.5f, 1f, 640, 120, 0, -980).Image(Ui.Soft, 60f)
             .Button(() => gm.slimePhysics?.SwitchGraphicsQuality(0)).Label("Switch to Low (faster)", 48f, Ui.Ink).Object;
@@ -37,19 +37,6 @@ public sealed class SettingsPanel : Component
         return me;
     }
 
-    static Toggle Switch(Transform card, string name, string label, float y, Action<bool> changed)
-    {
-        var row = Ui.Node(card, name).At(0.5f, 1f, 760, 110, 0, y).Image(new Color(1f, 1f, 1f, 0.01f));
-        Ui.Node(row.T, "Label").Fill(0, 0, 220, 0).Text(label, 54f, Ui.Ink, TextAnchor.MiddleLeft);
-        var track = Ui.Node(row.T, "Track").At(1f, 0.5f, 180, 96, -90, 0).Image(Ui.Soft, 48f, ray: false);
-        var fill = Ui.Node(track.T, "Checkmark").Fill().Image(Ui.Accent, 48f, ray: false);
-        var knob = Ui.Node(track.T, "Knob").At(0.5f, 0.5f, 80, 80, -42, 0).Image(Color.White, 40f, ray: false);
-        var t = row.Object.AddComponent<Toggle>();
-        t.graphic = fill.Get<Image>();
-        knob.Object.AddComponent<SwitchKnob>().Toggle = t;
-        t.onValueChanged.AddPersistentListener(changed);
-        return t;
-    }
 
     void SetFullscreen(bool on)
     {

@@ -83,4 +83,19 @@ public readonly struct Ui
     /// <summary>A close button (×) in the top-right corner of a card.</summary>
     public static Ui CloseCross(Transform card, Action onClick) =>
         Node(card, "CloseButton").At(1f, 1f, 110, 110, -70, -70).Image(Soft, 55f).Button(onClick).Label("×", 80f, Ink);
+
+    /// <summary>A labelled on/off switch row of a panel card, its top <paramref name="y"/> units below the card's top.</summary>
+    public static Toggle Switch(Transform card, string name, string label, float y, Action<bool> changed, float labelSize = 54f)
+    {
+        var row = Node(card, name).At(0.5f, 1f, 760, 110, 0, y).Image(new Color(1f, 1f, 1f, 0.01f));
+        Node(row.T, "Label").Fill(0, 0, 220, 0).Text(label, labelSize, Ink, TextAnchor.MiddleLeft);
+        var track = Node(row.T, "Track").At(1f, 0.5f, 180, 96, -90, 0).Image(Soft, 48f, ray: false);
+        var fill = Node(track.T, "Checkmark").Fill().Image(Accent, 48f, ray: false);
+        var knob = Node(track.T, "Knob").At(0.5f, 0.5f, 80, 80, -42, 0).Image(Color.White, 40f, ray: false);
+        var t = row.Object.AddComponent<Toggle>();
+        t.graphic = fill.Get<Image>();
+        knob.Object.AddComponent<SwitchKnob>().Toggle = t;
+        t.onValueChanged.AddPersistentListener(changed);
+        return t;
+    }
 }

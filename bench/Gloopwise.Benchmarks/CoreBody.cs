@@ -37,6 +37,20 @@ public sealed class CoreBody
     /// <summary>One step of the body with every finger moved along its path.</summary>
     public float Step()
     {
+        Advance();
+        return Body.Step(_fingers, _tick / 60f, 0.553f);
+    }
+
+    /// <summary>The frame start and the finger pass of a step alone, the fingers moved along their paths.</summary>
+    public void FingerPass()
+    {
+        Advance();
+        Body.BeginFrame();
+        Body.ApplyFingers(_fingers, _tick / 60f);
+    }
+
+    void Advance()
+    {
         _tick++;
         var f = _fingers;
         for (int i = 0; i < f.Length; i++)
@@ -44,6 +58,5 @@ public sealed class CoreBody
             f[i].Last = f[i].Current;
             f[i].Current = Point(i, _tick);
         }
-        return Body.Step(f, _tick / 60f, 0.553f);
     }
 }

@@ -69,8 +69,8 @@ public sealed class GameManager : Component
     {
         if (host!.Time.frameCount % 10 != 0) return;
         // The texts are only rebuilt when a balance changed, so an idle frame makes no garbage.
-        if (Coins_Text_Main != null && _shownCoins != CoinsCount) { _shownCoins = CoinsCount; Coins_Text_Main.text = CoinsCount.ToString(); }
-        if (Gems_Text_Main != null && _shownGems != GemsCount) { _shownGems = GemsCount; Gems_Text_Main.text = GemsCount.ToString(); }
+        if (Coins_Text_Main != null && _shownCoins != CoinsCount) { _shownCoins = CoinsCount; Coins_Text_Main.SetNumber(CoinsCount); }
+        if (Gems_Text_Main != null && _shownGems != GemsCount) { _shownGems = GemsCount; Gems_Text_Main.SetNumber(GemsCount); }
     }
 
     int _shownCoins = int.MinValue, _shownGems = int.MinValue;

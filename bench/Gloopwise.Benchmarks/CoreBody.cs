@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 
 namespace Gloopwise.Benchmarks;
@@ -41,12 +42,18 @@ public sealed class CoreBody
         return Body.Step(_fingers, _tick / 60f, 0.553f);
     }
 
-    /// <summary>The frame start and the finger pass of a step alone, the fingers moved along their paths.</summary>
-    public void FingerPass()
+    /// <summary>One step as <see cref="Step"/> makes it; returns the stopwatch ticks its finger pass took.</summary>
+    public long StepTimingFingers()
     {
         Advance();
         Body.BeginFrame();
+        long t0 = Stopwatch.GetTimestamp();
         Body.ApplyFingers(_fingers, _tick / 60f);
+        long t = Stopwatch.GetTimestamp() - t0;
+        Body.Integrate();
+        Body.SolveSprings();
+        Body.RelaxSpeed(0.553f);
+        return t;
     }
 
     void Advance()

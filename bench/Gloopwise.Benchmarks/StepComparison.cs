@@ -8,7 +8,7 @@ namespace Gloopwise.Benchmarks;
 public static class StepComparison
 {
     /// <summary>Prints "step N µs µs" (the median and the fastest run) for each finger count given, "springs µs µs" for
-    /// the sweep alone and "fingers N µs µs" for the frame start and finger pass alone (no yardstick has that part; it shows where a change went). The cases take
+    /// the sweep alone and "fingers N µs µs" for the finger pass alone, timed inside whole steps (no yardstick has that part; it shows where a change went). The cases take
     /// turns run by run, so a slow spell of the machine falls on all of them alike rather than on one; before any run is
     /// timed every case is stepped for a while, so the timed code is the fully optimised one, not an early tier.</summary>
     public static void Run(string[] args)
@@ -40,9 +40,11 @@ public static class StepComparison
                 string c = steps[k];
                 var body = new CoreBody(Fingers(c));
                 for (int i = 0; i < warmup; i++) body.Step();
-                long t0 = Stopwatch.GetTimestamp();
-                for (int i = 0; i < frames; i++) RunCase(c, body);
-                times[k, r] = Stopwatch.GetElapsedTime(t0).TotalMicroseconds / frames;
+                long t0 = Stopwatch.GetTimestamp(), ticks = 0;
+                if (c.StartsWith("fingers:", StringComparison.Ordinal)) for (int i = 0; i < frames; i++) ticks += body.StepTimingFingers();
+                else for (int i = 0; i < frames; i++) RunCase(c, body);
+                if (ticks == 0) ticks = Stopwatch.GetTimestamp() - t0;
+                times[k, r] = ticks * 1e6 / Stopwatch.Frequency / frames;
             }
         for (int k = 0; k < steps.Length; k++)
         {
@@ -55,14 +57,14 @@ public static class StepComparison
         }
     }
 
-    // "springs" sweeps a body left by five fingers; "fingers:N" is the part of a step before the integration.
+    // "springs" sweeps a body left by five fingers; "fingers:N" times only the finger pass of each step.
     static int Fingers(string c) =>
         c == "springs" ? 5 : int.Parse(c.StartsWith("fingers:", StringComparison.Ordinal) ? c[8..] : c, CultureInfo.InvariantCulture);
 
     static void RunCase(string c, CoreBody body)
     {
         if (c == "springs") body.Body.SolveSprings();
-        else if (c.StartsWith("fingers:", StringComparison.Ordinal)) body.FingerPass();
+        else if (c.StartsWith("fingers:", StringComparison.Ordinal)) body.StepTimingFingers();
         else body.Step();
     }
 

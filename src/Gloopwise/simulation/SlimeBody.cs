@@ -668,14 +668,20 @@ public sealed class SlimeBody
         float ca = a1.X * a2.Y - a2.X * a1.Y;
         float cb = b1.X * b2.Y - b1.Y * b2.X;
         float ix = (ca * (b1.X - b2.X) - cb * (a1.X - a2.X)) / den;
-        float iy = (ca * (b1.Y - b2.Y) - cb * (a1.Y - a2.Y)) / den;
+        // The crossing's y is only divided out where it is used: most movements do not reach the line, and a movement
+        // with an x extent is judged by x alone.
         bool onMovement;
         if (a1.X < a2.X) onMovement = a1.X <= ix && ix < a2.X;
         else if (a1.X > a2.X) onMovement = a2.X < ix && ix <= a1.X;
-        else if (a1.Y < a2.Y) onMovement = a1.Y <= iy && iy < a2.Y;
-        else if (a1.Y > a2.Y) onMovement = a2.Y < iy && iy <= a1.Y;
-        else onMovement = false;
+        else
+        {
+            float y = (ca * (b1.Y - b2.Y) - cb * (a1.Y - a2.Y)) / den;
+            if (a1.Y < a2.Y) onMovement = a1.Y <= y && y < a2.Y;
+            else if (a1.Y > a2.Y) onMovement = a2.Y < y && y <= a1.Y;
+            else onMovement = false;
+        }
         if (!onMovement) return a2;
+        float iy = (ca * (b1.Y - b2.Y) - cb * (a1.Y - a2.Y)) / den;
         return new Vector3(a1.X + 0.9f * (ix - a1.X), a1.Y + 0.9f * (iy - a1.Y), a2.Z);
     }
 

@@ -8,9 +8,10 @@ namespace Gloopwise.Benchmarks;
 public static class StepComparison
 {
     /// <summary>Prints "step N µs µs" (the median and the fastest run) for each finger count given, "springs µs µs" for
-    /// the sweep alone and "fingers N µs µs" for the finger pass alone, timed inside whole steps (no yardstick has that part; it shows where a change went). The cases take
-    /// turns run by run, so a slow spell of the machine falls on all of them alike rather than on one; before any run is
-    /// timed every case is stepped for a while, so the timed code is the fully optimised one, not an early tier.</summary>
+    /// the sweep alone and "fingers N µs µs" for the finger pass alone, timed inside whole steps (no yardstick has that
+    /// part; it shows where a change went). The cases take turns run by run, so a slow spell of the machine falls on all
+    /// of them alike rather than on one; before any run is timed every case is stepped for a while, so the timed code is
+    /// the fully optimised one, not an early tier.</summary>
     public static void Run(string[] args)
     {
         int frames = 2000, runs = 5, warmup = 200, jitMs = 400;

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 
 namespace Gloopwise.Benchmarks;
@@ -37,6 +38,26 @@ public sealed class CoreBody
     /// <summary>One step of the body with every finger moved along its path.</summary>
     public float Step()
     {
+        Advance();
+        return Body.Step(_fingers, _tick / 60f, 0.553f);
+    }
+
+    /// <summary>One step as <see cref="Step"/> makes it; returns the stopwatch ticks its finger pass took.</summary>
+    public long StepTimingFingers()
+    {
+        Advance();
+        Body.BeginFrame();
+        long t0 = Stopwatch.GetTimestamp();
+        Body.ApplyFingers(_fingers, _tick / 60f);
+        long t = Stopwatch.GetTimestamp() - t0;
+        Body.Integrate();
+        Body.SolveSprings();
+        Body.RelaxSpeed(0.553f);
+        return t;
+    }
+
+    void Advance()
+    {
         _tick++;
         var f = _fingers;
         for (int i = 0; i < f.Length; i++)
@@ -44,6 +65,5 @@ public sealed class CoreBody
             f[i].Last = f[i].Current;
             f[i].Current = Point(i, _tick);
         }
-        return Body.Step(f, _tick / 60f, 0.553f);
     }
 }

@@ -7,36 +7,66 @@ namespace Gloopwise.Benchmarks;
 /// body, untimed warm-up steps, then timed steps; the median of the runs in µs per step, as one line per case.</summary>
 public static class StepComparison
 {
-    /// <summary>Prints "step N µs" for each finger count given and "springs µs" for the sweep alone.</summary>
+    /// <summary>Prints "step N µs µs" (the median and the fastest run) for each finger count given, "springs µs µs" for
+    /// the sweep alone and "fingers N µs µs" for the finger pass alone, timed inside whole steps (no yardstick has that
+    /// part; it shows where a change went). The cases take turns run by run, so a slow spell of the machine falls on all
+    /// of them alike rather than on one; before any run is timed every case is stepped for a while, so the timed code is
+    /// the fully optimised one, not an early tier.</summary>
     public static void Run(string[] args)
     {
-        int frames = 2000, runs = 5, warmup = 200;
+        int frames = 2000, runs = 5, warmup = 200, jitMs = 400;
         var cases = new List<string>();
         for (int k = 0; k < args.Length; k++)
         {
             if (args[k] == "--frames") frames = int.Parse(args[++k], CultureInfo.InvariantCulture);
             else if (args[k] == "--runs") runs = int.Parse(args[++k], CultureInfo.InvariantCulture);
             else if (args[k] == "--warmup") warmup = int.Parse(args[++k], CultureInfo.InvariantCulture);
+            else if (args[k] == "--jit-ms") jitMs = int.Parse(args[++k], CultureInfo.InvariantCulture);
             else cases.Add(args[k]);
         }
         foreach (string c in cases)
+            if (c.StartsWith("load:", StringComparison.Ordinal)) TimeLoad(c[5..], runs);
+        var steps = cases.Where(c => !c.StartsWith("load:", StringComparison.Ordinal)).ToArray();
+        if (steps.Length == 0) return;
+        foreach (string c in steps)
         {
-            if (c.StartsWith("load:", StringComparison.Ordinal)) { TimeLoad(c[5..], runs); continue; }
-            bool springs = c == "springs";
-            int fingers = springs ? 5 : int.Parse(c, CultureInfo.InvariantCulture);
-            var times = new double[runs];
-            for (int r = 0; r < runs; r++)
-            {
-                var body = new CoreBody(fingers);
-                for (int i = 0; i < warmup; i++) body.Step();
-                long t0 = Stopwatch.GetTimestamp();
-                if (springs) for (int i = 0; i < frames; i++) body.Body.SolveSprings();
-                else for (int i = 0; i < frames; i++) body.Step();
-                times[r] = Stopwatch.GetElapsedTime(t0).TotalMicroseconds / frames;
-            }
-            Array.Sort(times);
-            Console.WriteLine((springs ? "springs" : "step " + fingers) + " " + times[runs / 2].ToString("F3", CultureInfo.InvariantCulture));
+            var body = new CoreBody(Fingers(c));
+            long end = Stopwatch.GetTimestamp() + Stopwatch.Frequency * jitMs / 1000;
+            while (Stopwatch.GetTimestamp() < end) for (int i = 0; i < 100; i++) RunCase(c, body);
         }
+        var times = new double[steps.Length, runs];
+        for (int r = 0; r < runs; r++)
+            for (int k = 0; k < steps.Length; k++)
+            {
+                string c = steps[k];
+                var body = new CoreBody(Fingers(c));
+                for (int i = 0; i < warmup; i++) body.Step();
+                long t0 = Stopwatch.GetTimestamp(), ticks = 0;
+                if (c.StartsWith("fingers:", StringComparison.Ordinal)) for (int i = 0; i < frames; i++) ticks += body.StepTimingFingers();
+                else for (int i = 0; i < frames; i++) RunCase(c, body);
+                if (ticks == 0) ticks = Stopwatch.GetTimestamp() - t0;
+                times[k, r] = ticks * 1e6 / Stopwatch.Frequency / frames;
+            }
+        for (int k = 0; k < steps.Length; k++)
+        {
+            var row = new double[runs];
+            for (int r = 0; r < runs; r++) row[r] = times[k, r];
+            Array.Sort(row);
+            string c = steps[k];
+            string label = c == "springs" ? "springs" : c.StartsWith("fingers:", StringComparison.Ordinal) ? "fingers " + Fingers(c) : "step " + c;
+            Console.WriteLine(label + " " + row[runs / 2].ToString("F3", CultureInfo.InvariantCulture) + " " + row[0].ToString("F3", CultureInfo.InvariantCulture));
+        }
+    }
+
+    // "springs" sweeps a body left by five fingers; "fingers:N" times only the finger pass of each step.
+    static int Fingers(string c) =>
+        c == "springs" ? 5 : int.Parse(c.StartsWith("fingers:", StringComparison.Ordinal) ? c[8..] : c, CultureInfo.InvariantCulture);
+
+    static void RunCase(string c, CoreBody body)
+    {
+        if (c == "springs") body.Body.SolveSprings();
+        else if (c.StartsWith("fingers:", StringComparison.Ordinal)) body.StepTimingFingers();
+        else body.Step();
     }
 
     /// <summary>Prints "load NAME µs bytes": the median time and the bytes allocated of loading a slime (read, decode,

@@ -4,8 +4,18 @@ namespace Gloopwise.Platform;
 /// wraps the same at every window size, headless or not).</summary>
 public sealed class Text : Graphic
 {
-    /// <summary>The text shown.</summary>
-    public string text = "";
+    /// <summary>The text shown. After <see cref="SetNumber"/> the string is made when this is first read, so a counter
+    /// that changes while nobody reads it back makes no garbage.</summary>
+    public string text
+    {
+        get => _text ??= new string(_number!, 0, _numberLength);
+        set
+        {
+            if (_text != null && ReferenceEquals(_text, value)) return;
+            _text = value ?? "";
+            _version++;
+        }
+    }
     /// <summary>Font size (em) in canvas units.</summary>
     public float fontSize = 40f;
     /// <summary>Where the text sits in the rectangle.</summary>
@@ -24,25 +34,51 @@ public sealed class Text : Graphic
     public float resizeTextMaxSize = 40f;
 
     TextLayout _layout = new();
-    string? _laidText;
+    // The text is either a string or, while _text is null, the characters of a number in _number. Every change
+    // counts up _version, which the layout compares instead of the string.
+    string? _text = "";
+    char[]? _number;
+    int _numberLength, _version, _laidVersion = -1;
     float _laidSize = -1f, _laidWidth = -1f, _laidHeight = -1f, _usedSize;
     HorizontalWrapMode _laidWrap;
     bool _laidFit;
     FontLibrary? _laidFonts;
 
-    /// <summary>A copy lays out its own text: sharing the template's layout would let each copy draw whichever text
-    /// was laid out last (a list of price tags all showing one price).</summary>
+    /// <summary>Makes the text not catch rays by default.</summary>
+    public Text() => raycastTarget = false;
+
+    /// <summary>Shows an integer as the culture writes it (as its ToString() does) without making a string; nothing
+    /// changes when it is already shown.</summary>
+    public void SetNumber(long value)
+    {
+        Span<char> digits = stackalloc char[32];
+        if (!value.TryFormat(digits, out int n))
+        {
+            text = value.ToString();
+            return;
+        }
+        digits = digits[..n];
+        if (Shown.SequenceEqual(digits)) return;
+        _number ??= new char[32];
+        digits.CopyTo(_number);
+        _numberLength = n;
+        _text = null;
+        _version++;
+    }
+
+    /// <summary>The characters shown, read without making a string.</summary>
+    public ReadOnlySpan<char> Shown => _text != null ? _text.AsSpan() : new ReadOnlySpan<char>(_number, 0, _numberLength);
+
+    /// <summary>A copy of a template lays out and counts on its own: it gets its own layout and number buffer rather
+    /// than sharing the template's.</summary>
     protected internal override Component CloneComponent()
     {
         var c = (Text)base.CloneComponent();
         c._layout = new TextLayout();
-        c._laidText = null;
-        c._laidFonts = null;
+        c._laidVersion = -1;
+        if (_number != null) c._number = (char[])_number.Clone();
         return c;
     }
-
-    /// <summary>Makes the text not catch rays by default.</summary>
-    public Text() => raycastTarget = false;
 
     /// <summary>The fonts of the running host (none outside a scene).</summary>
     FontLibrary? Fonts => host?.Fonts;
@@ -55,9 +91,9 @@ public sealed class Text : Graphic
             var fonts = Fonts;
             var size = rectTransform.Size;
             if (fonts == null) return _layout;
-            if (ReferenceEquals(_laidText, text) && _laidSize == fontSize && _laidWidth == size.X && _laidHeight == size.Y
+            if (_laidVersion == _version && _laidSize == fontSize && _laidWidth == size.X && _laidHeight == size.Y
                 && _laidWrap == horizontalOverflow && _laidFit == resizeTextForBestFit && ReferenceEquals(_laidFonts, fonts)) return _layout;
-            _laidText = text; _laidSize = fontSize; _laidWidth = size.X; _laidHeight = size.Y; _laidWrap = horizontalOverflow;
+            _laidVersion = _version; _laidSize = fontSize; _laidWidth = size.X; _laidHeight = size.Y; _laidWrap = horizontalOverflow;
             _laidFit = resizeTextForBestFit; _laidFonts = fonts;
             _usedSize = fontSize;
             if (resizeTextForBestFit)
@@ -77,7 +113,7 @@ public sealed class Text : Graphic
     }
 
     void LayOut(FontLibrary fonts, float size, float width) =>
-        _layout.Build(fonts, text ?? "", horizontalOverflow == HorizontalWrapMode.Wrap && size > 0f ? width / size : float.PositiveInfinity);
+        _layout.Build(fonts, Shown, horizontalOverflow == HorizontalWrapMode.Wrap && size > 0f ? width / size : float.PositiveInfinity);
 
     /// <summary>The size the text is drawn at (the font size, or best fit's choice).</summary>
     public float UsedFontSize { get { _ = Layout; return _usedSize; } }
@@ -90,10 +126,10 @@ public sealed class Text : Graphic
         get
         {
             var fonts = Fonts;
-            if (fonts == null || string.IsNullOrEmpty(text)) return 0f;
+            var span = Shown;
+            if (fonts == null || span.IsEmpty) return 0f;
             float w = 0f, line = 0f;
             int prev = 0;
-            var span = text.AsSpan();
             for (int i = 0; i < span.Length; i++)
             {
                 int cp = FontLibrary.CodepointAt(span, ref i);
@@ -107,7 +143,7 @@ public sealed class Text : Graphic
     }
 
     /// <summary>Height in canvas units of all lines at the rectangle's width.</summary>
-    public float preferredHeight => string.IsNullOrEmpty(text) ? 0f : Layout.LineCount * LineHeightUnits;
+    public float preferredHeight => Shown.IsEmpty ? 0f : Layout.LineCount * LineHeightUnits;
 
     /// <summary>Number of lines shown (truncation applied).</summary>
     public int VisibleLineCount
@@ -173,7 +209,7 @@ public sealed class Text : Graphic
     internal override void Populate(UiDrawContext ctx)
     {
         var fonts = Fonts;
-        if (fonts == null || fonts.FaceCount == 0 || string.IsNullOrEmpty(text)) return;
+        if (fonts == null || fonts.FaceCount == 0 || Shown.IsEmpty) return;
         var layout = Layout;
         var (r, k) = Placement();
         float size = _usedSize, lh = LineHeightUnits;

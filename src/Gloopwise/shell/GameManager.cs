@@ -193,8 +193,8 @@ public sealed partial class GameManager : Component
     // The texts are only rebuilt when a balance changed, so an idle frame makes no garbage.
     void RefreshHeader()
     {
-        if (Coins_Text_Main != null && _shownCoins != CoinsCount) { _shownCoins = CoinsCount; Coins_Text_Main.text = CoinsCount.ToString(CultureInfo.CurrentCulture); }
-        if (Gems_Text_Main != null && _shownGems != GemsCount) { _shownGems = GemsCount; Gems_Text_Main.text = GemsCount.ToString(CultureInfo.CurrentCulture); }
+        if (Coins_Text_Main != null && _shownCoins != CoinsCount) { _shownCoins = CoinsCount; Coins_Text_Main.SetNumber(CoinsCount); }
+        if (Gems_Text_Main != null && _shownGems != GemsCount) { _shownGems = GemsCount; Gems_Text_Main.SetNumber(GemsCount); }
     }
 
     /// <summary>Stores both balances; the store writes its file off the frame, at most once a second, and in full on

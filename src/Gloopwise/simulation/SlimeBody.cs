@@ -370,6 +370,10 @@ public sealed class SlimeBody
         // A particle certainly lies outside the finger when its squared distance passes this; only the ones that do
         // not are divided exactly as the falloff needs (the quotient of a larger number is never below 1).
         float surelyOutside = radius2 * 1.001f;
+        // Beyond this relative distance the falloff is certainly too faint to touch, so neither step does anything there.
+        float faint = FaintBeyond(TouchPower);
+        // The scan reads the previous buffer without bounds checks: it visits interior grid indices only.
+        ref Vector3 prev = ref MemoryMarshal.GetArrayDataReference(pp);
         for (int s = 0; s < steps; s++)
         {
             var p = last + (cur - last) * s / steps;
@@ -386,12 +390,12 @@ public sealed class SlimeBody
                 int i = firstCol + y * lx;
                 for (int rx = 0; rx < lx - 2; rx++, i += colStep)
                 {
-                    ref var src = ref pp[i];
+                    ref var src = ref Unsafe.Add(ref prev, i);
                     float ddx = src.X - px, ddy = src.Y - py;
                     float d2 = ddx * ddx + ddy * ddy;
                     if (d2 > surelyOutside) continue;
                     float r2 = d2 / radius2;
-                    if (r2 > 1f) continue;
+                    if (r2 > 1f || r2 > faint) continue;
                     if (lastStep) TouchWithin(in finger, i, src, p, delta, r2);
                     else TouchLasting(in finger, i, r2);
                 }
@@ -634,6 +638,21 @@ public sealed class SlimeBody
     public static float LargestStableSpeed(float stretchiness) =>
         stretchiness > 0f ? MathF.Pow(MaxStableSpringFactor / stretchiness, 0.25f) : float.PositiveInfinity;
 
+    /// <summary>A squared relative distance beyond which <see cref="TouchWeight"/> of its square root is certainly at
+    /// most 0.25, the weight below which a finger leaves a particle alone; infinity where no such bound is known (the
+    /// falloff does not fall with the distance when touchPower + 1 is not positive).</summary>
+    /// <remarks>The falloff reaches 0.25 where exp(−9((1 − r)(p + 1) − 0.5)) = 3, at 1 − r = (0.5 − ln 3 / 9) / (p + 1)
+    /// ≈ 0.378 / (p + 1). The bound is taken at 1 − r = 0.36 / (p + 1), where the exponential is already past 3.5, and
+    /// pushed out by 0.001 more: every rounding on the way (the square root, each float operation, the exponential)
+    /// errs by a few parts in ten million, thousands of times less than these margins.</remarks>
+    public static float FaintBeyond(float touchPower)
+    {
+        double q = touchPower + 1f;
+        if (!(q > 0.0) || double.IsInfinity(q)) return float.PositiveInfinity;
+        double r = 1.0 - 0.36 / q + 0.001;
+        return r <= 0.0 ? -1f : (float)(r * r);
+    }
+
     /// <summary>The finger's falloff at a relative distance r (0 at the centre, 1 at the radius).</summary>
     public static float TouchWeight(float r, float touchPower) => 1f / (1f + (float)Math.Exp(-9f * ((1f - r) * (touchPower + 1f) - 0.5f)));
 
@@ -641,6 +660,7 @@ public sealed class SlimeBody
     public static int InterpolationSteps(float deltaMagnitude) => Math.Clamp((int)MathF.Ceiling(deltaMagnitude / 0.4f), 1, 5);
 
     /// <summary>Shortens a movement from a1 to a2 to 90 % of the way to where it crosses the line through b1 and b2 (x and y only).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Vector3 HandleTriangleFlip(Vector3 a1, Vector3 a2, Vector3 b1, Vector3 b2)
     {
         float den = (a1.X - a2.X) * (b1.Y - b2.Y) - (a1.Y - a2.Y) * (b1.X - b2.X);
@@ -648,20 +668,28 @@ public sealed class SlimeBody
         float ca = a1.X * a2.Y - a2.X * a1.Y;
         float cb = b1.X * b2.Y - b1.Y * b2.X;
         float ix = (ca * (b1.X - b2.X) - cb * (a1.X - a2.X)) / den;
-        float iy = (ca * (b1.Y - b2.Y) - cb * (a1.Y - a2.Y)) / den;
+        // The crossing's y is only divided out where it is used: most movements do not reach the line, and a movement
+        // with an x extent is judged by x alone.
         bool onMovement;
         if (a1.X < a2.X) onMovement = a1.X <= ix && ix < a2.X;
         else if (a1.X > a2.X) onMovement = a2.X < ix && ix <= a1.X;
-        else if (a1.Y < a2.Y) onMovement = a1.Y <= iy && iy < a2.Y;
-        else if (a1.Y > a2.Y) onMovement = a2.Y < iy && iy <= a1.Y;
-        else onMovement = false;
+        else
+        {
+            float y = (ca * (b1.Y - b2.Y) - cb * (a1.Y - a2.Y)) / den;
+            if (a1.Y < a2.Y) onMovement = a1.Y <= y && y < a2.Y;
+            else if (a1.Y > a2.Y) onMovement = a2.Y < y && y <= a1.Y;
+            else onMovement = false;
+        }
         if (!onMovement) return a2;
+        float iy = (ca * (b1.Y - b2.Y) - cb * (a1.Y - a2.Y)) / den;
         return new Vector3(a1.X + 0.9f * (ix - a1.X), a1.Y + 0.9f * (iy - a1.Y), a2.Z);
     }
 
     /// <summary>True when the triangle spanned by p and q (from the proposed position to a ring edge) is turned over.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool IsFlip(Vector3 p, Vector3 q) => p.X * q.Y - p.Y * q.X > 0f;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static float Dist2XY(Vector3 a, Vector3 b)
     {
         float dx = a.X - b.X, dy = a.Y - b.Y;

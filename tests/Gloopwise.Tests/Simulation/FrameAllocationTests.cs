@@ -26,19 +26,15 @@ public class FrameAllocationTests
         g.Frames(1);
     }
 
-    /// <summary>Bytes allocated over the frames on this thread, leaving out one short string per header text that had
-    /// to show a new balance (a text widget takes its text as a string); where it allocated otherwise.</summary>
-    static long AllocatedOver(Game g, int frames, Action frame, List<string> where)
+    /// <summary>Bytes allocated over the frames on this thread; where it allocated.</summary>
+    static long AllocatedOver(int frames, Action frame, List<string> where)
     {
         long total = 0;
-        var coins = g.GM.Coins_Text_Main!;
         for (int i = 0; i < frames; i++)
         {
-            string shown = coins.text;
             long before = GC.GetAllocatedBytesForCurrentThread();
             frame();
             long b = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (!ReferenceEquals(shown, coins.text)) b -= (22 + 2 * coins.text.Length + 7) & ~7;
             if (b != 0 && where.Count < 5) where.Add("frame " + i + ": " + b + " bytes");
             total += b;
         }
@@ -61,14 +57,17 @@ public class FrameAllocationTests
         g.Frames(2);
         int coinsBefore = g.GM.CoinsCount;
 
-        long hand = AllocatedOver(g, 200, () => g.Frames(1), where);
+        long hand = AllocatedOver(200, () => g.Frames(1), where);
         Assert.True(helper.activeSelf);
         g.Input.Down(0, g.Screen(-2f, 0f));
         g.Input.Down(1, g.Screen(1f, 0f));
-        long fingers = AllocatedOver(g, 400, () => FingerFrame(g), where);
+        long fingers = AllocatedOver(400, () => FingerFrame(g), where);
 
         Assert.False(helper.activeSelf);
         Assert.True(g.GM.CoinsCount > coinsBefore + 5, "play paid " + (g.GM.CoinsCount - coinsBefore) + " coins");
         Assert.True(0 == hand + fingers, "allocated " + (hand + fingers) + " bytes: " + string.Join("; ", where));
+        // The header kept up with the balance it was paid into (its text read only now, after the frames measured).
+        g.Frames(10);
+        Assert.Equal(g.GM.CoinsCount.ToString(), g.GM.Coins_Text_Main!.text);
     }
 }

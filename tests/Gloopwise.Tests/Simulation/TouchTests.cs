@@ -24,6 +24,35 @@ public class TouchMathTests
     }
 
     [Theory]
+    [InlineData(0f)]
+    [InlineData(1f)]
+    [InlineData(2f)]
+    [InlineData(0.5f)]
+    [InlineData(-0.5f)]
+    [InlineData(-0.7f)]
+    [InlineData(-0.99f)]
+    [InlineData(40f)]
+    public void FingerPass_SkipsOnlyParticlesTheFalloffLeavesAlone(float power)
+    {
+        // The pass skips squared relative distances beyond the bound without evaluating the falloff there: every one
+        // of them, down to the next float past the bound, must weigh at most 0.25 when evaluated.
+        float bound = SlimeBody.FaintBeyond(power);
+        float r2 = MathF.BitIncrement(MathF.Max(bound, 0f));
+        for (int k = 0; k < 64 && r2 <= 1f; k++, r2 = MathF.BitIncrement(r2))
+            Assert.True(SlimeBody.TouchWeight(MathF.Sqrt(r2), power) <= 0.25f, "r2 " + r2);
+        for (r2 = MathF.Max(bound, 0f); r2 <= 1f; r2 += 1e-5f)
+            if (r2 > bound) Assert.True(SlimeBody.TouchWeight(MathF.Sqrt(r2), power) <= 0.25f, "r2 " + r2);
+    }
+
+    [Theory]
+    [InlineData(-1f)]
+    [InlineData(-3f)]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void FingerPass_SkipsNothingWhereTheFalloffDoesNotFallWithDistance(float power) =>
+        Assert.Equal(float.PositiveInfinity, SlimeBody.FaintBeyond(power));
+
+    [Theory]
     [InlineData(0f, 1)]
     [InlineData(0.4f, 1)]
     [InlineData(0.41f, 2)]

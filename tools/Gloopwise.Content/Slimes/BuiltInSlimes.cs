@@ -236,7 +236,7 @@ public static class BuiltInSlimes
                 Light = SlimeLighting.Warm,
             }, 800),
             new(new("Glow_Stick", "Neon green that glows bright and blinks like a rave glow stick.",
-                new SurfaceLook("SlimeGlow", "Milky") { Tint = Rgb(0x3FD92A), Wet = 0.95f, Gloss = 0.9f, Relief = 0.3f, Emission = new Color(0.3f, 1f, 0.12f, 1f) })
+                new SurfaceLook("SlimeGlow", "Milky") { Tint = Rgb(0x3FD92A), Wet = 0.95f, Gloss = 0.9f, Relief = 0.3f, Emission = new Color(0.14f, 0.46f, 0.06f, 1f) })
             {
                 // The light comes from inside: a body dim enough that the glow, not the lamp, sets its colour, and a
                 // pulse that swells and dips but never goes out, as a snapped glow stick does.

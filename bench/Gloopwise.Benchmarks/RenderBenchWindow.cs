@@ -35,6 +35,9 @@ public sealed class RenderBenchWindow : IDisposable
         GameManager.Instance?.HelperItems?.SetActive(false);
         var physics = SlimePhysics.Instance!;
         if (riders > 0) { physics.DecorationCount = riders; physics.Init(); }
+        // The game asks for 60 frames a second when it starts; uncapped, the timings show the work itself rather
+        // than the wait for the next sixtieth of a second.
+        _host.targetFrameRate = 0;
         for (int i = 0; i < 5; i++) GameFrame();
         Riders = physics.children?.Count ?? 0;
         CollectBare();

@@ -25,6 +25,10 @@ public sealed class GpuMesh : IDisposable
     public int TopologyVersion { get; private set; }
     /// <summary>Whether the backend has registered this copy for clean-up.</summary>
     public bool Tracked;
+    /// <summary>True when every edge, matched by position, is shared by exactly two triangles running it in opposite
+    /// directions: a closed, consistently wound solid whose back faces are always hidden behind its front ones, so
+    /// they can be culled. Split vertices (seams, hard edges) count as one where their positions coincide.</summary>
+    public bool Closed { get; private set; }
     /// <summary>True when the GL objects exist.</summary>
     public bool IsValid => _vao != 0;
 
@@ -66,6 +70,7 @@ public sealed class GpuMesh : IDisposable
             int v = tris[i];
             indices[i] = (ushort)((uint)v < (uint)n ? v : 0);
         }
+        Closed = IsClosed(mesh.vertices, tris, IndexCount);
         bool dynamic = mesh.isDynamic;
         _vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(_vao);
@@ -80,6 +85,32 @@ public sealed class GpuMesh : IDisposable
         _uvVersion = mesh.UvVersion;
         EnsureInstanceCapacity(16);
         Rlgl.DisableVertexArray();
+    }
+
+    /// <summary>Whether the triangles form a closed, consistently wound surface (see <see cref="Closed"/>).</summary>
+    public static bool IsClosed(Vector3[] vertices, int[] tris, int indexCount)
+    {
+        if (indexCount < 12) return false;
+        var ids = new Dictionary<Vector3, int>();
+        var corner = new int[indexCount];
+        for (int i = 0; i < indexCount; i++)
+        {
+            int v = tris[i];
+            if ((uint)v >= (uint)vertices.Length) return false;
+            if (!ids.TryGetValue(vertices[v], out int id)) { id = ids.Count; ids[vertices[v]] = id; }
+            corner[i] = id;
+        }
+        // Each directed edge must appear once and its reverse once.
+        var directed = new Dictionary<(int, int), int>();
+        for (int t = 0; t < indexCount; t += 3)
+            for (int k = 0; k < 3; k++)
+            {
+                int a = corner[t + k], b = corner[t + (k + 1) % 3];
+                if (a == b) return false;
+                if (!directed.TryAdd((a, b), 1)) return false;
+            }
+        foreach (var e in directed.Keys) if (!directed.ContainsKey((e.Item2, e.Item1))) return false;
+        return true;
     }
 
     static T[] Filled<T>(int n, T value) { var a = new T[n]; Array.Fill(a, value); return a; }

@@ -20,9 +20,13 @@ public sealed class MeshBatch
     /// <summary>The frame the batch last had instances (batches unused for a while are dropped).</summary>
     public int LastUsedFrame;
 
+    /// <summary>True when some instance this frame is mirrored (a negative determinant turns its winding over).</summary>
+    public bool AnyMirrored;
+
     /// <summary>Adds one instance.</summary>
     public void Add(in Matrix4x4 model)
     {
+        if (model.GetDeterminant() < 0f) AnyMirrored = true;
         if (Count == Models.Length) Array.Resize(ref Models, Models.Length * 2);
         Models[Count++] = model;
     }

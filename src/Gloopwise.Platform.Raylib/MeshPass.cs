@@ -123,7 +123,7 @@ public sealed class MeshPass
                     batch = new MeshBatch { Mesh = it.Mesh, Material = mat };
                     _batches[(it.Mesh, mat)] = batch;
                 }
-                if (batch.Count == 0) { _activeBatches.Add(batch); batch.DistanceSum = 0f; }
+                if (batch.Count == 0) { _activeBatches.Add(batch); batch.DistanceSum = 0f; batch.AnyMirrored = false; }
                 batch.DistanceSum += Vector3.Dot(Vector3.Transform(it.Mesh.bounds.center, model) - camPos, forward);
                 batch.Add(model);
                 batch.LastUsedFrame = Frame;
@@ -155,7 +155,16 @@ public sealed class MeshPass
         Rlgl.EnableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableColorBlend();
-        foreach (var b in _activeBatches) DrawOne(b.Mesh, b.Material, b.Models, b.Count, in viewProj, camPos, forward, _ortho, lights);
+        foreach (var b in _activeBatches)
+        {
+            // A closed solid's far side is always behind its near side: skip its vertices' rasterising and shading.
+            // The view matrix mirrors z, so outward faces, wound counter-clockwise in the world, reach the screen
+            // clockwise; the culled side is therefore GL's front.
+            bool cull = !b.AnyMirrored && b.Mesh.BackendHandle is GpuMesh { Closed: true };
+            if (cull) { Rlgl.SetCullFace(0); Rlgl.EnableBackfaceCulling(); }
+            DrawOne(b.Mesh, b.Material, b.Models, b.Count, in viewProj, camPos, forward, _ortho, lights);
+            if (cull) { Rlgl.DisableBackfaceCulling(); Rlgl.SetCullFace(1); }
+        }
 
         if (_background.Count > 0)
         {

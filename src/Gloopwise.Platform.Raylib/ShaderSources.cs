@@ -206,7 +206,13 @@ public static class ShaderSources
         #endif
 
             // The film smooths the small bumps of the body: its normal leans to the sheet's own shape.
+        #ifdef DECORATION
+            // A rider is a few pixels across: its film and body share one normal, so one reflection lookup and one
+            // derivative serve both, at a fraction of the cost and no visible difference at that size.
+            vec3 Nf = N;
+        #else
             vec3 Nf = normalize(mix(N0, N, 0.3));
+        #endif
             float NdotV = clamp(dot(N, V), 1e-4, 1.0);
             float NfV = clamp(dot(Nf, V), 1e-4, 1.0);
             float fres = pow(1.0 - NfV, 4.0);
@@ -220,7 +226,11 @@ public static class ShaderSources
             vec3 dN = fwidth(N);
             float a2 = clamp(max(pr * pr * pr * pr, 0.0004) + min(dot(dN, dN) * 2.0, 0.25), 0.0, 1.0);
             float coatPower = exp2(5.0 + 6.0 * wet);
+        #ifdef DECORATION
+            vec3 dNf = dN;
+        #else
             vec3 dNf = fwidth(Nf);
+        #endif
             coatPower = coatPower / (1.0 + coatPower * min(dot(dNf, dNf), 0.5) * 3.0);
 
             vec3 color = vec3(0.0);
@@ -269,8 +279,15 @@ public static class ShaderSources
             // Two reflections: the body's own, soft and tinted when metallic, and the wet film's, which stays sharp on
             // any body so the surface always reads as coated in liquid.
             vec3 Fv = F0 + (vec3(1.0) - F0) * pow(1.0 - NdotV, 5.0);
+        #ifdef DECORATION
+            vec3 skyR = sky(R);
+            vec3 lit = lights(fragWorldPos, R, (1.0 - wet) * 0.08 + pr * pr * 0.3);
+            vec3 body = skyR + lit * smoothness * smoothness * 0.5;
+            vec3 film = skyR + lit;
+        #else
             vec3 body = sky(R) + lights(fragWorldPos, R, pr * pr * 0.6) * smoothness * smoothness * 0.5;
             vec3 film = sky(Rf) + lights(fragWorldPos, Rf, (1.0 - wet) * 0.08);
+        #endif
             vec3 ambient = ambientColor * diffColor * ao;
             // Soft light under the surface keeps the body colour rich even away from the lights.
             ambient += ambientColor * albedo * 0.25 * (1.0 - metallic) * (1.0 - NdotV * 0.5);

@@ -1,0 +1,68 @@
+using System.Numerics;
+using Gloopwise.Platform.Raylib;
+using Xunit;
+
+namespace Gloopwise.Tests.Window;
+
+/// <summary>Which meshes may have their back faces culled: only closed, consistently wound solids, or a rider would
+/// show holes where its far side was expected to be hidden.</summary>
+public sealed class ClosedMeshTests
+{
+    static readonly Vector3[] Corners =
+    [
+        new(0, 0, 0), new(1, 0, 0), new(1, 1, 0), new(0, 1, 0),
+        new(0, 0, 1), new(1, 0, 1), new(1, 1, 1), new(0, 1, 1),
+    ];
+
+    // Twelve triangles of a cube, every one wound the same way round as seen from outside.
+    static readonly int[] Cube =
+    [
+        0, 2, 1, 0, 3, 2, 4, 5, 6, 4, 6, 7, 0, 1, 5, 0, 5, 4,
+        3, 6, 2, 3, 7, 6, 0, 4, 7, 0, 7, 3, 1, 2, 6, 1, 6, 5,
+    ];
+
+    public enum Shape { Cube, CubeWithSplitCorners, OpenBox, OneTriangleTurned, FlatQuad, DuplicatedTriangle }
+
+    public static TheoryData<Shape, bool> Cases => new()
+    {
+        { Shape.Cube, true },
+        { Shape.CubeWithSplitCorners, true },
+        { Shape.OpenBox, false },
+        { Shape.OneTriangleTurned, false },
+        { Shape.FlatQuad, false },
+        { Shape.DuplicatedTriangle, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void OnlyClosedConsistentSolidsCount(Shape shape, bool closed)
+    {
+        var (vertices, tris) = Make(shape);
+        Assert.Equal(closed, GpuMesh.IsClosed(vertices, tris, tris.Length));
+    }
+
+    static (Vector3[] Vertices, int[] Tris) Make(Shape shape)
+    {
+        switch (shape)
+        {
+            case Shape.CubeWithSplitCorners:
+            {
+                // Hard-edged solids carry a vertex per face at each corner; coinciding positions are one corner.
+                var v = new Vector3[Cube.Length];
+                var t = new int[Cube.Length];
+                for (int i = 0; i < Cube.Length; i++) { v[i] = Corners[Cube[i]]; t[i] = i; }
+                return (v, t);
+            }
+            case Shape.OpenBox: return (Corners, Cube[6..]);
+            case Shape.OneTriangleTurned:
+            {
+                var t = (int[])Cube.Clone();
+                (t[1], t[2]) = (t[2], t[1]);
+                return (Corners, t);
+            }
+            case Shape.FlatQuad: return (Corners, [0, 2, 1, 0, 3, 2, 0, 1, 2, 0, 2, 3]);
+            case Shape.DuplicatedTriangle: return (Corners, [.. Cube, 0, 2, 1]);
+            default: return (Corners, Cube);
+        }
+    }
+}

@@ -25,7 +25,6 @@ public class PhysicsStepBenchmarks
         if (!Wallet)
         {
             SlimePhysics.Instance!.GM = null;
-            GameManager.Instance = null;
         }
         if (Fingers > 0) _game.FingersDown(Fingers);
         for (int i = 0; i < 200; i++) _game.FrameWithFingers(Fingers);

@@ -39,4 +39,6 @@ public enum Key
     Control,
     /// <summary>A (select all with control).</summary>
     A,
+    /// <summary>D: with Control and Shift, the developer panel.</summary>
+    D,
 }

@@ -8,7 +8,7 @@ public partial class SlimePhysics
     /// <summary>Adds coins with the double-offer multiplier, pops the coin icon on big gains or any spend, and saves.</summary>
     public void AddGoldCoins(int amount)
     {
-        var gm = GM ?? GameManager.Instance;
+        var gm = GM;
         if (gm == null) return;
         int a = gm.DoubleOfferEnabled ? amount * 3 : amount;
         gm.CoinsCount += a;
@@ -23,7 +23,7 @@ public partial class SlimePhysics
     /// <summary>Pays one coin per accumulated second of active play.</summary>
     public void CalculateCoins(float VelocityTotal)
     {
-        var gm = GM ?? GameManager.Instance;
+        var gm = GM;
         bool active = isFingerActive;
         if (!active) active = VelocityTotal > 2.5f && (gm?.HelperItems == null || !gm.HelperItems.activeInHierarchy);
         if (active)

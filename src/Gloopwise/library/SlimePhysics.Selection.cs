@@ -62,9 +62,6 @@ public partial class SlimePhysics
         if (MainCamera != null) MainCamera.orthographicSize = initialCameraSize;
     }
 
-    /// <summary>Refreshes the library's new-slime badge; the library fills this in.</summary>
-    partial void CheckNewSlimeBadge();
-
     /// <summary>Removes the painting set-up when the painting slime is being left; painting mode fills this in.</summary>
     partial void CheckPaintSlime();
 }

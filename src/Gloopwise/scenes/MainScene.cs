@@ -64,24 +64,18 @@ public static class MainScene
         canvasObj.AddComponent<Canvas>();
         var ui = canvasObj.transform;
         var gm = gmObj.AddComponent<GameManager>();
-        gm.SlimeSelectorPanel = Panel(ui, "SlimeSelectorPanel", active: false);
+        gm.MainCanvas = canvasObj.GetComponent<Canvas>();
+        var smObj = Root("SoundManager");
+        var sm = smObj.AddComponent<SoundManager>();
         gm.SavePanel = Panel(ui, "SavePanel", active: true);
-        foreach (var (name, setter) in new (string, Action<SceneObject>)[]
-                 {
-                     ("SlimeListObj_Sphere", o => gm.SlimeListObj_Sphere = o), ("SlimeListObj_Box", o => gm.SlimeListObj_Box = o),
-                     ("SlimeListObj_Jar", o => gm.SlimeListObj_Jar = o), ("SlimeBowlRack_Dual", o => gm.SlimeBowlRack_Dual = o),
-                     ("SlimeBowlRack_Single", o => gm.SlimeBowlRack_Single = o), ("Bowl", o => gm.Bowl = o),
-                     ("SlimeLockedPanelCoin", o => gm.SlimeLockedPanelCoin = o), ("DecorationLockedPanel", o => gm.DecorationLockedPanel = o),
-                     ("CreationSlimeLockedPanel", o => gm.CreationSlimeLockedPanel = o), ("SlimeLockedPanelGem", o => gm.SlimeLockedPanelGem = o),
-                     ("SlimeDeletePanel", o => gm.SlimeDeletePanel = o), ("NewSlimeBadge", o => gm.NewSlimeBadge = o),
-                 })
-            setter(Panel(ui, name, active: true));
+        gm.Bowl = Panel(ui, "Bowl", active: true);
+        gm.DecorationLockedPanel = Panel(ui, "DecorationLockedPanel", active: true);
+        gm.CreationSlimeLockedPanel = Panel(ui, "CreationSlimeLockedPanel", active: true);
         var tuning = Panel(ui, "SlimePropertiesPanel", active: false);
         gm.SlimeProp_ReturnForceSlider = SliderIn(tuning.transform, "SlimeProp_ReturnForceSlider", 0.2f, 2f);
         gm.SlimeProp_TightnessSlider = SliderIn(tuning.transform, "SlimeProp_TightnessSlider", 0f, 2f);
         gm.SlimeProp_FingerStrengthSlider = SliderIn(tuning.transform, "SlimeProp_FingerStrengthSlider", -1f, 1.5f);
-        BuildHeader(ui, gm);
-        BuildResetButton(ui);
+        BuildPanels(ui, gm, sm, res);
         gm.PointLight = point;
         gm.DirectionalLight = dir;
         var bowlBlockers = new SceneObject("BowlBlockers", gmObj.transform);
@@ -95,9 +89,6 @@ public static class MainScene
         gm.TxCamera.nearClipPlane = 0.1f;
         gm.TxCamera.farClipPlane = 100f;
         gm.TxCamera.backgroundColor = new Color(1f, 1f, 1f, 1f);
-
-        var smObj = Root("SoundManager");
-        smObj.AddComponent<SoundManager>();
 
         // The help hand: a pointing glove that presses and swipes across the slime until the player touches it. It is
         // drawn after everything else in the scene and well in front of the sheet, so no dent or bubble cuts into it.
@@ -127,9 +118,11 @@ public static class MainScene
             src.clip = res.LoadAudioClip(SlimeStorage.AUDIO_PATH + clips[i]);
             src.loop = i == 0;
             src.volume = i == 0 ? 0f : 0.8f;
+            src.outputMixer = sm.MasterSFXMixer;
         }
         var physics = slimeObj.AddComponent<SlimePhysics>();
         physics.GM = gm;
+        gm.slimePhysics = physics;
 
         foreach (var r in roots) r.SetActive(true);
         return new Parts(camObj, gmObj, slimeObj, gm, physics);
@@ -141,54 +134,6 @@ public static class MainScene
         ((RectTransform)o.transform).Stretch();
         o.SetActive(active);
         return o;
-    }
-
-    static void BuildHeader(Transform ui, GameManager gm)
-    {
-        // The wallet at the top: a coin pill on the left, a gem pill on the right.
-        var bar = new SceneObject("CoinGemTopInfoHeaderBar", ui, isUI: true);
-        ((RectTransform)bar.transform).Place(new Vector2(0.5f, 1f), new Vector2(1080, 200), new Vector2(0, -110));
-        gm.CoinGemTopInfoHeaderBar = bar.AddComponent<CanvasGroup>();
-        gm.Coins_Text_Main = Pill(bar.transform, "Coins", new Vector2(-270, 0), HudArt.Coin(), gm.CoinsCount);
-        gm.Gems_Text_Main = Pill(bar.transform, "Gems", new Vector2(270, 0), HudArt.Gem(), gm.GemsCount);
-    }
-
-    static Text Pill(Transform parent, string name, Vector2 offset, Texture2D icon, int value)
-    {
-        var pill = new SceneObject(name + "Pill", parent, isUI: true);
-        ((RectTransform)pill.transform).Place(new Vector2(0.5f, 0.5f), new Vector2(420, 120), offset);
-        var bg = pill.AddComponent<Image>();
-        bg.color = new Color(1f, 1f, 1f, 0.82f);
-        bg.cornerRadius = 60f;
-        var iconObj = new SceneObject(name + "Icon", pill.transform, isUI: true);
-        ((RectTransform)iconObj.transform).Place(new Vector2(0f, 0.5f), new Vector2(104, 104), new Vector2(64, 0));
-        var img = iconObj.AddComponent<Image>();
-        img.sprite = icon;
-        img.raycastTarget = false;
-        var textObj = new SceneObject(name + "_Text_Main", pill.transform, isUI: true);
-        ((RectTransform)textObj.transform).Place(new Vector2(0.5f, 0.5f), new Vector2(280, 100), new Vector2(50, 0));
-        var text = textObj.AddComponent<Text>();
-        text.text = value.ToString();
-        text.fontSize = 62f;
-        text.color = new Color(0.36f, 0.22f, 0.45f, 1f);
-        return text;
-    }
-
-    static void BuildResetButton(Transform ui)
-    {
-        var o = new SceneObject("ResetSlimeButton", ui, isUI: true);
-        ((RectTransform)o.transform).Place(new Vector2(0.5f, 0f), new Vector2(420, 130), new Vector2(0, 190));
-        var img = o.AddComponent<Image>();
-        img.color = new Color(0.62f, 0.38f, 0.86f, 0.95f);
-        img.cornerRadius = 65f;
-        var b = o.AddComponent<Button>();
-        b.onClick.AddPersistentListener(_ => SlimePhysics.Instance?.ResetSlimePhysicsButtonCall());
-        var label = new SceneObject("Label", o.transform, isUI: true);
-        ((RectTransform)label.transform).Stretch();
-        var t = label.AddComponent<Text>();
-        t.text = "Reset";
-        t.fontSize = 60f;
-        t.color = Color.White;
     }
 
     static Slider SliderIn(Transform parent, string name, float min, float max)
@@ -237,5 +182,56 @@ public static class MainScene
                     Times = new[] { 0f, 0.3f, 0.5f, 1.6f, 1.8f, 3f }, Values = new[] { up, up, pressed, pressed, up, up } },
             },
         };
+    }
+
+    // ---- The panels of the main screen ----
+
+    /// <summary>The interface in drawing order: the library, the header and the main buttons; the blur; then the
+    /// pop-ups, the message box last so it shows over any of them.</summary>
+    static void BuildPanels(Transform ui, GameManager gm, SoundManager sm, PackedResources res)
+    {
+        sm.MasterSFXMixer = new AudioMixer("MasterSFXMixer", "SFXVolume");
+        sm.this_ = sm.gameObject.AddComponent<AudioSource>();
+        sm.this_.outputMixer = sm.MasterSFXMixer;
+        sm.music_src = sm.gameObject.AddComponent<AudioSource>();
+        sm.music_src.clip = res.LoadAudioClip(SlimeStorage.AUDIO_PATH + "MusicLoop");
+        sm.music_src.loop = true;
+        AudioClip? Clip(string n) => res.LoadAudioClip(SlimeStorage.AUDIO_PATH + n);
+        sm.Tap = Clip("Tap"); sm.Back = Clip("Back"); sm.Purchase = Clip("Purchase"); sm.ScreenshotSound = Clip("Screenshot");
+        sm.CameraClickSound = Clip("CameraClick"); sm.SwooshSound = Clip("Swoosh"); sm.Bubble = Clip("UiBubble"); sm.BubbleDrown = Clip("BubbleDrown");
+        sm.GemSpawn = Clip("GemSpawn"); sm.CoinSpawn = Clip("CoinSpawn"); sm.CoinPickup = Clip("CoinPickup"); sm.GemPickup = Clip("GemPickup");
+        sm.Notification = Clip("Notification"); sm.DoubleOfferStart = Clip("DoubleOfferStart"); sm.BoostOfferStart = Clip("BoostOfferStart"); sm.SlimeReady = Clip("SlimeReady");
+
+        var reset = Ui.Node(ui, "ResetSlimeButton").At(0.5f, 0f, 420, 130, 0, 190).Image(Ui.Accent, 65f)
+            .Button(() => gm.slimePhysics?.ResetSlimePhysicsButtonCall()).Label("Reset", 60f);
+        _ = reset;
+        var library = Ui.Node(ui, "LibraryButton").At(0f, 1f, 280, 120, 170, -300).Image(Color.White, 60f).Button(gm.OpenSlimeSelectorPanel).Label("Slimes", 52f, Ui.Ink);
+        var settings = Ui.Node(ui, "SettingsButton").At(0f, 1f, 280, 120, 170, -440).Image(Color.White, 60f).Button(() => gm.PanelSettingsMain(true)).Label("Settings", 52f, Ui.Ink);
+        gm.TopLeftUIButtonsGeneral = new[] { library.Object, settings.Object };
+        var badge = Ui.Node(library.T, "NewSlimeBadge").At(1f, 1f, 84, 84, -10, -10).Image(Ui.Danger, 42f, ray: false);
+        gm.SlimeAvailableCountText = Ui.Node(badge.T, "SlimeAvailableCountText").Fill().Text("0", 46f, Color.White).Get<Text>();
+        var badgeAnim = badge.Object.AddComponent<Animator>();
+        badgeAnim.States["Pulse"] = new AnimationClip { name = "Pulse", length = 1.2f, loop = true,
+            Tracks = { new AnimationTrack { Path = "", Property = AnimatedProperty.Scale, Times = new[] { 0f, 0.3f, 0.6f, 1.2f },
+                Values = new[] { Vector3.One, new Vector3(1.2f, 1.2f, 1f), Vector3.One, Vector3.One } } } };
+        badgeAnim.BoolTransitions["IsVisible"] = ("Pulse", "Pulse");
+        gm.NewSlimeBadge = badge.Object;
+        // The library covers the main screen's buttons; the header stays over it.
+        LibraryPanel.Build(ui, gm);
+        WalletHeader.Build(ui, gm);
+
+        var blur = Ui.Node(ui, "BlurComponentCamera").Fill().With<BackgroundBlur>();
+        gm.BlurComponentCamera = blur.Get<BackgroundBlur>();
+        blur.Object.SetActive(false);
+
+        SlimeLockedPanel.Build(ui, gm, gems: false);
+        SlimeLockedPanel.Build(ui, gm, gems: true);
+        SlimeDeletePanel.Build(ui, gm);
+        StorePanelUI.Build(ui, gm);
+        SettingsPanel.Build(ui, gm, sm);
+        SharePanel.Build(ui, gm);
+        DeveloperPanel.Build(ui, gm);
+        QuitPanel.Build(ui, gm);
+        MessageBox.Build(ui, gm);
     }
 }

@@ -9,8 +9,9 @@ public sealed class CameraShake : Component, IVibrationService
     float _remaining, _duration, _strength;
     Vector3 _offset;
 
-    /// <summary>Largest shift of the view in world units at full strength.</summary>
-    public float maxShift = 0.06f;
+    /// <summary>Largest shift of the view in world units at full strength. Every vibration of the game asks for
+    /// strength 50 of 255, which shifts the view by 0.06 units: a few pixels, seen but not disorienting.</summary>
+    public float maxShift = 0.306f;
 
     /// <inheritdoc/>
     public void CreateOneShot(long milliseconds, int amplitude)

@@ -81,8 +81,6 @@ public static class GameHost
     static void ResetStatics()
     {
         SlimePhysics.Instance = null;
-        GameManager.Instance = null;
-        SoundManager.instance = null;
         Utilities.referenceFPS = 60f;
     }
 }

@@ -1,0 +1,136 @@
+using Gloopwise.Platform;
+
+namespace Gloopwise;
+
+/// <summary>The library screen (`SlimeSelectorPanel`): a title bar with a close button, the category buttons, and
+/// the scrolled list of category containers that the list build fills with racks of tiles.</summary>
+public sealed class LibraryPanel : Component
+{
+    /// <summary>The categories in the order of the list, with their button labels.</summary>
+    public static readonly (string Category, string Label, string Container)[] Categories =
+    {
+        (SlimeCatalogue.UserCategory, "Mine", "AddSlimeParent"), ("Plain", "Plain", "PlainSlimes"), ("Animal", "Animal", "AnimalSlimes"),
+        ("Planet", "Planet", "PlanetSlimes"), ("Designs", "Designs", "DesignsSlimes"), ("Goo", "Goo", "GooSlimes"),
+        ("Special", "Special", "SpecialSlimes"), ("GemUnlocks", "Gems", "GemUnlocksSlimes"),
+    };
+
+    /// <summary>The controller.</summary>
+    public GameManager? GM;
+
+    /// <summary>Builds the panel under the canvas, links it into the controller, and builds the tile templates.</summary>
+    public static LibraryPanel Build(Transform canvas, GameManager gm)
+    {
+        var panel = Ui.Node(canvas, "SlimeSelectorPanel").Fill().Image(new Color(0.96f, 0.93f, 0.99f, 1f)).With<CanvasGroup>();
+        var me = panel.Object.AddComponent<LibraryPanel>();
+        me.GM = gm;
+        gm.SlimeSelectorPanel = panel.Object;
+        gm.SlimeSelectorPanelAnim = PanelAnimations.AddOpenClose(panel.Object, "");
+
+        // The bar runs the full width of any window; the list keeps its portrait width in the middle.
+        var bar = Ui.Node(panel.T, "TitleBar").Image(Ui.Accent);
+        bar.Rect.anchorMin = new System.Numerics.Vector2(0f, 1f); bar.Rect.anchorMax = new System.Numerics.Vector2(1f, 1f);
+        bar.Rect.sizeDelta = new System.Numerics.Vector2(0f, 170f); bar.Rect.anchoredPosition = new System.Numerics.Vector2(0f, -295f);
+        Ui.Node(bar.T, "Title").Fill(40, 0, 200, 0).Text("Slime Library", 72f, Color.White, TextAnchor.MiddleLeft);
+        Ui.Node(bar.T, "CloseButton").At(1f, 0.5f, 140, 140, -90, 0).Image(Ui.AccentDark, 70f).Button(gm.CloseSlimeSelectorPanel).Label("×", 96f);
+
+        // Two rows of category buttons.
+        var cats = Ui.Node(panel.T, "CategoryButtons").At(0.5f, 1f, 1040, 220, 0, -510)
+            .With<GridLayoutGroup>(g => { g.cellSize = new System.Numerics.Vector2(245, 92); g.spacing = new System.Numerics.Vector2(20, 20); g.constraint = GridConstraint.FixedColumnCount; g.constraintCount = 4; g.childAlignment = TextAnchor.MiddleCenter; });
+        foreach (var (category, label, _) in Categories)
+        {
+            string c = category;
+            Ui.Node(cats.T, "Category_" + label).Image(Color.White, 46f).Button(() => gm.slimePhysics?.OnChangeCategory(c)).Label(label, 44f, Ui.Ink);
+        }
+
+        var viewport = Ui.Node(panel.T, "Viewport").Fill(0, 0, 0, 640).Image(new Color(1f, 1f, 1f, 0f)).With<RectMask2D>();
+        var content = Ui.Node(viewport.T, "PlainParent").At(0.5f, 1f, 1080, 0).Pivot(0.5f, 1f)
+            .With<VerticalLayoutGroup>(v => { v.padding = new RectOffset(30, 30, 20, 160); v.spacing = 18f; v.childControlWidth = true; v.childControlHeight = true; v.childForceExpandWidth = true; })
+            .With<ContentSizeFitter>(f => f.verticalFit = FitMode.PreferredSize);
+        var scroll = viewport.Object.AddComponent<ScrollRect>();
+        scroll.content = content.Rect; scroll.viewport = viewport.Rect; scroll.horizontal = false; scroll.vertical = true;
+        gm.PlainParent = content.T;
+        var top = panel.Object.AddComponent<SetViewportTop>();
+        top.ViewPort = new[] { content.Rect };
+
+        var containers = new List<Transform>();
+        foreach (var (category, label, name) in Categories)
+        {
+            Ui.Node(content.T, "Header_" + label).With<LayoutElement>(l => l.preferredHeight = 90).Text(HeaderText(category), 56f, Ui.Ink, TextAnchor.MiddleLeft);
+            var container = Ui.Node(content.T, name)
+                .With<VerticalLayoutGroup>(v => { v.spacing = 12f; v.childControlWidth = true; v.childControlHeight = true; v.childForceExpandWidth = true; });
+            containers.Add(container.T);
+            if (category == SlimeCatalogue.UserCategory) gm.AddSlimeParent = container.T;
+        }
+        gm.SlimeTypeParents = containers.ToArray();
+        // The user container's fixed first tile: the way to the creator, kept through every rebuild.
+        var make = Ui.Node(gm.AddSlimeParent!, "CreateNewSlimeButton").With<LayoutElement>(l => l.preferredHeight = 150)
+            .Image(Ui.Mint, 60f).Button(() => StartCreator(gm)).Label("+  Make a new slime", 54f);
+        _ = make;
+
+        BuildTemplates(canvas, gm);
+        panel.Object.SetActive(false);
+        return me;
+    }
+
+    /// <summary>The creator starts through its panels; while it is not part of the game the player is told so.</summary>
+    static void StartCreator(GameManager gm)
+    {
+        if (gm.host?.GetService<ICreatorPanels>() is { } creator) { gm.OpenSlimeCreatorPanel(); creator.StartCreator(); }
+        else gm.ShowMessage("The slime creator is not here yet.");
+    }
+
+    static string HeaderText(string category) => category switch
+    {
+        SlimeCatalogue.UserCategory => "My slimes",
+        "GemUnlocks" => "Gem slimes",
+        _ => category + " slimes",
+    };
+
+    /// <summary>The tile and rack templates the list build copies, kept hidden under a holder of their own.</summary>
+    static void BuildTemplates(Transform canvas, GameManager gm)
+    {
+        var holder = Ui.Node(canvas, "LibraryTemplates");
+        gm.SlimeBowlRack_Dual = Rack(holder.T, "SlimeBowlRack_Dual");
+        gm.SlimeBowlRack_Single = Rack(holder.T, "SlimeBowlRack_Single");
+        gm.SlimeListObj_Sphere = Tile(holder.T, "SlimeListObj_Sphere", 230f, new Color(0.80f, 0.90f, 1f, 0.9f));
+        gm.SlimeListObj_Box = Tile(holder.T, "SlimeListObj_Box", 30f, new Color(1f, 0.92f, 0.78f, 0.95f));
+        gm.SlimeListObj_Jar = Tile(holder.T, "SlimeListObj_Jar", 90f, new Color(0.86f, 1f, 0.92f, 0.9f));
+        gm.UnlockIcons = new Sprite?[] { HudArt.Coin(), HudArt.Coin(), HudArt.Gem() };
+        gm.CoinSprite = HudArt.Coin();
+        gm.GemSprite = HudArt.Gem();
+        holder.Object.SetActive(false);
+    }
+
+    static SceneObject Rack(Transform parent, string name)
+    {
+        // A shelf: the first child holds the tiles side by side, a wooden board runs under them.
+        var rack = Ui.Node(parent, name).With<LayoutElement>(l => l.preferredHeight = 470);
+        Ui.Node(rack.T, "Tiles").Fill(0, 40, 0, 0)
+            .With<HorizontalLayoutGroup>(h => { h.spacing = 40f; h.childAlignment = TextAnchor.LowerCenter; h.childControlWidth = false; h.childControlHeight = false; });
+        Ui.Node(rack.T, "Shelf").At(0.5f, 0f, 980, 46, 0, 30).Image(new Color(0.78f, 0.58f, 0.44f, 1f), 20f, ray: false);
+        rack.Object.SetActive(false);
+        return rack.Object;
+    }
+
+    static SceneObject Tile(Transform parent, string name, float radius, Color glass)
+    {
+        // The structure the list build relies on: first child's first child shows the icon; "LockedPanel",
+        // "DeleteButton" and "NewPanel" inside; the third child is the new marker the badge counts.
+        var tile = Ui.Node(parent, name).At(0f, 0f, 440, 420).Image(new Color(1f, 1f, 1f, 0.01f)).Button();
+        var bowl = Ui.Node(tile.T, "Bowl").Fill(20, 20, 20, 20).Image(glass, radius, ray: false);
+        Ui.Node(bowl.T, "Icon").Fill(46, 46, 46, 46).Raw();
+        var locked = Ui.Node(tile.T, "LockedPanel").Fill().Image(new Color(0.25f, 0.12f, 0.32f, 0.55f), radius).Button();
+        Ui.Node(locked.T, "BuyingButtonIcon").At(0.5f, 0.5f, 120, 120, 0, 40).Image(Color.White, 0f, ray: false);
+        var price = Ui.Node(locked.T, "PricePill").At(0.5f, 0f, 300, 96, 0, 70).Image(Color.White, 48f, ray: false);
+        Ui.Node(price.T, "BuyingElementIcon").At(0f, 0.5f, 76, 76, 50, 0).Image(Color.White, 0f, ray: false);
+        Ui.Node(price.T, "PriceText").Fill(90, 0, 16, 0).Text("0", 50f, Ui.Ink);
+        var isNew = Ui.Node(tile.T, "NewPanel").At(1f, 1f, 150, 72, -80, -46).Image(Ui.Danger, 36f, ray: false);
+        Ui.Node(isNew.T, "Label").Fill().Text("NEW", 40f, Color.White);
+        Ui.Node(tile.T, "DeleteButton").At(0f, 1f, 96, 96, 58, -58).Image(Ui.Danger, 48f).Button().Label("×", 70f);
+        tile.Object.SetActive(false);
+        return tile.Object;
+    }
+
+    /// <inheritdoc/>
+    protected override void OnActivated() => GM?.slimePhysics?.OnShowSlimeSelectionPanel();
+}

@@ -1,0 +1,40 @@
+using Gloopwise.Platform;
+
+namespace Gloopwise;
+
+/// <summary>The unlock pop-up of a locked library slime (`SlimeLockedPanelCoin` or `SlimeLockedPanelGem`): the
+/// slime's icon ("AvailableImage"), its price ("PriceText"), "BuyButton" and "AdUnlockButton". The buttons' handlers
+/// are set by the tile that opens it.</summary>
+public sealed class SlimeLockedPanel : Component, IClosablePopup
+{
+    /// <summary>The controller.</summary>
+    public GameManager? GM;
+    /// <summary>True for the gem variant.</summary>
+    public bool Gems;
+
+    /// <summary>Builds one variant.</summary>
+    public static SlimeLockedPanel Build(Transform canvas, GameManager gm, bool gems)
+    {
+        var (box, card) = Ui.Popup(canvas, gems ? "SlimeLockedPanelGem" : "SlimeLockedPanelCoin", 860, 1180, sweptWithOthers: false);
+        var me = box.Object.AddComponent<SlimeLockedPanel>();
+        me.GM = gm; me.Gems = gems;
+        Ui.Node(card.T, "Title").At(0.5f, 1f, 700, 120, 0, -110).Text(gems ? "Unlock with gems" : "Unlock this slime", 64f, Ui.Ink);
+        Ui.CloseCross(card.T, me.Close);
+        var glass = Ui.Node(card.T, "Glass").At(0.5f, 1f, 460, 460, 0, -440).Image(new Color(0.86f, 0.92f, 1f, 1f), 230f, ray: false);
+        Ui.Node(glass.T, "AvailableImage").Fill(40, 40, 40, 40).Raw();
+        var pill = Ui.Node(card.T, "PricePill").At(0.5f, 1f, 420, 110, 0, -760).Image(Ui.Soft, 55f, ray: false);
+        Ui.Node(pill.T, "CurrencyIcon").At(0f, 0.5f, 84, 84, 60, 0).Image(Color.White, 0f, gems ? HudArt.Gem() : HudArt.Coin(), ray: false);
+        Ui.Node(pill.T, "PriceText").Fill(110, 0, 20, 0).Text("0", 62f, Ui.Ink);
+        Ui.Node(card.T, "BuyButton").At(0.5f, 0f, 640, 140, 0, 250).Image(gems ? new Color(0.80f, 0.34f, 0.84f, 1f) : Ui.Warm, 70f).Button().Label("Buy", 60f, gems ? Color.White : Ui.Ink);
+        Ui.Node(card.T, "AdUnlockButton").At(0.5f, 0f, 640, 120, 0, 95).Image(Ui.Mint, 60f).Button().Label("Watch a video", 50f);
+        if (gems) gm.SlimeLockedPanelGem = box.Object; else gm.SlimeLockedPanelCoin = box.Object;
+        return me;
+    }
+
+    /// <inheritdoc/>
+    public void Close()
+    {
+        gameObject.SetActive(false);
+        GM?.SetUIBlur(false);
+    }
+}

@@ -1,0 +1,215 @@
+using System.Collections;
+using System.Diagnostics;
+using Gloopwise.Platform;
+
+namespace Gloopwise;
+
+/// <summary>The library list: tiles of user and built-in slimes by category, their unlock display, the new-slimes
+/// badge and the jump to a category.</summary>
+public partial class SlimePhysics
+{
+    /// <summary>Longest stretch of one frame the list build may take before it yields to the frame loop.</summary>
+    public const double ListBuildBudgetMs = 4.0;
+
+    /// <summary>One element per tile, in build order.</summary>
+    public List<SlimeUIElement> slimeListElems = new();
+    /// <summary>Lower-case category name → the category's container.</summary>
+    public Dictionary<string, Transform> slimeTypes = new();
+    /// <summary>The running badge routine.</summary>
+    public Routine? BadgeDelayCR;
+    Routine? _listBuildCR, _categoryMoveCR;
+
+    /// <summary>True while a list build runs.</summary>
+    public bool IsBuildingList => _listBuildCR != null && _listBuildCR.IsRunning;
+
+    partial void StartSlimeList() => CreateSlimeList();
+
+    /// <summary>Starts the list build as a routine across frames; a build still running is stopped first.</summary>
+    public void CreateSlimeList()
+    {
+        StopRoutine(_listBuildCR);
+        _listBuildCR = StartRoutine(BuildList());
+    }
+
+    IEnumerator BuildList()
+    {
+        var gm = GM;
+        var h = host!;
+        slimeListElems = new List<SlimeUIElement>();
+        slimeTypes = new Dictionary<string, Transform>();
+        if (gm == null || gm.AddSlimeParent == null) yield break;
+        var addParent = gm.AddSlimeParent;
+        // The user container's fixed first tile stays where it is rather than being copied and put back: a copy
+        // would lose the handlers its button was given when the scene was built.
+        SceneObject? fixedFirst = addParent.childCount > 0 ? addParent.GetChild(0).gameObject : null;
+        foreach (var container in gm.SlimeTypeParents)
+            for (int i = container.childCount - 1; i >= 0; i--)
+                if (container.GetChild(i).gameObject != fixedFirst) SceneObject.Destroy(container.GetChild(i).gameObject);
+        // The old tiles go at the end of this frame; the new ones start in the next, so no frame does both.
+        yield return null;
+
+        var clock = Stopwatch.StartNew();
+        var names = new List<string> { "--->" + SlimeCatalogue.UserCategory + "<---" };
+        string userDir = SlimeStorage.GetPersistentFilePath();
+        string[] userFiles = Array.Empty<string>();
+        try { if (Directory.Exists(userDir)) userFiles = Directory.GetFiles(userDir, "*.slimedat"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning("Unable to list the user slimes in " + userDir + ": " + e.Message); }
+        foreach (var f in userFiles)
+        {
+            string n = Path.GetFileNameWithoutExtension(f);
+            Log.Info("file name no extension = " + n + " " + Path.GetFullPath(f));
+            names.Add(n);
+            if (clock.Elapsed.TotalMilliseconds > ListBuildBudgetMs) { yield return null; clock.Restart(); }
+        }
+
+        var catalogue = Utilities.ReadDataFromFile(Path.Combine(h.Paths.PackagePath, "Elements.txt"));
+        yield return null;
+        if (catalogue.error != null) { Log.Error(catalogue.error); yield break; }
+        foreach (var line in SlimeCatalogue.Lines(catalogue.text))
+            if (!line.StartsWith(')') && !line.StartsWith(']')) names.Add(line);
+
+        gm.NewBadges.Clear();
+        var counters = new Dictionary<string, int>();
+        string category = "";
+        Transform? rack = null;
+        clock.Restart();
+        double slowestTile = 0, tileStart = 0;
+        foreach (var raw in names)
+        {
+            string line = raw.Trim();
+            if (SlimeCatalogue.IsHidden(line)) continue;
+            if (SlimeCatalogue.Header(line) is { } header) { category = header; continue; }
+
+            Transform? container = null;
+            if (category == SlimeCatalogue.UserCategory) container = addParent;
+            else
+            {
+                foreach (var c in gm.SlimeTypeParents)
+                {
+                    if (c == addParent || category.Length == 0 || !c.name.Contains(category, StringComparison.Ordinal)) continue;
+                    if (container != null) { Log.Error("More than one container holds the category " + category + ": " + container.name + ", " + c.name); yield break; }
+                    container = c;
+                }
+            }
+            if (container == null) continue;
+            slimeTypes[category.ToLowerInvariant()] = container;
+            var kind = SlimeCatalogue.TileOf(category);
+            var template = kind switch { SlimeCatalogue.TileKind.Jar => gm.SlimeListObj_Jar, SlimeCatalogue.TileKind.Box => gm.SlimeListObj_Box, _ => gm.SlimeListObj_Sphere };
+            bool gem = SlimeCatalogue.IsGemCategory(category);
+
+            if (SlimeCatalogue.SingleRacks(category)) rack = NewRack(gm.SlimeBowlRack_Single, container);
+            else
+            {
+                string key = SlimeCatalogue.RackCounterOf(category);
+                counters.TryGetValue(key, out int count);
+                if (count == 0 || rack == null || rack.parent != container) rack = NewRack(gm.SlimeBowlRack_Dual, container);
+                counters[key] = (count + 1) % 2;
+            }
+
+            tileStart = clock.Elapsed.TotalMilliseconds;
+            if (!SlimeCatalogue.TryParseEntry(line, out string name, out int cost)) { Log.Error("Cost is not a number in the catalogue entry: " + line); yield break; }
+            if (!SlimeStorage.IsValidFilename(name)) { Log.Warning("Skipping a catalogue entry that is not a slime name: " + line); continue; }
+
+            bool user = File.Exists(SlimeStorage.GetPersistentIconFname(name)) && File.Exists(SlimeStorage.GetPersistentFname(name));
+            string iconPath = user ? SlimeStorage.GetPersistentIconFname(name) : SlimeStorage.GetAssetIconFilenameWithPath(name);
+            var icon = Utilities.ReadDataFromFile(iconPath);
+            if (icon.error != null) Log.Warning("Error loading icon file - " + iconPath + ": " + icon.error);
+            var tex = new Texture2D(2, 2) { name = name };
+            if (icon.bytes.Length > 0) tex.LoadImage(icon.bytes);
+
+            if (template == null || rack == null || rack.childCount == 0) continue;
+            var tile = SceneObject.Instantiate(template, rack.GetChild(0));
+            tile.SetActive(true);
+            if (tile.transform.childCount > 2) gm.NewBadges.Add(tile.transform.GetChild(2).gameObject);
+            var elem = new SlimeUIElement(name, tile, tex, cost, gem, Icon(gm, gem ? 2 : 0), gem ? gm.GemSprite : gm.CoinSprite, h.Settings, gm);
+            slimeListElems.Add(elem);
+            var captured = elem;
+            elem.AddSelectAction(() => { h.GetService<IRatePrompt>()?.CheckRateBox(); OnChangeSlime(captured); });
+            elem.AddLockedAction(() => OnLockedSlimeClick(captured, gem));
+            elem.AddDeleteAction(() => OnDeleteSlimeClick(captured));
+            elem.SetDeletionAllowed(user);
+            elem.SetDisplay(0);
+
+            // Reading icons blocks: the build yields before a tile that would take this frame past its share.
+            double now = clock.Elapsed.TotalMilliseconds;
+            slowestTile = Math.Max(slowestTile, now - tileStart);
+            if (now + slowestTile > ListBuildBudgetMs) { yield return null; clock.Restart(); }
+            tileStart = clock.Elapsed.TotalMilliseconds;
+        }
+        CheckNewSlimeBadge();
+    }
+
+    static Sprite? Icon(GameManager gm, int i) => i < gm.UnlockIcons.Length ? gm.UnlockIcons[i] : null;
+
+    static Transform? NewRack(SceneObject? template, Transform container)
+    {
+        if (template == null) return null;
+        var rack = SceneObject.Instantiate(template, container);
+        rack.SetActive(true);
+        return rack.transform;
+    }
+
+    /// <summary>Refreshes the tiles: the badge, a flush of the settings store, the display of every element.</summary>
+    public void OnShowSlimeSelectionPanel()
+    {
+        CheckNewSlimeBadge();
+        host?.Settings.Save();
+        int coins = GM?.CoinsCount ?? 0;
+        foreach (var e in slimeListElems) e.SetDisplay(coins);
+    }
+
+    /// <summary>Restarts the badge routine.</summary>
+    public void CheckNewSlimeBadge()
+    {
+        if (host == null || !gameObject.activeInHierarchy) return;
+        StopRoutine(BadgeDelayCR);
+        BadgeDelayCR = StartRoutine(BadgeDelay());
+    }
+
+    IEnumerator BadgeDelay()
+    {
+        yield return new WaitForSeconds(1f);
+        var gm = GM;
+        if (gm == null) yield break;
+        int count = 0;
+        foreach (var b in gm.NewBadges) if (b != null && !b.IsDestroyed && b.activeSelf) count++;
+        if (count == 0) { gm.NewSlimeBadge?.SetActive(false); yield break; }
+        gm.NewSlimeBadge?.SetActive(true);
+        if (gm.SlimeAvailableCountText != null) gm.SlimeAvailableCountText.text = count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        gm.NewSlimeBadge?.GetComponent<Animator>()?.SetBool("IsVisible", true);
+    }
+
+    /// <summary>Scrolls the list to a category's container.</summary>
+    public void OnChangeCategory(string category)
+    {
+        if (!slimeTypes.TryGetValue(category.ToLowerInvariant(), out var container))
+        {
+            Log.Warning("Unable to locate category: " + category);
+            return;
+        }
+        if (GM?.PlainParent is not RectTransform content) return;
+        float p = content.gameObject.GetComponent<VerticalLayoutGroup>()?.padding.bottom ?? 0f;
+        float y = container is RectTransform crt ? crt.anchoredPosition.Y : container.localPosition.Y;
+        var target = new System.Numerics.Vector2(content.anchoredPosition.X, -y - p);
+        content.parent?.gameObject.GetComponent<ScrollRect>()?.StopMovement();
+        float height = MathF.Max(1f, content.rect.height);
+        float duration = MathF.Abs(content.anchoredPosition.Y - target.Y) / height * 0.5f;
+        StopRoutine(_categoryMoveCR);
+        _categoryMoveCR = StartRoutine(MoveContent(content, target, duration));
+    }
+
+    static IEnumerator MoveContent(RectTransform rt, System.Numerics.Vector2 target, float duration)
+    {
+        var start = rt.anchoredPosition;
+        float t = 0f;
+        var time = rt.gameObject.scene?.host.Time;
+        while (t < duration && time != null)
+        {
+            yield return null;
+            t += time.deltaTime;
+            float k = Utilities.EaseSigmoid(MathF.Min(1f, t / duration), 4f);
+            rt.anchoredPosition = System.Numerics.Vector2.Lerp(start, target, k);
+        }
+        rt.anchoredPosition = target;
+    }
+}

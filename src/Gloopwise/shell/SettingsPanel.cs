@@ -1,0 +1,73 @@
+using Gloopwise.Platform;
+
+namespace Gloopwise;
+
+/// <summary>The settings (`SettingsMainPanel`): the sound, music and vibration switches, the graphics level, fullscreen
+/// and the privacy page.</summary>
+public sealed class SettingsPanel : Component
+{
+    /// <summary>The controller and the sound manager.</summary>
+    public GameManager? GM;
+    /// <summary>The sound manager whose switches the toggles show.</summary>
+    public SoundManager? SM;
+    /// <summary>The fullscreen switch.</summary>
+    public Toggle? FullscreenToggle;
+
+    /// <summary>Builds the panel and the settings button that opens it.</summary>
+    public static SettingsPanel Build(Transform canvas, GameManager gm, SoundManager sm)
+    {
+        var (box, card) = Ui.Popup(canvas, "SettingsMainPanel", 900, 1480);
+        var me = box.Object.AddComponent<SettingsPanel>();
+        me.GM = gm; me.SM = sm;
+        Ui.Node(card.T, "Title").At(0.5f, 1f, 700, 120, 0, -110).Text("Settings", 72f, Ui.Ink);
+        Ui.CloseCross(card.T, () => gm.PanelSettingsMain(false));
+        sm.m_Toggle = Switch(card.T, "SoundToggle", "Sound", -280, sm.ToggleValueChanged);
+        sm.mus_Toggle = Switch(card.T, "MusicToggle", "Music", -420, sm.ToggleValueChangedMusic);
+        sm.Vib_Toggle = Switch(card.T, "VibrationToggle", "Vibration", -560, sm.ToggleValueChangedVibrations);
+        me.FullscreenToggle = Switch(card.T, "FullscreenToggle", "Fullscreen", -700, on => me.SetFullscreen(on));
+        Ui.Node(card.T, "GraphicsLabel").At(0.5f, 1f, 760, 100, 0, -850).Text("Graphics", 54f, Ui.Ink, TextAnchor.MiddleLeft);
+        gm.LowGraphicsButton = Ui.Node(card.T, "LowGraphicsButton").At(0.5f, 1f, 640, 120, 0, -980).Image(Ui.Soft, 60f)
+            .Button(() => gm.slimePhysics?.SwitchGraphicsQuality(0)).Label("Switch to Low (faster)", 48f, Ui.Ink).Object;
+        gm.HighGraphicsButton = Ui.Node(card.T, "HighGraphicsButton").At(0.5f, 1f, 640, 120, 0, -980).Image(Ui.Accent, 60f)
+            .Button(() => gm.slimePhysics?.SwitchGraphicsQuality(1)).Label("Switch to High (prettier)", 48f).Object;
+        gm.NativeAdSettingsPlaceHolder = Ui.Node(card.T, "NativeAdSettingsPlaceHolder").At(0.5f, 0f, 760, 160, 0, 330).Image(Ui.Soft, 30f).Active(false).Object;
+        Ui.Node(card.T, "PrivacyButton").At(0.5f, 0f, 640, 110, 0, 200).Image(Ui.Soft, 55f).Button(gm.VisitPrivacyURL).Label("Privacy policy", 46f, Ui.Ink);
+        Ui.Node(card.T, "ShareGameButton").At(0.5f, 0f, 640, 110, 0, 75).Image(Ui.Mint, 55f).Button(gm.ShareGame).Label("Share Gloopwise", 46f);
+        gm.SettingsMainPanel = box.Object;
+        return me;
+    }
+
+    static Toggle Switch(Transform card, string name, string label, float y, Action<bool> changed)
+    {
+        var row = Ui.Node(card, name).At(0.5f, 1f, 760, 110, 0, y).Image(new Color(1f, 1f, 1f, 0.01f));
+        Ui.Node(row.T, "Label").Fill(0, 0, 220, 0).Text(label, 54f, Ui.Ink, TextAnchor.MiddleLeft);
+        var track = Ui.Node(row.T, "Track").At(1f, 0.5f, 180, 96, -90, 0).Image(Ui.Soft, 48f, ray: false);
+        var fill = Ui.Node(track.T, "Checkmark").Fill().Image(Ui.Accent, 48f, ray: false);
+        var knob = Ui.Node(track.T, "Knob").At(0.5f, 0.5f, 80, 80, -42, 0).Image(Color.White, 40f, ray: false);
+        var t = row.Object.AddComponent<Toggle>();
+        t.graphic = fill.Get<Image>();
+        knob.Object.AddComponent<SwitchKnob>().Toggle = t;
+        t.onValueChanged.AddPersistentListener(changed);
+        return t;
+    }
+
+    void SetFullscreen(bool on)
+    {
+        var s = host?.Screen;
+        if (s == null) return;
+        s.SetResolution(s.width, s.height, on);
+    }
+
+    /// <inheritdoc/>
+    protected override void OnActivated()
+    {
+        // The switches show the stored state without running their handlers (no tap sound, no 250 ms buzz on opening).
+        if (SM != null)
+        {
+            SM.m_Toggle?.SetIsOnWithoutNotify(SM.SoundsEnabled);
+            SM.mus_Toggle?.SetIsOnWithoutNotify(SM.MusicEnabled);
+            SM.Vib_Toggle?.SetIsOnWithoutNotify(SM.VibrationsEnabled);
+        }
+        GM?.CheckSettingsGraphicsButton();
+    }
+}

@@ -1,0 +1,86 @@
+using System.Numerics;
+using Gloopwise.Platform;
+
+namespace Gloopwise;
+
+/// <summary>A small fluent builder for interface objects, so a panel's code reads like its layout:
+/// <c>Ui.Node(parent, "BuyButton").At(0.5f, 0f, 600, 150, 0, 140).Image(Ui.Accent, 75).Button(Buy).Label("Buy")</c>.</summary>
+public readonly struct Ui
+{
+    /// <summary>The object being built.</summary>
+    public SceneObject Object { get; }
+    /// <summary>Its rectangle.</summary>
+    public RectTransform Rect => (RectTransform)Object.transform;
+    /// <summary>Its transform, for children.</summary>
+    public Transform T => Object.transform;
+
+    Ui(SceneObject o) => Object = o;
+
+    /// <summary>Palette of the interface.</summary>
+    public static readonly Color Accent = new(0.62f, 0.38f, 0.86f, 1f), AccentDark = new(0.42f, 0.22f, 0.62f, 1f), Card = new(1f, 0.98f, 1f, 1f),
+        Ink = new(0.30f, 0.18f, 0.40f, 1f), Soft = new(0.94f, 0.90f, 0.98f, 1f), Warm = new(1f, 0.80f, 0.30f, 1f), Danger = new(0.92f, 0.36f, 0.45f, 1f),
+        Shade = new(0.18f, 0.08f, 0.24f, 0.35f), Mint = new(0.45f, 0.82f, 0.66f, 1f);
+
+    /// <summary>A new interface object under a parent, centred, 100 × 100.</summary>
+    public static Ui Node(Transform parent, string name) => new(new SceneObject(name, parent, isUI: true));
+
+    /// <summary>Anchored at a normalised point of the parent with a size and an offset (canvas units).</summary>
+    public Ui At(float ax, float ay, float w, float h, float x = 0f, float y = 0f) { Rect.Place(new Vector2(ax, ay), new Vector2(w, h), new Vector2(x, y)); return this; }
+    /// <summary>Stretched over the parent with margins.</summary>
+    public Ui Fill(float left = 0f, float bottom = 0f, float right = 0f, float top = 0f) { Rect.Stretch(left, bottom, right, top); return this; }
+    /// <summary>Sets the pivot.</summary>
+    public Ui Pivot(float x, float y) { Rect.pivot = new Vector2(x, y); return this; }
+    /// <summary>A plain or pictured rectangle.</summary>
+    public Ui Image(Color c, float radius = 0f, Sprite? sprite = null, bool ray = true)
+    {
+        var i = Object.AddComponent<Image>();
+        i.color = c; i.cornerRadius = radius; i.sprite = sprite; i.raycastTarget = ray; i.preserveAspect = sprite != null;
+        return this;
+    }
+    /// <summary>A raw picture (a slime icon).</summary>
+    public Ui Raw(Texture? tex = null) { var r = Object.AddComponent<RawImage>(); r.texture = tex; r.raycastTarget = false; return this; }
+    /// <summary>A text.</summary>
+    public Ui Text(string s, float size, Color c, TextAnchor align = TextAnchor.MiddleCenter)
+    {
+        var t = Object.AddComponent<Text>();
+        t.text = s; t.fontSize = size; t.color = c; t.alignment = align;
+        return this;
+    }
+    /// <summary>A button calling a handler set with the scene (it stays when run-time handlers are removed).</summary>
+    public Ui Button(Action? onClick = null)
+    {
+        var b = Object.AddComponent<Button>();
+        if (onClick != null) b.onClick.AddPersistentListener(_ => onClick());
+        return this;
+    }
+    /// <summary>A label text stretched over the object.</summary>
+    public Ui Label(string s, float size = 54f, Color? c = null)
+    {
+        Node(T, "Label").Fill(16, 0, 16, 0).Text(s, size, c ?? Color.White);
+        return this;
+    }
+    /// <summary>Sets the tag.</summary>
+    public Ui Tag(string tag) { Object.tag = tag; return this; }
+    /// <summary>Sets the active flag.</summary>
+    public Ui Active(bool on) { Object.SetActive(on); return this; }
+    /// <summary>Adds a component and lets the caller set it up.</summary>
+    public Ui With<T>(Action<T>? setup = null) where T : Component, new() { var c = Object.AddComponent<T>(); setup?.Invoke(c); return this; }
+    /// <summary>A component of the object.</summary>
+    public T Get<T>() where T : class => Object.GetComponent<T>()!;
+
+    /// <summary>The standard pop-up: a shade over the screen that catches touches, a card in the middle, tagged
+    /// "UIBox" unless it must stay open under the store (the locked-item and delete panels), hidden at start, opening and closing with the animator's "Close" trigger.</summary>
+    public static (Ui box, Ui card) Popup(Transform parent, string name, float w, float h, bool sweptWithOthers = true)
+    {
+        var box = Node(parent, name).Fill().Image(Shade).With<CanvasGroup>();
+        if (sweptWithOthers) box.Tag(GameManager.UIBoxTag);
+        var card = Node(box.T, "Card").At(0.5f, 0.5f, w, h).Image(Card, 56f);
+        PanelAnimations.AddOpenClose(box.Object, "Card");
+        box.Object.SetActive(false);
+        return (box, card);
+    }
+
+    /// <summary>A close button (×) in the top-right corner of a card.</summary>
+    public static Ui CloseCross(Transform card, Action onClick) =>
+        Node(card, "CloseButton").At(1f, 1f, 110, 110, -70, -70).Image(Soft, 55f).Button(onClick).Label("×", 80f, Ink);
+}

@@ -1,0 +1,185 @@
+using Xunit;
+using Gloopwise.Platform;
+using Gloopwise.Tests.Support;
+
+namespace Gloopwise.Tests.Library;
+
+public class LibraryListTests
+{
+    [Fact]
+    public void Build_ListsEveryCatalogueSlimeOnce_WithoutDevelopmentOrSpecialEntries()
+    {
+        using var g = new Game();
+        g.WaitForList();
+        var names = g.Slime.slimeListElems.Select(e => e.name).ToList();
+        Assert.Equal(names.Distinct().Count(), names.Count);
+        Assert.Contains("DefaultGoo", names);
+        Assert.Contains("Cosmic_Candy", names);
+        Assert.DoesNotContain(names, n => n.StartsWith(')') || n.StartsWith(']') || n.StartsWith("PRIVATE"));
+    }
+
+    [Theory]
+    [InlineData("PlainSlimes", 7, 4, 2)]   // double racks: a new one every second tile
+    [InlineData("AnimalSlimes", 6, 6, 1)]  // a rack of its own for every tile
+    public void Racks_HoldTwoTilesOrOne(string container, int tiles, int racks, int onFirstRack)
+    {
+        using var g = new Game();
+        g.WaitForList();
+        var c = g.GM.SlimeTypeParents.Single(t => t.name == container);
+        var rackList = c.Children().Where(o => !o.IsDestroyed).ToList();
+        Assert.Equal(racks, rackList.Count);
+        Assert.Equal(tiles, rackList.Sum(r => r.transform.GetChild(0).childCount));
+        Assert.Equal(onFirstRack, rackList[0].transform.GetChild(0).childCount);
+    }
+
+    [Fact]
+    public void GemSlime_LockedWithGemPrice_ThenNewAfterPurchase_ThenShownAfterUse()
+    {
+        using var g = new Game();
+        g.WaitForList();
+        var t = g.Tile("Diamond_Dust");
+        Assert.True(t.isGemUnlock);
+        Assert.Equal(25, t.cost);
+        Assert.Same(g.GM.GemSprite, t.buyingElementIcon_);
+        Assert.True(t.LockedPanel!.activeSelf);
+        Assert.Equal("25", Utilities.FindRootedObject(t.LockedPanel, "PriceText")!.GetComponent<Text>()!.text);
+        t.Purchase(); t.SetDisplay(0);
+        Assert.Equal(0, g.Unlocked("Diamond_Dust"));
+        Assert.True(t.NewPanel!.activeSelf);
+        Assert.False(t.LockedPanel.activeSelf);
+        t.Utilize(); t.SetDisplay(0);
+        Assert.Equal(1, g.Unlocked("Diamond_Dust"));
+        Assert.False(t.NewPanel.activeSelf);
+    }
+
+    [Fact]
+    public void FreeSlime_FirstShowingStoresZero_SecondOne()
+    {
+        using var g = new Game();
+        g.WaitForList();
+        var t = g.Tile("Minty_Fresh");
+        t.Utilize();
+        Assert.Equal(0, g.Unlocked("Minty_Fresh"));
+        t.Utilize();
+        Assert.Equal(1, g.Unlocked("Minty_Fresh"));
+    }
+
+    [Fact]
+    public void LockedSlime_IsNotCountedWhenUsed()
+    {
+        using var g = new Game();
+        g.WaitForList();
+        g.Tile("Lemon_Butter").Utilize();
+        Assert.Equal(-1, g.Unlocked("Lemon_Butter"));
+    }
+
+    [Fact]
+    public void GodMode_HidesEveryLockedAndNewMarker()
+    {
+        using var g = new Game();
+        g.WaitForList();
+        g.Tile("Lemon_Butter").Purchase();
+        g.GM.onDevTestUnlockAllSlimes(true);
+        g.WaitForList();
+        Assert.All(g.Slime.slimeListElems, e => { Assert.False(e.LockedPanel!.activeSelf); Assert.False(e.NewPanel!.activeSelf); });
+        Assert.Equal("God Mode On! :)", g.GM.GenericDialogMessage!.text);
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void UserSlime_IsDeletableOnlyWithItsOwnIcon(bool withIcon, bool deletable)
+    {
+        using var g = new Game();
+        g.AddUserSlime("__user_4000", withIcon);
+        g.Slime.CreateSlimeList();
+        g.WaitForList();
+        var t = g.Tile("__user_4000");
+        Assert.Equal(deletable, t.DeleteButton!.activeSelf);
+        Assert.Same(g.GM.AddSlimeParent, t.SlimeBowlListButton.transform.parent!.parent!.parent);
+        Assert.Equal(0, t.cost);
+        // A missing user icon falls back to the built-in icon of that name (none here: the 2 × 2 placeholder).
+        Assert.Equal(withIcon ? 256 : 2, t.texture!.width);
+    }
+
+    [Fact]
+    public void Rebuild_KeepsTheFixedFirstTileOfTheUserContainer()
+    {
+        using var g = new Game();
+        g.WaitForList();
+        g.Slime.CreateSlimeList();
+        g.WaitForList();
+        var first = g.GM.AddSlimeParent!.Children().Where(o => !o.IsDestroyed).ToList();
+        Assert.Single(first, o => o.name == "CreateNewSlimeButton");
+        Assert.Equal("CreateNewSlimeButton", first[0].name);
+    }
+
+    [Fact]
+    public void MissingCatalogue_LogsAndLeavesNoTiles()
+    {
+        using var g = new Game(withoutBuiltInSlimes: true);
+        g.WaitForList();
+        Assert.Empty(g.Slime.slimeListElems);
+        Assert.Contains(g.Logs, l => l.level == LogLevel.Error && l.text == "missing");
+    }
+
+    [Fact]
+    public void UnknownCategory_OnlyWarns()
+    {
+        using var g = new Game();
+        g.WaitForList();
+        var content = (RectTransform)g.GM.PlainParent!;
+        var before = content.anchoredPosition;
+        g.Slime.OnChangeCategory("Nope");
+        g.Frames(30);
+        Assert.True(g.Logged(LogLevel.Warning, "Unable to locate category: Nope"));
+        Assert.Equal(before, content.anchoredPosition);
+    }
+
+    [Fact]
+    public void KnownCategory_ScrollsTheContentToItsContainer()
+    {
+        using var g = new Game();
+        g.WaitForList();
+        g.GM.OpenSlimeSelectorPanel();
+        g.Seconds(3f);
+        var content = (RectTransform)g.GM.PlainParent!;
+        var container = (RectTransform)g.GM.SlimeTypeParents.Single(t => t.name == "GooSlimes");
+        g.Slime.OnChangeCategory("goo");
+        g.Seconds(2f);
+        Assert.Equal(-container.anchoredPosition.Y - 160f, content.anchoredPosition.Y, 1);
+    }
+
+    [Fact]
+    public void Badge_CountsNewSlimes_AfterASecond()
+    {
+        using var g = new Game();
+        g.WaitForList();
+        g.Tile("Lemon_Butter").Purchase();
+        g.Tile("Zebra_Stripes").Purchase();
+        g.Slime.OnShowSlimeSelectionPanel();
+        g.Seconds(1.1f);
+        Assert.True(g.GM.NewSlimeBadge!.activeSelf);
+        Assert.Equal("2", g.GM.SlimeAvailableCountText!.text);
+    }
+
+    [Fact]
+    public void DraggingOverTheTiles_ScrollsTheList_WithoutPickingOne()
+    {
+        using var g = new Game();
+        g.WaitForList();
+        g.GM.OpenSlimeSelectorPanel();
+        g.Seconds(3f);
+        var content = (RectTransform)g.GM.PlainParent!;
+        float before = content.anchoredPosition.Y;
+        string shown = g.Slime.slimeName;
+        var start = new System.Numerics.Vector2(270, 250);
+        g.Input.Down(0, start);
+        g.Frames(1);
+        for (int i = 1; i <= 20; i++) { g.Input.Move(0, start + new System.Numerics.Vector2(0, 20 * i)); g.Frames(1); }
+        g.Input.Up(0);
+        g.Frames(30);
+        Assert.True(content.anchoredPosition.Y > before + 300f, $"the list moved from {before} to {content.anchoredPosition.Y}");
+        Assert.Equal(shown, g.Slime.slimeName);
+    }
+}

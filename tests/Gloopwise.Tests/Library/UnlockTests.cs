@@ -1,0 +1,173 @@
+using Xunit;
+using Gloopwise.Platform;
+using Gloopwise.Tests.Support;
+
+namespace Gloopwise.Tests.Library;
+
+public class UnlockTests
+{
+    [Theory]
+    [InlineData(500, true)]
+    [InlineData(499, false)]
+    public void CoinSlime_BoughtWithExactlyItsPrice_OrTheStoreOpens(int coins, bool bought)
+    {
+        using var g = new Game();
+        g.WaitForList();
+        var t = g.Tile("Lavender_Cloud"); // 500 coins
+        g.GM.CoinsCount = coins;
+        g.Slime.OnLockedSlimeClick(t, false);
+        Assert.True(g.GM.SlimeLockedPanelCoin!.activeSelf);
+        Assert.Equal("500", Utilities.FindRootedObject(g.GM.SlimeLockedPanelCoin, "PriceText")!.GetComponent<Text>()!.text);
+        Utilities.FindRootedObject(g.GM.SlimeLockedPanelCoin, "BuyButton")!.GetComponent<Button>()!.Click();
+        g.Frames(2);
+        if (bought)
+        {
+            Assert.Equal(0, g.GM.CoinsCount);
+            Assert.Equal(0, g.Unlocked("Lavender_Cloud"));
+            Assert.Equal(0, g.Host.Settings.GetInt("Coins", -1));
+            Assert.False(g.GM.SlimeLockedPanelCoin.activeSelf);
+            Assert.False(g.GM.StorePanel!.activeSelf);
+        }
+        else
+        {
+            Assert.Equal(499, g.GM.CoinsCount);
+            Assert.Equal(-1, g.Unlocked("Lavender_Cloud"));
+            Assert.True(g.GM.StorePanel!.activeSelf);
+            Assert.True(g.GM.GenericDialogBox!.activeSelf);
+            Assert.Equal("金币不足！", g.GM.GenericDialogMessage!.text);
+            Assert.True(g.GM.SlimeLockedPanelCoin.activeSelf);
+        }
+    }
+
+    [Fact]
+    public void CoinPrice_IsTripledDuringTheDoubleOffer_AsEveryCoinOperation()
+    {
+        using var g = new Game();
+        g.WaitForList();
+        g.GM.CoinsCount = 1500;
+        g.GM.DoubleOfferEnabled = true;
+        g.Slime.OnBuyWithCoinSlime(g.Tile("Lavender_Cloud"));
+        Assert.Equal(0, g.GM.CoinsCount);
+    }
+
+    [Theory]
+    [InlineData(25, true)]
+    [InlineData(24, false)]
+    public void GemSlime_TooFewGems_OnlyShowsTheMessage(int gems, bool bought)
+    {
+        using var g = new Game();
+        g.WaitForList();
+        var t = g.Tile("Diamond_Dust"); // 25 gems
+        g.GM.GemsCount = gems;
+        g.Slime.OnLockedSlimeClick(t, true);
+        Assert.True(g.GM.SlimeLockedPanelGem!.activeSelf);
+        Utilities.FindRootedObject(g.GM.SlimeLockedPanelGem, "BuyButton")!.GetComponent<Button>()!.Click();
+        g.Frames(2);
+        Assert.False(g.GM.StorePanel!.activeSelf);
+        Assert.Equal(bought ? 0 : 24, g.GM.GemsCount);
+        Assert.Equal(bought ? 0 : -1, g.Unlocked("Diamond_Dust"));
+        if (!bought) Assert.Equal("钻石不足， 在游戏中获得更多吧！", g.GM.GenericDialogMessage!.text);
+        else Assert.Equal(0, g.Host.Settings.GetInt("Gems", -1));
+    }
+
+    [Fact]
+    public void PickingABoughtTileTwice_CountsTwoShowings_AndIsRemembered()
+    {
+        using var g = new Game();
+        g.WaitForList();
+        var t = g.Tile("Lemon_Butter");
+        t.Purchase();
+        g.Slime.transform.localScale = new System.Numerics.Vector3(2, 2, 2);
+        t.SlimeBowlListButton.GetComponent<Button>()!.Click();
+        Assert.Equal(1, g.Unlocked("Lemon_Butter"));
+        Assert.Equal("Lemon_Butter", g.Slime.slimeName);
+        Assert.Equal(System.Numerics.Vector3.One, g.Slime.transform.localScale);
+        t.SlimeBowlListButton.GetComponent<Button>()!.Click();
+        Assert.Equal(2, g.Unlocked("Lemon_Butter"));
+        Assert.Equal("Lemon_Butter", g.Host.Settings.GetString("LastUsedSlime"));
+    }
+
+    [Fact]
+    public void LastUsedSlime_ReturnsAfterARestart()
+    {
+        string saved = Path.Combine(Path.GetTempPath(), "gw-last-" + Guid.NewGuid().ToString("N") + ".txt");
+        using (var g = new Game())
+        {
+            g.WaitForList();
+            g.Tile("Minty_Fresh").SlimeBowlListButton.GetComponent<Button>()!.Click();
+            g.Host.Shutdown();
+            File.Copy(Path.Combine(g.Host.Paths.PersistentDataPath, "settings.txt"), saved);
+        }
+        // The next run reads the settings file the first one flushed when it quit.
+        var stored = new SettingsStore(saved).GetString("LastUsedSlime");
+        File.Delete(saved);
+        using var again = new Game(beforeLoad: h => h.Settings.SetString("LastUsedSlime", stored));
+        Assert.Equal("Minty_Fresh", again.Slime.slimeName);
+    }
+
+    [Fact]
+    public void UnknownName_FromTheCreator_OnlyWarns()
+    {
+        using var g = new Game();
+        g.WaitForList();
+        string before = g.Slime.slimeName;
+        g.Slime.OnChangeSlime_2("__user_none");
+        Assert.True(g.Logged(LogLevel.Warning, "Unable to change slime: __user_none"));
+        Assert.Equal(before, g.Slime.slimeName);
+    }
+
+    [Fact]
+    public void DeletingAUserSlime_RemovesItsFiles_Pays100_AndRebuildsWithoutIt()
+    {
+        using var g = new Game();
+        g.AddUserSlime("__user_5000", withIcon: true);
+        g.Slime.CreateSlimeList();
+        g.WaitForList();
+        int coins = g.GM.CoinsCount;
+        var t = g.Tile("__user_5000");
+        t.SlimeBowlListButton.GetComponent<Button>()!.Click();
+        t.DeleteButton!.GetComponent<Button>()!.Click();
+        Assert.True(g.GM.SlimeDeletePanel!.activeSelf);
+        Utilities.FindRootedObject(g.GM.SlimeDeletePanel, "YesButton")!.GetComponent<Button>()!.Click();
+        g.WaitForList();
+        Assert.Equal(coins + 100, g.GM.CoinsCount);
+        Assert.False(File.Exists(SlimeStorage.GetPersistentFname("__user_5000")));
+        Assert.False(File.Exists(SlimeStorage.GetPersistentIconFname("__user_5000")));
+        Assert.DoesNotContain(g.Slime.slimeListElems, e => e.name == "__user_5000");
+        // The shown slime stays on screen until another is picked.
+        Assert.Equal("__user_5000", g.Slime.slimeName);
+        Assert.False(g.GM.SlimeDeletePanel.activeSelf);
+    }
+
+    [Fact]
+    public void DeletingFilesAlreadyGone_IsNoError()
+    {
+        using var g = new Game();
+        g.AddUserSlime("__user_6000", withIcon: true);
+        g.Slime.CreateSlimeList();
+        g.WaitForList();
+        var t = g.Tile("__user_6000");
+        File.Delete(SlimeStorage.GetPersistentFname("__user_6000"));
+        File.Delete(SlimeStorage.GetPersistentIconFname("__user_6000"));
+        g.Slime.OnDeleteOk(t);
+        g.WaitForList();
+        Assert.DoesNotContain(g.Logs, l => l.level == LogLevel.Error);
+    }
+
+    [Theory]
+    [InlineData(true, -1, null)]
+    [InlineData(false, 0, "解锁新软泥！")]
+    public void VideoUnlock_WithoutAnAdServer_GrantsOnlyWhileAdsAreOff(bool showAds, int key, string? message)
+    {
+        using var g = new Game();
+        g.WaitForList();
+        g.GM.Ads.showAds = showAds;
+        var t = g.Tile("Lemon_Butter");
+        g.Slime.OnLockedSlimeClick(t, false);
+        Utilities.FindRootedObject(g.GM.SlimeLockedPanelCoin!, "AdUnlockButton")!.GetComponent<Button>()!.Click();
+        g.Frames(10);
+        Assert.Equal(key, g.Unlocked("Lemon_Butter"));
+        Assert.Equal(message == null, g.GM.SlimeLockedPanelCoin!.activeSelf);
+        if (message != null) Assert.Equal(message, g.GM.GenericDialogMessage!.text);
+    }
+}

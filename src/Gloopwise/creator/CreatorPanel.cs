@@ -193,6 +193,9 @@ public sealed class CreatorPanel : Component, ICreatorPanels, ICreatorUnlocks
         h.Services.TryAdd(typeof(ICreatorPanels), this);
         h.Services.TryAdd(typeof(ICreatorUnlocks), this);
         h.Services.TryAdd(typeof(CreatorRewards), _rewards);
+        // The catalogues live in the hidden panel, so they are registered here rather than when their panel first shows.
+        if (Bases != null) h.Services.TryAdd(typeof(CreationSlimesMainManager), Bases);
+        if (Decorations != null) h.Services.TryAdd(typeof(DecorativesMainManager), Decorations);
         if (GM?.slimePhysics is { } s && Panels != null) s.CreatorUi = Panels;
         // Decorations first, then bases, each with its own unlock check.
         Decorations?.InitializeDecos();
@@ -207,6 +210,8 @@ public sealed class CreatorPanel : Component, ICreatorPanels, ICreatorUnlocks
         if (h.GetService<ICreatorPanels>() == this) h.Services.Remove(typeof(ICreatorPanels));
         if (h.GetService<ICreatorUnlocks>() == this) h.Services.Remove(typeof(ICreatorUnlocks));
         if (h.GetService<CreatorRewards>() == _rewards) h.Services.Remove(typeof(CreatorRewards));
+        if (Bases != null && h.GetService<CreationSlimesMainManager>() == Bases) h.Services.Remove(typeof(CreationSlimesMainManager));
+        if (Decorations != null && h.GetService<DecorativesMainManager>() == Decorations) h.Services.Remove(typeof(DecorativesMainManager));
     }
 
     /// <inheritdoc/>

@@ -23,7 +23,7 @@ public sealed class Text : Graphic
     /// <summary>Largest size best fit may use.</summary>
     public float resizeTextMaxSize = 40f;
 
-    readonly TextLayout _layout = new();
+    TextLayout _layout = new();
     string? _laidText;
     float _laidSize = -1f, _laidWidth = -1f, _laidHeight = -1f, _usedSize;
     HorizontalWrapMode _laidWrap;
@@ -199,5 +199,16 @@ public sealed class Text : Graphic
                 ctx.AddRect(quad, atlas.Pages[ag.Page], new Rect(ag.X, ag.Y, ag.Width, ag.Height), col);
             }
         }
+    }
+
+    /// <inheritdoc/>
+    protected internal override Component CloneComponent()
+    {
+        // A copy lays out its own text: sharing the original's layout would show whichever text was laid out last.
+        var c = (Text)base.CloneComponent();
+        c._layout = new TextLayout();
+        c._laidText = null;
+        c._laidSize = -1f;
+        return c;
     }
 }

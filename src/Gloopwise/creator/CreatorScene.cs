@@ -15,12 +15,15 @@ public static class CreatorScene
     /// <summary>The slime scrolling out of view.</summary>
     public const string SlimeState = "SlimeScrollAndReturn";
 
+    /// <summary>The dish is made with a rim of radius 6; the sheet's corners lie 7.07 from its middle.</summary>
+    public const float BowlScale = 1.3f;
+
     /// <summary>How far below the view the bowl starts and the slime goes.</summary>
     const float ScrollDistance = 26f;
 
     /// <summary>The orthographic size of the creator's view for a camera of that aspect: the whole bowl across, with room
     /// above for the stirring title and below for the choice panels.</summary>
-    public static float ViewSize(float aspect) => MathF.Max(6.9f / MathF.Max(aspect, 0.1f), 8f);
+    public static float ViewSize(float aspect) => MathF.Max(8.4f / MathF.Max(aspect, 0.1f), 9.5f);
 
     /// <summary>How far the camera drops so that the slime sits between the title and the choice panels.</summary>
     public static float ViewDrop(float size) => size * 0.26f;
@@ -31,12 +34,14 @@ public static class CreatorScene
     {
         var bowl = new SceneObject("Bowl", scene);
         bowl.SetActive(false);
+        // Wide enough that the corners of the square sheet stay inside the rim.
+        bowl.transform.localScale = new Vector3(BowlScale, BowlScale, 1f);
         var content = new SceneObject("BowlContent", bowl.transform);
         var dish = new SceneObject("Dish", content.transform);
         dish.AddComponent<MeshFilter>().mesh = res.LoadMesh("Prefabs/Bowl");
         var dishMat = res.LoadMaterial("Materials/DecoPearl") is { } pearl ? new Material(pearl) : new Material(Shader.Find("Gloopwise/Unlit")!);
         dishMat.name = "BowlGlass";
-        dishMat.color = new Color(0.80f, 0.86f, 0.98f, 1f);
+        dishMat.color = new Color(0.93f, 0.94f, 1f, 1f);
         dish.AddComponent<MeshRenderer>().material = dishMat;
         var spot = res.LoadTexture("Textures/Spot");
         var cover = new SceneObject("Cover", content.transform);

@@ -135,4 +135,16 @@ public class TextLayoutTests
         float lineTop = r.yMax - (600f - lh) * fy;
         Assert.InRange(caret.Y, lineTop - lh, lineTop);
     }
+
+    [Fact]
+    public void ACopiedText_LaysOutItsOwnText()
+    {
+        using var s = new UiStage();
+        var original = Make(s, "Water", 2000f);
+        _ = original.Layout;
+        var copy = SceneObject.Instantiate(original.gameObject, original.transform.parent).GetComponent<Text>()!;
+        copy.text = "Milky";
+        Assert.Equal(new[] { "Milky" }, Lines(copy));
+        Assert.Equal(new[] { "Water" }, Lines(original));
+    }
 }

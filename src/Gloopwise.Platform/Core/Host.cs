@@ -10,8 +10,12 @@ public sealed class Host
     string? _pendingScene;
     bool _quitRequested;
 
-    /// <summary>The host running now (the last one made).</summary>
-    public static Host? Current { get; private set; }
+    // Each thread runs at most one host at a time (the window's, or one test's), so the running host is per thread:
+    // hosts on other threads never see each other.
+    [ThreadStatic] static Host? _current;
+
+    /// <summary>The host running on this thread now (the last one made or run here).</summary>
+    public static Host? Current { get => _current; private set => _current = value; }
 
     /// <summary>The clock.</summary>
     public GameTime Time { get; } = new();

@@ -7,8 +7,12 @@ public static class Log
     static StreamWriter? _file;
     static string? _filePath;
 
-    /// <summary>Called for every line; tests subscribe to capture the fixed texts.</summary>
-    public static event Action<LogLevel, string>? LineWritten;
+    // Listeners are per thread: a listener hears the lines written on the thread it subscribed on, so hosts running
+    // side by side (tests in parallel) each hear only their own game.
+    [ThreadStatic] static Action<LogLevel, string>? _listeners;
+
+    /// <summary>Called for every line written on the subscribing thread; tests subscribe to capture the fixed texts.</summary>
+    public static event Action<LogLevel, string>? LineWritten { add => _listeners += value; remove => _listeners -= value; }
 
     /// <summary>When false, lines go to listeners and the file only.</summary>
     public static bool WriteToConsole { get; set; } = true;
@@ -62,6 +66,6 @@ public static class Log
             if (WriteToConsole) (level == LogLevel.Error ? Console.Error : Console.Out).WriteLine(prefix + text);
             _file?.WriteLine(prefix + text);
         }
-        LineWritten?.Invoke(level, message);
+        _listeners?.Invoke(level, message);
     }
 }

@@ -249,7 +249,7 @@ public sealed class SceneObject
         return dst;
     }
 
-    static readonly Dictionary<Type, FieldInfo[]> RefFields = new();
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, FieldInfo[]> RefFields = new();
 
     static void RemapReferences(Component c, Dictionary<object, object> map)
     {

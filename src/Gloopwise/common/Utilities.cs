@@ -10,7 +10,8 @@ namespace Gloopwise;
 public static class Utilities
 {
     /// <summary>The frame rate at which per-frame change rates are defined.</summary>
-    public static float referenceFPS = 60f;
+    public static float referenceFPS { get => _referenceFPS ?? 60f; set => _referenceFPS = value; }
+    [ThreadStatic] static float? _referenceFPS;
     const string DestroyedSuffix = "!Old";
 
     static Host? H => Host.Current;

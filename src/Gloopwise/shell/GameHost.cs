@@ -80,7 +80,6 @@ public static class GameHost
 
     static void ResetStatics()
     {
-        SlimePhysics.Instance = null;
         Utilities.referenceFPS = 60f;
     }
 }

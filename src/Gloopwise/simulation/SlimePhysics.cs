@@ -9,10 +9,11 @@ namespace Gloopwise;
 /// other files of this class.</summary>
 public partial class SlimePhysics : Component
 {
-    /// <summary>The one slime component.</summary>
-    public static SlimePhysics? Instance;
-    /// <summary>Detail level for materials and light.</summary>
-    public static GraphicsLevel Graphics_Level = GraphicsLevel.High;
+    /// <summary>The one slime component: the one of the running scene.</summary>
+    public static SlimePhysics? Instance => SceneLookup.Find<SlimePhysics>();
+    [ThreadStatic] static GraphicsLevel? _graphicsLevel;
+    /// <summary>Detail level for materials and light; kept across scene loads by the thread that runs the game.</summary>
+    public static GraphicsLevel Graphics_Level { get => _graphicsLevel ?? GraphicsLevel.High; set => _graphicsLevel = value; }
 
     /// <summary>Particles per row.</summary>
     public readonly int LimitX = 40;
@@ -319,7 +320,6 @@ public partial class SlimePhysics : Component
     /// <inheritdoc/>
     protected override void OnCreated()
     {
-        Instance = this;
         var h = host!;
         string dev = h.Renderer.DeviceVersion;
         if (dev.Contains("ES 2.0") || dev.Contains("ES 1.0") || dev.Contains("ES 1.1")) Graphics_Level = GraphicsLevel.Low;

@@ -38,7 +38,7 @@ public static class SlimeStorage
 
     static readonly VersionDeserializationBinder Binder = new();
     static readonly NrbfWriter Writer = new(LibraryName);
-    static int _fallbackDepth;
+    [ThreadStatic] static int _fallbackDepth;
 
     /// <summary>Base-material folder of the current graphics level.</summary>
     public static string MATERIAL_PATH => SlimePhysics.Graphics_Level == GraphicsLevel.Low ? MATERIAL_LOW_PATH : MATERIAL_HIGH_PATH;

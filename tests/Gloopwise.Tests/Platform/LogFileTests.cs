@@ -4,6 +4,7 @@ using Xunit;
 
 namespace Gloopwise.Tests.Platform;
 
+[Collection("Launcher")]
 public class LogFileTests
 {
     [Fact]

@@ -1,5 +1,17 @@
 using Xunit;
 
-// The game keeps its singletons (the slime, the controller, the running host) in class-wide fields, as the
-// engine-style components expect; tests that build scenes must therefore run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Every game runs its own host on its own thread with its own data folder, and the class-wide look-ups find the
+// host of the calling thread, so test classes run in parallel. The real window is one per process: window tests
+// share one collection that runs alone.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass)]
+
+namespace Gloopwise.Tests.Support;
+
+/// <summary>The window tests: one real window at a time, never beside other tests' windows.</summary>
+[CollectionDefinition("Window", DisableParallelization = true)]
+public sealed class WindowCollection { }
+
+/// <summary>Tests of the log file and the launcher's in-process runs: the log file is one per process, so they run
+/// alone, where no other game's end closes it under them.</summary>
+[CollectionDefinition("Launcher", DisableParallelization = true)]
+public sealed class LauncherCollection { }

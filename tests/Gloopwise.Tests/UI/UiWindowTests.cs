@@ -10,6 +10,7 @@ namespace Gloopwise.Tests.UI;
 /// <summary>The interface drawn by the raylib backend in a real window (run under Xvfb): crisp text, clean
 /// nine-slices and a real blur of the scene behind a pop-up.</summary>
 [Trait("Category", "Window")]
+[Collection("Window")]
 public sealed class UiWindowTests(ITestOutputHelper output) : IDisposable
 {
     const int Width = 540, Height = 960;

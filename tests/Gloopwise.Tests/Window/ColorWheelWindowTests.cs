@@ -7,6 +7,7 @@ namespace Gloopwise.Tests.Window;
 
 /// <summary>The immediate-mode GUI drawn by the raylib backend: the colour wheel over the game, where it was placed.</summary>
 [Trait("Category", "Window")]
+[Collection("Window")]
 public sealed class ColorWheelWindowTests
 {
     [WindowFact]

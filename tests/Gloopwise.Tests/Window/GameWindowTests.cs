@@ -4,6 +4,7 @@ using Xunit;
 namespace Gloopwise.Tests.Window;
 
 [Trait("Category", "Window")]
+[Collection("Window")]
 public class GameWindowTests
 {
     [WindowFact]

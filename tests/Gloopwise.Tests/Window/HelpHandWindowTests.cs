@@ -7,6 +7,7 @@ namespace Gloopwise.Tests.Window;
 
 /// <summary>The help hand reads at once: an opaque, outlined hand that presses where it points and swipes along its path.</summary>
 [Trait("Category", "Window")]
+[Collection("Window")]
 public class HelpHandWindowTests
 {
     /// <summary>The pixels the hand covers in the frame just drawn (the same frame drawn again without it), with how

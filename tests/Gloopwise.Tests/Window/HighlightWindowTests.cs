@@ -6,6 +6,7 @@ namespace Gloopwise.Tests.Window;
 
 /// <summary>Reflections and highlights on built-in slimes: smooth, filtered, rolling off instead of clipping.</summary>
 [Trait("Category", "Window")]
+[Collection("Window")]
 public class HighlightWindowTests
 {
     static float Luma(Color32 c) => (0.2126f * c.r + 0.7152f * c.g + 0.0722f * c.b) / 255f;

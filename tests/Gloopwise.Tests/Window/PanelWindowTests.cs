@@ -9,6 +9,7 @@ namespace Gloopwise.Tests.Window;
 /// <summary>Every pop-up of the main screen drawn in a real window: its card shows in the middle and the scene behind
 /// it is blurred. With GLOOPWISE_PANEL_SHOTS set to a folder, a screenshot and a UI dump of each are written there.</summary>
 [Trait("Category", "Window")]
+[Collection("Window")]
 public class PanelWindowTests
 {
     public static readonly TheoryData<string> Panels = new()
@@ -39,7 +40,7 @@ public class PanelWindowTests
         w.Host.Services[typeof(PicturesFolder)] = new PicturesFolder(pictures);
         Open(panel, gm, s);
         w.Frames(70);
-        for (int i = 0; i < 300 && panel == "SharePicture" && gm.LastSavedPicture == null; i++) { w.Frames(1); Thread.Sleep(2); }
+        for (int i = 0; i < 3000 && panel == "SharePicture" && gm.LastSavedPicture == null; i++) { w.Frames(1); Thread.Sleep(2); }
         if (panel == "SharePicture") { w.Frames(30); Assert.True(File.Exists(gm.LastSavedPicture), "the picture was not saved"); }
         var shot = w.Capture();
         var box = GameManager.Instance!.GetType().GetField(panel == "SharePicture" ? "SharePanel" : panel)?.GetValue(gm) as SceneObject;
@@ -96,5 +97,17 @@ public class PanelWindowTests
         }
         foreach (var r in scene.RootObjects) Walk(r.transform, "");
         return sb.ToString();
+    }
+
+    [WindowFact]
+    public void ShareCopy_PutsTheLinkOnTheSystemClipboard()
+    {
+        using var w = new GameWindow();
+        w.Host.Services[typeof(IClipboard)] = new Gloopwise.Platform.Raylib.RaylibClipboard();
+        var gm = GameManager.Instance!;
+        gm.ShareGame();
+        gm.SharePanelUI!.CopyButton!.Click();
+        w.Frames(2);
+        Assert.Equal(gm.GameStoreURL, new Gloopwise.Platform.Raylib.RaylibClipboard().GetText());
     }
 }

@@ -8,6 +8,7 @@ namespace Gloopwise.Tests.Window;
 
 /// <summary>The raylib backend in a real window (run under Xvfb): what it draws, where, and in how many draw calls.</summary>
 [Trait("Category", "Window")]
+[Collection("Window")]
 public sealed class RaylibBackendTests(ITestOutputHelper output)
 {
 

@@ -6,6 +6,7 @@ namespace Gloopwise.Tests.Window;
 
 /// <summary>The sheet against what lies behind it: the backdrop and the shadow never show through or over the sheet.</summary>
 [Trait("Category", "Window")]
+[Collection("Window")]
 public class SheetFillWindowTests
 {
     static MeshRenderer RendererOf(GameWindow w, string name) =>

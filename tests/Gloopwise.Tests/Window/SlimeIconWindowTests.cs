@@ -6,6 +6,7 @@ namespace Gloopwise.Tests.Window;
 
 /// <summary>A user slime's icon drawn by the real renderer through the main scene's icon camera.</summary>
 [Trait("Category", "Window")]
+[Collection("Window")]
 public sealed class SlimeIconWindowTests
 {
     [WindowFact]

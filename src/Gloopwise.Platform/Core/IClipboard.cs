@@ -1,4 +1,4 @@
-namespace Gloopwise;
+namespace Gloopwise.Platform;
 
 /// <summary>The system clipboard.</summary>
 public interface IClipboard

@@ -247,4 +247,5 @@ public sealed class Text : Graphic
             }
         }
     }
+
 }

@@ -11,8 +11,15 @@ public sealed class CreationSlimesMainManager : Component
     /// <summary>The packed catalogue used when the scene sets no text.</summary>
     public const string CatalogueResource = "Creator/CreationSlimes";
 
-    /// <summary>The manager of the running scene.</summary>
-    public static CreationSlimesMainManager? Instance;
+    /// <summary>The manager of the running game.</summary>
+    public static CreationSlimesMainManager? Instance => Host.Current?.GetService<CreationSlimesMainManager>();
+
+    /// <summary>The template tile in the scene; every catalogue tile is a copy of it under the same parent.</summary>
+    public CreationSlime_Type? initialCrSlimeListObj;
+    /// <summary>Tile icons by catalogue line.</summary>
+    public Sprite?[] IconSprites = Array.Empty<Sprite?>();
+    /// <summary>The tiles made from the catalogue, in catalogue order (none without a template).</summary>
+    public List<CreationSlime_Type> CreationSlimeTiles { get; } = new();
 
     /// <summary>The base catalogue text, one name per line; read from the packed catalogue when the scene sets none.</summary>
     public string? creationSLTxtFile;
@@ -26,10 +33,10 @@ public sealed class CreationSlimesMainManager : Component
     public List<string> CrSlimesUnlockedNameListLocalCopy => _catalogue.UnlockedNames;
 
     /// <inheritdoc/>
-    protected override void OnCreated() => Instance = this;
+    protected override void OnCreated() => host?.Services.TryAdd(typeof(CreationSlimesMainManager), this);
 
     /// <inheritdoc/>
-    protected override void OnDestroyed() { if (Instance == this) Instance = null; }
+    protected override void OnDestroyed() { if (host?.GetService<CreationSlimesMainManager>() == this) host.Services.Remove(typeof(CreationSlimesMainManager)); }
 
     /// <summary>Builds the entries from the catalogue and applies the unlock state.</summary>
     public void InitializeCrSlimes()
@@ -37,6 +44,7 @@ public sealed class CreationSlimesMainManager : Component
         creationSLTxtFile ??= host?.Resources.LoadText(CatalogueResource);
         if (creationSLTxtFile == null) Log.Error("The creator base catalogue \"" + CatalogueResource + "\" is missing.");
         _catalogue.Build(creationSLTxtFile);
+        BuildTiles();
         CheckUnlockedCreationSlimes();
     }
 
@@ -45,6 +53,9 @@ public sealed class CreationSlimesMainManager : Component
     {
         if (host == null) return;
         _catalogue.CheckUnlocked(host.Paths.PersistentDataPath);
+        foreach (var t in CreationSlimeTiles) t.CheckUnlock("0");
+        foreach (var t in CreationSlimeTiles)
+            if (_catalogue.UnlockedNames.Contains(t.gameObject.name)) t.CheckUnlock("1");
     }
 
     /// <summary>Records the unlock of a base by its name: appended to the list, the file rewritten, every entry refreshed.</summary>
@@ -60,5 +71,29 @@ public sealed class CreationSlimesMainManager : Component
         var h = Host.Current;
         if (h == null) return;
         UnlockFile.CreationSlimes.Write(Path.Join(h.Paths.PersistentDataPath, UnlockFileName), data.UnlockedCreationSlimesList ?? new List<string>());
+    }
+
+    /// <summary>One tile per catalogue entry, each a copy of the template under the template's parent.</summary>
+    void BuildTiles()
+    {
+        foreach (var t in CreationSlimeTiles) if (t != null && t.gameObject != null) SceneObject.Destroy(t.gameObject);
+        CreationSlimeTiles.Clear();
+        var template = initialCrSlimeListObj;
+        if (template == null) return;
+        var parent = template.transform.parent;
+        foreach (var e in _catalogue.Entries)
+        {
+            var copy = SceneObject.Instantiate(template.gameObject, parent);
+            copy.name = e.Name;
+            copy.SetActive(true);
+            var tile = copy.GetComponent<CreationSlime_Type>()!;
+            tile.Name = e.Name;
+            tile.EntityNumberDeco = e.EntityNumberDeco;
+            if (tile.Icon != null && e.EntityNumberDeco < IconSprites.Length) tile.Icon.sprite = IconSprites[e.EntityNumberDeco];
+            if (tile.NameTextUI != null) tile.NameTextUI.text = e.Name;
+            CreationSlimeTiles.Add(tile);
+        }
+        // The base catalogue's template only serves as the pattern.
+        template.gameObject.SetActive(false);
     }
 }

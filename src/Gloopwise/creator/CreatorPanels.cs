@@ -26,6 +26,9 @@ public sealed class CreatorPanels
     /// <summary>The hint shown until the player starts stirring.</summary>
     public SceneObject? CreateHelpPanel { get; }
 
+    /// <summary>The material of the bowl's light; only its colour's alpha is animated.</summary>
+    public Material? BowlLightMat { get; set; }
+
     /// <summary>The creator panel with its progress bar and hint.</summary>
     public CreatorPanels(SceneObject slimeCreatorPanel, Slider? mixerSlider, SceneObject? createHelpPanel)
     {

@@ -15,8 +15,15 @@ public sealed class DecorativesMainManager : Component
     /// <summary>The stored slime whose decorations the plain choice grows.</summary>
     public const string PlainDecorationSource = "DefaultGoo";
 
-    /// <summary>The manager of the running scene.</summary>
-    public static DecorativesMainManager? Instance;
+    /// <summary>The manager of the running game.</summary>
+    public static DecorativesMainManager? Instance => Host.Current?.GetService<DecorativesMainManager>();
+
+    /// <summary>The template tile in the scene; every catalogue tile is a copy of it under the same parent.</summary>
+    public Decoration_Type? initialDecoListObj;
+    /// <summary>Tile icons by catalogue line.</summary>
+    public Sprite?[] IconSprites = Array.Empty<Sprite?>();
+    /// <summary>The tiles made from the catalogue, in catalogue order (none without a template).</summary>
+    public List<Decoration_Type> DecorationTiles { get; } = new();
 
     /// <summary>The decoration catalogue text, one name per line; read from the packed catalogue when the scene sets none.</summary>
     public string? decoTxtFile;
@@ -30,10 +37,10 @@ public sealed class DecorativesMainManager : Component
     public List<string> DecoUnlockedNameListLocalCopy => _catalogue.UnlockedNames;
 
     /// <inheritdoc/>
-    protected override void OnCreated() => Instance = this;
+    protected override void OnCreated() => host?.Services.TryAdd(typeof(DecorativesMainManager), this);
 
     /// <inheritdoc/>
-    protected override void OnDestroyed() { if (Instance == this) Instance = null; }
+    protected override void OnDestroyed() { if (host?.GetService<DecorativesMainManager>() == this) host.Services.Remove(typeof(DecorativesMainManager)); }
 
     /// <summary>Builds the entries from the catalogue and applies the unlock state.</summary>
     public void InitializeDecos()
@@ -41,6 +48,7 @@ public sealed class DecorativesMainManager : Component
         decoTxtFile ??= host?.Resources.LoadText(CatalogueResource);
         if (decoTxtFile == null) Log.Error("The creator decoration catalogue \"" + CatalogueResource + "\" is missing.");
         _catalogue.Build(decoTxtFile);
+        BuildTiles();
         CheckUnlockedDecorations();
     }
 
@@ -49,6 +57,9 @@ public sealed class DecorativesMainManager : Component
     {
         if (host == null) return;
         _catalogue.CheckUnlocked(host.Paths.PersistentDataPath);
+        foreach (var t in DecorationTiles) t.CheckUnlock("0");
+        foreach (var t in DecorationTiles)
+            if (_catalogue.UnlockedNames.Contains(t.gameObject.name)) t.CheckUnlock("1");
     }
 
     /// <summary>Records the unlock of a decoration by its name: appended to the list, the file rewritten, every entry refreshed.</summary>
@@ -64,5 +75,29 @@ public sealed class DecorativesMainManager : Component
         var h = Host.Current;
         if (h == null) return;
         UnlockFile.Decorations.Write(Path.Join(h.Paths.PersistentDataPath, UnlockFileName), data.UnlockedDecoList ?? new List<string>());
+    }
+
+    /// <summary>One tile per catalogue entry, each a copy of the template under the template's parent.</summary>
+    void BuildTiles()
+    {
+        foreach (var t in DecorationTiles) if (t != null && t.gameObject != null) SceneObject.Destroy(t.gameObject);
+        DecorationTiles.Clear();
+        var template = initialDecoListObj;
+        if (template == null) return;
+        var parent = template.transform.parent;
+        foreach (var e in _catalogue.Entries)
+        {
+            var copy = SceneObject.Instantiate(template.gameObject, parent);
+            copy.name = e.Name;
+            copy.SetActive(true);
+            var tile = copy.GetComponent<Decoration_Type>()!;
+            tile.Name = e.Name;
+            tile.EntityNumberDeco = e.EntityNumberDeco;
+            if (tile.Icon != null && e.EntityNumberDeco < IconSprites.Length) tile.Icon.sprite = IconSprites[e.EntityNumberDeco];
+            if (tile.NameTextUI != null) tile.NameTextUI.text = e.Name;
+            DecorationTiles.Add(tile);
+        }
+        // The template stays as the first tile: the plain choice, always available, outside the unlock check.
+        template.DecoButton?.onClick.AddListener(_ => (GameManager.Instance?.slimePhysics ?? SlimePhysics.Instance)?.OnCreateChildren(PlainDecorationSource));
     }
 }

@@ -54,6 +54,8 @@ public partial class SlimePhysics
         string[] userFiles = Array.Empty<string>();
         try { if (Directory.Exists(userDir)) userFiles = Directory.GetFiles(userDir, "*.slimedat"); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning("Unable to list the user slimes in " + userDir + ": " + e.Message); }
+        // User names count the seconds left until 2100, so in name order the newest slime comes first.
+        Array.Sort(userFiles, StringComparer.Ordinal);
         foreach (var f in userFiles)
         {
             string n = Path.GetFileNameWithoutExtension(f);

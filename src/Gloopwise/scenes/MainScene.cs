@@ -67,10 +67,6 @@ public static class MainScene
         gm.MainCanvas = canvasObj.GetComponent<Canvas>();
         var smObj = Root("SoundManager");
         var sm = smObj.AddComponent<SoundManager>();
-        gm.SavePanel = Panel(ui, "SavePanel", active: true);
-        gm.Bowl = Panel(ui, "Bowl", active: true);
-        gm.DecorationLockedPanel = Panel(ui, "DecorationLockedPanel", active: true);
-        gm.CreationSlimeLockedPanel = Panel(ui, "CreationSlimeLockedPanel", active: true);
         var tuning = Panel(ui, "SlimePropertiesPanel", active: false);
         gm.SlimeProp_ReturnForceSlider = SliderIn(tuning.transform, "SlimeProp_ReturnForceSlider", 0.2f, 2f);
         gm.SlimeProp_TightnessSlider = SliderIn(tuning.transform, "SlimeProp_TightnessSlider", 0f, 2f);
@@ -219,6 +215,8 @@ public static class MainScene
         // The library covers the main screen's buttons; the header stays over it.
         LibraryPanel.Build(ui, gm);
         WalletHeader.Build(ui, gm);
+        CreatorPanel.Build(ui, gm, gm.gameObject.scene!);
+        AuthoringSavePanel.Build(ui, gm);
 
         var blur = Ui.Node(ui, "BlurComponentCamera").Fill().With<BackgroundBlur>();
         gm.BlurComponentCamera = blur.Get<BackgroundBlur>();
@@ -227,6 +225,9 @@ public static class MainScene
         SlimeLockedPanel.Build(ui, gm, gems: false);
         SlimeLockedPanel.Build(ui, gm, gems: true);
         SlimeDeletePanel.Build(ui, gm);
+        CreatorLockedPanel.Build(ui, gm, decorations: false);
+        CreatorLockedPanel.Build(ui, gm, decorations: true);
+        ColorWheelPanel.Build(ui, gm);
         StorePanelUI.Build(ui, gm);
         SettingsPanel.Build(ui, gm, sm);
         SharePanel.Build(ui, gm);

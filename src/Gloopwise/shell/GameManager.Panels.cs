@@ -303,6 +303,8 @@ public sealed partial class GameManager
     {
         var top = TopPopup();
         if (top != null) { ClosePopup(top); return; }
+        // In the creator Esc is its cancel, at any stage.
+        if (isCreating && slimePhysics != null) { slimePhysics.OnCreateCancel(); return; }
         if (IsShown(SlimeSelectorPanel)) { CloseSlimeSelectorPanel(); return; }
         if (QuitPanel != null) { QuitPanel.SetActive(true); SetUIBlur(true); }
         else ExitGame();

@@ -256,6 +256,7 @@ public sealed partial class GameManager : Component
                 else Log.Warning("Reward " + type + " earned while no offers are running.");
                 break;
             default:
+                if (host?.GetService<CreatorRewards>()?.Grant(type) == true) break;
                 Log.Warning("Reward " + type + " earned while the creator's unlocks are not running.");
                 break;
         }

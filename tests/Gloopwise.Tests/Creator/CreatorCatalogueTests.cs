@@ -41,6 +41,13 @@ public class UnlockFileTests : IDisposable
     string DecoFile => Path.Join(Data, "DecoData.dec");
     public void Dispose() => _g.Dispose();
 
+    // The scene's own creator has made its first-run files; each test starts from a data folder without them.
+    public UnlockFileTests()
+    {
+        File.Delete(BaseFile);
+        File.Delete(DecoFile);
+    }
+
     CreationSlimesMainManager Bases(string text = Catalogue)
     {
         var o = new SceneObject("CreationSlimesMainManager", _g.Host.ActiveScene);

@@ -55,10 +55,12 @@ public class HookTests
             Utilities.FindRootedObject(g.GM.SlimeSelectorPanel!, "CreateNewSlimeButton")!.GetComponent<Button>()!.Click();
             Assert.Equal(new[] { "creator" }, r.Calls);
         }
+        // The game's own creator opens.
         using var plain = new Game();
         plain.WaitForList();
         Utilities.FindRootedObject(plain.GM.SlimeSelectorPanel!, "CreateNewSlimeButton")!.GetComponent<Button>()!.Click();
-        Assert.Equal("The slime creator is not here yet.", plain.GM.GenericDialogMessage!.text);
+        Assert.True(plain.GM.isCreating);
+        Assert.NotNull(plain.Slime.CreateStartCR);
     }
 
     [Fact]

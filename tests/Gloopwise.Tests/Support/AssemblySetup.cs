@@ -16,3 +16,7 @@ public sealed class WindowCollection { }
 /// which would charge another test's garbage to the frame being counted. These run alone, after the rest.</summary>
 [CollectionDefinition("Allocation", DisableParallelization = true)]
 public sealed class AllocationCollection { }
+/// <summary>Tests of the log file and the launcher's in-process runs: the log file is one per process, so they run
+/// alone, where no other game's end closes it under them.</summary>
+[CollectionDefinition("Launcher", DisableParallelization = true)]
+public sealed class LauncherCollection { }

@@ -1,0 +1,156 @@
+using Gloopwise.Platform;
+using Gloopwise.Tests.Support;
+using Xunit;
+
+namespace Gloopwise.Tests.Creator;
+
+/// <summary>The whole creator in the main scene: entry, the three choices with their stirring, done and cancel.</summary>
+public class CreatorFlowTests : IDisposable
+{
+    readonly Game _g = new();
+    int _tick;
+    public void Dispose() => _g.Dispose();
+
+    SlimePhysics S => _g.Slime;
+    GameManager GM => _g.GM;
+    SceneObject Panel => GM.SlimeCreatorPanel!;
+
+    bool Shown(string name) => Utilities.FindRootedObject(Panel, name) is { activeInHierarchy: true };
+
+    void Click(SceneObject under, string name)
+    {
+        var b = Utilities.FindRootedObject(under, name)?.GetComponent<Button>();
+        Assert.True(b != null && b.gameObject.activeInHierarchy, name + " is not shown");
+        b!.Click();
+        _g.Frames(1);
+    }
+
+    void Stir(int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            _tick++;
+            _g.Input.Down(0, _g.Screen(1.5f * MathF.Cos(_tick * 0.3f), 1.5f * MathF.Sin(_tick * 0.3f)));
+            _g.Frames(1);
+        }
+        _g.Input.Up(0);
+        _g.Frames(1);
+    }
+
+    void StirUntil(string panel, int max = 3000)
+    {
+        for (int i = 0; i < max && !Shown(panel); i++)
+        {
+            _tick++;
+            _g.Input.Down(0, _g.Screen(1.5f * MathF.Cos(_tick * 0.3f), 1.5f * MathF.Sin(_tick * 0.3f)));
+            _g.Frames(1);
+        }
+        _g.Input.Up(0);
+        _g.Frames(1);
+        Assert.True(Shown(panel), panel + " did not open; bar " + S.CreatorUi!.Bar + "; finger " + S.IsFingerActive);
+    }
+
+    void Enter()
+    {
+        GM.OpenSlimeCreatorPanel();
+        _g.Host.GetService<ICreatorPanels>()!.StartCreator();
+        for (int i = 0; i < 600 && !Shown("CreateProtoPanel"); i++) _g.Frames(1);
+        Assert.True(Shown("CreateProtoPanel"), string.Join("\n", _g.Logs.Where(l => l.level != LogLevel.Info).Select(l => l.text)));
+        Assert.True(S.isCreatingSlimeModeActive);
+    }
+
+    byte[] FileLevel()
+    {
+        string f = Path.Combine(_g.DataDir, "snap-" + Guid.NewGuid().ToString("N") + ".slimedat");
+        SlimeStorage.Save(f, S);
+        return File.ReadAllBytes(f);
+    }
+
+    [Fact]
+    public void AMadeSlime_IsSavedWithItsIcon_ListedFirst_AndShownAtTheNextStart()
+    {
+        Enter();
+        Click(Panel, "Glossy");
+        StirUntil("CreateColorPanel");
+        Click(Panel, "Swatch5");
+        StirUntil("CreateChildrenPanel");
+        Click(Panel, "Hearts");
+        StirUntil("CreateDonePanel");
+        var made = FileLevel();
+        Click(Panel, "KeepButton");
+        _g.Frames(60);
+
+        string name = S.slimeName;
+        Assert.StartsWith(SlimeStorage.USER_SLIME_PREFIX, name);
+        Assert.True(File.Exists(SlimeStorage.GetPersistentFname(name)));
+        Assert.True(File.Exists(SlimeStorage.GetPersistentIconFname(name)));
+        Assert.Equal(made, FileLevel());
+        Assert.False(GM.isCreating);
+        Assert.False(Panel.activeSelf);
+        Assert.Equal(name, _g.Host.Settings.GetString("LastUsedSlime", ""));
+        Assert.Equal(name, S.slimeListElems[0].name);
+
+        // A restart of the scene shows it again, as stored.
+        _g.Host.LoadSceneNow(MainScene.Name);
+        _g.Frames(2);
+        Assert.Equal(name, S.slimeName);
+        Assert.Equal(made, FileLevel());
+    }
+
+    public static TheoryData<string> Stages => new("base", "colour", "decorations");
+
+    [Theory]
+    [MemberData(nameof(Stages))]
+    public void ACancel_InAnyStage_BringsThePreviousSlimeBackExactly(string stage)
+    {
+        S.ChangeSlime("Bubblegum_Pink");
+        _g.Host.Settings.SetString("LastUsedSlime", "Bubblegum_Pink");
+        _g.Frames(2);
+        var before = FileLevel();
+        Enter();
+        Click(Panel, "Glossy");
+        if (stage != "base")
+        {
+            StirUntil("CreateColorPanel");
+            Click(Panel, "Swatch2");
+            if (stage == "decorations")
+            {
+                StirUntil("CreateChildrenPanel");
+                Click(Panel, "Hearts");
+                Stir(20);
+            }
+            else Stir(90);
+        }
+        else Stir(200);
+        Assert.True(Shown("StirSlimePanel"));
+
+        _g.Input.SetKey(Key.Escape, true);
+        _g.Frames(1);
+        _g.Input.SetKey(Key.Escape, false);
+        _g.Frames(80);
+
+        Assert.False(GM.isCreating);
+        Assert.False(S.isCreatingSlimeModeActive);
+        // The decoration stage reads the cancel and clears it, without showing the done panel.
+        if (stage == "decorations") Assert.False(S.clickedCancelCreate);
+        Assert.False(Shown("CreateDonePanel"));
+        Assert.False(Panel.activeSelf);
+        Assert.False(GM.Bowl!.activeSelf);
+        Assert.Equal("Bubblegum_Pink", S.slimeName);
+        Assert.Equal(before, FileLevel());
+        Assert.Empty(Directory.GetFiles(SlimeStorage.GetPersistentFilePath()));
+    }
+
+    [Fact]
+    public void ACancel_WhileTheCreatorOpens_NeverOpensTheBaseChoice()
+    {
+        GM.OpenSlimeCreatorPanel();
+        S.OnCreateStart();
+        _g.Frames(40);
+        S.OnCreateCancel();
+        _g.Frames(400);
+        Assert.False(Panel.activeSelf);
+        Assert.False(S.isCreatingSlimeModeActive);
+        Assert.Equal(S.initialCameraSize, S.MainCamera!.orthographicSize);
+    }
+}

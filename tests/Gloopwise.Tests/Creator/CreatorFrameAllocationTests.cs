@@ -1,0 +1,68 @@
+using Gloopwise.Platform;
+using Gloopwise.Tests.Support;
+using Xunit;
+
+namespace Gloopwise.Tests.Creator;
+
+/// <summary>A warm frame of the creator, with its panel, progress bar and bowl on screen, makes no garbage while the
+/// player stirs, coins earned and shown included: in the base stage and in the colour stage. The decoration stage is not held to it yet: a few frames between new decorations still allocate.</summary>
+[Collection("Allocation")]
+public class CreatorFrameAllocationTests
+{
+    int _tick;
+
+    void StirFrame(Game g)
+    {
+        _tick++;
+        g.Input.Move(0, g.Screen(1.5f * MathF.Cos(_tick * 0.3f), 1.5f * MathF.Sin(_tick * 0.3f)));
+        g.Frames(1);
+    }
+
+    static bool Shown(Game g, string name) => Utilities.FindRootedObject(g.GM.SlimeCreatorPanel!, name) is { activeInHierarchy: true };
+
+    void Tap(Game g, string name)
+    {
+        g.Input.Up(0);
+        g.Frames(1);
+        Utilities.FindRootedObject(g.GM.SlimeCreatorPanel!, name)!.GetComponent<Button>()!.Click();
+        g.Frames(1);
+        g.Input.Down(0, g.Screen(1.5f, 0f));
+    }
+
+    [Theory]
+    [InlineData("base")]
+    [InlineData("colour")]
+    public void AStirredCreatorFrame_AllocatesNothingOnceWarm(string stage)
+    {
+        using var g = new Game();
+        g.GM.NoCollectablesOrOffersDuringTesting = true;
+        g.Host.GetService<ICreatorPanels>()!.StartCreator();
+        for (int i = 0; i < 600 && !Shown(g, "CreateProtoPanel"); i++) g.Frames(1);
+        Tap(g, "Glossy");
+        int warm = 160;
+        if (stage != "base")
+        {
+            for (int i = 0; i < 3000 && !Shown(g, "CreateColorPanel"); i++) StirFrame(g);
+            Tap(g, "Swatch3");
+            warm = 90;
+        }
+        for (int i = 0; i < warm; i++) StirFrame(g);
+        Assert.True(Shown(g, "StirSlimePanel"));
+
+        var where = new List<string>();
+        long total = 0;
+        var kids = g.Slime.children;
+        for (int i = 0; i < 120; i++)
+        {
+            int grown = kids?.Count ?? 0;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            StirFrame(g);
+            long b = GC.GetAllocatedBytesForCurrentThread() - before;
+            if ((kids?.Count ?? 0) != grown) continue;
+            if (b != 0 && where.Count < 5) where.Add("frame " + i + ": " + b + " bytes");
+            total += b;
+        }
+        Assert.True(Shown(g, "StirSlimePanel"), "the stage ended while measured");
+        Assert.True(total == 0, string.Join("; ", where));
+    }
+}

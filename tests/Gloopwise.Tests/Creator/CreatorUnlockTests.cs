@@ -1,0 +1,137 @@
+using Gloopwise.Platform;
+using Gloopwise.Tests.Support;
+using Xunit;
+
+namespace Gloopwise.Tests.Creator;
+
+/// <summary>Locked creator tiles in the main scene: bought with coins, or unlocked by a rewarded video.</summary>
+public class CreatorUnlockTests : IDisposable
+{
+    readonly Game _g = new();
+    public void Dispose() => _g.Dispose();
+
+    GameManager GM => _g.GM;
+    string Data => _g.Host.Paths.PersistentDataPath;
+
+    /// <summary>The fourth tile of a catalogue, the first one a new player has to pay for (500 coins).</summary>
+    CreatorTile Locked(bool bases) => bases
+        ? CreationSlimesMainManager.Instance!.CreationSlimeTiles[3]
+        : DecorativesMainManager.Instance!.DecorationTiles[3];
+
+    string FileOf(bool bases) => Path.Join(Data, bases ? "CrSlimesData.crsl" : "DecoData.dec");
+    SceneObject Dialog(bool bases) => bases ? GM.CreationSlimeLockedPanel! : GM.DecorationLockedPanel!;
+
+    void Click(Button? b)
+    {
+        Assert.NotNull(b);
+        b!.Click();
+        _g.Frames(1);
+    }
+
+    Button? In(SceneObject o, string name) => Utilities.FindRootedObject(o, name)?.GetComponent<Button>();
+
+    void OpenDialog(CreatorTile tile) => Click(tile.UnlockButton);
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ExactlyThePrice_BuysTheTile_LeavingNoCoins(bool bases)
+    {
+        var tile = Locked(bases);
+        Assert.False(tile.isUnlocked);
+        Assert.Equal(500, tile.Cost);
+        GM.CoinsCount = 500;
+        OpenDialog(tile);
+        OpenDialog(tile);
+        Assert.Equal(bases ? "解锁" + tile.Name + "软泥？" : "解锁" + tile.Name + "装饰？", Utilities.FindRootedObject(Dialog(bases), "Title")!.GetComponent<Text>()!.text);
+        Assert.Equal("500", Utilities.FindRootedObject(Dialog(bases), "PriceText")!.GetComponent<Text>()!.text);
+
+        Click(In(Dialog(bases), "BuyButton"));
+
+        Assert.Equal(0, GM.CoinsCount);
+        Assert.Equal(0, _g.Host.Settings.GetInt("Coins", -1));
+        Assert.True(Locked(bases).isUnlocked);
+        Assert.False(Locked(bases).UnlockBox!.activeSelf);
+        Assert.False(Dialog(bases).activeSelf);
+        Assert.Equal(bases ? "解锁新软泥！" : "解锁新装饰！", GM.GenericDialogMessage!.text);
+        var stored = (bases ? UnlockFile.CreationSlimes : UnlockFile.Decorations).Read(FileOf(bases))!;
+        Assert.Equal(tile.Name, stored[^1]);
+        Assert.Equal(4, stored.Count);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void OneCoinTooFew_OpensTheStore_AndChangesNothing(bool bases)
+    {
+        var tile = Locked(bases);
+        GM.CoinsCount = tile.Cost - 1;
+        byte[] file = File.ReadAllBytes(FileOf(bases));
+        OpenDialog(tile);
+
+        Click(In(Dialog(bases), "BuyButton"));
+
+        Assert.True(GM.StorePanel!.activeSelf);
+        Assert.Equal("金币不足！", GM.GenericDialogMessage!.text);
+        Assert.Equal(499, GM.CoinsCount);
+        Assert.False(Locked(bases).isUnlocked);
+        Assert.True(Locked(bases).UnlockBox!.activeSelf);
+        Assert.Equal(file, File.ReadAllBytes(FileOf(bases)));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AVideoWithNothingLoaded_UnlocksNothing(bool bases)
+    {
+        var tile = Locked(bases);
+        byte[] file = File.ReadAllBytes(FileOf(bases));
+        OpenDialog(tile);
+        Click(In(Dialog(bases), "AdUnlockButton"));
+        _g.Frames(30);
+        Assert.Equal(1, ((OfflineAdvertising)GM.Ads).VideoRequests);
+        Assert.False(Locked(bases).isUnlocked);
+        Assert.Equal(file, File.ReadAllBytes(FileOf(bases)));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AnEarnedVideoReward_UnlocksTheTileFree(bool bases)
+    {
+        var tile = Locked(bases);
+        int coins = GM.CoinsCount;
+        GM.Ads.showAds = false;
+        OpenDialog(tile);
+        Click(In(Dialog(bases), "AdUnlockButton"));
+        _g.Frames(10);
+        Assert.True(Locked(bases).isUnlocked);
+        Assert.Equal(coins, GM.CoinsCount);
+        Assert.False(Dialog(bases).activeSelf);
+        Assert.Equal(bases ? "解锁新软泥！" : "解锁新装饰！", GM.GenericDialogMessage!.text);
+        Assert.Contains(tile.Name, (bases ? UnlockFile.CreationSlimes : UnlockFile.Decorations).Read(FileOf(bases))!);
+    }
+
+    [Fact]
+    public void GodMode_MakesEveryTileUsable_WithoutRepricing()
+    {
+        var tile = Locked(true);
+        tile.Cost = 7;
+        GM.onDevTestUnlockAllSlimes(true);
+        Assert.False(tile.UnlockBox!.activeSelf);
+        Assert.True(tile.gameObject.GetComponent<Button>()!.interactable);
+        Assert.Equal(7, tile.Cost);
+        GM.onDevTestUnlockAllSlimes(false);
+        Assert.True(tile.UnlockBox!.activeSelf);
+        Assert.Equal(500, tile.Cost);
+    }
+
+    [Fact]
+    public void ThePlainDecoration_IsAlwaysThere_OutsideTheUnlockCheck()
+    {
+        var plain = DecorativesMainManager.Instance!.initialDecoListObj!;
+        Assert.True(plain.gameObject.activeSelf);
+        Assert.False(plain.UnlockBox!.activeSelf);
+        Assert.DoesNotContain(plain, DecorativesMainManager.Instance.DecorationTiles);
+    }
+}

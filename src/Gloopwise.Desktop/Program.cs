@@ -66,7 +66,7 @@ public static class Program
     {
         if (script == null) return;
         host.Input = script;
-        script.LocateTarget = name => host.ActiveScene is { } s ? UiInspector.FindTapPoint(s, name) : null;
+        script.LocateTarget = name => host.ActiveScene is { } s ? UiQuery.FindTapPoint(s, name) : null;
     }
 
     /// <summary>Writes the requested end-of-run files; false (with one line on stderr) when one could not be written.</summary>
@@ -84,7 +84,7 @@ public static class Program
             }
         }
         if (cl.DumpUiFile != null)
-            ok &= WriteOutput(stderr, "--dump-ui", cl.DumpUiFile, () => host.ActiveScene is { } s ? UiInspector.Dump(s) : "");
+            ok &= WriteOutput(stderr, "--dump-ui", cl.DumpUiFile, () => host.ActiveScene is { } s ? UiQuery.Dump(s) : "");
         return ok;
     }
 

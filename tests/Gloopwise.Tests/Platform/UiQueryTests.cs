@@ -5,7 +5,7 @@ using Xunit;
 
 namespace Gloopwise.Tests.Platform;
 
-public class UiInspectorTests
+public class UiQueryTests
 {
     static (Host host, Scene scene, Transform canvas) NewCanvas()
     {
@@ -44,8 +44,8 @@ public class UiInspectorTests
             case "off screen": ((RectTransform)hidden.transform).anchoredPosition = new Vector2(5000, 0); break;
         }
         Box(canvas, "Play", new Vector2(100, 50), new Vector2(100, 200));
-        Assert.Equal(new Vector2(370, 680), UiInspector.FindTapPoint(scene, "Play"));
-        Assert.Null(UiInspector.FindTapPoint(scene, "Nothing"));
+        Assert.Equal(new Vector2(370, 680), UiQuery.FindTapPoint(scene, "Play"));
+        Assert.Null(UiQuery.FindTapPoint(scene, "Nothing"));
     }
 
     [Fact]
@@ -57,8 +57,8 @@ public class UiInspectorTests
         viewport.AddComponent<RectMask2D>();
         Box(viewport.transform, "Tile", new Vector2(100, 100), new Vector2(0, 100));
         Box(viewport.transform, "Hidden", new Vector2(100, 100), new Vector2(0, 300));
-        Assert.Equal(new Vector2(270, 555), UiInspector.FindTapPoint(scene, "Tile"));
-        Assert.Null(UiInspector.FindTapPoint(scene, "Hidden"));
+        Assert.Equal(new Vector2(270, 555), UiQuery.FindTapPoint(scene, "Tile"));
+        Assert.Null(UiQuery.FindTapPoint(scene, "Hidden"));
     }
 
     [Fact]
@@ -74,7 +74,7 @@ public class UiInspectorTests
             "Canvas\t0 0 540 960\n" +
             "Canvas/Panel\t170 430 200 100\n" +
             "Canvas/Panel/Title\t220 480 100 20\t\"Say \\\"hi\\\"\\nnow\"\n",
-            UiInspector.Dump(scene));
+            UiQuery.Dump(scene));
     }
 }
 

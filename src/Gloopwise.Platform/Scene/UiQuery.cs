@@ -7,7 +7,7 @@ namespace Gloopwise.Platform;
 /// <summary>Looks at the user interface of a running scene from outside, for scripted runs and checks: the list of
 /// active UI objects with their rectangles and texts, and the point a scripted tap on a named object lands on. It
 /// reads only rectangles, canvas groups and texts, so widgets added later are seen without changes here.</summary>
-public static class UiInspector
+public static class UiQuery
 {
     /// <summary>One line per active UI object in hierarchy order: its path of names from the root joined by "/", its
     /// screen rectangle in pixels from the bottom-left (x y width height), and its text in quotes when it has one.</summary>

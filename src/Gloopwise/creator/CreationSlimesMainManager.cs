@@ -53,9 +53,7 @@ public sealed class CreationSlimesMainManager : Component
     {
         if (host == null) return;
         _catalogue.CheckUnlocked(host.Paths.PersistentDataPath);
-        foreach (var t in CreationSlimeTiles) t.CheckUnlock("0");
-        foreach (var t in CreationSlimeTiles)
-            if (_catalogue.UnlockedNames.Contains(t.gameObject.name)) t.CheckUnlock("1");
+        _catalogue.RefreshTiles(CreationSlimeTiles);
     }
 
     /// <summary>Records the unlock of a base by its name: appended to the list, the file rewritten, every entry refreshed.</summary>
@@ -76,24 +74,8 @@ public sealed class CreationSlimesMainManager : Component
     /// <summary>One tile per catalogue entry, each a copy of the template under the template's parent.</summary>
     void BuildTiles()
     {
-        foreach (var t in CreationSlimeTiles) if (t != null && t.gameObject != null) SceneObject.Destroy(t.gameObject);
-        CreationSlimeTiles.Clear();
-        var template = initialCrSlimeListObj;
-        if (template == null) return;
-        var parent = template.transform.parent;
-        foreach (var e in _catalogue.Entries)
-        {
-            var copy = SceneObject.Instantiate(template.gameObject, parent);
-            copy.name = e.Name;
-            copy.SetActive(true);
-            var tile = copy.GetComponent<CreationSlime_Type>()!;
-            tile.Name = e.Name;
-            tile.EntityNumberDeco = e.EntityNumberDeco;
-            if (tile.Icon != null && e.EntityNumberDeco < IconSprites.Length) tile.Icon.sprite = IconSprites[e.EntityNumberDeco];
-            if (tile.NameTextUI != null) tile.NameTextUI.text = e.Name;
-            CreationSlimeTiles.Add(tile);
-        }
+        _catalogue.BuildTiles(CreationSlimeTiles, initialCrSlimeListObj, IconSprites);
         // The base catalogue's template only serves as the pattern.
-        template.gameObject.SetActive(false);
+        initialCrSlimeListObj?.gameObject.SetActive(false);
     }
 }

@@ -83,4 +83,34 @@ public sealed partial class CreatorCatalogue
         _unsaved = !_file.Write(PathIn(persistentDataPath), UnlockedNames);
         CheckUnlocked(persistentDataPath);
     }
+
+    /// <summary>Locks every tile, then unlocks those whose names the unlock file holds.</summary>
+    public void RefreshTiles<T>(List<T> tiles) where T : CreatorTile
+    {
+        foreach (var t in tiles) t.CheckUnlock("0");
+        foreach (var t in tiles)
+            if (UnlockedNames.Contains(t.gameObject.name)) t.CheckUnlock("1");
+    }
+
+    /// <summary>One tile per entry, each a copy of the template under the template's parent, named, numbered and given
+    /// its icon; the tiles made before are destroyed first.</summary>
+    public void BuildTiles<T>(List<T> tiles, T? template, Sprite?[] icons) where T : CreatorTile
+    {
+        foreach (var t in tiles) if (t != null && t.gameObject != null) SceneObject.Destroy(t.gameObject);
+        tiles.Clear();
+        if (template == null) return;
+        var parent = template.transform.parent;
+        foreach (var e in Entries)
+        {
+            var copy = SceneObject.Instantiate(template.gameObject, parent);
+            copy.name = e.Name;
+            copy.SetActive(true);
+            var tile = copy.GetComponent<T>()!;
+            tile.Name = e.Name;
+            tile.EntityNumberDeco = e.EntityNumberDeco;
+            if (tile.Icon != null && e.EntityNumberDeco < icons.Length) tile.Icon.sprite = icons[e.EntityNumberDeco];
+            if (tile.NameTextUI != null) tile.NameTextUI.text = e.Name;
+            tiles.Add(tile);
+        }
+    }
 }

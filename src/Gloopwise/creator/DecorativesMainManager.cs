@@ -57,9 +57,7 @@ public sealed class DecorativesMainManager : Component
     {
         if (host == null) return;
         _catalogue.CheckUnlocked(host.Paths.PersistentDataPath);
-        foreach (var t in DecorationTiles) t.CheckUnlock("0");
-        foreach (var t in DecorationTiles)
-            if (_catalogue.UnlockedNames.Contains(t.gameObject.name)) t.CheckUnlock("1");
+        _catalogue.RefreshTiles(DecorationTiles);
     }
 
     /// <summary>Records the unlock of a decoration by its name: appended to the list, the file rewritten, every entry refreshed.</summary>
@@ -80,24 +78,8 @@ public sealed class DecorativesMainManager : Component
     /// <summary>One tile per catalogue entry, each a copy of the template under the template's parent.</summary>
     void BuildTiles()
     {
-        foreach (var t in DecorationTiles) if (t != null && t.gameObject != null) SceneObject.Destroy(t.gameObject);
-        DecorationTiles.Clear();
-        var template = initialDecoListObj;
-        if (template == null) return;
-        var parent = template.transform.parent;
-        foreach (var e in _catalogue.Entries)
-        {
-            var copy = SceneObject.Instantiate(template.gameObject, parent);
-            copy.name = e.Name;
-            copy.SetActive(true);
-            var tile = copy.GetComponent<Decoration_Type>()!;
-            tile.Name = e.Name;
-            tile.EntityNumberDeco = e.EntityNumberDeco;
-            if (tile.Icon != null && e.EntityNumberDeco < IconSprites.Length) tile.Icon.sprite = IconSprites[e.EntityNumberDeco];
-            if (tile.NameTextUI != null) tile.NameTextUI.text = e.Name;
-            DecorationTiles.Add(tile);
-        }
+        _catalogue.BuildTiles(DecorationTiles, initialDecoListObj, IconSprites);
         // The template stays as the first tile: the plain choice, always available, outside the unlock check.
-        template.DecoButton?.onClick.AddListener(_ => (GameManager.Instance?.slimePhysics ?? SlimePhysics.Instance)?.OnCreateChildren(PlainDecorationSource));
+        initialDecoListObj?.DecoButton?.onClick.AddListener(_ => (GameManager.Instance?.slimePhysics ?? SlimePhysics.Instance)?.OnCreateChildren(PlainDecorationSource));
     }
 }

@@ -6,7 +6,8 @@ using Rlgl = Raylib_cs.Rlgl;
 namespace Gloopwise.Benchmarks;
 
 /// <summary>The game's main scene in a real window, and next to it a bare raylib loop that draws the same meshes with
-/// the same instance matrices through one flat shader: the yardstick that says what the look itself costs.</summary>
+/// the same instance matrices through one flat shader: the yardstick that says what the look itself costs. Both draw
+/// small riders with the same coarser mesh levels; either can also draw every mesh in full, to show what that saves.</summary>
 public sealed class RenderBenchWindow : IDisposable
 {
     /// <summary>Riders wanted for the crowded case (the slime's own count otherwise).</summary>
@@ -17,6 +18,7 @@ public sealed class RenderBenchWindow : IDisposable
     readonly Host _host;
     readonly string _dir;
     readonly List<(Mesh Mesh, Matrix4x4[] Models)> _bare = new();
+    readonly List<(Mesh Mesh, Matrix4x4[] Models)> _bareFull = new();
     Raylib_cs.Shader _flat;
     int _viewProjLoc;
     Matrix4x4 _viewProj;
@@ -43,8 +45,10 @@ public sealed class RenderBenchWindow : IDisposable
         CollectBare();
     }
 
-    /// <summary>The meshes drawn, with their vertex counts and instances.</summary>
-    public string MeshSummary => string.Join(", ", _bare.Select(b => $"{b.Mesh.name} {b.Mesh.vertexCount}v x{b.Models.Length}"));
+    /// <summary>The meshes drawn, with their vertex and triangle counts and instances.</summary>
+    public string MeshSummary => string.Join(", ", _bare.Select(b => $"{b.Mesh.name} {b.Mesh.vertexCount}v {b.Mesh.triangles.Length / 3}t x{b.Models.Length}"));
+    /// <summary>Whether the game draws small riders with coarser mesh levels (on, as in play).</summary>
+    public bool GameUsesDetailLevels { get => _backend.UseDetailLevels; set => _backend.UseDetailLevels = value; }
     /// <summary>Riders on the slime.</summary>
     public int Riders { get; }
     /// <summary>Mesh draw calls of the last game frame.</summary>
@@ -59,7 +63,12 @@ public sealed class RenderBenchWindow : IDisposable
     }
 
     /// <summary>One frame of the bare loop: clear, the same meshes and instances with a flat shader, present.</summary>
-    public void BareFrame()
+    public void BareFrame() => Bare(_bare);
+
+    /// <summary>The bare loop drawing every mesh in full.</summary>
+    public void BareFullFrame() => Bare(_bareFull);
+
+    void Bare(List<(Mesh Mesh, Matrix4x4[] Models)> draws)
     {
         Raylib_cs.Raylib.BeginDrawing();
         Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(40, 40, 40, 255));
@@ -70,7 +79,7 @@ public sealed class RenderBenchWindow : IDisposable
         Rlgl.SetUniformMatrix(_viewProjLoc, Matrix4x4.Transpose(_viewProj));
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(Rlgl.GetTextureIdDefault());
-        foreach (var (mesh, models) in _bare) GpuMesh.Sync(mesh)?.DrawInstanced(models, models.Length);
+        foreach (var (mesh, models) in draws) GpuMesh.Sync(mesh)?.DrawInstanced(models, models.Length);
         Rlgl.DisableShader();
         Rlgl.DisableDepthTest();
         Rlgl.EnableBackfaceCulling();
@@ -82,6 +91,8 @@ public sealed class RenderBenchWindow : IDisposable
         var cam = _host.ActiveScene!.MainCamera!;
         _viewProj = MeshPass.ViewProjection(cam, cam.transform.position, cam.transform.rotation, _host.Screen.width / (float)_host.Screen.height);
         var byMesh = new Dictionary<Mesh, List<Matrix4x4>>();
+        var byFullMesh = new Dictionary<Mesh, List<Matrix4x4>>();
+        var forward = Vector3.Normalize(Vector3.Transform(Vector3.UnitZ, cam.transform.rotation));
         // The same instances the game draws: those inside the view.
         float halfH = cam.orthographicSize, halfW = halfH * _host.Screen.width / _host.Screen.height;
         var invRot = System.Numerics.Quaternion.Inverse(cam.transform.rotation);
@@ -95,13 +106,17 @@ public sealed class RenderBenchWindow : IDisposable
             if (f?.mesh != null && r != null && r.enabled && (cam.cullingMask & (1 << (o.layer & 31))) != 0
                 && !MeshPass.OutsideView(f.mesh.bounds, in model, cam.transform.position, invRot, halfW, halfH))
             {
-                if (!byMesh.TryGetValue(f.mesh, out var list)) byMesh[f.mesh] = list = new List<Matrix4x4>();
-                foreach (var m in r.sharedMaterials) if (m != null) list.Add(model);
+                // The level the game picks for this object in this view.
+                var drawn = MeshPass.DetailFor(f.mesh, in model, cam, cam.transform.position, forward, _host.Screen.height);
+                if (!byMesh.TryGetValue(drawn, out var list)) byMesh[drawn] = list = new List<Matrix4x4>();
+                if (!byFullMesh.TryGetValue(f.mesh, out var full)) byFullMesh[f.mesh] = full = new List<Matrix4x4>();
+                foreach (var m in r.sharedMaterials) if (m != null) { list.Add(model); full.Add(model); }
             }
             foreach (var c in t.Children) Walk(c);
         }
         foreach (var root in _host.ActiveScene.RootObjects) Walk(root.transform);
         foreach (var kv in byMesh) _bare.Add((kv.Key, kv.Value.ToArray()));
+        foreach (var kv in byFullMesh) _bareFull.Add((kv.Key, kv.Value.ToArray()));
         const string fs = "#version 330\nin vec2 fragUV; in vec3 fragNormal; out vec4 finalColor; uniform sampler2D _MainTex;\n"
                           + "void main() { finalColor = vec4(texture(_MainTex, fragUV).rgb * (0.5 + 0.5 * abs(normalize(fragNormal).z)), 1.0); }\n";
         _flat = Raylib_cs.Raylib.LoadShaderFromMemory("#version 330\n" + ShaderSources.MeshVertex, fs);

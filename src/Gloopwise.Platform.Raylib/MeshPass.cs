@@ -58,6 +58,9 @@ public sealed class MeshPass
     public bool GlowDrawn { get; private set; }
     /// <summary>Frame number, advanced by the backend once per rendered frame.</summary>
     public int Frame;
+    /// <summary>Whether objects small on screen draw with their meshes' coarser levels (on; off draws every mesh in
+    /// full, to compare against).</summary>
+    public bool UseDetailLevels = true;
 
     /// <summary>Makes the pass on the shader library and texture cache.</summary>
     public MeshPass(MeshShaderLibrary shaders, TextureCache textures) { _shaders = shaders; _textures = textures; }
@@ -68,8 +71,9 @@ public sealed class MeshPass
     /// <summary>Adds a renderer found in the scene walk (its object active, itself enabled).</summary>
     public void Collect(MeshRenderer r, Mesh mesh) => _items.Add(new Item(r, mesh, r.gameObject.layer));
 
-    /// <summary>Draws the collected renderers that the camera's culling mask lets through. The viewport is set by the caller.</summary>
-    public void Draw(Camera cam, float aspect, SceneLights lights)
+    /// <summary>Draws the collected renderers that the camera's culling mask lets through into a viewport of the given
+    /// aspect and height in pixels (set by the caller).</summary>
+    public void Draw(Camera cam, float aspect, float viewHeightPixels, SceneLights lights)
     {
         var camPos = cam.transform.position;
         var camRot = cam.transform.rotation;
@@ -92,6 +96,9 @@ public sealed class MeshPass
             var mats = it.Renderer.sharedMaterials;
             Matrix4x4 model = it.Renderer.transform.localToWorldMatrix;
             if (cam.orthographic && OutsideView(it.Mesh.bounds, in model, camPos, invRot, viewHalfW, viewHalfH)) continue;
+            // Riders a few dozen pixels across draw with a coarser copy of their mesh: at that size the full one's
+            // triangles are a few pixels each and the software rasteriser spends its time setting them up.
+            var mesh = UseDetailLevels ? DetailFor(it.Mesh, in model, cam, camPos, forward, viewHeightPixels) : it.Mesh;
             for (int m = 0; m < mats.Length; m++)
             {
                 var mat = mats[m];
@@ -103,28 +110,28 @@ public sealed class MeshPass
                 {
                     _background.Add(new Transparent
                     {
-                        Mesh = it.Mesh, Material = mat, Model = model, Order = it.Renderer.sortingOrder,
+                        Mesh = mesh, Material = mat, Model = model, Order = it.Renderer.sortingOrder,
                         Queue = mat.renderQueue, Sequence = _background.Count,
                     });
                     continue;
                 }
                 if (mat.shader.transparent)
                 {
-                    var centre = Vector3.Transform(it.Mesh.bounds.center, model);
+                    var centre = Vector3.Transform(mesh.bounds.center, model);
                     _transparent.Add(new Transparent
                     {
-                        Mesh = it.Mesh, Material = mat, Model = model, Order = it.Renderer.sortingOrder,
+                        Mesh = mesh, Material = mat, Model = model, Order = it.Renderer.sortingOrder,
                         Distance = Vector3.Dot(centre - camPos, forward),
                     });
                     continue;
                 }
-                if (!_batches.TryGetValue((it.Mesh, mat), out var batch))
+                if (!_batches.TryGetValue((mesh, mat), out var batch))
                 {
-                    batch = new MeshBatch { Mesh = it.Mesh, Material = mat };
-                    _batches[(it.Mesh, mat)] = batch;
+                    batch = new MeshBatch { Mesh = mesh, Material = mat };
+                    _batches[(mesh, mat)] = batch;
                 }
                 if (batch.Count == 0) { _activeBatches.Add(batch); batch.DistanceSum = 0f; batch.AnyMirrored = false; }
-                batch.DistanceSum += Vector3.Dot(Vector3.Transform(it.Mesh.bounds.center, model) - camPos, forward);
+                batch.DistanceSum += Vector3.Dot(Vector3.Transform(mesh.bounds.center, model) - camPos, forward);
                 batch.Add(model);
                 batch.LastUsedFrame = Frame;
             }
@@ -284,6 +291,22 @@ public sealed class MeshPass
         }
         gpu.DrawInstanced(models, count);
         DrawCalls++;
+    }
+
+    /// <summary>The mesh an object draws with this frame: the coarsest of its detail levels that still looks the same at
+    /// its size on screen (its bounds across, in pixels, where it lies in a view viewHeightPixels tall).</summary>
+    public static Mesh DetailFor(Mesh mesh, in Matrix4x4 model, Camera cam, Vector3 camPos, Vector3 forward, float viewHeightPixels)
+    {
+        if (mesh.detailLevels.Length == 0) return mesh;
+        float pixelsPerUnit;
+        if (cam.orthographic) pixelsPerUnit = viewHeightPixels / (2f * cam.orthographicSize);
+        else
+        {
+            float depth = Vector3.Dot(Vector3.Transform(mesh.bounds.center, model) - camPos, forward);
+            if (depth <= cam.nearClipPlane) return mesh;
+            pixelsPerUnit = viewHeightPixels / (2f * depth * MathF.Tan(cam.fieldOfView * 0.5f * MathF.PI / 180f));
+        }
+        return MeshDetail.Pick(mesh, MeshDetail.ProjectedSize(mesh.bounds, in model, pixelsPerUnit));
     }
 
     /// <summary>True when a mesh's bounds, placed by a model matrix, lie wholly outside an orthographic view of the

@@ -34,6 +34,8 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
     /// <inheritdoc/>
     public string DeviceVersion => _deviceVersion ??= GlInfo.VersionString() is { } v ? "OpenGL " + v : "OpenGL " + Rlgl.GetVersion();
+    /// <summary>Whether objects small on screen draw with their meshes' coarser detail levels (on by default).</summary>
+    public bool UseDetailLevels { get => _meshes.UseDetailLevels; set => _meshes.UseDetailLevels = value; }
     /// <summary>Mesh draw calls (instanced) of the last frame, over all cameras.</summary>
     public int DrawCallsLastFrame { get; private set; }
     /// <summary>Interface quads of the last frame.</summary>
@@ -164,7 +166,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             Rlgl.ColorMask(true, true, true, true);
         }
         Rlgl.DisableScissorTest();
-        _meshes.Draw(cam, vw / (float)vh, _lights);
+        _meshes.Draw(cam, vw / (float)vh, vh, _lights);
         if (halo && _meshes.GlowDrawn)
         {
             DrawGlowHalo(cam, targetWidth, targetHeight, target);

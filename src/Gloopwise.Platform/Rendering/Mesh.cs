@@ -23,6 +23,8 @@ public sealed class Mesh : GpuResource
     public int UvVersion { get; private set; }
     /// <summary>Bumped when the triangle list changed (the backend rebuilds instead of updating).</summary>
     public int TopologyVersion { get; private set; }
+    /// <summary>Coarser copies that draw in its place when it is small on screen, from fine to coarse (see MeshDetail).</summary>
+    public MeshDetailLevel[] detailLevels = Array.Empty<MeshDetailLevel>();
 
     /// <summary>The vertex positions (the mesh's own array).</summary>
     public Vector3[] vertices { get => _vertices; set { SetVertices(value); } }

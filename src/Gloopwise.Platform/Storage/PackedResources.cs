@@ -57,11 +57,21 @@ public sealed class PackedResources
         return f == null ? null : AudioClip.FromWav(Path.GetFileName(path), File.ReadAllBytes(f)) ?? throw new InvalidDataException("not a WAV");
     });
 
-    /// <summary>A mesh (OBJ), or none.</summary>
+    /// <summary>A mesh (OBJ), or none. Coarser copies beside it ("Bead.lod1.obj", "Bead.lod2.obj" …) become its detail
+    /// levels, each allowed up to the size on screen at which it starts to differ from the full mesh.</summary>
     public Mesh? LoadMesh(string path) => Cached("mesh:" + path, () =>
     {
         var f = FileFor(path, ".obj");
-        return f == null ? null : ObjMeshReader.Parse(Path.GetFileName(path), File.ReadAllText(f));
+        if (f == null) return null;
+        var mesh = ObjMeshReader.Parse(Path.GetFileName(path), File.ReadAllText(f));
+        var levels = new List<MeshDetailLevel>();
+        for (int k = 1; FileFor(path + MeshDetail.LevelSuffix(k), ".obj") is { } lf; k++)
+        {
+            var coarse = ObjMeshReader.Parse(Path.GetFileName(path) + MeshDetail.LevelSuffix(k), File.ReadAllText(lf));
+            levels.Add(MeshDetail.Level(mesh, coarse));
+        }
+        mesh.detailLevels = levels.ToArray();
+        return mesh;
     });
 
     /// <summary>A text asset, or none.</summary>

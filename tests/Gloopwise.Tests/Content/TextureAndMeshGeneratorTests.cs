@@ -229,6 +229,44 @@ public sealed class TextureAndMeshGeneratorTests(GeneratedContentFixture content
         Assert.InRange(extent.Z, 0.001, maxDepth);
     }
 
+    /// <summary>Every coarser level by the full mesh's name and its level number.</summary>
+    public static TheoryData<string, int> DetailLevels()
+    {
+        var data = new TheoryData<string, int>();
+        foreach (var (name, levels) in MeshGenerator.LowerDetail)
+            for (int k = 1; k <= levels.Length; k++) data.Add(name, k);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(DetailLevels))]
+    public void DetailLevel_IsAClosedOutwardSolidOfTheFullSizeWithFewerTriangles(string name, int level)
+    {
+        // The game culls the back faces of closed solids, so a coarse copy that leaks or turns a face in shows a hole;
+        // one that changes size pops when it takes over.
+        ObjMesh full = ObjMesh.Parse(File.ReadAllText(Path.Combine(content.Prefabs, name + ".obj")));
+        string finerFile = level == 1 ? name : name + Gloopwise.Platform.MeshDetail.LevelSuffix(level - 1);
+        ObjMesh finer = ObjMesh.Parse(File.ReadAllText(Path.Combine(content.Prefabs, finerFile + ".obj")));
+        string levelName = name + Gloopwise.Platform.MeshDetail.LevelSuffix(level);
+        ObjMesh mesh = ObjMesh.Parse(File.ReadAllText(Path.Combine(content.Prefabs, levelName + ".obj")));
+        Assert.InRange(mesh.Faces.Count, 4, finer.Faces.Count * 3 / 4);
+        foreach (var face in mesh.Faces)
+        {
+            Vector3 a = mesh.Positions[face[0].P], b = mesh.Positions[face[1].P], c = mesh.Positions[face[2].P];
+            Vector3 cross = Vector3.Cross(b - a, c - a);
+            Assert.True(cross.Length() > 1e-9f, $"{levelName}: degenerate triangle at {a}");
+            Vector3 shading = mesh.Normals[face[0].N] + mesh.Normals[face[1].N] + mesh.Normals[face[2].N];
+            Assert.True(Vector3.Dot(cross, shading) > 0, $"{levelName}: triangle at {a} is wound against its normals");
+        }
+        AssertClosed(levelName, mesh);
+        Vector3 extent = mesh.Positions.Aggregate(Vector3.Max) - mesh.Positions.Aggregate(Vector3.Min);
+        Vector3 fullExtent = full.Positions.Aggregate(Vector3.Max) - full.Positions.Aggregate(Vector3.Min);
+        // Across its flats a six-sided section is 0.87 of its width across corners; the game measures the true
+        // deviation and lets a level stand in only where that is under a pixel, so this only catches a wrong size.
+        for (int axis = 0; axis < 3; axis++)
+            Assert.InRange(extent[axis], fullExtent[axis] * 0.85f, fullExtent[axis] * 1.1f);
+    }
+
     [Theory]
     [InlineData("Gem")]
     [InlineData("SunkGem")]

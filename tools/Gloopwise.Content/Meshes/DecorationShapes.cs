@@ -22,10 +22,12 @@ public static class DecorationShapes
     }
 
     /// <summary>A puffy heart cushion, 0.26 across.</summary>
-    public static MeshBuilder Heart()
+    public static MeshBuilder Heart() => Heart(64);
+
+    /// <summary>The heart with its outline walked in the given number of points (its coarser levels have fewer).</summary>
+    public static MeshBuilder Heart(int points)
     {
         var outline = new List<Vector2>();
-        const int points = 64;
         const float scale = 0.26f / 32f;
         for (int i = 0; i < points; i++)
         {
@@ -40,13 +42,22 @@ public static class DecorationShapes
     }
 
     /// <summary>A round bead, 0.18 across.</summary>
-    public static MeshBuilder Bead() => Sphere(0.09f, 20, 10);
+    public static MeshBuilder Bead() => Bead(20, 10);
+
+    /// <summary>The bead in segments around and bands from pole to pole.</summary>
+    public static MeshBuilder Bead(int segments, int bands) => Sphere(0.09f, segments, bands);
 
     /// <summary>A smooth pearl, 0.2 across.</summary>
-    public static MeshBuilder Pearl() => Sphere(0.1f, 24, 12);
+    public static MeshBuilder Pearl() => Pearl(24, 12);
+
+    /// <summary>The pearl in segments around and bands from pole to pole.</summary>
+    public static MeshBuilder Pearl(int segments, int bands) => Sphere(0.1f, segments, bands);
 
     /// <summary>A small foam ball, 0.11 across.</summary>
-    public static MeshBuilder FoamBall() => Sphere(0.055f, 14, 7);
+    public static MeshBuilder FoamBall() => FoamBall(14, 7);
+
+    /// <summary>The foam ball in segments around and bands from pole to pole.</summary>
+    public static MeshBuilder FoamBall(int segments, int bands) => Sphere(0.055f, segments, bands);
 
     /// <summary>A six-armed snowflake: a thin slab with a side spike on every arm, 0.27 across.</summary>
     public static MeshBuilder Flake()
@@ -72,35 +83,44 @@ public static class DecorationShapes
         Lathe.Faceted(4, [new(0, -0.005f), new(0.12f, -0.005f), new(0.12f, 0.005f), new(0, 0.005f)], MathF.PI / 4);
 
     /// <summary>A sequin: a thin disc with a small hole, 0.22 across.</summary>
-    public static MeshBuilder Sequin() => Lathe.Smooth(32,
+    public static MeshBuilder Sequin() => Sequin(32);
+
+    /// <summary>The sequin in the given number of segments around.</summary>
+    public static MeshBuilder Sequin(int segments) => Lathe.Smooth(segments,
         [new(0.03f, -0.004f), new(0.11f, -0.004f)],
         [new(0.11f, -0.004f), new(0.11f, 0.004f)],
         [new(0.11f, 0.004f), new(0.03f, 0.004f)],
         [new(0.03f, 0.004f), new(0.03f, -0.004f)]);
 
     /// <summary>A sprinkle: a capsule 0.24 long lying along x.</summary>
-    public static MeshBuilder Sprinkle()
+    public static MeshBuilder Sprinkle() => Sprinkle(14, 3);
+
+    /// <summary>The sprinkle in segments around and steps over each rounded end.</summary>
+    public static MeshBuilder Sprinkle(int segments, int capSteps)
     {
         const float r = 0.032f, half = 0.088f;
         var profile = new List<Vector2>();
-        for (int i = 0; i <= 3; i++)
+        for (int i = 0; i <= capSteps; i++)
         {
-            double a = Math.PI / 2 * i / 3;
+            double a = Math.PI / 2 * i / capSteps;
             profile.Add(new Vector2(r * (float)Math.Sin(a), -half - r * (float)Math.Cos(a)));
         }
-        for (int i = 0; i <= 3; i++)
+        for (int i = 0; i <= capSteps; i++)
         {
-            double a = Math.PI / 2 * i / 3;
+            double a = Math.PI / 2 * i / capSteps;
             profile.Add(new Vector2(r * (float)Math.Cos(a), half + r * (float)Math.Sin(a)));
         }
-        return Lathe.Smooth(14, profile.ToArray()).Transform(Matrix4x4.CreateRotationY(MathF.PI / 2));
+        return Lathe.Smooth(segments, profile.ToArray()).Transform(Matrix4x4.CreateRotationY(MathF.PI / 2));
     }
 
     /// <summary>A coin 0.5 across: recessed faces inside a raised rim.</summary>
-    public static MeshBuilder Coin()
+    public static MeshBuilder Coin() => Coin(48);
+
+    /// <summary>The coin in the given number of segments around.</summary>
+    public static MeshBuilder Coin(int segments)
     {
         const float outer = 0.25f, inner = 0.205f, face = 0.016f, rim = 0.028f;
-        return Lathe.Smooth(48,
+        return Lathe.Smooth(segments,
             [new(0, -face), new(inner, -face)],
             [new(inner, -face), new(inner, -rim)],
             [new(inner, -rim), new(outer, -rim)],

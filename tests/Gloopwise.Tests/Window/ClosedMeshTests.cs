@@ -41,6 +41,23 @@ public sealed class ClosedMeshTests
         Assert.Equal(closed, GpuMesh.IsClosed(vertices, tris, tris.Length));
     }
 
+    /// <summary>The packed meshes that carry coarser levels.</summary>
+    public static TheoryData<string> MeshesWithLevels() => ["Heart", "Bead", "Pearl", "FoamBall", "Sequin", "Sprinkle", "Coin"];
+
+    [Theory]
+    [MemberData(nameof(MeshesWithLevels))]
+    public void PackedDetailLevels_AreClosedWhereTheirFullMeshIs(string name)
+    {
+        // The pass culls back faces by the drawn mesh's own test: a coarse level that fails it where the full mesh
+        // passes costs the culling, one that passes it while open shows holes.
+        var res = new Gloopwise.Platform.PackedResources(Path.Combine(Gloopwise.Platform.GamePaths.DefaultContentRoot(), "Resources"));
+        var full = res.LoadMesh("Prefabs/" + name)!;
+        Assert.NotEmpty(full.detailLevels);
+        bool closed = GpuMesh.IsClosed(full.vertices, full.triangles, full.triangles.Length);
+        foreach (var level in full.detailLevels)
+            Assert.Equal(closed, GpuMesh.IsClosed(level.Mesh.vertices, level.Mesh.triangles, level.Mesh.triangles.Length));
+    }
+
     static (Vector3[] Vertices, int[] Tris) Make(Shape shape)
     {
         switch (shape)

@@ -42,22 +42,28 @@ public static class DecorationShapes
     }
 
     /// <summary>A round bead, 0.18 across.</summary>
-    public static MeshBuilder Bead() => Bead(20, 10);
+    public static MeshBuilder Bead() => Sphere(0.09f, 20, 10);
 
-    /// <summary>The bead in segments around and bands from pole to pole.</summary>
-    public static MeshBuilder Bead(int segments, int bands) => Sphere(0.09f, segments, bands);
+    /// <summary>A coarser bead in segments around and bands from pole to pole, for small sizes on screen.</summary>
+    public static MeshBuilder Bead(int segments, int bands) => CoarseSphere(0.09f, segments, bands);
 
     /// <summary>A smooth pearl, 0.2 across.</summary>
-    public static MeshBuilder Pearl() => Pearl(24, 12);
+    public static MeshBuilder Pearl() => Sphere(0.1f, 24, 12);
 
-    /// <summary>The pearl in segments around and bands from pole to pole.</summary>
-    public static MeshBuilder Pearl(int segments, int bands) => Sphere(0.1f, segments, bands);
+    /// <summary>A coarser pearl in segments around and bands from pole to pole, for small sizes on screen.</summary>
+    public static MeshBuilder Pearl(int segments, int bands) => CoarseSphere(0.1f, segments, bands);
 
     /// <summary>A small foam ball, 0.11 across.</summary>
-    public static MeshBuilder FoamBall() => FoamBall(14, 7);
+    public static MeshBuilder FoamBall() => Sphere(0.055f, 14, 7);
 
-    /// <summary>The foam ball in segments around and bands from pole to pole.</summary>
-    public static MeshBuilder FoamBall(int segments, int bands) => Sphere(0.055f, segments, bands);
+    /// <summary>A coarser foam ball in segments around and bands from pole to pole, for small sizes on screen.</summary>
+    public static MeshBuilder FoamBall(int segments, int bands) => CoarseSphere(0.055f, segments, bands);
+
+    /// <summary>How far to set out the corners of a coarse copy of a round shape whose corners are the given angle
+    /// apart: a polygon inside the circle cuts in by the whole sagitta r (1 − cos(θ/2)) between its corners, one set
+    /// out by this factor sticks out at its corners as far as its flats cut in, so it strays half as far and keeps the
+    /// shape's size where a ring inside it would shrink it.</summary>
+    static float Straddle(double cornerAngle) => (float)(2 / (1 + Math.Cos(cornerAngle / 2)));
 
     /// <summary>A six-armed snowflake: a thin slab with a side spike on every arm, 0.27 across.</summary>
     public static MeshBuilder Flake()
@@ -83,22 +89,27 @@ public static class DecorationShapes
         Lathe.Faceted(4, [new(0, -0.005f), new(0.12f, -0.005f), new(0.12f, 0.005f), new(0, 0.005f)], MathF.PI / 4);
 
     /// <summary>A sequin: a thin disc with a small hole, 0.22 across.</summary>
-    public static MeshBuilder Sequin() => Sequin(32);
+    public static MeshBuilder Sequin() => SequinIn(32);
 
-    /// <summary>The sequin in the given number of segments around.</summary>
-    public static MeshBuilder Sequin(int segments) => Lathe.Smooth(segments,
+    /// <summary>A coarser sequin in the given number of segments around, for small sizes on screen.</summary>
+    public static MeshBuilder Sequin(int segments) => SetOut(SequinIn(segments), Math.Tau / segments);
+
+    static MeshBuilder SequinIn(int segments) => Lathe.Smooth(segments,
         [new(0.03f, -0.004f), new(0.11f, -0.004f)],
         [new(0.11f, -0.004f), new(0.11f, 0.004f)],
         [new(0.11f, 0.004f), new(0.03f, 0.004f)],
         [new(0.03f, 0.004f), new(0.03f, -0.004f)]);
 
     /// <summary>A sprinkle: a capsule 0.24 long lying along x.</summary>
-    public static MeshBuilder Sprinkle() => Sprinkle(14, 3);
+    public static MeshBuilder Sprinkle() => Sprinkle(14, 3, 0.032f);
 
-    /// <summary>The sprinkle in segments around and steps over each rounded end.</summary>
-    public static MeshBuilder Sprinkle(int segments, int capSteps)
+    /// <summary>A coarser sprinkle in segments around and steps over each rounded end, for small sizes on screen.</summary>
+    public static MeshBuilder Sprinkle(int segments, int capSteps) =>
+        Sprinkle(segments, capSteps, 0.032f * Straddle(Math.Max(Math.Tau / segments, Math.PI / 2 / capSteps)));
+
+    static MeshBuilder Sprinkle(int segments, int capSteps, float r)
     {
-        const float r = 0.032f, half = 0.088f;
+        const float half = 0.088f;
         var profile = new List<Vector2>();
         for (int i = 0; i <= capSteps; i++)
         {
@@ -114,10 +125,12 @@ public static class DecorationShapes
     }
 
     /// <summary>A coin 0.5 across: recessed faces inside a raised rim.</summary>
-    public static MeshBuilder Coin() => Coin(48);
+    public static MeshBuilder Coin() => CoinIn(48);
 
-    /// <summary>The coin in the given number of segments around.</summary>
-    public static MeshBuilder Coin(int segments)
+    /// <summary>A coarser coin in the given number of segments around, for small sizes on screen.</summary>
+    public static MeshBuilder Coin(int segments) => SetOut(CoinIn(segments), Math.Tau / segments);
+
+    static MeshBuilder CoinIn(int segments)
     {
         const float outer = 0.25f, inner = 0.205f, face = 0.016f, rim = 0.028f;
         return Lathe.Smooth(segments,
@@ -175,6 +188,22 @@ public static class DecorationShapes
             wall.ToArray(),
             [footTop, new(foot - 0.1f, baseZ)],
             [new(foot - 0.1f, baseZ), new(0, baseZ)]);
+    }
+
+    static MeshBuilder CoarseSphere(float radius, int segments, int bands) =>
+        Sphere(radius * Straddle(Math.Max(Math.Tau / segments, Math.PI / bands)), segments, bands);
+
+    /// <summary>Sets a revolved shape's rings out from the axis (see <see cref="Straddle"/>); its normals, along the
+    /// axis or away from it, keep their directions.</summary>
+    static MeshBuilder SetOut(MeshBuilder mesh, double cornerAngle)
+    {
+        float f = Straddle(cornerAngle);
+        for (int i = 0; i < mesh.Positions.Count; i++)
+        {
+            Vector3 p = mesh.Positions[i];
+            mesh.Positions[i] = new Vector3(p.X * f, p.Y * f, p.Z);
+        }
+        return mesh;
     }
 
     static MeshBuilder Sphere(float radius, int segments, int bands)

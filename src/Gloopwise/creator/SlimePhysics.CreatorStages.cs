@@ -278,7 +278,11 @@ public partial class SlimePhysics
     {
         InitCreateStirPanel(false, "");
         if (clickedCancelCreate) clickedCancelCreate = false;
-        else CreatorUi?.Show(CreatorPanels.DonePanel, true);
+        else
+        {
+            CreatorUi?.Show(CreatorPanels.DonePanel, true);
+            if (Sounds is { } sounds) sounds.PlaySound(sounds.SlimeReady);
+        }
         DisableFingers();
     }
 }

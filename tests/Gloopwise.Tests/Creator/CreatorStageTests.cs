@@ -278,6 +278,26 @@ public class CreatorStageTests : IDisposable
         Assert.False(S.clickedCancelCreate);
     }
 
+    /// <summary>The decoration stage ends with the done panel and the slime-ready sound, or after a cancel with neither.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheDecorationStage_EndsWithTheReadySound_UnlessCancelled(bool cancel)
+    {
+        var ui = _g.GM.Sounds!.this_!;
+        S.ApplyDecorationSource(")Stars");
+        S.StartRoutine(S.CreateDecorationsWithAnimation(CreatorAnimation.DecorationFrames, false));
+        Stir(40);
+        int sounds = ui.OneShotCount;
+        if (cancel) S.clickedCancelCreate = true;
+        S.isCreatingSlimeModeActive = false;
+        _g.Frames(1);
+
+        Assert.Equal(SpreadBuild, S.children!.Count);
+        Assert.Equal(!cancel, Shown("CreateDonePanel"));
+        Assert.Equal(sounds + (cancel ? 0 : 1), ui.OneShotCount);
+    }
+
     /// <summary>Decoration objects under the slime, shown and hidden.</summary>
     (int shown, int hidden) DecorationObjects()
     {

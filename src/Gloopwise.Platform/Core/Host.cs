@@ -103,6 +103,13 @@ public sealed class Host
         build(scene);
     }
 
+    /// <summary>Makes room in the frame's component list for that many more active components, so that objects shown
+    /// over the coming frames (riders made ahead, hidden, and shown one by one) do not grow it during those frames.</summary>
+    public void ReserveFrameComponents(int more)
+    {
+        if (more > 0) _frameScratch.EnsureCapacity(_frameScratch.Count + more);
+    }
+
     /// <summary>Asks the game to quit after this frame.</summary>
     public void Quit() => _quitRequested = true;
 

@@ -26,6 +26,9 @@ public sealed class CreatorPanel : Component, ICreatorPanels, ICreatorUnlocks
     /// <summary>The decoration catalogue manager.</summary>
     public DecorativesMainManager? Decorations;
 
+    /// <summary>The decorations panel's switch that grows the chosen decorations in the slime's colour.</summary>
+    public const string MatchColourToggle = "MatchColourToggle";
+
     readonly CreatorRewards _rewards = new();
 
     /// <summary>Builds the panel (hidden), the bowl and the two catalogues' templates, and links them into the controller.</summary>
@@ -70,10 +73,12 @@ public sealed class CreatorPanel : Component, ICreatorPanels, ICreatorUnlocks
         return me;
     }
 
-    static Ui ChoiceCard(Transform panel, string name, string title)
+    static Ui ChoiceCard(Transform panel, string name, string title, float headingWidth = 960f)
     {
         var card = Ui.Node(panel, name).At(0.5f, 0f, 1040, 640, 0, 350).Image(Ui.Card, 56f);
-        Ui.Node(card.T, "Heading").At(0.5f, 1f, 960, 110, 0, -70).Text(title, 62f, Ui.Ink);
+        // A narrower heading sits at the left and leaves the right of its row to a control of the card.
+        if (headingWidth < 960f) Ui.Node(card.T, "Heading").At(0f, 1f, headingWidth, 110, 50 + headingWidth / 2f, -70).Text(title, 58f, Ui.Ink, TextAnchor.MiddleLeft);
+        else Ui.Node(card.T, "Heading").At(0.5f, 1f, 960, 110, 0, -70).Text(title, 62f, Ui.Ink);
         return card;
     }
 
@@ -122,7 +127,7 @@ public sealed class CreatorPanel : Component, ICreatorPanels, ICreatorUnlocks
 
     static void BuildChildrenPanel(Transform panel, CreatorPanel me, Scene scene)
     {
-        var card = ChoiceCard(panel, CreatorPanels.ChildrenPanel, "Add decorations");
+        var card = ChoiceCard(panel, CreatorPanels.ChildrenPanel, "Decorations", headingWidth: 400f);
         var row = TileRow(card.T);
         var plain = Tile<Decoration_Type>(row, "Plain", Icon(scene, DecorativesMainManager.PlainDecorationSource));
         plain.UnlockBox!.SetActive(false);
@@ -131,6 +136,13 @@ public sealed class CreatorPanel : Component, ICreatorPanels, ICreatorUnlocks
         m.decoTxtFile = scene.host.Resources.LoadText(DecorativesMainManager.CatalogueResource);
         m.IconSprites = Icons(scene, m.decoTxtFile, ")");
         me.Decorations = m;
+        // The switch beside the heading: while on, whichever decoration is tapped grows in the slime's own colour.
+        var match = Ui.Switch(card.T, MatchColourToggle, "Match colour", -70, on =>
+        {
+            GameManager.Instance?.Sounds?.PlayTapSound();
+            m.MatchSlimeColour = on;
+        }, 44f);
+        ((RectTransform)match.transform).Place(new Vector2(1f, 1f), new Vector2(500, 110), new Vector2(-290, -70));
     }
 
     static void BuildColorPanel(Transform panel, GameManager gm)

@@ -2,7 +2,8 @@ using Gloopwise.Platform;
 
 namespace Gloopwise;
 
-/// <summary>A creator decoration tile: unlocked, it grows the decorations of the stored slime ")" + name.</summary>
+/// <summary>A creator decoration tile: unlocked, it grows the decorations of the stored slime ")" + name, in their own
+/// colours or, with the panel's colour match on, in the slime's.</summary>
 public sealed class Decoration_Type : CreatorTile
 {
     /// <summary>The tile's own button.</summary>
@@ -21,7 +22,11 @@ public sealed class Decoration_Type : CreatorTile
     /// <inheritdoc/>
     protected override TypeOfRewardAd RewardType => TypeOfRewardAd.DecorationUnlock;
     /// <inheritdoc/>
-    protected override void Choose(SlimePhysics slime) => slime.OnCreateChildren(ChoiceName);
+    protected override void Choose(SlimePhysics slime)
+    {
+        if (DecorativesMainManager.Instance is { } manager) manager.ChooseDecoration(slime, ChoiceName);
+        else slime.OnCreateChildren(ChoiceName);
+    }
     /// <inheritdoc/>
     protected override void RememberForReward(CreatorRewards rewards) => rewards.DecorationToUnlock = this;
 

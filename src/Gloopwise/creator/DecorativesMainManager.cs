@@ -25,6 +25,10 @@ public sealed class DecorativesMainManager : Component
     /// <summary>The tiles made from the catalogue, in catalogue order (none without a template).</summary>
     public List<Decoration_Type> DecorationTiles { get; } = new();
 
+    /// <summary>While on, the decoration tiles and the plain choice grow their decorations turned to the slime's colour
+    /// (keeping their colour differences), through <c>OnCreateChildrenAutoColor</c>; while off, in their own colours.</summary>
+    public bool MatchSlimeColour;
+
     /// <summary>The decoration catalogue text, one name per line; read from the packed catalogue when the scene sets none.</summary>
     public string? decoTxtFile;
 
@@ -75,11 +79,28 @@ public sealed class DecorativesMainManager : Component
         UnlockFile.Decorations.Write(Path.Join(h.Paths.PersistentDataPath, UnlockFileName), data.UnlockedDecoList ?? new List<string>());
     }
 
+    /// <summary>Grows the decorations of the stored slime childname on the slime being made, in the slime's colour while
+    /// <see cref="MatchSlimeColour"/> is on.</summary>
+    public void ChooseDecoration(SlimePhysics slime, string childname)
+    {
+        if (MatchSlimeColour) slime.OnCreateChildrenAutoColor(childname);
+        else slime.OnCreateChildren(childname);
+    }
+
     /// <summary>One tile per catalogue entry, each a copy of the template under the template's parent.</summary>
     void BuildTiles()
     {
         _catalogue.BuildTiles(DecorationTiles, initialDecoListObj, IconSprites);
-        // The template stays as the first tile: the plain choice, always available, outside the unlock check.
-        initialDecoListObj?.DecoButton?.onClick.AddListener(_ => (GameManager.Instance?.slimePhysics ?? SlimePhysics.Instance)?.OnCreateChildren(PlainDecorationSource));
+        // The template stays as the first tile: the plain choice, always available, outside the unlock check. Its
+        // action is set afresh, not added, so a rebuild leaves it with exactly one.
+        var plain = initialDecoListObj?.DecoButton;
+        if (plain == null) return;
+        plain.onClick.RemoveAllListeners();
+        plain.onClick.AddListener(_ =>
+        {
+            var gm = GameManager.Instance;
+            gm?.Sounds?.PlayTapSound();
+            if ((gm?.slimePhysics ?? SlimePhysics.Instance) is { } slime) ChooseDecoration(slime, PlainDecorationSource);
+        });
     }
 }

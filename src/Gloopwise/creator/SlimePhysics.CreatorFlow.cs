@@ -20,6 +20,7 @@ public partial class SlimePhysics
     static readonly WaitForSeconds SlimePlacedWait = new(CreatorAnimation.SlimePlaced);
 
     Vector3 _cameraHome;
+    Func<float>? _frameTime;
     bool _cameraMoved;
 
     /// <summary>Opens the creator: the main screen turns into the creator scene and the base choice opens.</summary>
@@ -42,6 +43,16 @@ public partial class SlimePhysics
         if (bowl != null) CreatorScene.PlaceBowlForEntry(bowl);
         var light = ui?.BowlLightMat is { } lightMat ? new BowlLight(lightMat) : null;
         light?.Begin();
+        // Everything the entry steps through is made now, while the player's tap is handled, so that the frames of the
+        // swing itself make no garbage. Nothing they are made from moves before their turn comes.
+        var fadeOut = light?.FadeOut();
+        var fadeIn = light?.FadeIn();
+        var cam = MainCamera;
+        var camAnim = cam != null ? CreatorScene.CameraAnimator(cam, initialCameraSize, out _cameraHome) : null;
+        // The camera's swing also widens the view to take in the bowl, over the same time.
+        var zoom = cam != null ? CreatorScene.Zoom(cam, initialCameraSize, CreatorAnimation.CameraSwing, _frameTime ??= () => host?.Time.deltaTime ?? 0f) : null;
+        var bowlAnim = bowl != null ? CreatorScene.BowlAnimator(bowl) : null;
+        var slimeAnim = CreatorScene.SlimeAnimator(gameObject);
         HideCollectables();
         if (gm != null)
         {
@@ -54,21 +65,15 @@ public partial class SlimePhysics
         }
         yield return EntryPauseWait;
         if (gm != null && gm.SlimeSelectorPanel != null && gm.SlimeSelectorPanel.activeSelf) gm.CloseSlimeSelectorPanel();
-        if (light != null) { var fade = light.FadeOut(); while (fade.MoveNext()) yield return fade.Current; }
+        if (fadeOut != null) while (fadeOut.MoveNext()) yield return fadeOut.Current;
         yield return EntryPauseWait;
 
-        var cam = MainCamera;
-        var camAnim = cam != null ? CreatorScene.CameraAnimator(cam, initialCameraSize, out _cameraHome) : null;
         _cameraMoved = cam != null;
         if (camAnim != null) { camAnim.enabled = true; camAnim.Play(CreatorScene.CameraState, -1, 0f); }
-        // The camera's swing also widens the view to take in the bowl, over the same time.
-        var zoom = cam != null ? CreatorScene.Zoom(cam, initialCameraSize, CreatorAnimation.CameraSwing, () => host?.Time.deltaTime ?? 0f) : null;
         if (zoom != null) while (zoom.MoveNext()) yield return zoom.Current;
 
-        var bowlAnim = bowl != null ? CreatorScene.BowlAnimator(bowl) : null;
         if (bowlAnim != null) { bowlAnim.enabled = true; bowlAnim.Play(CreatorScene.BowlState, -1, 0f); }
         Sounds?.PlaySwooshSound();
-        var slimeAnim = CreatorScene.SlimeAnimator(gameObject);
         slimeAnim.enabled = true;
         slimeAnim.Play(CreatorScene.SlimeState, -1, 0f);
         yield return BowlScrollWait;
@@ -88,7 +93,7 @@ public partial class SlimePhysics
             if (content.childCount > 1) content.GetChild(1).gameObject.SetActive(false);
             if (content.childCount > 2) content.GetChild(2).gameObject.SetActive(false);
         }
-        if (light != null) { var fade = light.FadeIn(); while (fade.MoveNext()) yield return fade.Current; }
+        if (fadeIn != null) while (fadeIn.MoveNext()) yield return fadeIn.Current;
 
         isCreatingSlimeModeActive = true;
         if (ui != null)
@@ -111,14 +116,13 @@ public partial class SlimePhysics
     /// <summary>Hides every shown object under the slime not named as the slime itself: the previous slime's decorations.</summary>
     void HideOldDecorations()
     {
-        var stack = new Stack<Transform>();
-        for (int i = 0; i < transform.childCount; i++) stack.Push(transform.GetChild(i));
-        while (stack.Count > 0)
-        {
-            var t = stack.Pop();
-            if (t.gameObject.activeSelf && t.name != gameObject.name) t.gameObject.SetActive(false);
-            for (int i = 0; i < t.childCount; i++) stack.Push(t.GetChild(i));
-        }
+        for (int i = 0; i < transform.childCount; i++) HideUnlessNamedAsSlime(transform.GetChild(i));
+    }
+
+    void HideUnlessNamedAsSlime(Transform t)
+    {
+        if (t.gameObject.activeSelf && t.name != gameObject.name) t.gameObject.SetActive(false);
+        for (int i = 0; i < t.childCount; i++) HideUnlessNamedAsSlime(t.GetChild(i));
     }
 
     /// <summary>Keeps the finished slime: stored as a new user slime with its icon, listed, selected and shown from the

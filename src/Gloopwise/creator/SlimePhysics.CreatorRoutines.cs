@@ -28,6 +28,9 @@ public partial class SlimePhysics
         }
         finally
         {
+            // A stage stopped from outside leaves its nested steps suspended; they end here, so their own endings run
+            // (the decoration build puts back its guard and takes away the decorations it had not shown yet).
+            while (stack.Count > 0) (stack.Pop() as IDisposable)?.Dispose();
             saved.Restore(this);
             ending?.Invoke();
         }

@@ -246,23 +246,31 @@ public partial class SlimePhysics
         FixParticleAtTouchPoint = false;
 
         var growth = CreateChildObjects(frames);
-        int step = 0;
-        float lastAudio = 0f;
-        while (growth.MoveNext())
+        try
         {
-            float now = host?.Time.time ?? 0f;
-            if (audioDrip != null && !audioDrip.isPlaying && now - lastAudio > CreatorAnimation.DripInterval)
+            int step = 0;
+            float lastAudio = 0f;
+            while (growth.MoveNext())
             {
-                audioDrip.pitch = host?.Random.Range(0.8f, 1.2f) ?? 1f;
-                audioDrip.Play();
-                lastAudio = now;
+                float now = host?.Time.time ?? 0f;
+                if (audioDrip != null && !audioDrip.isPlaying && now - lastAudio > CreatorAnimation.DripInterval)
+                {
+                    audioDrip.pitch = host?.Random.Range(0.8f, 1.2f) ?? 1f;
+                    audioDrip.Play();
+                    lastAudio = now;
+                }
+                while (!isFingerActive && isCreatingSlimeModeActive) yield return null;
+                ui?.ShowHelp(false);
+                if (children is { Count: > 0 } kids && VectorDataSet != null) VectorDataSet[kids[^1].v].velocity += CreatorAnimation.DropKick;
+                if (ui != null) ui.Bar = step / (float)frames;
+                if (isCreatingSlimeModeActive) yield return null;
+                step++;
             }
-            while (!isFingerActive && isCreatingSlimeModeActive) yield return null;
-            ui?.ShowHelp(false);
-            if (children is { Count: > 0 } kids && VectorDataSet != null) VectorDataSet[kids[^1].v].velocity += CreatorAnimation.DropKick;
-            if (ui != null) ui.Bar = step / (float)frames;
-            if (isCreatingSlimeModeActive) yield return null;
-            step++;
+        }
+        finally
+        {
+            // The build is stepped here rather than by a routine of its own, so ending it is this stage's job too.
+            (growth as IDisposable)?.Dispose();
         }
     }
 
@@ -270,7 +278,11 @@ public partial class SlimePhysics
     {
         InitCreateStirPanel(false, "");
         if (clickedCancelCreate) clickedCancelCreate = false;
-        else CreatorUi?.Show(CreatorPanels.DonePanel, true);
+        else
+        {
+            CreatorUi?.Show(CreatorPanels.DonePanel, true);
+            if (Sounds is { } sounds) sounds.PlaySound(sounds.SlimeReady);
+        }
         DisableFingers();
     }
 }

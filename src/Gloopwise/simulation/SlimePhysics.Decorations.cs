@@ -8,6 +8,10 @@ public partial class SlimePhysics
 {
     bool isDecorationCreationActive;
     readonly List<Decorative> _childrenScratch = new();
+    // A spread build makes all its riders when it starts, hidden, and shows one per step: making a scene object
+    // costs memory, and the stirring frames that grow the decorations must not.
+    readonly List<Decorative> _unshownDecorations = new();
+    int _nextUnshown;
     // A slime shown wholly outside the camera would never find a visible particle; after this many tries the
     // last particle drawn is taken anyway, so a build always ends.
     const int MaxVisibleParticleTries = 1000;
@@ -45,6 +49,7 @@ public partial class SlimePhysics
                 foreach (var c in children) c.Destroy();
                 children.Clear();
             }
+            DestroyUnshownDecorations();
             if (DecorationObjs == null) { isDecorationCreationActive = false; yield break; }
             if (DecorationMaterials == null || DecorationMaterials.Length == 0)
             {
@@ -81,9 +86,20 @@ public partial class SlimePhysics
             float nextIteration = childrenPerFrame;
             int frameSpawnDelay = spread ? Math.Max(1, frameCount / DecorationCount) : 1;
             int localTotalFrameCount = frameCount > 0 ? frameCount : 300;
-            children = new List<Decorative>(Math.Max(0, DecorationCount));
             if (spread)
             {
+                // One rider for every step that is a multiple of the spawn delay.
+                int made = (localTotalFrameCount + frameSpawnDelay - 1) / frameSpawnDelay;
+                children = new List<Decorative>(made);
+                _childrenScratch.EnsureCapacity(made);
+                _unshownDecorations.EnsureCapacity(made);
+                for (int k = 0; k < made; k++)
+                {
+                    var d = PrepareDecoration();
+                    d.Object?.SetActive(false);
+                    _unshownDecorations.Add(d);
+                }
+                host?.ReserveFrameComponents(made * DecorationObjs.GetComponentsInChildren<Component>(includeInactive: true).Count);
                 for (int i = 0; i < localTotalFrameCount; i++)
                 {
                     if (nextIteration <= i)
@@ -91,14 +107,20 @@ public partial class SlimePhysics
                         yield return null;
                         nextIteration += childrenPerFrame;
                     }
-                    if (i % frameSpawnDelay == 0) MakeOneDecoration();
+                    if (i % frameSpawnDelay == 0 && _nextUnshown < _unshownDecorations.Count)
+                    {
+                        ShowDecoration(_unshownDecorations[_nextUnshown++]);
+                    }
                 }
+                _unshownDecorations.Clear();
+                _nextUnshown = 0;
             }
             else
             {
+                children = new List<Decorative>(DecorationCount);
                 for (int j = 0; j < DecorationCount; j++)
                 {
-                    MakeOneDecoration();
+                    ShowDecoration(PrepareDecoration());
                     if (nextIteration <= j)
                     {
                         yield return null;
@@ -110,8 +132,17 @@ public partial class SlimePhysics
         }
         finally
         {
+            // A build stopped half-way leaves no hidden riders behind.
+            DestroyUnshownDecorations();
             isDecorationCreationActive = false;
         }
+    }
+
+    void DestroyUnshownDecorations()
+    {
+        for (int k = _nextUnshown; k < _unshownDecorations.Count; k++) _unshownDecorations[k].Destroy();
+        _unshownDecorations.Clear();
+        _nextUnshown = 0;
     }
 
     /// <summary>Ends a build that a failure cut short: the flag is put back and the riders made so far are removed,
@@ -119,12 +150,14 @@ public partial class SlimePhysics
     void StopDecorationBuild()
     {
         isDecorationCreationActive = false;
+        DestroyUnshownDecorations();
         if (children == null) return;
         foreach (var c in children) c.Destroy();
         children.Clear();
     }
 
-    void MakeOneDecoration()
+    /// <summary>Makes one rider: a copy of the template with one of the materials, pinned to a visible particle.</summary>
+    Decorative PrepareDecoration()
     {
         var rnd = host!.Random;
         var copy = SceneObject.Instantiate(DecorationObjs!, transform);
@@ -137,7 +170,13 @@ public partial class SlimePhysics
             y = rnd.Range(1, LimitY - 1);
         }
         while (!Utilities.IsWorldVectorInScreen(transform.TransformPoint(PositionOriginal[vindex(x, y)])) && ++tries < MaxVisibleParticleTries);
-        var d = new Decorative(copy, vindex(x, y), LimitX, DecorationSize, Allow3DRotationOfDecoration, rnd);
+        return new Decorative(copy, vindex(x, y), LimitX, DecorationSize, Allow3DRotationOfDecoration, rnd);
+    }
+
+    /// <summary>Shows a rider, places it on the surface at once and lets it ride.</summary>
+    void ShowDecoration(Decorative d)
+    {
+        d.Object?.SetActive(true);
         d.Update(newPos);
         children!.Add(d);
     }

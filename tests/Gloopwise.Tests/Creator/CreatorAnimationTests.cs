@@ -205,6 +205,30 @@ public class CreatorCurveTests
         Assert.Equal((0.1f, 1f, 0.6f), (MathF.Round(hb, 3), MathF.Round(sb, 3), MathF.Round(vb, 3)));
     }
 
+    /// <summary>The hue turn as a table: the first colour's hue h0, another colour's hue h, the slime's hue, and the hue
+    /// that other colour gets, wrapped into [0, 1) on either side.</summary>
+    [Theory]
+    [InlineData(0.1f, 0.3f, 0.5f, 0.7f)]
+    [InlineData(0.1f, 0.3f, 0.9f, 0.1f)]
+    [InlineData(0.3f, 0.1f, 0.05f, 0.85f)]
+    [InlineData(0.95f, 0f, 0f, 0.05f)]
+    [InlineData(0.2f, 0.2f, 0.63f, 0.63f)]
+    [InlineData(0.4f, 0.4f, 1f, 0f)]
+    public void TheHueTurn_KeepsHueStepsSaturationAndValue_WrapsAndMakesOpaque(float h0, float h, float slimeHue, float turned)
+    {
+        var shader = Shader.Find("Gloopwise/Unlit")!;
+        var first = new Material(shader) { color = Color.HSVToRGB(h0, 0.5f, 0.9f) with { a = 0.5f } };
+        var other = new Material(shader) { color = Color.HSVToRGB(h, 0.7f, 0.6f) with { a = 0.25f } };
+
+        CreatorAnimation.TurnToHue([first, other], slimeHue);
+
+        Color.RGBToHSV(first.color, out float fh, out float fs, out float fv);
+        Color.RGBToHSV(other.color, out float oh, out float os, out float ov);
+        Assert.Equal((MathF.Round(slimeHue % 1f, 3), 0.5f, 0.9f, 1f), (MathF.Round(fh, 3), MathF.Round(fs, 3), MathF.Round(fv, 3), first.color.a));
+        Assert.Equal((turned, 0.7f, 0.6f, 1f), (MathF.Round(oh, 3), MathF.Round(os, 3), MathF.Round(ov, 3), other.color.a));
+        Assert.InRange(oh, 0f, 0.99999f);
+    }
+
     [Fact]
     public void TheBowlLight_GoesOutInFourteenSteps_AndComesBackExactlyFull()
     {

@@ -277,6 +277,56 @@ public class CreatorStageTests : IDisposable
         Assert.False(Shown("CreateDonePanel"));
         Assert.False(S.clickedCancelCreate);
     }
+
+    /// <summary>The decoration stage ends with the done panel and the slime-ready sound, or after a cancel with neither.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheDecorationStage_EndsWithTheReadySound_UnlessCancelled(bool cancel)
+    {
+        var ui = _g.GM.Sounds!.this_!;
+        S.ApplyDecorationSource(")Stars");
+        S.StartRoutine(S.CreateDecorationsWithAnimation(CreatorAnimation.DecorationFrames, false));
+        Stir(40);
+        int sounds = ui.OneShotCount;
+        if (cancel) S.clickedCancelCreate = true;
+        S.isCreatingSlimeModeActive = false;
+        _g.Frames(1);
+
+        Assert.Equal(SpreadBuild, S.children!.Count);
+        Assert.Equal(!cancel, Shown("CreateDonePanel"));
+        Assert.Equal(sounds + (cancel ? 0 : 1), ui.OneShotCount);
+    }
+
+    /// <summary>Decoration objects under the slime, shown and hidden.</summary>
+    (int shown, int hidden) DecorationObjects()
+    {
+        int shown = 0, hidden = 0;
+        foreach (var t in S.transform.Children)
+        {
+            if (t.gameObject.IsDestroyed || t.name != S.DecorationObjs!.name) continue;
+            if (t.gameObject.activeSelf) shown++; else hidden++;
+        }
+        return (shown, hidden);
+    }
+
+    [Fact]
+    public void AStageStoppedWhileDecorationsGrow_LeavesNoHiddenDecorations_AndTheNextBuildRuns()
+    {
+        S.ApplyDecorationSource(")Stars");
+        var stage = S.StartRoutine(S.CreateDecorationsWithAnimation(CreatorAnimation.DecorationFrames, false));
+        Stir(40);
+        Assert.Equal(S.children!.Count, DecorationObjects().shown);
+
+        S.StopRoutine(stage);
+        _g.Frames(1);
+
+        Assert.False(S.IsDecorationCreationActive);
+        Assert.Equal((S.children.Count, 0), DecorationObjects());
+        S.CreateAllChildObjects();
+        _g.Frames(1);
+        Assert.Equal((S.DecorationCount, 0), DecorationObjects());
+    }
 }
 
 public class CreatorStageAllocationTests : IDisposable

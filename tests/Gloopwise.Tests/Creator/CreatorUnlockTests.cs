@@ -134,4 +134,91 @@ public class CreatorUnlockTests : IDisposable
         Assert.False(plain.UnlockBox!.activeSelf);
         Assert.DoesNotContain(plain, DecorativesMainManager.Instance.DecorationTiles);
     }
+
+    SlimePhysics S => _g.Slime;
+
+    void MatchColour(bool on) =>
+        Utilities.FindRootedObject(GM.SlimeCreatorPanel!, CreatorPanel.MatchColourToggle)!.GetComponent<Toggle>()!.isOn = on;
+
+    /// <summary>Each grown colour is its source colour turned so that the first one's hue lands on the slime's, with the
+    /// same saturation and value, opaque; a grey has no hue to turn and stays as it was.</summary>
+    static void AssertTurned(Color[] own, Color[] grown, float slimeHue)
+    {
+        Assert.Equal(own.Length, grown.Length);
+        Color.RGBToHSV(own[0], out float h0, out _, out _);
+        for (int i = 0; i < own.Length; i++)
+        {
+            Color.RGBToHSV(own[i], out float h, out float s, out float v);
+            Color.RGBToHSV(grown[i], out float gh, out float gs, out float gv);
+            Assert.Equal((MathF.Round(s, 3), MathF.Round(v, 3), 1f), (MathF.Round(gs, 3), MathF.Round(gv, 3), grown[i].a));
+            if (s < 1e-4f) continue;
+            float want = ((slimeHue + h - h0) % 1f + 1f) % 1f;
+            float off = MathF.Abs(gh - want);
+            Assert.True(MathF.Min(off, 1f - off) < 1e-3f, "colour " + i + ": hue " + gh + ", wanted " + want);
+        }
+    }
+
+    Color[] SourceColours(string source) => SlimeStorage.RetrieveSlimeProperties(source)!.DecorationMaterials!.Select(m => (Color)m!.Color).ToArray();
+
+    /// <summary>An unlocked decoration tile grows its decorations in their own colours, or with the panel's colour match
+    /// on, turned to the slime's hue with their hue steps kept.</summary>
+    [Theory]
+    [InlineData("Stars", false)]
+    [InlineData("Stars", true)]
+    [InlineData("Hearts", true)]
+    public void TheColourMatchSwitch_DecidesWhetherATileGrowsItsDecorationsInTheSlimesHue(string name, bool match)
+    {
+        var tile = DecorativesMainManager.Instance!.DecorationTiles.Single(t => t.Name == name);
+        Assert.True(tile.isUnlocked);
+        var own = SourceColours(")" + name);
+        S.MaterialHue = 0.37f;
+        MatchColour(match);
+
+        Click(tile.DecoButton);
+
+        var grown = S.DecorationMaterials!.Select(m => m!.color).ToArray();
+        Assert.True(S.children!.Count > 0);
+        if (match) AssertTurned(own, grown, 0.37f);
+        else Assert.Equal(own, grown);
+    }
+
+    [Fact]
+    public void WithTheColourMatchOn_ALockedTileGrowsNothing_UntilItIsBought()
+    {
+        var tile = (Decoration_Type)Locked(false);
+        S.MaterialHue = 0.37f;
+        MatchColour(true);
+        var before = S.DecorationObjs;
+
+        Click(tile.DecoButton);
+        Assert.Same(before, S.DecorationObjs);
+        Assert.False(GM.DecorationLockedPanel!.activeSelf);
+
+        OpenDialog(tile);
+        Assert.True(GM.DecorationLockedPanel!.activeSelf);
+        Assert.Same(before, S.DecorationObjs);
+
+        GM.CoinsCount = tile.Cost;
+        Click(In(GM.DecorationLockedPanel!, "BuyButton"));
+        Click(tile.DecoButton);
+        Assert.NotSame(before, S.DecorationObjs);
+        AssertTurned(SourceColours(tile.ChoiceName), S.DecorationMaterials!.Select(m => m!.color).ToArray(), 0.37f);
+    }
+
+    /// <summary>However often the tiles are rebuilt, one tap on the plain tile makes one choice: one tap sound, and one
+    /// decoration stage ending with one slime-ready sound.</summary>
+    [Fact]
+    public void ThePlainTile_MakesItsChoiceOnceATap_AfterRebuilds()
+    {
+        var m = DecorativesMainManager.Instance!;
+        m.InitializeDecos();
+        m.InitializeDecos();
+        var ui = GM.Sounds!.this_!;
+        int sounds = ui.OneShotCount;
+
+        Click(m.initialDecoListObj!.DecoButton);
+
+        Assert.Equal(sounds + 2, ui.OneShotCount);
+        Assert.True(Utilities.FindRootedObject(GM.SlimeCreatorPanel!, CreatorPanels.DonePanel)!.activeSelf);
+    }
 }

@@ -66,12 +66,12 @@ public static class MeshDetail
     {
         var v = from.vertices;
         var t = from.triangles;
+        var target = new Target(to);
         float worst = 0f;
         var seen = new HashSet<Vector3>();
         void Sample(Vector3 p)
         {
-            if (!seen.Add(p)) return;
-            worst = MathF.Max(worst, DistanceToSurface(p, to));
+            if (seen.Add(p)) worst = MathF.Max(worst, target.Distance(p));
         }
         for (int k = 0; k + 2 < t.Length; k += 3)
         {
@@ -83,14 +83,39 @@ public static class MeshDetail
         return worst;
     }
 
-    static float DistanceToSurface(Vector3 p, Mesh mesh)
+    /// <summary>A mesh's triangles with a bounding sphere each, so a distance query skips the triangles that cannot be
+    /// nearer than the best found so far (meshes load without a noticeable pause).</summary>
+    sealed class Target
     {
-        var v = mesh.vertices;
-        var t = mesh.triangles;
-        float best = float.MaxValue;
-        for (int k = 0; k + 2 < t.Length; k += 3)
-            best = MathF.Min(best, Vector3.DistanceSquared(p, ClosestOnTriangle(p, v[t[k]], v[t[k + 1]], v[t[k + 2]])));
-        return best == float.MaxValue ? float.MaxValue : MathF.Sqrt(best);
+        readonly Vector3[] _a, _b, _c, _centre;
+        readonly float[] _radius;
+
+        public Target(Mesh mesh)
+        {
+            var v = mesh.vertices;
+            var t = mesh.triangles;
+            int n = t.Length / 3;
+            _a = new Vector3[n]; _b = new Vector3[n]; _c = new Vector3[n]; _centre = new Vector3[n]; _radius = new float[n];
+            for (int i = 0; i < n; i++)
+            {
+                Vector3 a = v[t[3 * i]], b = v[t[3 * i + 1]], c = v[t[3 * i + 2]];
+                var centre = (a + b + c) / 3f;
+                _a[i] = a; _b[i] = b; _c[i] = c; _centre[i] = centre;
+                _radius[i] = MathF.Sqrt(MathF.Max(Vector3.DistanceSquared(centre, a), MathF.Max(Vector3.DistanceSquared(centre, b), Vector3.DistanceSquared(centre, c))));
+            }
+        }
+
+        public float Distance(Vector3 p)
+        {
+            float best = float.MaxValue;
+            for (int i = 0; i < _a.Length; i++)
+            {
+                float reach = Vector3.Distance(p, _centre[i]) - _radius[i];
+                if (reach > 0f && reach * reach >= best) continue;
+                best = MathF.Min(best, Vector3.DistanceSquared(p, ClosestOnTriangle(p, _a[i], _b[i], _c[i])));
+            }
+            return best == float.MaxValue ? float.MaxValue : MathF.Sqrt(best);
+        }
     }
 
     /// <summary>The point of triangle abc nearest to p (by the regions of the triangle's corners, edges and face).</summary>

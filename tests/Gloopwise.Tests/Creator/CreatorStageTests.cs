@@ -134,8 +134,10 @@ public class CreatorStageTests : IDisposable
         Assert.True(Shown("CreateColorPanel"));
     }
 
-    [Fact]
-    public void ASlimeMadeFromABaseAColourAndDecorations_IsSavedAsMade()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ASlimeMadeFromABaseAColourAndDecorations_IsSavedAsMade(bool matchColour)
     {
         S.OnCreateProto("]Milky");
         var milky = SlimeStorage.RetrieveSlimeProperties("]Milky")!;
@@ -155,7 +157,8 @@ public class CreatorStageTests : IDisposable
         Stir(30);
         Assert.False(S.IsFingerActive);
         Idle(1);
-        S.OnCreateChildren(")Stars");
+        if (matchColour) S.OnCreateChildrenAutoColor(")Stars");
+        else S.OnCreateChildren(")Stars");
         Stir(320);
         Assert.True(Shown("CreateDonePanel"));
 
@@ -166,6 +169,12 @@ public class CreatorStageTests : IDisposable
         Assert.Equal(SlimeStorage.RetrieveSlimeProperties(")Stars")!.DecorationObj, stored.DecorationObj);
         Assert.True(stored.OverrideTextureHue);
         Assert.Equal(SlimePhysics.CreatorBaseHue, stored.TextureHue);
+        // The decorations are stored in the colours they grew in: their own, or turned to the slime's hue.
+        var own = SlimeStorage.RetrieveSlimeProperties(")Stars")!.DecorationMaterials!.Select(m => (Color)m!.Color).ToArray();
+        var kept = stored.DecorationMaterials!.Select(m => (Color)m!.Color).ToArray();
+        Color.RGBToHSV(kept[0], out float hue, out _, out _);
+        if (matchColour) Assert.Equal(SlimePhysics.CreatorBaseHue, hue, 3);
+        else Assert.Equal(own, kept);
     }
 
     Material SlimeMaterial => S.gameObject.GetComponent<MeshRenderer>()!.material!;

@@ -57,4 +57,37 @@ public sealed class RiderDetailWindowTests(ITestOutputHelper output)
         Assert.True(changed - noiseChanged < 0.035f, $"{changed:P2} of pixels changed, frame to frame {noiseChanged:P2}");
         Assert.True(coarseDraws <= 12, $"draw calls {coarseDraws}");
     }
+
+    [WindowFact]
+    public void WarmFrames_WithAThousandRidersOverTwoLevels_AllocateNothing()
+    {
+        using var w = new GameWindow("Birthday_Cake", 540, 960);
+        w.Slime.DecorationCount = 1000;
+        w.Slime.Init();
+        // Zoomed in so the sprinkles' sizes on screen straddle the limit between two levels: each material then
+        // draws in two batches, one per level.
+        var cam = w.Host.ActiveScene!.MainCamera!;
+        cam.orthographicSize /= 1.75f;
+        w.Frames(3);
+        int mixedDraws = w.Backend.DrawCallsLastFrame;
+        w.Backend.UseDetailLevels = false;
+        w.Frames(1);
+        int fullDraws = w.Backend.DrawCallsLastFrame;
+        w.Backend.UseDetailLevels = true;
+        Assert.True(mixedDraws > fullDraws, $"draw calls {mixedDraws} with levels against {fullDraws} without: the sizes did not straddle");
+        // Warm as the headless frame test does: past the settling after a load and the controller's one-off timed
+        // steps of the first seconds.
+        w.Frames(300);
+        long bytes = 0;
+        var where = new List<string>();
+        for (int i = 0; i < 60; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            w.Frames(1);
+            long b = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (b != 0 && where.Count < 5) where.Add($"frame {i}: {b} bytes");
+            bytes += b;
+        }
+        Assert.True(bytes == 0, $"60 frames allocated {bytes} bytes: " + string.Join("; ", where));
+    }
 }

@@ -13,6 +13,7 @@ public static class Program
         if (args.Length > 0 && args[0] == "render-probe") { RenderProbe.Run(); return; }
         if (args.Length > 0 && args[0] == "library") { LibraryBenchmarks.Probe(); return; }
         if (args.Length > 0 && args[0] == "ui-probe") { UiFrameBenchmarks.Probe(); return; }
+        if (args.Length > 0 && args[0] == "frame-probe") { LibraryFrameProbe.Run(); return; }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

@@ -5,29 +5,50 @@ using RlTexture = Raylib_cs.Texture2D;
 
 namespace Gloopwise.Platform.Raylib;
 
-/// <summary>Blurs what has been drawn on the current target so far: a copy of it is box-filtered down to a quarter
-/// of its size, blurred with a separable Gaussian (horizontal then vertical, four times) and laid back over the target.
-/// Strength widens the kernel and fades the blurred copy in, so 0 leaves the scene sharp and 1 blurs it fully.
-/// Working at a quarter size keeps the cost to a few cheap passes, which the software renderer manages at 60 fps.</summary>
-public sealed class BlurPass : IDisposable
+/// <summary>Blurs what has been drawn on the current target so far: a copy of it is box-filtered down to an eighth
+/// of its size, blurred there with a 9 × 9 Gaussian and stretched back over the target. Strength widens the kernel and
+/// fades the blurred copy in, so 0 leaves the scene sharp and 1 blurs it fully.
+/// On a software renderer each pass that reads what the one before it drew waits for all drawing queued so far, and
+/// on a busy machine that wait, not the pixels, is most of a small pass's cost; so the blur takes as few passes as
+/// it can: one copy that already halves the size, one box filter, one Gaussian (in both directions at once) and the
+/// way back. The small passes cover a sixty-fourth of the screen and cost next to nothing.</summary>
+public sealed unsafe class BlurPass : IDisposable
 {
     const int Quads = 0x0007;
-    const int ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, ColorBufferBit = 0x4000;
+    const int ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, ColorBufferBit = 0x4000, Linear = 0x2601;
     /// <summary>The blurred copy is this many times smaller than the target on each side.</summary>
-    public const int Downsample = 4;
+    public const int Downsample = 8;
+    /// <summary>Draw calls of one blur: the box filter, the Gaussian and the composite.</summary>
+    public const int DrawCalls = 3;
 
-    // The binding declares this without its arguments; raylib's own takes the source and destination boxes.
+    // The binding declares this without its arguments; raylib's own takes the source and destination boxes. It
+    // copies pixel for pixel, so it is the way in where the filtered copy below is not to be had.
     [DllImport(Raylib_cs.Raylib.NativeLibName, CallingConvention = CallingConvention.Cdecl, EntryPoint = "rlBlitFramebuffer")]
     static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
 
-    RenderTexture2D _full, _a, _b;
+    // raylib fixes its copy's filter at nearest, which halving would turn into dropping three pixels in four (and a
+    // shimmer as the scene moves). Its loader keeps the driver's own entry in an exported pointer; with linear
+    // filtering a halving copy averages each 2 x 2 block exactly.
+    readonly delegate* unmanaged[Cdecl]<int, int, int, int, int, int, int, int, uint, uint, void> _blitLinear = FindLinearBlit();
+
+    static delegate* unmanaged[Cdecl]<int, int, int, int, int, int, int, int, uint, uint, void> FindLinearBlit()
+    {
+        if (!NativeLibrary.TryLoad(Raylib_cs.Raylib.NativeLibName, typeof(Raylib_cs.Raylib).Assembly, null, out var lib)) return null;
+        if (!NativeLibrary.TryGetExport(lib, "glad_glBlitFramebuffer", out var slot) || slot == 0) return null;
+        return (delegate* unmanaged[Cdecl]<int, int, int, int, int, int, int, int, uint, uint, void>)*(nint*)slot;
+    }
+
+    RenderTexture2D _copy, _a, _b;
     Raylib_cs.Shader _down, _gauss;
-    int _downTexel, _gaussStep;
+    int _downTexel, _downTaps, _gaussStep;
 
     // The passes draw through raylib's batch, so they take its vertex layout.
     static readonly string Vertex = ShaderSources.UiVertex;
 
-    // Four bilinear taps one source texel off the centre average the 4 x 4 block a quarter-size pixel covers.
+    // An eighth-size pixel covers a block of taps x taps bilinear samples of the copy. A bilinear tap on the corner
+    // between four pixels averages them equally, so taps at odd offsets from the block's centre average every pixel
+    // of it: a true box filter, which keeps a moving edge's share of the block changing smoothly (point samples would
+    // make it jump and the blur shimmer). texel is one copy pixel in texture units.
     static readonly string DownFragment = """
         #version 330
         in vec2 fragTexCoord;
@@ -35,18 +56,21 @@ public sealed class BlurPass : IDisposable
         out vec4 finalColor;
         uniform sampler2D texture0;
         uniform vec2 texel;
+        uniform int taps;
         void main()
         {
-            vec4 c = texture(texture0, fragTexCoord + vec2(-texel.x, -texel.y))
-                   + texture(texture0, fragTexCoord + vec2( texel.x, -texel.y))
-                   + texture(texture0, fragTexCoord + vec2(-texel.x,  texel.y))
-                   + texture(texture0, fragTexCoord + vec2( texel.x,  texel.y));
-            finalColor = vec4(c.rgb * 0.25, 1.0);
+            vec3 c = vec3(0.0);
+            float first = float(1 - taps);
+            for (int j = 0; j < taps; j++)
+                for (int i = 0; i < taps; i++)
+                    c += texture(texture0, fragTexCoord + vec2(first + float(2 * i), first + float(2 * j)) * texel).rgb;
+            finalColor = vec4(c / float(taps * taps), 1.0);
         }
         """;
 
-    // Nine Gaussian taps in five fetches (linear sampling merges neighbouring pairs); step is the direction
-    // times the spread in texels.
+    // A nine-tap Gaussian each way in 5 x 5 fetches: linear sampling merges neighbouring taps in pairs, and since the
+    // kernel is the product of its two directions, each bilinear fetch carries exactly the product of their weights.
+    // step is one texel times the spread.
     static readonly string GaussFragment = """
         #version 330
         in vec2 fragTexCoord;
@@ -54,22 +78,26 @@ public sealed class BlurPass : IDisposable
         out vec4 finalColor;
         uniform sampler2D texture0;
         uniform vec2 step;
+        const float offsets[5] = float[](-3.2307692308, -1.3846153846, 0.0, 1.3846153846, 3.2307692308);
+        const float weights[5] = float[](0.0702702703, 0.3162162162, 0.2270270270, 0.3162162162, 0.0702702703);
         void main()
         {
-            vec3 c = texture(texture0, fragTexCoord).rgb * 0.2270270270;
-            c += texture(texture0, fragTexCoord + step * 1.3846153846).rgb * 0.3162162162;
-            c += texture(texture0, fragTexCoord - step * 1.3846153846).rgb * 0.3162162162;
-            c += texture(texture0, fragTexCoord + step * 3.2307692308).rgb * 0.0702702703;
-            c += texture(texture0, fragTexCoord - step * 3.2307692308).rgb * 0.0702702703;
+            vec3 c = vec3(0.0);
+            for (int j = 0; j < 5; j++)
+                for (int i = 0; i < 5; i++)
+                    c += texture(texture0, fragTexCoord + vec2(offsets[i], offsets[j]) * step).rgb * (weights[i] * weights[j]);
             finalColor = vec4(c, 1.0);
         }
         """;
 
-    /// <summary>Spread of the kernel at full strength, in quarter-size texels. Past one texel the taps leave gaps
-    /// between them and the blur shows a faint grid, so a wider blur comes from more passes, not wider ones.</summary>
+    /// <summary>Spread of the kernel at full strength, in eighth-size texels. Past one texel the taps leave gaps
+    /// between them and the blur shows a faint grid. At one texel the kernel's deviation is about 1.7 small texels,
+    /// some 14 screen pixels: with the box filter, about as soft as the scene behind a frosted card should look.</summary>
     public const float MaxSpread = 1f;
-    /// <summary>Horizontal-then-vertical pass pairs at full strength.</summary>
-    public const int PassPairs = 4;
+
+    /// <summary>True where the first copy halves the scene through the driver's filtered copy (one box-filter tap
+    /// then covers 2 x 2 pixels); otherwise the copy is full size and the box filter reads four times as much.</summary>
+    public bool HalvingCopy => _blitLinear != null;
 
     void Ensure(int w, int h)
     {
@@ -78,19 +106,26 @@ public sealed class BlurPass : IDisposable
             _down = Raylib_cs.Raylib.LoadShaderFromMemory(Vertex, DownFragment);
             _gauss = Raylib_cs.Raylib.LoadShaderFromMemory(Vertex, GaussFragment);
             _downTexel = Raylib_cs.Raylib.GetShaderLocation(_down, "texel");
+            _downTaps = Raylib_cs.Raylib.GetShaderLocation(_down, "taps");
             _gaussStep = Raylib_cs.Raylib.GetShaderLocation(_gauss, "step");
         }
-        if (_full.Id != 0 && _full.Texture.Width == w && _full.Texture.Height == h) return;
+        // Rounded up, so no edge pixels of a size that is no multiple of eight are lost; each copy spans the whole
+        // target, the halved one at four times the small size so that each small pixel covers whole taps of it.
+        int sw = Math.Max(1, (w + Downsample - 1) / Downsample), sh = Math.Max(1, (h + Downsample - 1) / Downsample);
+        int scale = HalvingCopy ? Downsample / 2 : Downsample;
+        int cw = HalvingCopy ? sw * scale : w, ch = HalvingCopy ? sh * scale : h;
+        if (_copy.Id != 0 && _copy.Texture.Width == cw && _copy.Texture.Height == ch && _a.Texture.Width == sw && _a.Texture.Height == sh) return;
         Unload();
-        int sw = Math.Max(1, w / Downsample), sh = Math.Max(1, h / Downsample);
-        _full = Raylib_cs.Raylib.LoadRenderTexture(w, h);
+        _copy = Raylib_cs.Raylib.LoadRenderTexture(cw, ch);
         _a = Raylib_cs.Raylib.LoadRenderTexture(sw, sh);
         _b = Raylib_cs.Raylib.LoadRenderTexture(sw, sh);
-        foreach (var t in new[] { _full.Texture, _a.Texture, _b.Texture })
-        {
-            Raylib_cs.Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
-            Raylib_cs.Raylib.SetTextureWrap(t, TextureWrap.Clamp);
-        }
+        Prepare(_copy.Texture); Prepare(_a.Texture); Prepare(_b.Texture);
+    }
+
+    static void Prepare(RlTexture t)
+    {
+        Raylib_cs.Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
+        Raylib_cs.Raylib.SetTextureWrap(t, TextureWrap.Clamp);
     }
 
     /// <summary>Blurs the current target (w × h pixels) at a strength 0 … 1; returns the draw calls it took.</summary>
@@ -104,34 +139,35 @@ public sealed class BlurPass : IDisposable
         var projection = Rlgl.GetMatrixProjection();
 
         Rlgl.BindFramebuffer(ReadFramebuffer, target);
-        Rlgl.BindFramebuffer(DrawFramebuffer, _full.Id);
-        BlitFramebuffer(0, 0, w, h, 0, 0, w, h, ColorBufferBit);
+        Rlgl.BindFramebuffer(DrawFramebuffer, _copy.Id);
+        int cw = _copy.Texture.Width, ch = _copy.Texture.Height;
+        // Rounded up, the halved copy stretches the target by under a pixel in eight.
+        if (HalvingCopy) _blitLinear(0, 0, w, h, 0, 0, cw, ch, ColorBufferBit, Linear);
+        else BlitFramebuffer(0, 0, w, h, 0, 0, w, h, ColorBufferBit);
 
         Rlgl.DisableColorBlend();
         Rlgl.DisableBackfaceCulling();
         int sw = _a.Texture.Width, sh = _a.Texture.Height;
-        Raylib_cs.Raylib.SetShaderValue(_down, _downTexel, new Vector2(1f / w, 1f / h), ShaderUniformDataType.Vec2);
-        Pass(_a, _full.Texture, _down);
+        Raylib_cs.Raylib.SetShaderValue(_down, _downTexel, new Vector2(1f / cw, 1f / ch), ShaderUniformDataType.Vec2);
+        Raylib_cs.Raylib.SetShaderValue(_down, _downTaps, (HalvingCopy ? Downsample / 2 : Downsample) / 2, ShaderUniformDataType.Int);
+        Pass(_a, _copy.Texture, _down);
         float spread = MaxSpread * MathF.Sqrt(strength);
-        for (int i = 0; i < PassPairs; i++)
-        {
-            Raylib_cs.Raylib.SetShaderValue(_gauss, _gaussStep, new Vector2(spread / sw, 0f), ShaderUniformDataType.Vec2);
-            Pass(_b, _a.Texture, _gauss);
-            Raylib_cs.Raylib.SetShaderValue(_gauss, _gaussStep, new Vector2(0f, spread / sh), ShaderUniformDataType.Vec2);
-            Pass(_a, _b.Texture, _gauss);
-        }
-        Rlgl.EnableColorBlend();
+        Raylib_cs.Raylib.SetShaderValue(_gauss, _gaussStep, new Vector2(spread / sw, spread / sh), ShaderUniformDataType.Vec2);
+        Pass(_b, _a.Texture, _gauss);
 
         if (target == 0) Rlgl.DisableFramebuffer(); else Rlgl.EnableFramebuffer(target);
         Rlgl.Viewport(0, 0, w, h);
         Rlgl.SetMatrixProjection(projection);
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
-        // The blurred copy fades in over the sharp scene as the strength rises.
+        // The blurred copy fades in over the sharp scene as the strength rises; fully in, it simply replaces it,
+        // which spares the renderer reading the target back to blend.
         byte alpha = (byte)Math.Clamp((int)(strength * 255f + 0.5f), 0, 255);
-        Quad(_a.Texture.Id, alpha, ScreenWidth(projection, w), ScreenHeight(projection, h));
+        if (alpha < 255) Rlgl.EnableColorBlend();
+        Quad(_b.Texture.Id, alpha, ScreenWidth(projection, w), ScreenHeight(projection, h));
         Rlgl.DrawRenderBatchActive();
-        return 2 + 2 * PassPairs + 1;
+        Rlgl.EnableColorBlend();
+        return DrawCalls;
     }
 
     // The target's projection maps its own units (screen points) to the viewport; the composite quad covers them.
@@ -171,10 +207,10 @@ public sealed class BlurPass : IDisposable
 
     void Unload()
     {
-        if (_full.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(_full);
+        if (_copy.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(_copy);
         if (_a.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(_a);
         if (_b.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(_b);
-        _full = _a = _b = default;
+        _copy = _a = _b = default;
     }
 
     /// <summary>Frees the targets and shaders.</summary>

@@ -1,0 +1,129 @@
+using System.Diagnostics;
+using Gloopwise.Platform;
+using Gloopwise.Platform.Raylib;
+
+namespace Gloopwise.Benchmarks;
+
+/// <summary>The whole game frame a player sees while picking a slime, in a real 540 × 960 window: the sheet and the
+/// default slime, the library open over the built-in slimes and 200 of the player's own, and the background blur at
+/// full strength, timed beside the same frame without the blur ("frame-probe" argument). It also times every frame
+/// of the list's first build in the process and of a later rebuild.</summary>
+public static class LibraryFrameProbe
+{
+    /// <summary>Prints the build frames, then per round the frame with and without the blur.</summary>
+    public static void Run(int rounds = 3, int frames = 300)
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) { Console.WriteLine("no display: nothing timed"); return; }
+        string dir = Path.Combine(Path.GetTempPath(), "gloopwise-frameprobe-" + Guid.NewGuid().ToString("N"));
+        Log.WriteToConsole = false;
+        var backend = new RaylibRenderBackend();
+        var host = GameHost.Create(backend, new SilentAudioDevice(), dir, 5, null, null, scripted: true);
+        host.targetFrameRate = 0;
+        LibraryBenchmarks.AddUserSlimes(host, LibraryBenchmarks.UserSlimes);
+        var window = new RaylibWindow(host, 540, 960);
+        host.Input = new ManualInputSource();
+        var clock = new Stopwatch();
+        try
+        {
+            // The scene starts the list build itself: the first one in this process, with nothing compiled yet.
+            host.LoadSceneNow(MainScene.Name);
+            var s = SlimePhysics.Instance!;
+            var (first, firstFrames, firstOver) = TimeBuild(window, host, s, clock, started: true);
+            var (later, laterFrames, laterOver) = TimeBuild(window, host, s, clock, started: false);
+            var (again, _, againOver) = TimeBuild(window, host, s, clock, started: false);
+            Console.WriteLine($"first list build: {s.slimeListElems.Count} tiles over {firstFrames} frames, slowest frame {first:F2} ms, {firstOver} over 16.7 ms");
+            Console.WriteLine($"later builds: {laterFrames} frames, slowest frames {later:F2} and {again:F2} ms, {laterOver + againOver} over 16.7 ms");
+
+            var gm = GameManager.Instance!;
+            gm.OpenSlimeSelectorPanel();
+            gm.SetUIBlur(true);
+            for (int i = 0; i < 90; i++) Frame(window, host);
+            var blur = gm.BlurComponentCamera!;
+            var with = new double[frames];
+            var without = new double[frames];
+            for (int r = 0; r < rounds; r++)
+            {
+                // Runs of frames with and without the blur alternate, so a burst of load on the shared machine
+                // falls on both alike; medians keep the odd stalled frame out of the comparison.
+                int calls = 0, callsWithout = 0, quads = 0;
+                for (int done = 0; done < frames; done += RunLength)
+                {
+                    blur.gameObject.SetActive(true); blur.strength = 1f;
+                    TimeRun(window, host, clock, with, done);
+                    calls = backend.UiDrawCallsLastFrame; quads = backend.UiQuadsLastFrame;
+                    blur.gameObject.SetActive(false);
+                    TimeRun(window, host, clock, without, done);
+                    callsWithout = backend.UiDrawCallsLastFrame;
+                }
+                double a = Median(with), b = Median(without);
+                Console.WriteLine($"round {r + 1}: blur 1 {a,6:F2} ms (mean {with.Average():F2}), no blur {b,6:F2} ms (mean {without.Average():F2}), "
+                    + $"blur {a - b:F2} ms, {(a - b) / a * 100:F0} % of the frame; UI draw calls {calls} ({callsWithout} without the blur), {quads} quads");
+            }
+            Console.WriteLine("load average: " + LoadAverage());
+        }
+        finally
+        {
+            host.Shutdown();
+            window.Close();
+            Log.CloseFile();
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+    }
+
+    static void Frame(RaylibWindow window, Host host)
+    {
+        // The game asks for 60 frames a second as it starts and as the library opens; uncapped, the times show
+        // the work rather than the wait for the next sixtieth.
+        host.targetFrameRate = 0;
+        window.BeginFrame();
+        host.Frame(1f / 60f);
+        window.EndFrame();
+    }
+
+    static (double Slowest, int Frames, int Over) TimeBuild(RaylibWindow window, Host host, SlimePhysics s, Stopwatch clock, bool started)
+    {
+        if (!started) s.CreateSlimeList();
+        double slowest = 0; int n = 0, over = 0;
+        // A frame before the build runs (the first one of the scene loads it) is not a build frame.
+        do
+        {
+            clock.Restart();
+            Frame(window, host);
+            double ms = clock.Elapsed.TotalMilliseconds;
+            if (n > 0 || !started)
+            {
+                slowest = Math.Max(slowest, ms);
+                if (ms > 1000.0 / 60.0) over++;
+            }
+            n++;
+        } while ((s.IsBuildingList || n < 2) && n < 20000);
+        return (slowest, n, over);
+    }
+
+    const int RunLength = 20;
+
+    static void TimeRun(RaylibWindow window, Host host, Stopwatch clock, double[] into, int at)
+    {
+        // The first frame after the switch settles the targets; it is not counted.
+        Frame(window, host);
+        for (int i = at; i < at + RunLength && i < into.Length; i++)
+        {
+            clock.Restart();
+            Frame(window, host);
+            into[i] = clock.Elapsed.TotalMilliseconds;
+        }
+    }
+
+    static double Median(double[] xs)
+    {
+        var s = (double[])xs.Clone();
+        Array.Sort(s);
+        return s.Length % 2 == 1 ? s[s.Length / 2] : 0.5 * (s[s.Length / 2 - 1] + s[s.Length / 2]);
+    }
+
+    static string LoadAverage()
+    {
+        try { return string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3)); }
+        catch (IOException) { return "unknown"; }
+    }
+}

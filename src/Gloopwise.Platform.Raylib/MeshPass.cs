@@ -137,13 +137,16 @@ public sealed class MeshPass
             }
         }
 
-        // Nearest first: the riders on the sheet then hide the parts of it under them from its costly shading.
-        // An insertion sort on a handful of batches, without garbage.
+        // Nearest first: the riders on the sheet then hide the parts of it under them from its costly shading. The
+        // sheets come last whatever their bounds say (a bulge can bring a sheet's centre nearer than its riders'),
+        // so their top layer can be laid over everything sunk in them. An insertion sort on a handful of batches,
+        // without garbage.
         for (int i = 1; i < _activeBatches.Count; i++)
         {
             var b = _activeBatches[i];
+            float key = DrawOrder(b);
             int j = i - 1;
-            while (j >= 0 && _activeBatches[j].MeanDistance > b.MeanDistance) { _activeBatches[j + 1] = _activeBatches[j]; j--; }
+            while (j >= 0 && DrawOrder(_activeBatches[j]) > key) { _activeBatches[j + 1] = _activeBatches[j]; j--; }
             _activeBatches[j + 1] = b;
         }
         _viewProj = viewProj; _camPos = camPos; _forward = forward; _ortho = cam.orthographic; _lights = lights;
@@ -162,8 +165,11 @@ public sealed class MeshPass
         Rlgl.EnableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableColorBlend();
+        bool nearerDrawn = false;
         foreach (var b in _activeBatches)
         {
+            if (nearerDrawn && SinksRiders(b.Material)) DrawVeil(b.Mesh, b.Material, b.Models, b.Count, in viewProj, camPos, forward, lights);
+            nearerDrawn = true;
             // A closed solid's far side is always behind its near side: skip its vertices' rasterising and shading.
             // The view matrix mirrors z, so outward faces, wound counter-clockwise in the world, reach the screen
             // clockwise; the culled side is therefore GL's front.
@@ -215,6 +221,12 @@ public sealed class MeshPass
             foreach (var t in _transparent)
             {
                 _single[0] = t.Model;
+                if (_activeBatches.Count > 0 && SinksRiders(t.Material))
+                {
+                    GlDepthTest.Behind();
+                    DrawOne(t.Mesh, t.Material, _single, 1, in viewProj, camPos, forward, _ortho, lights, veil: true);
+                    GlDepthTest.Restore();
+                }
                 DrawOne(t.Mesh, t.Material, _single, 1, in viewProj, camPos, forward, _ortho, lights);
             }
             Rlgl.SetBlendMode(BlendMode.Alpha);
@@ -247,7 +259,30 @@ public sealed class MeshPass
         Rlgl.EnableBackfaceCulling();
     }
 
-    void DrawOne(Mesh mesh, Material mat, Matrix4x4[] models, int count, in Matrix4x4 viewProj, Vector3 camPos, Vector3 forward, bool ortho, SceneLights lights, bool glowOnly = false)
+    /// <summary>True for a lit sheet (not a rider, not the backdrop): what lies in front of it within the jelly is
+    /// drawn as sunk in it, under its top layer.</summary>
+    static bool SinksRiders(Material m) => !m.isBackground && m.shader.program is "slime" or "slimelow";
+
+    static float DrawOrder(MeshBatch b) => SinksRiders(b.Material) ? float.MaxValue : b.MeanDistance;
+
+    /// <summary>The sheet's top layer over the riders drawn before it: the sheet again, only where something nearer
+    /// is already drawn, blended over it. The sheet's own pass then fills the rest, where nothing lies in front.</summary>
+    void DrawVeil(Mesh mesh, Material mat, Matrix4x4[] models, int count, in Matrix4x4 viewProj, Vector3 camPos, Vector3 forward, SceneLights lights)
+    {
+        if (!GlDepthTest.Available) return;
+        Rlgl.DisableDepthMask();
+        Rlgl.EnableColorBlend();
+        Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+        Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+        GlDepthTest.Behind();
+        DrawOne(mesh, mat, models, count, in viewProj, camPos, forward, _ortho, lights, veil: true);
+        GlDepthTest.Restore();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.DisableColorBlend();
+        Rlgl.EnableDepthMask();
+    }
+
+    void DrawOne(Mesh mesh, Material mat, Matrix4x4[] models, int count, in Matrix4x4 viewProj, Vector3 camPos, Vector3 forward, bool ortho, SceneLights lights, bool glowOnly = false, bool veil = false)
     {
         var gpu = GpuMesh.Sync(mesh);
         if (gpu == null) return;
@@ -255,7 +290,7 @@ public sealed class MeshPass
         var u = _uniforms.GetValue(mat, static _ => new MaterialUniforms());
         u.Refresh(mat);
         if (glowOnly && !Glows(u)) return;
-        var v = _shaders.Get(glowOnly ? u.VariantKey | MeshShaderLibrary.BloomBit : u.VariantKey);
+        var v = _shaders.Get(u.VariantKey | (glowOnly ? MeshShaderLibrary.BloomBit : 0) | (veil ? MeshShaderLibrary.VeilBit : 0));
         if (v == null) return;
         Rlgl.EnableShader(v.Shader.Id);
         Rlgl.SetUniformMatrix(v.ViewProj, Matrix4x4.Transpose(viewProj));

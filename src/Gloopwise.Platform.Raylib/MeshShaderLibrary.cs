@@ -12,6 +12,9 @@ public sealed class MeshShaderLibrary
     /// <summary>Key bit of the variant that writes only the glow (for the halo pass).</summary>
     public const int BloomBit = 1 << 10;
 
+    /// <summary>Key bit of the variant that draws a sheet's top layer over what is sunk in it.</summary>
+    public const int VeilBit = 1 << 11;
+
     readonly Dictionary<int, MeshShaderVariant?> _variants = new();
 
     /// <summary>Number of variants compiled so far.</summary>
@@ -47,6 +50,7 @@ public sealed class MeshShaderLibrary
         if (program == 3) defines.Append("#define DECORATION\n");
         if ((key & (1 << 9)) != 0) defines.Append("#define BACKGROUND\n");
         if ((key & BloomBit) != 0) defines.Append("#define BLOOM\n");
+        if ((key & VeilBit) != 0) defines.Append("#define VEIL\n");
         string head = defines.ToString();
         string fs = head + (program == 2 ? ShaderSources.UnlitFragment : ShaderSources.SlimeFragment);
         var shader = Raylib_cs.Raylib.LoadShaderFromMemory(head + ShaderSources.MeshVertex, fs);

@@ -1,7 +1,7 @@
 namespace Gloopwise.Platform.Raylib;
 
 /// <summary>The GLSL 330 sources of the mesh shaders ("slime", "slimelow", "decoration", "unlit") and of the interface quad shader.
-/// Variants are made by prepending #define lines (keywords, TRANSPARENT, LOW, DECORATION, BACKGROUND).</summary>
+/// Variants are made by prepending #define lines (keywords, TRANSPARENT, LOW, DECORATION, BACKGROUND, BLOOM, VEIL).</summary>
 public static class ShaderSources
 {
     /// <summary>Vertex shader shared by every mesh program: one instance matrix per drawn object.</summary>
@@ -201,7 +201,10 @@ public static class ShaderSources
         #ifndef DECORATION
             // Thickness: where a finger pushes the sheet in, the eye looks through more jelly, so the colour gets
             // darker and richer there; a bubble lifted toward the viewer thins and lightens a little.
-            depth = clamp(fragWorldPos.z * 0.55, -0.3, 1.0);
+            // Both ends ease in instead of stopping at a hard limit: a cut-off would hold every pixel past it at one
+            // colour, a flat patch with a hard edge at the deepest presses.
+            float press = fragWorldPos.z * 0.55;
+            depth = press > 0.6 ? 1.25 - 0.65 * exp((0.6 - press) / 0.65) : press < 0.0 ? -0.3 * (1.0 - exp(press / 0.3)) : press;
             albedo = depth > 0.0 ? mix(albedo, albedo * albedo * 1.15, depth * 0.8) : mix(albedo, sqrt(albedo), -depth * 0.5);
         #endif
 
@@ -306,8 +309,12 @@ public static class ShaderSources
         #ifdef _EMISSION
             // A glowing jelly shines from inside: brighter where its pattern is light, where it is thick (pressed in)
             // and at the folds, where the eye looks through more of it.
+            // The light comes from the light parts of the pattern and takes their colour: a glow spread evenly would
+            // lift the dark parts too and grey them (the black of space, the deep blue between stars).
             float glowLuma = dot(tex.rgb, vec3(0.3, 0.59, 0.11));
-            vec3 glow = _EmissionColor * 1.3 * (0.3 + 0.7 * glowLuma) * (1.0 + 1.6 * rim + 1.2 * max(depth, 0.0));
+            float bright = glowLuma * glowLuma * (3.0 - 2.0 * glowLuma);
+            vec3 hueOf = tex.rgb / max(max(tex.r, max(tex.g, tex.b)), 0.05);
+            vec3 glow = _EmissionColor * mix(vec3(1.0), hueOf, 0.35) * 1.45 * (0.04 + 0.96 * bright) * (1.0 + 1.6 * rim + 0.96 * max(depth, 0.0));
             color += glow;
         #ifdef BLOOM
             // The glow alone, for the blurred halo laid over the frame: its brighter parts, so the halo gathers
@@ -327,22 +334,34 @@ public static class ShaderSources
                 float toWhite = clamp((peak - 1.0) * 0.3, 0.0, 1.0);
                 color = mix(color / peak, vec3(1.0), toWhite) * mapped;
             }
-        #ifdef TRANSPARENT
             float glint = clamp(dot(reflection, vec3(0.3333)) + fres * 0.5, 0.0, 1.0);
+        #ifdef TRANSPARENT
             if (sceneRect.z > 0.0)
             {
                 // Clear jelly: what lies behind is seen through it, bent by its slope and dents, and filtered by its
                 // colour the more the thicker it is; the surface's own light lies on top.
                 vec2 suv = (gl_FragCoord.xy - sceneRect.xy) * sceneRect.zw;
                 vec2 bend = (N.xy * 0.045 + N0.xy * 0.09) * vec2(sceneRect.w / sceneRect.z, 1.0);
-                vec3 behind = toLinear(texture(_SceneColor, clamp(suv - bend, vec2(0.001), vec2(0.999))).rgb);
-                vec3 through = behind * mix(vec3(1.0), albedo * 1.4, clamp(0.35 + max(depth, 0.0), 0.0, 1.0));
+                vec2 at = clamp(suv - bend, vec2(0.001), vec2(0.999));
+        #ifdef VEIL
+                // A thing sunk in the jelly is a little out of focus through the layer above it.
+                vec2 px = sceneRect.zw * 1.3;
+                vec3 behind = toLinear(0.25 * (texture(_SceneColor, at + px).rgb + texture(_SceneColor, at - px).rgb
+                    + texture(_SceneColor, at + vec2(px.x, -px.y)).rgb + texture(_SceneColor, at - vec2(px.x, -px.y)).rgb));
+        #else
+                vec3 behind = toLinear(texture(_SceneColor, at).rgb);
+        #endif
+                vec3 through = behind * mix(vec3(1.0), albedo * 1.4, 1.0 - 0.65 * exp(-1.6 * max(depth, 0.0)));
                 float cover = clamp(alpha + (1.0 - alpha) * glint * 0.6, 0.0, 1.0);
                 // Both are already in display range (the copy was drawn so, the surface passed the shoulder above).
                 color = mix(min(through, vec3(1.0)), color, cover);
                 alpha = 1.0;
             }
             else alpha = clamp(alpha + (1.0 - alpha) * glint, 0.0, 1.0);
+        #elif defined(VEIL)
+            // The layer of jelly over a thing sunk in it, laid over the thing: its colour tints it, more where the sheet
+            // is pressed thick, and its wet film's reflection lies on top at full strength.
+            alpha = clamp(0.3 + 0.3 * max(depth, 0.0) + 0.58 * glint * glint, 0.0, 1.0);
         #else
             alpha = 1.0;
         #endif

@@ -118,8 +118,8 @@ public sealed class RaylibBackendTests(ITestOutputHelper output)
             o.AddComponent<MeshRenderer>().material = mats[i % 3];
         }
         w.Frames(3);
-        // The sheet itself plus one instanced draw per decoration material.
-        Assert.Equal(4, w.Backend.DrawCallsLastFrame);
+        // The sheet itself, its top layer over the decorations sunk in it, and one instanced draw per decoration material.
+        Assert.Equal(5, w.Backend.DrawCallsLastFrame);
         var sw = System.Diagnostics.Stopwatch.StartNew();
         w.Frames(30);
         output.WriteLine($"1,001 renderers: {w.Backend.DrawCallsLastFrame} draw calls, {sw.Elapsed.TotalMilliseconds / 30:F1} ms a frame");

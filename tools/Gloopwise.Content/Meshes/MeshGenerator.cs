@@ -18,7 +18,10 @@ public static class MeshGenerator
         ("Coin", DecorationShapes.Coin),
         ("Gem", DecorationShapes.Gem),
         ("SunkGem", DecorationShapes.SunkGem),
-        ("Bowl", DecorationShapes.Bowl),
+        ("Bowl", CreatorShapes.Bowl),
+        ("BowlWall", CreatorShapes.BowlWall),
+        ("PourStream", CreatorShapes.PourStream),
+        ("PourPool", CreatorShapes.PourPool),
     ];
 
     /// <summary>Writes every mesh into dirs[0], the prefab folder.</summary>

@@ -68,4 +68,36 @@ public class BowlWindowTests
         // And the slime is there to be hidden: the middle of the bowl changes.
         Assert.True(GameWindow.Difference(with, without, w.Screen(0f, 0f), 20) > 0.05f, "no slime in the bowl");
     }
+
+    /// <summary>A moment into the colour drop the spot is one small round drop in the middle of the slime, not a pattern
+    /// repeated over the sheet.</summary>
+    [WindowFact]
+    public void TheColourDrop_IsOneSpotInTheMiddle()
+    {
+        using var w = new GameWindow(null, 540, 960);
+        w.Host.ActiveScene!.Find("Canvas")!.SetActive(false);
+        w.Frames(3);
+        var s = w.Slime;
+        s.isCreatingSlimeModeActive = true;
+        s.StartRoutine(s.CreateColorWithAnimation(CreatorAnimation.StageDuration, new Color(0.1f, 0.3f, 1f, 1f), false));
+        w.Frames(10);
+        var renderer = s.gameObject.GetComponent<MeshRenderer>()!;
+        Assert.Equal(2, renderer.materials.Length);
+        var with = w.Capture();
+        var all = renderer.materials;
+        renderer.materials = [all[0]];
+        var without = w.Capture();
+        renderer.materials = all;
+        s.isCreatingSlimeModeActive = false;
+
+        Assert.True(GameWindow.Difference(with, without, w.Screen(0f, 0f), 4) > 0.05f, "no spot in the middle");
+        // Away from the middle, over the rest of the sheet, nothing of the spot.
+        for (float x = -3.75f; x <= 3.8f; x += 1.25f)
+            for (float y = -3.75f; y <= 3.8f; y += 1.25f)
+            {
+                if (x * x + y * y < 2f * 2f) continue;
+                float d = GameWindow.Difference(with, without, w.Screen(x, y), 3);
+                Assert.True(d < 0.01f, $"the spot shows at ({x}, {y}): {d}");
+            }
+    }
 }

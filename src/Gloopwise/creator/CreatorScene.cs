@@ -43,8 +43,8 @@ public static class CreatorScene
     /// <summary>Builds the bowl, hidden until the creator opens. Its first child holds what scrolls in: the glazed dish,
     /// a glassy cover and a glint that only show while it scrolls (its second and third children), and the wall with
     /// the rim and the bowl's shadow, in front of the slime so that only a round slime shows in the bowl. Beside it:
-    /// the light behind the bowl whose material fades, and the pour: the stream, its puddle and the wall's shade on the
-    /// slime's edge.</summary>
+    /// the light behind the bowl whose material fades, and the pour: the stream, its puddle, the heap where it lands
+    /// and the wall's shade on the slime's edge.</summary>
     public static SceneObject BuildBowl(Scene scene, PackedResources res, out Material light, out PourStream pour)
     {
         var bowl = new SceneObject("Bowl", scene);
@@ -93,6 +93,10 @@ public static class CreatorScene
         pool.AddComponent<MeshFilter>().mesh = res.LoadMesh("Prefabs/PourPool");
         pool.AddComponent<MeshRenderer>();
         pool.SetActive(false);
+        var heap = new SceneObject("PourHeap", bowl.transform);
+        heap.AddComponent<MeshFilter>().mesh = res.LoadMesh("Prefabs/PourPool");
+        heap.AddComponent<MeshRenderer>();
+        heap.SetActive(false);
         var shade = new SceneObject("SlimeShade", bowl.transform);
         // Just in front of the wall: it darkens the slime's edge where it runs under the wall and wets the glaze above.
         shade.transform.localPosition = new Vector3(0f, 0f, WallDepth - 0.05f);
@@ -100,7 +104,7 @@ public static class CreatorScene
         shade.AddComponent<MeshFilter>().mesh = wallMesh;
         shade.AddComponent<MeshRenderer>().material = new Material(clear) { name = "BowlShade", mainTexture = Plan(res, "Textures/BowlShade"), color = new Color(1f, 1f, 1f, 0f) };
         shade.SetActive(false);
-        pour = new PourStream(stream, pool, shade);
+        pour = new PourStream(stream, pool, heap, shade);
         return bowl;
     }
 

@@ -38,23 +38,25 @@ public sealed class PourStream
     /// <summary>What is left of the width as the stream breaks off.</summary>
     public const float ThinnestWidth = 0.3f;
 
-    readonly SceneObject _stream, _pool, _shade;
-    readonly MeshRenderer _streamRenderer, _poolRenderer;
+    readonly SceneObject _stream, _pool, _shade, _heap;
+    readonly MeshRenderer _streamRenderer, _poolRenderer, _heapRenderer;
     readonly Material _shadeMaterial;
     readonly Quaternion _tilt;
     readonly Vector3 _axis;
     Material? _source, _streamMaterial, _poolMaterial;
     float _flow;
 
-    /// <summary>The stream, the puddle and the shade the bowl's wall lays on the slime's edge (its material's alpha
-    /// follows the puddle, then stays on).</summary>
-    public PourStream(SceneObject stream, SceneObject pool, SceneObject shade)
+    /// <summary>The stream, the puddle, the heap the stream piles up where it lands (the puddle's mesh, raised), and
+    /// the shade the bowl's wall lays on the slime's edge (its material's alpha follows the puddle, then stays on).</summary>
+    public PourStream(SceneObject stream, SceneObject pool, SceneObject heap, SceneObject shade)
     {
         _stream = stream;
         _pool = pool;
+        _heap = heap;
         _shade = shade;
         _streamRenderer = stream.GetComponent<MeshRenderer>() ?? stream.AddComponent<MeshRenderer>();
         _poolRenderer = pool.GetComponent<MeshRenderer>() ?? pool.AddComponent<MeshRenderer>();
+        _heapRenderer = heap.GetComponent<MeshRenderer>() ?? heap.AddComponent<MeshRenderer>();
         _shadeMaterial = shade.GetComponent<MeshRenderer>()?.material ?? new Material(Shader.Find("Gloopwise/UnlitTransparent")!);
         float lean = MathF.Atan(Lean);
         _tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -lean);
@@ -84,6 +86,7 @@ public sealed class PourStream
             _poolMaterial = new Material(slimeMaterial) { name = "PourPool" };
             _streamRenderer.material = _streamMaterial;
             _poolRenderer.material = _poolMaterial;
+            _heapRenderer.material = _poolMaterial;
         }
         else if (slimeMaterial != null && _streamMaterial != null)
         {
@@ -131,6 +134,20 @@ public sealed class PourStream
             if (_streamMaterial != null) _streamMaterial.mainTextureOffset = new Vector2(0f, _flow);
         }
 
+        // Where the stream lands it piles up into a small heap that wobbles as it is fed, and sinks as the stream thins.
+        bool heaping = streaming && d >= FallSeconds;
+        if (_heap.activeSelf != heaping) _heap.SetActive(heaping);
+        if (heaping)
+        {
+            float landing = MathF.Min(BottomDepth, slimeDepth + 0.3f);
+            float feed = d > BreakStart ? 1f - MathUtil.Clamp01((d - BreakStart) / (BreakEnd - BreakStart)) : 1f;
+            float grow = MathUtil.Clamp01((d - FallSeconds) / 0.15f);
+            float r = (0.75f + 0.06f * MathF.Sin(d * 17f)) * grow * (0.4f + 0.6f * feed);
+            var h = _heap.transform;
+            h.localPosition = new Vector3(0f, 0f, landing - 0.05f);
+            h.localScale = new Vector3(MathF.Max(r, 0.01f), MathF.Max(r, 0.01f), 2.5f * (0.5f + 0.5f * feed) + 0.3f * MathF.Sin(d * 11f));
+        }
+
         // The puddle spreads quickly where the stream lands, then more slowly as it reaches the wall; once the slime is
         // in front of the bottom it is the slime that is seen, and the puddle goes.
         bool pooling = d >= PoolStart && slimeDepth > PoolDepth - 0.1f && d < BreakEnd;
@@ -153,6 +170,7 @@ public sealed class PourStream
     /// <summary>Ends the pour however it stopped: stream and puddle gone, the slime in the bowl shaded by its wall.</summary>
     public void End()
     {
+        if (_heap.activeSelf) _heap.SetActive(false);
         if (_stream.activeSelf) _stream.SetActive(false);
         if (_pool.activeSelf) _pool.SetActive(false);
         SetShade(1f);
@@ -161,6 +179,7 @@ public sealed class PourStream
     /// <summary>An empty bowl: nothing poured, nothing shaded.</summary>
     public void Clear()
     {
+        if (_heap.activeSelf) _heap.SetActive(false);
         if (_stream.activeSelf) _stream.SetActive(false);
         if (_pool.activeSelf) _pool.SetActive(false);
         SetShade(0f);

@@ -19,6 +19,7 @@ public sealed class MeshPass
         public int Order;
         public int Queue;
         public int Sequence;
+        public bool Layer;
     }
 
     readonly struct Item(MeshRenderer renderer, Mesh mesh, int layer)
@@ -121,7 +122,7 @@ public sealed class MeshPass
                     _transparent.Add(new Transparent
                     {
                         Mesh = mesh, Material = mat, Model = model, Order = it.Renderer.sortingOrder,
-                        Distance = Vector3.Dot(centre - camPos, forward),
+                        Distance = Vector3.Dot(centre - camPos, forward), Layer = m > 0,
                     });
                     continue;
                 }
@@ -227,7 +228,7 @@ public sealed class MeshPass
                     DrawOne(t.Mesh, t.Material, _single, 1, in viewProj, camPos, forward, _ortho, lights, veil: true);
                     GlDepthTest.Restore();
                 }
-                DrawOne(t.Mesh, t.Material, _single, 1, in viewProj, camPos, forward, _ortho, lights);
+                DrawOne(t.Mesh, t.Material, _single, 1, in viewProj, camPos, forward, _ortho, lights, layer: t.Layer);
             }
             Rlgl.SetBlendMode(BlendMode.Alpha);
             Rlgl.EnableDepthMask();
@@ -282,7 +283,10 @@ public sealed class MeshPass
         Rlgl.EnableDepthMask();
     }
 
-    void DrawOne(Mesh mesh, Material mat, Matrix4x4[] models, int count, in Matrix4x4 viewProj, Vector3 camPos, Vector3 forward, bool ortho, SceneLights lights, bool glowOnly = false, bool veil = false)
+    // Tells the lit shaders a transparent surface is a layer on another (its frame-copy size is negative).
+    static readonly Vector4 LayerRect = new(0f, 0f, -1f, 0f);
+
+    void DrawOne(Mesh mesh, Material mat, Matrix4x4[] models, int count, in Matrix4x4 viewProj, Vector3 camPos, Vector3 forward, bool ortho, SceneLights lights, bool glowOnly = false, bool veil = false, bool layer = false)
     {
         var gpu = GpuMesh.Sync(mesh);
         if (gpu == null) return;
@@ -309,8 +313,11 @@ public sealed class MeshPass
             MeshShaderVariant.Set(v.PointColor, lights.PointColor);
             MeshShaderVariant.Set(v.DirDir, lights.DirDirection);
             MeshShaderVariant.Set(v.DirColor, lights.DirColor);
-            MeshShaderVariant.Set(v.SceneRect, _sceneColor != 0 ? _sceneRect : Vector4.Zero);
-            if (_sceneColor != 0 && v.SceneRect >= 0)
+            // A later material of a renderer is a layer on the surface its first one drew (the creator's colour spot):
+            // it blends by its own alpha alone. Seeing through to the frame behind would repaint the whole surface
+            // with a tinted copy of it, and reflections counted into its alpha would veil it.
+            MeshShaderVariant.Set(v.SceneRect, layer ? LayerRect : _sceneColor != 0 ? _sceneRect : Vector4.Zero);
+            if (_sceneColor != 0 && !layer && v.SceneRect >= 0)
             {
                 Rlgl.ActiveTextureSlot(MeshShaderVariant.SceneColorUnit);
                 Rlgl.EnableTexture(_sceneColor);

@@ -70,7 +70,7 @@ public static class ShaderSources
         uniform float _Parallax;
         uniform vec3 _EmissionColor;    // linear, already tinted
         uniform sampler2D _SceneColor;  // the frame behind transparent slimes
-        uniform vec4 sceneRect;         // viewport origin in pixels, one over its size (zero: no copy)
+        uniform vec4 sceneRect;         // viewport origin in pixels, one over its size (zero: no copy; z < 0: a layer)
 
         uniform vec3 camPos;
         uniform vec3 camForward;
@@ -357,7 +357,8 @@ public static class ShaderSources
                 color = mix(min(through, vec3(1.0)), color, cover);
                 alpha = 1.0;
             }
-            else alpha = clamp(alpha + (1.0 - alpha) * glint, 0.0, 1.0);
+            // A layer on another surface keeps its own alpha: that surface already shows its reflections.
+            else if (sceneRect.z == 0.0) alpha = clamp(alpha + (1.0 - alpha) * glint, 0.0, 1.0);
         #elif defined(VEIL)
             // The layer of jelly over a thing sunk in it, laid over the thing: its colour tints it, more where the sheet
             // is pressed thick, and its wet film's reflection lies on top at full strength.

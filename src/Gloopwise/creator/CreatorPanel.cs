@@ -65,8 +65,9 @@ public sealed class CreatorPanel : Component, ICreatorPanels, ICreatorUnlocks
         BuildDonePanel(panel.T, gm);
 
         me.Panels = new CreatorPanels(panel.Object, slider, help.Object);
-        gm.Bowl = CreatorScene.BuildBowl(scene, res, out var light);
+        gm.Bowl = CreatorScene.BuildBowl(scene, res, out var light, out var pour);
         me.Panels.BowlLightMat = light;
+        me.Panels.Pour = pour;
         help.Object.SetActive(false);
         stir.Object.SetActive(false);
         panel.Object.SetActive(false);

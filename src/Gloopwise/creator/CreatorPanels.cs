@@ -29,6 +29,9 @@ public sealed class CreatorPanels
     /// <summary>The material of the bowl's light; only its colour's alpha is animated.</summary>
     public Material? BowlLightMat { get; set; }
 
+    /// <summary>The stream the base is poured into the bowl by; none outside a scene with a bowl.</summary>
+    public PourStream? Pour { get; set; }
+
     /// <summary>The creator panel with its progress bar and hint.</summary>
     public CreatorPanels(SceneObject slimeCreatorPanel, Slider? mixerSlider, SceneObject? createHelpPanel)
     {

@@ -15,8 +15,20 @@ public static class CreatorScene
     /// <summary>The slime scrolling out of view.</summary>
     public const string SlimeState = "SlimeScrollAndReturn";
 
-    /// <summary>The dish is made with a rim of radius 6; the sheet's corners lie 7.07 from its middle.</summary>
+    /// <summary>The bowl's meshes are made with a rim of radius 6; drawn this much larger its rim is 7.8 across the middle
+    /// and its wall, from 4.7 out, covers the corners and edges of the 10-unit square sheet.</summary>
     public const float BowlScale = 1.3f;
+
+    /// <summary>The dish is drawn this much deeper than it is made, so that its bottom lies behind a slime pushed well
+    /// in while it settles (it is seen only from straight above, where depth does not show).</summary>
+    public const float DishDepthScale = 1.5f;
+
+    /// <summary>Depth of the wall in front of the slime: nearer than any bubble the sheet lifts, so the sheet's square
+    /// edge never shows past it.</summary>
+    public const float WallDepth = -1f;
+
+    /// <summary>Radius in the scene where the slime meets the bowl's wall (the wall covers the sheet from here out).</summary>
+    public const float WaterLine = 3.62f * BowlScale;
 
     /// <summary>How far below the view the bowl starts and the slime goes.</summary>
     const float ScrollDistance = 26f;
@@ -28,45 +40,87 @@ public static class CreatorScene
     /// <summary>How far the camera drops so that the slime sits between the title and the choice panels.</summary>
     public static float ViewDrop(float size) => size * 0.26f;
 
-    /// <summary>Builds the bowl: a dish (its first child's first child) with a cover and a glint that only show while it
-    /// scrolls in, and the light behind it whose material fades. Hidden until the creator opens.</summary>
-    public static SceneObject BuildBowl(Scene scene, PackedResources res, out Material light)
+    /// <summary>Builds the bowl, hidden until the creator opens. Its first child holds what scrolls in: the glazed dish,
+    /// a glassy cover and a glint that only show while it scrolls (its second and third children), and the wall with
+    /// the rim and the bowl's shadow, in front of the slime so that only a round slime shows in the bowl. Beside it:
+    /// the light behind the bowl whose material fades, and the pour: the stream, its puddle, the heap where it lands
+    /// and the wall's shade on the slime's edge.</summary>
+    public static SceneObject BuildBowl(Scene scene, PackedResources res, out Material light, out PourStream pour)
     {
         var bowl = new SceneObject("Bowl", scene);
         bowl.SetActive(false);
-        // Wide enough that the corners of the square sheet stay inside the rim.
-        bowl.transform.localScale = new Vector3(BowlScale, BowlScale, 1f);
         var content = new SceneObject("BowlContent", bowl.transform);
-        var dish = new SceneObject("Dish", content.transform);
-        dish.AddComponent<MeshFilter>().mesh = res.LoadMesh("Prefabs/Bowl");
-        var dishMat = res.LoadMaterial("Materials/DecoPearl") is { } pearl ? new Material(pearl) : new Material(Shader.Find("Gloopwise/Unlit")!);
-        dishMat.name = "BowlGlass";
-        dishMat.color = new Color(0.93f, 0.94f, 1f, 1f);
-        dish.AddComponent<MeshRenderer>().material = dishMat;
+        var unlit = Shader.Find("Gloopwise/Unlit")!;
+        var clear = Shader.Find("Gloopwise/UnlitTransparent")!;
         var spot = res.LoadTexture("Textures/Spot");
+        // The spot is one drop, never a pattern: the colour stage scales it up to 20 times over the sheet, and a
+        // repeating texture would print a grid of spots instead of one spreading drop.
+        if (spot != null) spot.repeat = false;
+
+        var dish = new SceneObject("Dish", content.transform);
+        dish.transform.localScale = new Vector3(BowlScale, BowlScale, DishDepthScale);
+        dish.AddComponent<MeshFilter>().mesh = res.LoadMesh("Prefabs/Bowl");
+        dish.AddComponent<MeshRenderer>().material = new Material(unlit) { name = "BowlGlaze", mainTexture = Plan(res, "Textures/Bowl") };
         var cover = new SceneObject("Cover", content.transform);
-        cover.transform.localPosition = new Vector3(0f, 0f, -0.2f);
-        cover.transform.localScale = new Vector3(11.6f, 11.6f, 1f);
+        cover.transform.localPosition = new Vector3(0f, 0f, WallDepth - 0.3f);
+        cover.transform.localScale = new Vector3(15f, 15f, 1f);
         cover.AddComponent<MeshFilter>().mesh = MainScene.Quad(1f);
-        cover.AddComponent<MeshRenderer>().material = new Material(Shader.Find("Gloopwise/UnlitTransparent")!) { name = "BowlCover", mainTexture = spot, color = new Color(0.92f, 0.95f, 1f, 0.85f) };
+        cover.AddComponent<MeshRenderer>().material = new Material(clear) { name = "BowlCover", mainTexture = spot, color = new Color(0.97f, 0.96f, 1f, 0.55f) };
         var glint = new SceneObject("Glint", content.transform);
-        glint.transform.localPosition = new Vector3(-2.6f, 2.6f, -0.3f);
-        glint.transform.localScale = new Vector3(2.4f, 2.4f, 1f);
+        glint.transform.localPosition = new Vector3(-3.4f, 3.4f, WallDepth - 0.4f);
+        glint.transform.localScale = new Vector3(3.1f, 3.1f, 1f);
         glint.AddComponent<MeshFilter>().mesh = MainScene.Quad(1f);
-        glint.AddComponent<MeshRenderer>().material = new Material(Shader.Find("Gloopwise/UnlitTransparent")!) { name = "BowlGlint", mainTexture = spot, color = new Color(1f, 1f, 1f, 0.7f) };
+        glint.AddComponent<MeshRenderer>().material = new Material(clear) { name = "BowlGlint", mainTexture = spot, color = new Color(1f, 1f, 1f, 0.7f) };
+        var wallMesh = res.LoadMesh("Prefabs/BowlWall");
+        var wall = new SceneObject("Wall", content.transform);
+        wall.transform.localPosition = new Vector3(0f, 0f, WallDepth);
+        wall.transform.localScale = new Vector3(BowlScale, BowlScale, 1f);
+        wall.AddComponent<MeshFilter>().mesh = wallMesh;
+        wall.AddComponent<MeshRenderer>().material = new Material(clear) { name = "BowlWall", mainTexture = Plan(res, "Textures/BowlWall") };
+
         var glow = new SceneObject("BowlLight", bowl.transform);
-        glow.transform.localPosition = new Vector3(0f, 0f, 3f);
-        glow.transform.localScale = new Vector3(19f, 19f, 1f);
+        glow.transform.localPosition = new Vector3(0f, 0f, 3.6f);
+        glow.transform.localScale = new Vector3(24.7f, 24.7f, 1f);
         glow.AddComponent<MeshFilter>().mesh = MainScene.Quad(1f);
-        light = new Material(Shader.Find("Gloopwise/UnlitTransparent")!) { name = "BowlLight", mainTexture = spot, color = new Color(1f, 1f, 1f, 1f) };
+        light = new Material(clear) { name = "BowlLight", mainTexture = spot, color = new Color(1f, 1f, 1f, 1f) };
         glow.AddComponent<MeshRenderer>().material = light;
+
+        var stream = new SceneObject("PourStream", bowl.transform);
+        stream.AddComponent<MeshFilter>().mesh = res.LoadMesh("Prefabs/PourStream");
+        stream.AddComponent<MeshRenderer>();
+        stream.SetActive(false);
+        var pool = new SceneObject("PourPool", bowl.transform);
+        pool.AddComponent<MeshFilter>().mesh = res.LoadMesh("Prefabs/PourPool");
+        pool.AddComponent<MeshRenderer>();
+        pool.SetActive(false);
+        var heap = new SceneObject("PourHeap", bowl.transform);
+        heap.AddComponent<MeshFilter>().mesh = res.LoadMesh("Prefabs/PourPool");
+        heap.AddComponent<MeshRenderer>();
+        heap.SetActive(false);
+        var shade = new SceneObject("SlimeShade", bowl.transform);
+        // Just in front of the wall: it darkens the slime's edge where it runs under the wall and wets the glaze above.
+        shade.transform.localPosition = new Vector3(0f, 0f, WallDepth - 0.05f);
+        shade.transform.localScale = new Vector3(BowlScale, BowlScale, 1f);
+        shade.AddComponent<MeshFilter>().mesh = wallMesh;
+        shade.AddComponent<MeshRenderer>().material = new Material(clear) { name = "BowlShade", mainTexture = Plan(res, "Textures/BowlShade"), color = new Color(1f, 1f, 1f, 0f) };
+        shade.SetActive(false);
+        pour = new PourStream(stream, pool, heap, shade);
         return bowl;
     }
 
-    /// <summary>The bowl where the entry picks it up: below the view, whole, with its cover on.</summary>
-    public static void PlaceBowlForEntry(SceneObject bowl)
+    // The bowl's pictures cover the plan exactly: clamped, so the filtering at their edges takes in nothing of the far side.
+    static Texture2D? Plan(PackedResources res, string path)
+    {
+        var t = res.LoadTexture(path);
+        if (t != null) t.repeat = false;
+        return t;
+    }
+
+    /// <summary>The bowl where the entry picks it up: below the view, whole, with its cover and glint on, and empty.</summary>
+    public static void PlaceBowlForEntry(SceneObject bowl, PourStream? pour = null)
     {
         bowl.transform.localPosition = Vector3.Zero;
+        pour?.Clear();
         if (bowl.transform.childCount == 0) return;
         var content = bowl.transform.GetChild(0);
         content.localPosition = new Vector3(0f, -ScrollDistance, 0f);

@@ -40,7 +40,7 @@ public partial class SlimePhysics
         var ui = CreatorUi;
         var bowl = gm?.Bowl;
         bowl?.SetActive(true);
-        if (bowl != null) CreatorScene.PlaceBowlForEntry(bowl);
+        if (bowl != null) CreatorScene.PlaceBowlForEntry(bowl, ui?.Pour);
         var light = ui?.BowlLightMat is { } lightMat ? new BowlLight(lightMat) : null;
         light?.Begin();
         // Everything the entry steps through is made now, while the player's tap is handled, so that the frames of the

@@ -51,13 +51,17 @@ public partial class SlimePhysics
             Tightness = 1f;
         }
         audioPour?.Play();
+        var pour = ui?.Pour;
+        pour?.Begin(gameObject.GetComponent<MeshRenderer>()?.material);
 
         for (float d = 0f; d < CreatorAnimation.PourSeconds && isCreatingSlimeModeActive;)
         {
             d += FrameTime;
             transform.position = CreatorAnimation.PourPosition(d);
+            pour?.Step(d, FrameTime, transform.position.Z);
             yield return null;
         }
+        pour?.End();
 
         InitCreateStirPanel(true, "TextProto");
         var stir = new StirProgress(duration);
@@ -98,6 +102,7 @@ public partial class SlimePhysics
     void EndPour()
     {
         Log.Info("Finalizing CreateProtoWitnAnimation");
+        CreatorUi?.Pour?.End();
         transform.position = CreatorAnimation.RestPosition;
         InitCreateStirPanel(false, "");
         CreatorUi?.Show(CreatorPanels.ColorPanel, true);

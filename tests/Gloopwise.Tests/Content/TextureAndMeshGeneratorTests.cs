@@ -203,6 +203,9 @@ public sealed class TextureAndMeshGeneratorTests(GeneratedContentFixture content
     [InlineData("Gem", 0.45, 0.55, 0.35, 400)]
     [InlineData("SunkGem", 0.55, 0.65, 0.4, 400)]
     [InlineData("Bowl", 11.5, 12.5, 3, 2000)]
+    [InlineData("BowlWall", 14, 14.5, 0.15, 1000)]
+    [InlineData("PourStream", 21.5, 22.5, 1.1, 8000)]
+    [InlineData("PourPool", 1.9, 2.1, 0.15, 1600)]
     public void Mesh_IsAClosedOutwardSolidOfItsSize(string name, double minAcross, double maxAcross, double maxDepth, int maxTriangles)
     {
         ObjMesh mesh = ObjMesh.Parse(File.ReadAllText(Path.Combine(content.Prefabs, name + ".obj")));
@@ -265,6 +268,34 @@ public sealed class TextureAndMeshGeneratorTests(GeneratedContentFixture content
         // deviation and lets a level stand in only where that is under a pixel, so this only catches a wrong size.
         for (int axis = 0; axis < 3; axis++)
             Assert.InRange(extent[axis], fullExtent[axis] * 0.85f, fullExtent[axis] * 1.1f);
+    }
+
+    /// <summary>The bowl's pictures along a radius (mesh units, the plan over ±7.2): the wall is clear where the slime
+    /// shows and opaque from the water line to the rim, then only the faint shadow; the dish is opaque throughout; the
+    /// shade lies only on the slime's edge and the wet line just above it.</summary>
+    [Theory]
+    [InlineData("BowlWall", 0.0, 0, 0)]
+    [InlineData("BowlWall", 3.3, 0, 0)]
+    [InlineData("BowlWall", 3.8, 255, 255)]
+    [InlineData("BowlWall", 5.5, 255, 255)]
+    [InlineData("BowlWall", 6.6, 0, 110)]
+    [InlineData("BowlWall", 7.15, 0, 10)]
+    [InlineData("Bowl", 0.0, 255, 255)]
+    [InlineData("Bowl", 4.0, 255, 255)]
+    [InlineData("BowlShade", 2.0, 0, 0)]
+    [InlineData("BowlShade", 3.55, 30, 120)]
+    [InlineData("BowlShade", 4.5, 0, 3)]
+    public void BowlPicture_HasItsCoverageAtEachRadius(string name, double radius, int minAlpha, int maxAlpha)
+    {
+        ImageResult image = Decode(content.Textures, name);
+        int size = image.Width;
+        // Left, right, up and down from the middle.
+        foreach (var (dx, dy) in new[] { (1, 0), (-1, 0), (0, 1), (0, -1) })
+        {
+            int x = Math.Clamp((int)(size / 2 + dx * radius / 14.4 * size), 0, size - 1);
+            int y = Math.Clamp((int)(size / 2 + dy * radius / 14.4 * size), 0, size - 1);
+            Assert.InRange(Alpha(image, x, y), minAlpha, maxAlpha);
+        }
     }
 
     [Theory]

@@ -20,7 +20,10 @@ public static class MeshGenerator
         ("Coin", DecorationShapes.Coin),
         ("Gem", DecorationShapes.Gem),
         ("SunkGem", DecorationShapes.SunkGem),
-        ("Bowl", DecorationShapes.Bowl),
+        ("Bowl", CreatorShapes.Bowl),
+        ("BowlWall", CreatorShapes.BowlWall),
+        ("PourStream", CreatorShapes.PourStream),
+        ("PourPool", CreatorShapes.PourPool),
     ];
 
     /// <summary>Coarser levels of the round riders, from fine to coarse, by the name of the full mesh. A thousand riders

@@ -10,8 +10,9 @@ public readonly record struct MeshDetailLevel(Mesh Mesh, float MaxPixels);
 /// stand in, and which level an object of a given size on screen draws with.</summary>
 public static class MeshDetail
 {
-    /// <summary>How far, in pixels, a stand-in's surface may lie from the full surface. Half a pixel moves an edge by
-    /// less than the rasteriser's own rounding, so the switch between levels cannot be seen.</summary>
+    /// <summary>How far, in pixels, a stand-in's surface may lie from the full surface. Without anti-aliasing an edge
+    /// is already rounded to whole pixels; within one pixel a coarse copy only moves the odd pixel along a rider's
+    /// outline or where two riders cross, which shows neither at rest nor at the moment it takes over.</summary>
     public const float TolerancePixels = 1f;
 
     /// <summary>The file name ending of level n (1 = the first coarser level) beside a mesh file: "Bead" has

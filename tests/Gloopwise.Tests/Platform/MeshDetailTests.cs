@@ -78,13 +78,13 @@ public sealed class MeshDetailTests
     }
 
     [Fact]
-    public void Level_AllowsACopyUpToTheSizeWhereItStraysHalfAPixel()
+    public void Level_AllowsACopyUpToTheSizeWhereItStraysByTheTolerance()
     {
         var round = Prism(64, 1f, 0.2f);
         var level = MeshDetail.Level(round, Prism(8, 1f, 0.2f));
         float error = MeshDetail.Deviation(round, level.Mesh);
         float across = 2f * round.bounds.extents.Length();
-        // At its limit the error, scaled like the object, is half a pixel.
+        // At its limit the error, scaled like the object, is the tolerance in pixels.
         Assert.Equal(MeshDetail.TolerancePixels, error * level.MaxPixels / across, 3);
         Assert.Equal(float.MaxValue, MeshDetail.Level(round, Prism(64, 1f, 0.2f)).MaxPixels);
     }

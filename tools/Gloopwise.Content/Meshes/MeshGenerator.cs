@@ -28,7 +28,7 @@ public static class MeshGenerator
 
     /// <summary>Coarser levels of the round riders, from fine to coarse, by the name of the full mesh. A thousand riders
     /// may share a frame, each a few dozen pixels across: there the full meshes' triangles are a few pixels each, and
-    /// the game draws these instead wherever they stay within half a pixel of the full shape. Flat cut shapes (star,
+    /// the game draws these instead wherever they stay within a pixel of the full shape. Flat cut shapes (star,
     /// flake, confetti) are already as plain as their outline, and the gems' facets are their look, so they have none.</summary>
     public static IReadOnlyList<(string Name, Func<MeshBuilder>[] Levels)> LowerDetail { get; } =
     [

@@ -21,7 +21,7 @@ public static class MeshGenerator
         ("Bowl", CreatorShapes.Bowl),
         ("BowlWall", CreatorShapes.BowlWall),
         ("PourStream", CreatorShapes.PourStream),
-        ("PourPool", CreatorShapes.PourPool),
+        ("PourHeap", CreatorShapes.PourHeap),
     ];
 
     /// <summary>Writes every mesh into dirs[0], the prefab folder.</summary>

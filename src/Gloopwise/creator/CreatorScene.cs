@@ -19,9 +19,20 @@ public static class CreatorScene
     /// and its wall, from 4.7 out, covers the corners and edges of the 10-unit square sheet.</summary>
     public const float BowlScale = 1.3f;
 
-    /// <summary>The dish is drawn this much deeper than it is made, so that its bottom lies behind a slime pushed well
-    /// in while it settles (it is seen only from straight above, where depth does not show).</summary>
-    public const float DishDepthScale = 1.5f;
+    /// <summary>The dish is drawn this much deeper than it is made (it is seen only from straight above, where depth does
+    /// not show): its bottom then lies behind a slime pushed well in while it settles, and the poured slime, rising
+    /// through the curved bottom, shows as a pool that widens to the wall.</summary>
+    public const float DishDepthScale = 3f;
+
+    /// <summary>Depth of the dish's inside at the middle.</summary>
+    const float DishDepth = 1.95f * DishDepthScale;
+
+    /// <summary>Radius of the dish's inside at the rim, in the scene.</summary>
+    const float DishRim = 5.75f * BowlScale;
+
+    /// <summary>How far from the middle a flat slime at that depth is in front of the dish's curved inside (0 behind its
+    /// bottom): the pool of it that shows while it rises into the bowl.</summary>
+    public static float SlimeReach(float depth) => DishRim * MathF.Sqrt(MathUtil.Clamp01(1f - depth / DishDepth));
 
     /// <summary>Depth of the wall in front of the slime: nearer than any bubble the sheet lifts, so the sheet's square
     /// edge never shows past it.</summary>
@@ -43,7 +54,7 @@ public static class CreatorScene
     /// <summary>Builds the bowl, hidden until the creator opens. Its first child holds what scrolls in: the glazed dish,
     /// a glassy cover and a glint that only show while it scrolls (its second and third children), and the wall with
     /// the rim and the bowl's shadow, in front of the slime so that only a round slime shows in the bowl. Beside it:
-    /// the light behind the bowl whose material fades, and the pour: the stream, its puddle, the heap where it lands
+    /// the light behind the bowl whose material fades, and the pour: the stream, the heap where it lands
     /// and the wall's shade on the slime's edge.</summary>
     public static SceneObject BuildBowl(Scene scene, PackedResources res, out Material light, out PourStream pour)
     {
@@ -79,7 +90,8 @@ public static class CreatorScene
         wall.AddComponent<MeshRenderer>().material = new Material(clear) { name = "BowlWall", mainTexture = Plan(res, "Textures/BowlWall") };
 
         var glow = new SceneObject("BowlLight", bowl.transform);
-        glow.transform.localPosition = new Vector3(0f, 0f, 3.6f);
+        // Behind the whole dish, so that it shows only round the bowl.
+        glow.transform.localPosition = new Vector3(0f, 0f, 2.5f * DishDepthScale + 0.5f);
         glow.transform.localScale = new Vector3(24.7f, 24.7f, 1f);
         glow.AddComponent<MeshFilter>().mesh = MainScene.Quad(1f);
         light = new Material(clear) { name = "BowlLight", mainTexture = spot, color = new Color(1f, 1f, 1f, 1f) };
@@ -89,12 +101,8 @@ public static class CreatorScene
         stream.AddComponent<MeshFilter>().mesh = res.LoadMesh("Prefabs/PourStream");
         stream.AddComponent<MeshRenderer>();
         stream.SetActive(false);
-        var pool = new SceneObject("PourPool", bowl.transform);
-        pool.AddComponent<MeshFilter>().mesh = res.LoadMesh("Prefabs/PourPool");
-        pool.AddComponent<MeshRenderer>();
-        pool.SetActive(false);
         var heap = new SceneObject("PourHeap", bowl.transform);
-        heap.AddComponent<MeshFilter>().mesh = res.LoadMesh("Prefabs/PourPool");
+        heap.AddComponent<MeshFilter>().mesh = res.LoadMesh("Prefabs/PourHeap");
         heap.AddComponent<MeshRenderer>();
         heap.SetActive(false);
         var shade = new SceneObject("SlimeShade", bowl.transform);
@@ -104,7 +112,7 @@ public static class CreatorScene
         shade.AddComponent<MeshFilter>().mesh = wallMesh;
         shade.AddComponent<MeshRenderer>().material = new Material(clear) { name = "BowlShade", mainTexture = Plan(res, "Textures/BowlShade"), color = new Color(1f, 1f, 1f, 0f) };
         shade.SetActive(false);
-        pour = new PourStream(stream, pool, heap, shade);
+        pour = new PourStream(stream, heap, shade);
         return bowl;
     }
 

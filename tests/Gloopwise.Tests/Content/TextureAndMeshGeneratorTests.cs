@@ -205,7 +205,7 @@ public sealed class TextureAndMeshGeneratorTests(GeneratedContentFixture content
     [InlineData("Bowl", 11.5, 12.5, 3, 2000)]
     [InlineData("BowlWall", 14, 14.5, 0.15, 1000)]
     [InlineData("PourStream", 21.5, 22.5, 1.1, 8000)]
-    [InlineData("PourPool", 1.9, 2.1, 0.15, 1600)]
+    [InlineData("PourHeap", 1.9, 2.1, 0.15, 1800)]
     public void Mesh_IsAClosedOutwardSolidOfItsSize(string name, double minAcross, double maxAcross, double maxDepth, int maxTriangles)
     {
         ObjMesh mesh = ObjMesh.Parse(File.ReadAllText(Path.Combine(content.Prefabs, name + ".obj")));

@@ -29,27 +29,27 @@ public class PourStreamTests : IDisposable
     }
 
     /// <summary>Frames after the base was picked, with the stream's state expected after them: it falls in at once and
-    /// pours for the 2 s, the puddle spreads until the slime rises in front of it; after the pour both are gone and the
-    /// wall's shade lies on the slime.</summary>
-    public static TheoryData<int, bool, bool> Moments => new()
+    /// pours for the 2 s, piling up where it lands; the wall's shade comes only once the slime has risen to the wall,
+    /// never over an empty bottom; after the pour the stream and its heap are gone and the shade lies on the slime.</summary>
+    public static TheoryData<int, bool, float, float> Moments => new()
     {
-        { 2, true, false },
-        { 30, true, true },
-        { 60, true, true },
-        { 100, true, false },
-        { 125, false, false },
-        { 400, false, false },
+        { 2, true, 0f, 0f },
+        { 10, true, 0f, 0f },
+        { 60, true, 0f, 1f },
+        { 100, true, 1f, 1f },
+        { 125, false, 1f, 1f },
+        { 400, false, 1f, 1f },
     };
 
     [Theory]
     [MemberData(nameof(Moments))]
-    public void TheStream_ShowsOnlyWhileTheBasePours(int frames, bool stream, bool pool)
+    public void TheStream_ShowsOnlyWhileTheBasePours(int frames, bool stream, float minShade, float maxShade)
     {
         EnterAndPick("Glossy");
         _g.Frames(frames);
         Assert.Equal(stream, Pour.StreamShown);
-        Assert.Equal(pool, Pour.PoolShown);
-        if (frames >= 125) Assert.Equal(1f, Pour.ShadeStrength);
+        Assert.Equal(stream && frames > 20, Pour.HeapShown);
+        Assert.InRange(Pour.ShadeStrength, minShade, maxShade);
     }
 
     [Fact]
@@ -57,14 +57,14 @@ public class PourStreamTests : IDisposable
     {
         EnterAndPick("Glossy");
         _g.Frames(40);
-        Assert.True(Pour.StreamShown && Pour.PoolShown);
+        Assert.True(Pour.StreamShown && Pour.HeapShown);
         _g.Input.SetKey(Key.Escape, true);
         _g.Frames(1);
         _g.Input.SetKey(Key.Escape, false);
         _g.Frames(80);
         Assert.False(_g.Slime.isCreatingSlimeModeActive);
         Assert.False(Pour.StreamShown);
-        Assert.False(Pour.PoolShown);
+        Assert.False(Pour.HeapShown);
 
         _g.GM.OpenSlimeCreatorPanel();
         _g.Host.GetService<ICreatorPanels>()!.StartCreator();
@@ -116,6 +116,36 @@ public class PourStreamTests : IDisposable
         float viewTop = cam.transform.position.Y + cam.orthographicSize;
         var atTop = tip + up * ((viewTop - tip.Y) / up.Y);
         Assert.True(atTop.Z > cam.transform.position.Z + cam.nearClipPlane, $"cut by the near plane at the top of the view ({atTop.Z})");
+    }
+}
+
+/// <summary>As the stream breaks off its lower end sinks into the bowl: it stays over the bowl, behind the slime's
+/// surface, so nothing of it pokes out below the bowl, while its top end comes down into view.</summary>
+public class PourStreamBreakTests : IDisposable
+{
+    readonly Game _g = new();
+    public void Dispose() => _g.Dispose();
+
+    [Theory]
+    [InlineData(1.7f, false)]
+    [InlineData(1.85f, true)]
+    [InlineData(1.99f, true)]
+    public void TheBreakingStream_SinksIntoTheBowl_AndItsTopComesDown(float d, bool topInView)
+    {
+        _g.Host.GetService<ICreatorPanels>()!.StartCreator();
+        for (int i = 0; i < 600 && Utilities.FindRootedObject(_g.GM.SlimeCreatorPanel!, "CreateProtoPanel") is not { activeInHierarchy: true }; i++) _g.Frames(1);
+        var pour = _g.Slime.CreatorUi!.Pour!;
+        float slime = CreatorAnimation.PourPosition(d).Z;
+        pour.Step(d, 1f / 60f, slime);
+        var t = pour.StreamTransform;
+        var tip = t.position;
+        var up = Vector3.Transform(Vector3.UnitY, t.rotation) * t.localScale.Y * PourStream.Length;
+        Assert.True(tip.Y > -CreatorScene.WaterLine, $"the lower end at height {tip.Y} is outside the slime");
+        Assert.True(tip.Z > slime, $"the lower end at depth {tip.Z} is in front of the slime at {slime}");
+        var cam = _g.Slime.MainCamera!;
+        float viewTop = cam.transform.position.Y + cam.orthographicSize;
+        float top = (tip + up).Y;
+        Assert.True(top < viewTop == topInView, $"the top end at height {top}, the view's top at {viewTop}");
     }
 }
 

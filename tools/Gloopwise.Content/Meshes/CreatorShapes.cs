@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Gloopwise.Content.Meshes;
 
 /// <summary>The creator's scene pieces besides the dish itself: the bowl's inner wall that the slime sits under, the
-/// stream the base is poured in by, and the puddle it spreads into. The bowl's pieces share one top-down picture, so
+/// stream the base is poured in by, and the heap it piles up where it lands. The bowl's pieces share one top-down picture, so
 /// their texture coordinates are the plan view of the bowl: (x, y) over <see cref="PlanExtent"/> either side.</summary>
 public static class CreatorShapes
 {
@@ -74,17 +74,18 @@ public static class CreatorShapes
         return (0.3f + 0.2f * MathF.Sqrt(t)) * (1f + 0.035f * MathF.Sin(s * 1.3f) * MathF.Min(1f, s));
     }
 
-    /// <summary>The puddle the stream spreads into: a low lens of radius 1 (scaled as it grows), its dome towards the
-    /// viewer and flat behind.</summary>
-    public static MeshBuilder PourPool()
+    /// <summary>The heap the stream piles up where it lands: a low lens of radius 1 (scaled and raised as it is fed),
+    /// its dome towards the viewer with a rounded edge, as a liquid's is, and flat behind.</summary>
+    public static MeshBuilder PourHeap()
     {
-        const int bands = 10;
+        const int bands = 12;
         const float dome = 0.12f;
         var front = new Vector2[bands + 1];
         for (int i = 0; i <= bands; i++)
         {
-            float r = (float)i / bands;
-            front[i] = new Vector2(r, -dome * (1 - r * r));
+            // A rounded edge catches the light all round.
+            double a = Math.PI / 2 * i / bands;
+            front[i] = new Vector2((float)Math.Sin(a), -dome * (float)Math.Cos(a));
         }
         var mesh = Lathe.Smooth(64, front, [new(1f, 0f), new(0f, 0f)]);
         for (int i = 0; i < mesh.Uvs.Count; i++)

@@ -23,7 +23,7 @@ public static class MeshGenerator
         ("Bowl", CreatorShapes.Bowl),
         ("BowlWall", CreatorShapes.BowlWall),
         ("PourStream", CreatorShapes.PourStream),
-        ("PourPool", CreatorShapes.PourPool),
+        ("PourHeap", CreatorShapes.PourHeap),
     ];
 
     /// <summary>Coarser levels of the round riders, from fine to coarse, by the name of the full mesh. A thousand riders

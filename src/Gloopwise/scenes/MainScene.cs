@@ -116,6 +116,9 @@ public static class MainScene
             src.volume = i == 0 ? 0f : 0.8f;
             src.outputMixer = sm.MasterSFXMixer;
         }
+        var follow = shadow.AddComponent<ShadowFollow>();
+        follow.target = slimeObj.transform;
+        follow.offset = new Vector2(shadow.transform.localPosition.X, shadow.transform.localPosition.Y);
         var physics = slimeObj.AddComponent<SlimePhysics>();
         physics.GM = gm;
         gm.slimePhysics = physics;

@@ -153,4 +153,29 @@ public class CreatorFlowTests : IDisposable
         Assert.False(S.isCreatingSlimeModeActive);
         Assert.Equal(S.initialCameraSize, S.MainCamera!.orthographicSize);
     }
+
+    [Fact]
+    public void TheSlimesShadow_StaysUnderItWhileTheEntryScrollsItAway()
+    {
+        // Left where it was, the shadow would show as a dark patch on the empty backdrop once the slime has gone.
+        var shadow = _g.Host.ActiveScene!.Find("SlimeShadow")!.transform;
+        var slime = S.transform!;
+        var offset = new System.Numerics.Vector2(shadow.localPosition.X - slime.position.X, shadow.localPosition.Y - slime.position.Y);
+        float travelled = 0f, worst = 0f;
+        var before = slime.position;
+        GM.OpenSlimeCreatorPanel();
+        S.OnCreateStart();
+        for (int i = 0; i < 400; i++)
+        {
+            _g.Frames(1);
+            var now = slime.position;
+            travelled = MathF.Max(travelled, MathF.Abs(now.X) + MathF.Abs(now.Y));
+            // A move made after the shadow has followed this frame is caught up with on the next one.
+            float Off(System.Numerics.Vector3 p) => new System.Numerics.Vector2(shadow.localPosition.X - p.X - offset.X, shadow.localPosition.Y - p.Y - offset.Y).Length();
+            worst = MathF.Max(worst, MathF.Min(Off(now), Off(before)));
+            before = now;
+        }
+        Assert.True(travelled > 2f, $"the entry moved the slime only {travelled}");
+        Assert.True(worst < 0.5f, $"the shadow strayed {worst} from under the slime");
+    }
 }

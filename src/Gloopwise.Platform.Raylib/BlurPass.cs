@@ -28,8 +28,8 @@ public sealed unsafe class BlurPass : IDisposable
 
     // raylib fixes its copy's filter at nearest, which halving would turn into dropping three pixels in four (and a
     // shimmer as the scene moves). Its loader keeps the driver's own entry in an exported pointer; with linear
-    // filtering a halving copy averages each 2 x 2 block exactly.
-    // Where the loader keeps it; read at each blur, since the loader fills it in as a window makes its context.
+    // filtering a halving copy averages each 2 x 2 block exactly. The pointer is read at each blur, since the loader
+    // fills it in only as a window makes its context; where raylib exports no such pointer, the plain copy serves.
     nint _blitSlot = -1;
     delegate* unmanaged[Cdecl]<int, int, int, int, int, int, int, int, uint, uint, void> _blitLinear;
 

@@ -28,14 +28,15 @@ public sealed unsafe class BlurPass : IDisposable
 
     // raylib fixes its copy's filter at nearest, which halving would turn into dropping three pixels in four (and a
     // shimmer as the scene moves). Its loader keeps the driver's own entry in an exported pointer; with linear
-    // filtering a halving copy averages each 2 x 2 block exactly.
-    readonly delegate* unmanaged[Cdecl]<int, int, int, int, int, int, int, int, uint, uint, void> _blitLinear = FindLinearBlit();
+    // filtering a halving copy averages each 2 x 2 block exactly. The pointer is read at each blur, since the loader
+    // fills it in only as a window makes its context; where raylib exports no such pointer, the plain copy serves.
+    nint _blitSlot = -1;
+    delegate* unmanaged[Cdecl]<int, int, int, int, int, int, int, int, uint, uint, void> _blitLinear;
 
-    static delegate* unmanaged[Cdecl]<int, int, int, int, int, int, int, int, uint, uint, void> FindLinearBlit()
+    static nint FindLinearBlit()
     {
-        if (!NativeLibrary.TryLoad(Raylib_cs.Raylib.NativeLibName, typeof(Raylib_cs.Raylib).Assembly, null, out var lib)) return null;
-        if (!NativeLibrary.TryGetExport(lib, "glad_glBlitFramebuffer", out var slot) || slot == 0) return null;
-        return (delegate* unmanaged[Cdecl]<int, int, int, int, int, int, int, int, uint, uint, void>)*(nint*)slot;
+        if (!NativeLibrary.TryLoad(Raylib_cs.Raylib.NativeLibName, typeof(Raylib_cs.Raylib).Assembly, null, out var lib)) return 0;
+        return NativeLibrary.TryGetExport(lib, "glad_glBlitFramebuffer", out var slot) ? slot : 0;
     }
 
     RenderTexture2D _copy, _a, _b;
@@ -101,6 +102,8 @@ public sealed unsafe class BlurPass : IDisposable
 
     void Ensure(int w, int h)
     {
+        if (_blitSlot == -1) _blitSlot = FindLinearBlit();
+        _blitLinear = _blitSlot != 0 ? (delegate* unmanaged[Cdecl]<int, int, int, int, int, int, int, int, uint, uint, void>)*(nint*)_blitSlot : null;
         if (_down.Id == 0)
         {
             _down = Raylib_cs.Raylib.LoadShaderFromMemory(Vertex, DownFragment);
@@ -109,11 +112,11 @@ public sealed unsafe class BlurPass : IDisposable
             _downTaps = Raylib_cs.Raylib.GetShaderLocation(_down, "taps");
             _gaussStep = Raylib_cs.Raylib.GetShaderLocation(_gauss, "step");
         }
-        // Rounded up, so no edge pixels of a size that is no multiple of eight are lost; each copy spans the whole
-        // target, the halved one at four times the small size so that each small pixel covers whole taps of it.
+        // Rounded up, so no edge pixels of a size that is no multiple of eight are lost. The halved copy is exactly
+        // half the target (even sizes), so each of its pixels is the plain average of a 2 x 2 block: at any other
+        // ratio the blocks slide against the pixels and a thin line's share would swing from one pixel to the next.
         int sw = Math.Max(1, (w + Downsample - 1) / Downsample), sh = Math.Max(1, (h + Downsample - 1) / Downsample);
-        int scale = HalvingCopy ? Downsample / 2 : Downsample;
-        int cw = HalvingCopy ? sw * scale : w, ch = HalvingCopy ? sh * scale : h;
+        int cw = HalvingCopy ? (w + 1) / 2 : w, ch = HalvingCopy ? (h + 1) / 2 : h;
         if (_copy.Id != 0 && _copy.Texture.Width == cw && _copy.Texture.Height == ch && _a.Texture.Width == sw && _a.Texture.Height == sh) return;
         Unload();
         _copy = Raylib_cs.Raylib.LoadRenderTexture(cw, ch);
@@ -141,7 +144,6 @@ public sealed unsafe class BlurPass : IDisposable
         Rlgl.BindFramebuffer(ReadFramebuffer, target);
         Rlgl.BindFramebuffer(DrawFramebuffer, _copy.Id);
         int cw = _copy.Texture.Width, ch = _copy.Texture.Height;
-        // Rounded up, the halved copy stretches the target by under a pixel in eight.
         if (HalvingCopy) _blitLinear(0, 0, w, h, 0, 0, cw, ch, ColorBufferBit, Linear);
         else BlitFramebuffer(0, 0, w, h, 0, 0, w, h, ColorBufferBit);
 

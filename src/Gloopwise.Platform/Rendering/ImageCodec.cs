@@ -7,30 +7,49 @@ namespace Gloopwise.Platform;
 public static class ImageCodec
 {
     /// <summary>Decodes PNG or JPEG bytes into pixels with row 0 at the bottom.</summary>
-    public static bool TryDecode(byte[] data, out int width, out int height, out Color32[] pixels)
+    public static unsafe bool TryDecode(byte[] data, out int width, out int height, out Color32[] pixels)
     {
         width = height = 0; pixels = Array.Empty<Color32>();
         if (data == null || data.Length < 8) return false;
+        // The decoder's own buffer is read straight into the pixels and freed: no second managed copy of every
+        // image, which at icon size would land on the large object heap and bring on full collections while the
+        // library fills its list.
+        int w, h, comp;
+        byte* src;
         try
         {
-            var img = ImageResult.FromMemory(data, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
-            if (img.Width <= 0 || img.Height <= 0 || img.Width > 16384 || img.Height > 16384) return false;
-            width = img.Width; height = img.Height;
-            pixels = new Color32[width * height];
-            var src = img.Data;
-            for (int y = 0; y < height; y++)
+            using var stream = new MemoryStream(data, writable: false);
+            src = StbImage.stbi__load_and_postprocess_8bit(new StbImage.stbi__context(stream), &w, &h, &comp, (int)StbImageSharp.ColorComponents.RedGreenBlueAlpha);
+        }
+        catch (Exception) { return false; }
+        if (src == null) return false;
+        try
+        {
+            if (w <= 0 || h <= 0 || w > 16384 || h > 16384) return false;
+            width = w; height = h;
+            pixels = new Color32[w * h];
+            fixed (Color32* dst = pixels)
             {
-                int srow = (height - 1 - y) * width * 4, drow = y * width;
-                for (int x = 0; x < width; x++)
-                {
-                    int s = srow + x * 4;
-                    pixels[drow + x] = new Color32(src[s], src[s + 1], src[s + 2], src[s + 3]);
-                }
+                // Rows come top first; ours start at the bottom. Color32 is four bytes in RGBA order, so a row copies whole.
+                for (int y = 0; y < h; y++)
+                    Buffer.MemoryCopy(src + (long)(h - 1 - y) * w * 4, dst + (long)y * w, (long)w * 4, (long)w * 4);
             }
             return true;
         }
-        catch (Exception) { return false; }
+        // The decoder takes its buffers from the process heap through Marshal and hands this one over to us.
+        finally { System.Runtime.InteropServices.Marshal.FreeHGlobal((nint)src); }
     }
+
+    /// <summary>Runs a small picture through both formats on a worker, so that the decoder is compiled before the
+    /// first real picture needs it on the frame loop (the first library build decodes hundreds of icons, and
+    /// compiling the decoder there would stall one of its frames).</summary>
+    public static Task WarmUpAsync() => Task.Run(() =>
+    {
+        var t = new Texture2D(16, 16);
+        for (int i = 0; i < t.RawPixels.Length; i++) t.RawPixels[i] = new Color32((byte)(i * 7), (byte)(i * 13), (byte)i, 255);
+        TryDecode(EncodeJpeg(t, 75), out _, out _, out _);
+        TryDecode(EncodePng(t), out _, out _, out _);
+    });
 
     static byte[] TopDownRgba(Texture2D t, bool alpha)
     {

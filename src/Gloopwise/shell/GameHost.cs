@@ -41,6 +41,8 @@ public static class GameHost
         if (options.LogToFile) Log.OpenFile(LogFilePath(paths.PersistentDataPath));
         var host = new Host(renderer, audio, paths, seed);
         host.Services[typeof(GameHostOptions)] = options;
+        // The library's first build decodes every icon; the decoder is compiled meanwhile, off the frame loop.
+        _ = ImageCodec.WarmUpAsync();
         // Temporary files of saves that were cut off are cleared when the folders are first used again.
         AtomicFile.RemoveStaleTemporaries(paths.PersistentDataPath);
         AtomicFile.RemoveStaleTemporaries(Path.Combine(paths.PersistentDataPath, SlimeStorage.SLIME_PATH));

@@ -24,6 +24,35 @@ public class ControllerTests
         Assert.False(g.GM.BlurComponentCamera.gameObject.activeSelf);
     }
 
+    /// <summary>Frames after the call, and the strength the blur effect then draws with: a tenth more (or less) at the
+    /// end of each frame, held to 0 … 1 on the effect while the fade itself runs just past full.</summary>
+    [Theory]
+    [InlineData(true, 0, 0f, true)]
+    [InlineData(true, 1, 0.1f, true)]
+    [InlineData(true, 4, 0.4f, true)]
+    [InlineData(true, 9, 0.9f, true)]
+    [InlineData(true, 11, 1f, true)]
+    [InlineData(true, 30, 1f, true)]
+    [InlineData(false, 0, 1f, true)]
+    [InlineData(false, 3, 0.7f, true)]
+    [InlineData(false, 9, 0.1f, true)]
+    [InlineData(false, 11, 0f, false)]
+    [InlineData(false, 30, 0f, false)]
+    public void Blur_DrawsTheStrengthTheFadeHasReached(bool enabling, int frames, float drawn, bool shown)
+    {
+        using var g = new Game();
+        if (!enabling) { g.GM.SetUIBlur(true); g.Frames(15); }
+        g.GM.SetUIBlur(enabling);
+        g.Frames(frames);
+        var blur = g.GM.BlurComponentCamera!;
+        Assert.Equal(shown, blur.gameObject.activeInHierarchy);
+        Assert.Equal(drawn, shown ? blur.strength : 0f, 3);
+        // The interface's draw list carries the blur exactly while it has a visible strength.
+        var list = new UiDrawList();
+        new UiDrawBuilder().Build(g.Host.ActiveScene!, list);
+        Assert.Equal(shown && drawn > 0f, list.HasBlur);
+    }
+
     [Fact]
     public void ClosingTheStore_WhileALockedPanelIsOpen_KeepsTheBlur()
     {

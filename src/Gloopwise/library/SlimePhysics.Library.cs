@@ -75,7 +75,8 @@ public partial class SlimePhysics
         string category = "";
         Transform? rack = null;
         clock.Restart();
-        double slowestTile = 0, tileStart = 0;
+        var pacer = new BuildPacer(ListBuildBudgetMs);
+        double tileStart = 0;
         foreach (var raw in names)
         {
             string line = raw.Trim();
@@ -134,8 +135,7 @@ public partial class SlimePhysics
 
             // Reading icons blocks: the build yields before a tile that would take this frame past its share.
             double now = clock.Elapsed.TotalMilliseconds;
-            slowestTile = Math.Max(slowestTile, now - tileStart);
-            if (now + slowestTile > ListBuildBudgetMs) { yield return null; clock.Restart(); }
+            if (pacer.TileDone(now - tileStart, now)) { yield return null; clock.Restart(); }
             tileStart = clock.Elapsed.TotalMilliseconds;
         }
         CheckNewSlimeBadge();

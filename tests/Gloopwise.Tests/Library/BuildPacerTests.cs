@@ -1,0 +1,49 @@
+using Xunit;
+
+namespace Gloopwise.Tests.Library;
+
+/// <summary>How the list build spreads its tiles over frames, played against fixed tile costs.</summary>
+public class BuildPacerTests
+{
+    /// <summary>Runs tiles of the given costs through a pacer with a 4 ms share: the frames it takes and the longest
+    /// frame's build time.</summary>
+    static (int frames, double longest) Play(IEnumerable<double> tileCosts)
+    {
+        var pacer = new BuildPacer(4.0);
+        int frames = 1;
+        double frame = 0, longest = 0;
+        foreach (double cost in tileCosts)
+        {
+            frame += cost;
+            longest = Math.Max(longest, frame);
+            if (pacer.TileDone(cost, frame)) { frames++; frame = 0; }
+        }
+        return (frames, longest);
+    }
+
+    static IEnumerable<double> Tiles(int n, double cost, double first) => Enumerable.Range(0, n).Select(i => i == 0 ? first : cost);
+
+    [Theory]
+    // Cheap tiles fill each frame's share.
+    [InlineData(243, 0.3, 0.3, 18, 22, 4.0)]
+    // One slow first decode is forgotten after a few tiles: the old worst-ever guess took one frame per tile here.
+    [InlineData(243, 0.3, 12.0, 19, 30, 12.0)]
+    // Tiles over the share each get a frame of their own.
+    [InlineData(50, 5.0, 5.0, 50, 51, 5.0)]
+    public void TilesSpreadOverFramesWithinTheirShare(int tiles, double cost, double first, int minFrames, int maxFrames, double longestAllowed)
+    {
+        var (frames, longest) = Play(Tiles(tiles, cost, first));
+        Assert.InRange(frames, minFrames, maxFrames);
+        Assert.True(longest <= longestAllowed + 1e-9, $"a frame spent {longest} ms");
+    }
+
+    [Fact]
+    public void UnevenTiles_KeepFramesNearTheShare()
+    {
+        // Icons of mixed sizes: the guess follows the recent slow ones, so a frame overshoots by less than a tile.
+        var costs = Enumerable.Range(0, 200).Select(i => i % 3 == 0 ? 2.5 : 0.4);
+        var (frames, longest) = Play(costs);
+        Assert.True(longest < 4.0 + 2.5, $"a frame spent {longest} ms");
+        Assert.InRange(frames, 200 * 1.1 / 4.0, 200 / 2.0);
+    }
+}

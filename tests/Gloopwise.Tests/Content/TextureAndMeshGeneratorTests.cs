@@ -213,14 +213,7 @@ public sealed class TextureAndMeshGeneratorTests(GeneratedContentFixture content
         Assert.Equal(mesh.Positions.Count, mesh.Normals.Count);
         Assert.InRange(mesh.Faces.Count, 4, maxTriangles);
 
-        foreach (var face in mesh.Faces)
-        {
-            Vector3 a = mesh.Positions[face[0].P], b = mesh.Positions[face[1].P], c = mesh.Positions[face[2].P];
-            Vector3 cross = Vector3.Cross(b - a, c - a);
-            Assert.True(cross.Length() > 1e-9f, $"{name}: degenerate triangle at {a}");
-            Vector3 shading = mesh.Normals[face[0].N] + mesh.Normals[face[1].N] + mesh.Normals[face[2].N];
-            Assert.True(Vector3.Dot(cross, shading) > 0, $"{name}: triangle at {a} is wound against its normals");
-        }
+        AssertWoundWithItsNormals(name, mesh);
         foreach (Vector3 n in mesh.Normals) Assert.InRange(n.Length(), 0.99f, 1.01f);
 
         AssertClosed(name, mesh);
@@ -253,14 +246,7 @@ public sealed class TextureAndMeshGeneratorTests(GeneratedContentFixture content
         string levelName = name + Gloopwise.Platform.MeshDetail.LevelSuffix(level);
         ObjMesh mesh = ObjMesh.Parse(File.ReadAllText(Path.Combine(content.Prefabs, levelName + ".obj")));
         Assert.InRange(mesh.Faces.Count, 4, finer.Faces.Count * 3 / 4);
-        foreach (var face in mesh.Faces)
-        {
-            Vector3 a = mesh.Positions[face[0].P], b = mesh.Positions[face[1].P], c = mesh.Positions[face[2].P];
-            Vector3 cross = Vector3.Cross(b - a, c - a);
-            Assert.True(cross.Length() > 1e-9f, $"{levelName}: degenerate triangle at {a}");
-            Vector3 shading = mesh.Normals[face[0].N] + mesh.Normals[face[1].N] + mesh.Normals[face[2].N];
-            Assert.True(Vector3.Dot(cross, shading) > 0, $"{levelName}: triangle at {a} is wound against its normals");
-        }
+        AssertWoundWithItsNormals(levelName, mesh);
         AssertClosed(levelName, mesh);
         Vector3 extent = mesh.Positions.Aggregate(Vector3.Max) - mesh.Positions.Aggregate(Vector3.Min);
         Vector3 fullExtent = full.Positions.Aggregate(Vector3.Max) - full.Positions.Aggregate(Vector3.Min);
@@ -329,6 +315,20 @@ public sealed class TextureAndMeshGeneratorTests(GeneratedContentFixture content
 
     // Every edge of a closed, consistently wound surface is walked once in each direction. Corners that were split
     // for hard shading or texture seams are joined by position first.
+    /// <summary>No degenerate triangle, and each wound the way its vertex normals face: back-face culling and the
+    /// lighting both rely on it.</summary>
+    static void AssertWoundWithItsNormals(string name, ObjMesh mesh)
+    {
+        foreach (var face in mesh.Faces)
+        {
+            Vector3 a = mesh.Positions[face[0].P], b = mesh.Positions[face[1].P], c = mesh.Positions[face[2].P];
+            Vector3 cross = Vector3.Cross(b - a, c - a);
+            Assert.True(cross.Length() > 1e-9f, $"{name}: degenerate triangle at {a}");
+            Vector3 shading = mesh.Normals[face[0].N] + mesh.Normals[face[1].N] + mesh.Normals[face[2].N];
+            Assert.True(Vector3.Dot(cross, shading) > 0, $"{name}: triangle at {a} is wound against its normals");
+        }
+    }
+
     static void AssertClosed(string name, ObjMesh mesh)
     {
         var weld = new Dictionary<(long, long, long), int>();

@@ -211,8 +211,9 @@ public static class ShaderSources
         #if defined(VEIL) && !defined(TRANSPARENT)
             {
                 // The layer of jelly over a thing sunk in it, laid over the thing: its colour, lit by the ambient and the
-                // key light, tints it, more where the sheet is pressed thick, and its wet film's reflection lies on top
-                // at full strength. A few pixels seen at a third of their strength need no more of the sheet's shading.
+                // key light, tints it, and its wet film's reflection lies on top at full strength. The layer is as thick
+                // wherever the sheet is pressed, since the thing rides down with it. A few pixels seen at a third of
+                // their strength need no more of the sheet's shading.
                 vec3 Lv = -dirLightDir, kv = dirLightColor;
                 if (pointLightPos.w > 0.0)
                 {
@@ -232,7 +233,7 @@ public static class ShaderSources
                 cv += _EmissionColor * 1.3 * (0.04 + 0.96 * lv * lv * (3.0 - 2.0 * lv));
         #endif
                 float gv = clamp(dot(filmv, vec3(0.3333)) * 1.5, 0.0, 1.0);
-                finalColor = vec4(toGamma(min(cv, vec3(1.0))), clamp(0.3 + 0.3 * max(depth, 0.0) + 0.58 * gv, 0.0, 1.0));
+                finalColor = vec4(toGamma(min(cv, vec3(1.0))), clamp(0.3 + 0.58 * gv, 0.0, 1.0));
                 return;
             }
         #endif

@@ -294,7 +294,10 @@ public sealed class MeshPass
         var u = _uniforms.GetValue(mat, static _ => new MaterialUniforms());
         u.Refresh(mat);
         if (glowOnly && !Glows(u)) return;
-        var v = _shaders.Get(u.VariantKey | (glowOnly ? MeshShaderLibrary.BloomBit : 0) | (veil ? MeshShaderLibrary.VeilBit : 0));
+        int key = u.VariantKey | (glowOnly ? MeshShaderLibrary.BloomBit : 0);
+        // The layer over a rider covers a few pixels each: the sheet's cheap variant (no relief maps) serves it.
+        if (veil) key = (key & ~3) | 1 | MeshShaderLibrary.VeilBit;
+        var v = _shaders.Get(key);
         if (v == null) return;
         Rlgl.EnableShader(v.Shader.Id);
         Rlgl.SetUniformMatrix(v.ViewProj, Matrix4x4.Transpose(viewProj));

@@ -208,6 +208,36 @@ public static class ShaderSources
             albedo = depth > 0.0 ? mix(albedo, albedo * albedo * 1.15, depth * 0.8) : mix(albedo, sqrt(albedo), -depth * 0.5);
         #endif
 
+        #if defined(VEIL) && !defined(TRANSPARENT)
+            {
+                // The layer of jelly over a thing sunk in it, laid over the thing: its colour, lit by the ambient and the
+                // key light, tints it, and its wet film's reflection lies on top at full strength. The layer is as thick
+                // wherever the sheet is pressed, since the thing rides down with it. A few pixels seen at a third of
+                // their strength need no more of the sheet's shading.
+                vec3 Lv = -dirLightDir, kv = dirLightColor;
+                if (pointLightPos.w > 0.0)
+                {
+                    vec3 d = pointLightPos.xyz - fragWorldPos;
+                    float q = dot(d, d) / (pointLightPos.w * pointLightPos.w);
+                    Lv = normalize(d);
+                    kv = pointLightColor * (clamp((1.0 - q) * 5.0, 0.0, 1.0) / (1.0 + 25.0 * q));
+                }
+                float wv = clamp((dot(N0, Lv) + 0.35) / 1.35, 0.0, 1.0);
+                vec3 Rv = reflect(-V, N0);
+                float fv = 0.04 + 0.96 * pow(1.0 - clamp(dot(N0, V), 0.0, 1.0), 4.0);
+                vec3 filmv = (sky(Rv) + lights(fragWorldPos, Rv, (1.0 - wet) * 0.08)) * fv * wet;
+                vec3 cv = albedo * (ambientColor * 1.25 + kv * wv * wv) * (1.0 - metallic * 0.5) + filmv;
+        #ifdef _EMISSION
+                // Glowing where the pattern is light, as the sheet around it does.
+                float lv = dot(tex.rgb, vec3(0.3, 0.59, 0.11));
+                cv += _EmissionColor * 1.3 * (0.04 + 0.96 * lv * lv * (3.0 - 2.0 * lv));
+        #endif
+                float gv = clamp(dot(filmv, vec3(0.3333)) * 1.5, 0.0, 1.0);
+                finalColor = vec4(toGamma(min(cv, vec3(1.0))), clamp(0.3 + 0.58 * gv, 0.0, 1.0));
+                return;
+            }
+        #endif
+
             // The film smooths the small bumps of the body: its normal leans to the sheet's own shape.
         #ifdef DECORATION
             // A rider is a few pixels across: its film and body share one normal, so one reflection lookup and one
@@ -359,10 +389,6 @@ public static class ShaderSources
             }
             // A layer on another surface keeps its own alpha: that surface already shows its reflections.
             else if (sceneRect.z == 0.0) alpha = clamp(alpha + (1.0 - alpha) * glint, 0.0, 1.0);
-        #elif defined(VEIL)
-            // The layer of jelly over a thing sunk in it, laid over the thing: its colour tints it, more where the sheet
-            // is pressed thick, and its wet film's reflection lies on top at full strength.
-            alpha = clamp(0.3 + 0.3 * max(depth, 0.0) + 0.58 * glint * glint, 0.0, 1.0);
         #else
             alpha = 1.0;
         #endif

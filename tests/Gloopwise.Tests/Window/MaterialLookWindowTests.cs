@@ -99,7 +99,7 @@ public class MaterialLookWindowTests
         Assert.True(gain > 0.08f, $"the glow adds only {gain:F3} to the mean brightness at frame 300");
         // Still shaded, not one flat colour: folds and the lights' reflection show through the glow.
         float spread = LookImage.Percentile(lit, 0.95f) - LookImage.Percentile(lit, 0.05f);
-        Assert.True(spread > 0.12f, $"the glowing sheet spans only {spread:F3} in brightness");
+        Assert.True(spread > 0.2f, $"the glowing sheet spans only {spread:F3} in brightness");
 
         // Over the next two seconds the glow swells and dips.
         float low = float.MaxValue, high = float.MinValue;

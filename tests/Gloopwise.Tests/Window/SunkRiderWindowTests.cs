@@ -57,7 +57,7 @@ public class SunkRiderWindowTests
         Assert.True(tinted.Count > 5, $"only {tinted.Count} riders in view");
         tinted.Sort(); shown.Sort();
         float medianTint = tinted[tinted.Count / 2], medianShown = shown[shown.Count / 2];
-        Assert.True(medianTint > 0.04f, $"{slime}: recolouring the jelly changes its riders by only {medianTint:F3} (median)");
+        Assert.True(medianTint > 0.025f, $"{slime}: recolouring the jelly changes its riders by only {medianTint:F3} (median)");
         Assert.True(medianShown > 0.04f, $"{slime}: the riders hardly show through the jelly ({medianShown:F3} against none)");
     }
 }

@@ -371,7 +371,8 @@ public static class ShaderSources
                 // Clear jelly: what lies behind is seen through it, bent by its slope and dents, and filtered by its
                 // colour the more the thicker it is; the surface's own light lies on top.
                 vec2 suv = (gl_FragCoord.xy - sceneRect.xy) * sceneRect.zw;
-                vec2 bend = (N.xy * 0.045 + N0.xy * 0.09) * vec2(sceneRect.w / sceneRect.z, 1.0);
+                // The smooth slope bends most; the fine relief only ripples it, or a sunk gem would break into shards.
+                vec2 bend = (N.xy * 0.012 + N0.xy * 0.09) * vec2(sceneRect.w / sceneRect.z, 1.0);
                 vec2 at = clamp(suv - bend, vec2(0.001), vec2(0.999));
         #ifdef VEIL
                 // A thing sunk in the jelly is a little out of focus through the layer above it.

@@ -87,7 +87,7 @@ public static class LibraryFrameProbe
         // A frame before the build runs (the first one of the scene loads it) is not a build frame.
         do
         {
-            int full = GC.CollectionCount(2);
+            int full = GC.CollectionCount(2), young = GC.CollectionCount(0);
             clock.Restart();
             Frame(window, host);
             double ms = clock.Elapsed.TotalMilliseconds;
@@ -95,7 +95,7 @@ public static class LibraryFrameProbe
             {
                 slowest = Math.Max(slowest, ms);
                 if (ms > 1000.0 / 60.0 && over++ < 5)
-                    Console.WriteLine($"  {(started ? "first" : "later")} build frame {n}: {ms:F2} ms" + (GC.CollectionCount(2) > full ? " (a full collection)" : ""));
+                    Console.WriteLine($"  {(started ? "first" : "later")} build frame {n}: {ms:F2} ms" + (GC.CollectionCount(2) > full ? " (a full collection)" : GC.CollectionCount(0) > young ? " (a young collection)" : ""));
             }
             n++;
         } while ((s.IsBuildingList || n < 2) && n < 20000);

@@ -222,12 +222,7 @@ public sealed class MeshPass
             foreach (var t in _transparent)
             {
                 _single[0] = t.Model;
-                if (_activeBatches.Count > 0 && SinksRiders(t.Material))
-                {
-                    GlDepthTest.Behind();
-                    DrawOne(t.Mesh, t.Material, _single, 1, in viewProj, camPos, forward, _ortho, lights, veil: true);
-                    GlDepthTest.Restore();
-                }
+                if (_activeBatches.Count > 0 && SinksRiders(t.Material)) DrawSunkLayer(t.Mesh, t.Material, _single, 1, in viewProj, camPos, forward, lights);
                 DrawOne(t.Mesh, t.Material, _single, 1, in viewProj, camPos, forward, _ortho, lights, layer: t.Layer);
             }
             Rlgl.SetBlendMode(BlendMode.Alpha);
@@ -275,12 +270,18 @@ public sealed class MeshPass
         Rlgl.EnableColorBlend();
         Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
         Rlgl.SetBlendMode(BlendMode.CustomSeparate);
-        GlDepthTest.Behind();
-        DrawOne(mesh, mat, models, count, in viewProj, camPos, forward, _ortho, lights, veil: true);
-        GlDepthTest.Restore();
+        DrawSunkLayer(mesh, mat, models, count, in viewProj, camPos, forward, lights);
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.DisableColorBlend();
         Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>The top layer itself, with blending already set: only where something nearer is already drawn.</summary>
+    void DrawSunkLayer(Mesh mesh, Material mat, Matrix4x4[] models, int count, in Matrix4x4 viewProj, Vector3 camPos, Vector3 forward, SceneLights lights)
+    {
+        GlDepthTest.Behind();
+        DrawOne(mesh, mat, models, count, in viewProj, camPos, forward, _ortho, lights, veil: true);
+        GlDepthTest.Restore();
     }
 
     // Tells the lit shaders a transparent surface is a layer on another (its frame-copy size is negative).
@@ -296,7 +297,7 @@ public sealed class MeshPass
         if (glowOnly && !Glows(u)) return;
         int key = u.VariantKey | (glowOnly ? MeshShaderLibrary.BloomBit : 0);
         // The layer over a rider covers a few pixels each: the sheet's cheap variant (no relief maps) serves it.
-        if (veil) key = (key & ~3) | 1 | MeshShaderLibrary.VeilBit;
+        if (veil) key = (key & ~MeshShaderLibrary.ProgramMask) | MeshShaderLibrary.LowSheetProgram | MeshShaderLibrary.VeilBit;
         var v = _shaders.Get(key);
         if (v == null) return;
         Rlgl.EnableShader(v.Shader.Id);

@@ -15,6 +15,9 @@ public sealed class MeshShaderLibrary
     /// <summary>Key bit of the variant that draws a sheet's top layer over what is sunk in it.</summary>
     public const int VeilBit = 1 << 11;
 
+    /// <summary>The key's bits that name the program, and the sheet's cheap program (no relief maps).</summary>
+    public const int ProgramMask = 3, LowSheetProgram = 1;
+
     readonly Dictionary<int, MeshShaderVariant?> _variants = new();
 
     /// <summary>Number of variants compiled so far.</summary>
@@ -24,7 +27,7 @@ public sealed class MeshShaderLibrary
     public static int KeyOf(Material m)
     {
         var s = m.shader;
-        int program = s.program switch { "slimelow" => 1, "unlit" => 2, "decoration" => 3, _ => 0 };
+        int program = s.program switch { "slimelow" => LowSheetProgram, "unlit" => 2, "decoration" => 3, _ => 0 };
         int bits = 0;
         if (program != 2)
             for (int i = 0; i < Keywords.Length; i++) if (m.IsKeywordEnabled(Keywords[i])) bits |= 1 << i;
@@ -42,11 +45,11 @@ public sealed class MeshShaderLibrary
 
     static MeshShaderVariant? Compile(int key)
     {
-        int program = key & 3;
+        int program = key & ProgramMask;
         var defines = new StringBuilder("#version 330\n");
         for (int i = 0; i < Keywords.Length; i++) if ((key & (1 << (i + 2))) != 0) defines.Append("#define ").Append(Keywords[i]).Append('\n');
         if ((key & (1 << 8)) != 0) defines.Append("#define TRANSPARENT\n");
-        if (program == 1) defines.Append("#define LOW\n");
+        if (program == LowSheetProgram) defines.Append("#define LOW\n");
         if (program == 3) defines.Append("#define DECORATION\n");
         if ((key & (1 << 9)) != 0) defines.Append("#define BACKGROUND\n");
         if ((key & BloomBit) != 0) defines.Append("#define BLOOM\n");

@@ -37,7 +37,18 @@ public static class LibraryFrameProbe
             var gm = GameManager.Instance!;
             gm.OpenSlimeSelectorPanel();
             gm.SetUIBlur(true);
-            for (int i = 0; i < 90; i++) Frame(window, host);
+            // The first frames with the list on screen lay it out, set its texts and start the blur.
+            double opening = 0;
+            for (int i = 0; i < 90; i++)
+            {
+                clock.Restart();
+                Frame(window, host);
+                if (i < 10) opening = Math.Max(opening, clock.Elapsed.TotalMilliseconds);
+            }
+            Console.WriteLine($"library opened: slowest of its first 10 frames {opening:F2} ms");
+            // A deletion or a new slime rebuilds the list while the player looks at it.
+            var (open, openFrames, openOver) = TimeBuild(window, host, s, clock, started: false);
+            Console.WriteLine($"build in the open library: {openFrames} frames, slowest frame {open:F2} ms, {openOver} over 16.7 ms");
             var blur = gm.BlurComponentCamera!;
             var with = new double[frames];
             var without = new double[frames];
@@ -84,10 +95,13 @@ public static class LibraryFrameProbe
     {
         if (!started) s.CreateSlimeList();
         double slowest = 0; int n = 0, over = 0;
+        long allocated = GC.GetTotalAllocatedBytes(true), onLoop = GC.GetAllocatedBytesForCurrentThread();
+        int collections = GC.CollectionCount(0);
         // A frame before the build runs (the first one of the scene loads it) is not a build frame.
         do
         {
             int full = GC.CollectionCount(2), young = GC.CollectionCount(0);
+            var paused = GC.GetTotalPauseDuration();
             clock.Restart();
             Frame(window, host);
             double ms = clock.Elapsed.TotalMilliseconds;
@@ -95,10 +109,14 @@ public static class LibraryFrameProbe
             {
                 slowest = Math.Max(slowest, ms);
                 if (ms > 1000.0 / 60.0 && over++ < 5)
-                    Console.WriteLine($"  {(started ? "first" : "later")} build frame {n}: {ms:F2} ms" + (GC.CollectionCount(2) > full ? " (a full collection)" : GC.CollectionCount(0) > young ? " (a young collection)" : ""));
+                    Console.WriteLine($"  {(started ? "first" : "later")} build frame {n}: {ms:F2} ms"
+                        + (GC.CollectionCount(2) > full ? " (a full collection" : GC.CollectionCount(0) > young ? " (a young collection" : "")
+                        + (GC.CollectionCount(0) > young ? $", {(GC.GetTotalPauseDuration() - paused).TotalMilliseconds:F1} ms paused)" : ""));
             }
             n++;
         } while ((s.IsBuildingList || n < 2) && n < 20000);
+        Console.WriteLine($"  {(started ? "first" : "later")} build allocated {(GC.GetTotalAllocatedBytes(true) - allocated) / 1e6:F1} MB, "
+            + $"{(GC.GetAllocatedBytesForCurrentThread() - onLoop) / 1e6:F1} MB of it on the frame loop; {GC.CollectionCount(0) - collections} collections");
         return (slowest, n, over);
     }
 

@@ -311,6 +311,9 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     }
 
     /// <inheritdoc/>
+    public void Prepare(Texture2D texture) => _textures.Upload(texture);
+
+    /// <inheritdoc/>
     public void Release(RenderTexture rt) => _textures.Release(rt);
 
     /// <summary>The last scene drawn, drawn again into an off-screen target of the screen's size and read back

@@ -47,6 +47,7 @@ public sealed class TextureCache
         var g = t.BackendHandle as GpuTexture;
         if (g != null && t.UploadedVersion == t.Version) return g.Id;
         bool mip = t.bilinear;
+        if (mip && t.MipLevels.Length > 0) return UploadWithLevels(t, g);
         fixed (byte* p = t.PixelBytes)
         {
             if (g == null || g.Width != t.width || g.Height != t.height)
@@ -64,6 +65,11 @@ public sealed class TextureCache
             Rlgl.GenTextureMipmaps(g.Id, t.width, t.height, PixelFormat.UncompressedR8G8B8A8, &levels);
             g.Mipmapped = levels > 1;
         }
+        return Finish(t, g);
+    }
+
+    static uint Finish(Texture2D t, GpuTexture g)
+    {
         int wrap = t.repeat ? Rlgl.TEXTURE_WRAP_REPEAT : Rlgl.TEXTURE_WRAP_CLAMP;
         Rlgl.TextureParameters(g.Id, Rlgl.TEXTURE_WRAP_S, wrap);
         Rlgl.TextureParameters(g.Id, Rlgl.TEXTURE_WRAP_T, wrap);
@@ -72,6 +78,27 @@ public sealed class TextureCache
             !t.bilinear ? Rlgl.TEXTURE_FILTER_NEAREST : g.Mipmapped ? Rlgl.TEXTURE_FILTER_MIP_LINEAR : Rlgl.TEXTURE_FILTER_LINEAR);
         t.UploadedVersion = t.Version;
         return g.Id;
+    }
+
+    Color32[] _levelScratch = Array.Empty<Color32>();
+
+    /// <summary>Uploads a texture together with the smaller levels it brought, all in one go: the driver's own way of
+    /// making them waits for the frames still being drawn, milliseconds per texture on a software renderer.</summary>
+    unsafe uint UploadWithLevels(Texture2D t, GpuTexture? g)
+    {
+        var top = t.RawPixels;
+        var below = t.MipLevels;
+        int total = top.Length + below.Length;
+        // GL takes the levels one after another in one buffer; the buffer is kept for the next texture.
+        if (_levelScratch.Length < total) _levelScratch = new Color32[total];
+        top.CopyTo(_levelScratch);
+        below.CopyTo(_levelScratch.AsSpan(top.Length));
+        if (g != null) Forget(g.Id);
+        fixed (Color32* p = _levelScratch)
+            g = new GpuTexture { Id = Rlgl.LoadTexture(p, t.width, t.height, PixelFormat.UncompressedR8G8B8A8, 1 + MipChain.LevelsBelow(t.width, t.height)), Width = t.width, Height = t.height, Mipmapped = true };
+        t.BackendHandle = g;
+        _owned.Add((new WeakReference<Texture>(t), g.Id, null));
+        return Finish(t, g);
     }
 
     /// <summary>The frame buffer of a render texture, made (and cleared to transparent black) on first use.</summary>

@@ -43,6 +43,11 @@ public sealed class HeadlessRenderBackend : IRenderBackend
         else if (source is RenderTexture r && r.CpuPixels != null && r.CpuPixels.Length == px.Length) r.CpuPixels.CopyTo(px, 0);
     }
 
+    /// <summary>Counts the texture as sent: the headless host keeps every texture in memory only.</summary>
+    public void Prepare(Texture2D texture) => TexturesPrepared++;
+    /// <summary>Textures sent to the GPU ahead of their first draw (counted, so tests can see a build does it).</summary>
+    public int TexturesPrepared { get; private set; }
+
     /// <inheritdoc/>
     public void Release(RenderTexture rt) => rt.CpuPixels = null;
 

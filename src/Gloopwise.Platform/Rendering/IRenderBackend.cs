@@ -13,6 +13,9 @@ public interface IRenderBackend
     void ReadPixels(RenderTexture source, Rect area, Texture2D destination, int dx, int dy);
     /// <summary>Copies any texture into a render texture of the same size.</summary>
     void Blit(Texture source, RenderTexture destination);
+    /// <summary>Sends a texture's pixels to the GPU now rather than at its first draw, so that work spread over
+    /// frames pays for its uploads in its own share of a frame.</summary>
+    void Prepare(Texture2D texture);
     /// <summary>Frees the GPU copy of a render texture.</summary>
     void Release(RenderTexture rt);
     /// <summary>The last frame drawn to the screen, as a readable texture.</summary>

@@ -7,10 +7,19 @@ namespace Gloopwise.Platform;
 public static class ImageCodec
 {
     /// <summary>Decodes PNG or JPEG bytes into pixels with row 0 at the bottom.</summary>
-    public static unsafe bool TryDecode(byte[] data, out int width, out int height, out Color32[] pixels)
+    public static bool TryDecode(byte[] data, out int width, out int height, out Color32[] pixels)
     {
         width = height = 0; pixels = Array.Empty<Color32>();
         if (data == null || data.Length < 8) return false;
+        using var stream = new MemoryStream(data, writable: false);
+        return TryDecode(stream, out width, out height, out pixels);
+    }
+
+    /// <summary>Decodes a PNG or JPEG picture read from a stream (a file, say, with no copy of its bytes in memory)
+    /// into pixels with row 0 at the bottom.</summary>
+    public static unsafe bool TryDecode(Stream stream, out int width, out int height, out Color32[] pixels)
+    {
+        width = height = 0; pixels = Array.Empty<Color32>();
         // The decoder's own buffer is read straight into the pixels and freed: no second managed copy of every
         // image, which at icon size would land on the large object heap and bring on full collections while the
         // library fills its list.
@@ -18,7 +27,6 @@ public static class ImageCodec
         byte* src;
         try
         {
-            using var stream = new MemoryStream(data, writable: false);
             src = StbImage.stbi__load_and_postprocess_8bit(new StbImage.stbi__context(stream), &w, &h, &comp, (int)StbImageSharp.ColorComponents.RedGreenBlueAlpha);
         }
         catch (Exception) { return false; }

@@ -120,6 +120,26 @@ public sealed class Texture2D : Texture
         return true;
     }
 
+    /// <summary>Replaces size and pixels by a picture decoded elsewhere (on a worker, say), with its smaller levels
+    /// when they were made there too (<see cref="MipChain.Build"/>); the texture keeps the arrays as its own.</summary>
+    public void LoadPixels(int width, int height, Color32[] pixels, Color32[]? mipChain = null)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "Texture size must be positive.");
+        if (pixels.Length != width * height) throw new ArgumentException("Pixel count differs from the texture size.", nameof(pixels));
+        if (mipChain != null && mipChain.Length != MipChain.PixelsBelow(width, height)) throw new ArgumentException("The smaller levels do not fit the size.", nameof(mipChain));
+        _w = width; _h = height; _pixels = pixels;
+        MarkChanged();
+        _mipChain = mipChain;
+        _mipChainVersion = Version;
+    }
+
+    Color32[]? _mipChain;
+    int _mipChainVersion;
+
+    /// <summary>The smaller levels made with the pixels, largest first, while the pixels are unchanged since; empty
+    /// when there are none (the backend then makes its own).</summary>
+    public ReadOnlySpan<Color32> MipLevels => _mipChain != null && _mipChainVersion == Version ? _mipChain : ReadOnlySpan<Color32>.Empty;
+
     /// <summary>Copies a copy of the texture with the same name and pixels.</summary>
     public Texture2D Copy()
     {

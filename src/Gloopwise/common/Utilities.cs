@@ -338,6 +338,22 @@ public static class Utilities
         }
     }
 
+    /// <summary>Opens a file by path or "File:" address for reading, as <see cref="ReadDataFromFile"/> reads it; none,
+    /// with the reason, when it cannot be opened ("missing" when it does not exist).</summary>
+    public static FileStream? OpenDataFile(string fname, out string? error)
+    {
+        string url = fname.StartsWith("File:", StringComparison.Ordinal) || fname.StartsWith("jar:", StringComparison.Ordinal) ? fname : "File://" + fname;
+        string path = FileUrlToPath(url.StartsWith("File:", StringComparison.Ordinal) ? "file:" + url[5..] : url);
+        error = null;
+        try
+        {
+            if (File.Exists(path)) return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 16384);
+            error = "missing";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException) { error = e.Message; }
+        return null;
+    }
+
     static readonly Regex FilePrefix = new("^file:(//)?", RegexOptions.CultureInvariant);
 
     /// <summary>Removes a leading "file:" and a "//" right after it (case-sensitive).</summary>

@@ -9,7 +9,7 @@ namespace Gloopwise;
 public partial class SlimePhysics
 {
     /// <summary>Longest stretch of one frame the list build may take before it yields to the frame loop.</summary>
-    public const double ListBuildBudgetMs = 4.0;
+    public const double ListBuildBudgetMs = 2.5;
 
     /// <summary>One element per tile, in build order.</summary>
     public List<SlimeUIElement> slimeListElems = new();
@@ -18,6 +18,9 @@ public partial class SlimePhysics
     /// <summary>The running badge routine.</summary>
     public Routine? BadgeDelayCR;
     Routine? _listBuildCR, _categoryMoveCR;
+    IconLoads? _iconLoads;
+    /// <summary>The icon textures of the last finished build by file, for the next one to reuse.</summary>
+    Dictionary<string, KeptIcon>? _keptIcons;
 
     /// <summary>True while a list build runs.</summary>
     public bool IsBuildingList => _listBuildCR != null && _listBuildCR.IsRunning;
@@ -28,6 +31,7 @@ public partial class SlimePhysics
     public void CreateSlimeList()
     {
         StopRoutine(_listBuildCR);
+        _iconLoads?.Dispose();
         _listBuildCR = StartRoutine(BuildList());
     }
 
@@ -70,13 +74,11 @@ public partial class SlimePhysics
         foreach (var line in SlimeCatalogue.Lines(catalogue.text))
             if (!line.StartsWith(')') && !line.StartsWith(']')) names.Add(line);
 
-        gm.NewBadges.Clear();
-        var counters = new Dictionary<string, int>();
+        // Every entry's place is worked out first, so that its icon can be read and decoded on a worker while the
+        // tiles before it are made; the tiles are then made in list order as their icons arrive.
+        var entries = new List<Entry>();
+        var sources = new List<IconSource>();
         string category = "";
-        Transform? rack = null;
-        clock.Restart();
-        var pacer = new BuildPacer(ListBuildBudgetMs);
-        double tileStart = 0;
         foreach (var raw in names)
         {
             string line = raw.Trim();
@@ -84,62 +86,110 @@ public partial class SlimePhysics
             if (SlimeCatalogue.Header(line) is { } header) { category = header; continue; }
 
             Transform? container = null;
+            string? clash = null;
             if (category == SlimeCatalogue.UserCategory) container = addParent;
             else
             {
                 foreach (var c in gm.SlimeTypeParents)
                 {
                     if (c == addParent || category.Length == 0 || !c.name.Contains(category, StringComparison.Ordinal)) continue;
-                    if (container != null) { Log.Error("More than one container holds the category " + category + ": " + container.name + ", " + c.name); yield break; }
+                    if (container != null) { clash = "More than one container holds the category " + category + ": " + container.name + ", " + c.name; break; }
                     container = c;
                 }
             }
+            // The clash ends the build when the tiles before it are made; the entry carries its message.
+            if (clash != null) { entries.Add(new Entry(clash, category, container!, EntryKind.ContainerClash, "", 0, -1)); break; }
             if (container == null) continue;
-            slimeTypes[category.ToLowerInvariant()] = container;
-            var kind = SlimeCatalogue.TileOf(category);
-            var template = kind switch { SlimeCatalogue.TileKind.Jar => gm.SlimeListObj_Jar, SlimeCatalogue.TileKind.Box => gm.SlimeListObj_Box, _ => gm.SlimeListObj_Sphere };
-            bool gem = SlimeCatalogue.IsGemCategory(category);
-
-            if (SlimeCatalogue.SingleRacks(category)) rack = NewRack(gm.SlimeBowlRack_Single, container);
+            var kind = EntryKind.Tile;
+            int load = -1;
+            if (!SlimeCatalogue.TryParseEntry(line, out string name, out int cost)) kind = EntryKind.BadCost;
+            else if (!SlimeStorage.IsValidFilename(name)) kind = EntryKind.BadName;
             else
             {
-                string key = SlimeCatalogue.RackCounterOf(category);
-                counters.TryGetValue(key, out int count);
-                if (count == 0 || rack == null || rack.parent != container) rack = NewRack(gm.SlimeBowlRack_Dual, container);
-                counters[key] = (count + 1) % 2;
+                load = sources.Count;
+                sources.Add(new IconSource(SlimeStorage.GetPersistentIconFname(name), SlimeStorage.GetPersistentFname(name), SlimeStorage.GetAssetIconFilenameWithPath(name)));
             }
-
-            tileStart = clock.Elapsed.TotalMilliseconds;
-            if (!SlimeCatalogue.TryParseEntry(line, out string name, out int cost)) { Log.Error("Cost is not a number in the catalogue entry: " + line); yield break; }
-            if (!SlimeStorage.IsValidFilename(name)) { Log.Warning("Skipping a catalogue entry that is not a slime name: " + line); continue; }
-
-            bool user = File.Exists(SlimeStorage.GetPersistentIconFname(name)) && File.Exists(SlimeStorage.GetPersistentFname(name));
-            string iconPath = user ? SlimeStorage.GetPersistentIconFname(name) : SlimeStorage.GetAssetIconFilenameWithPath(name);
-            var icon = Utilities.ReadDataFromFile(iconPath);
-            if (icon.error != null) Log.Warning("Error loading icon file - " + iconPath + ": " + icon.error);
-            var tex = new Texture2D(2, 2) { name = name };
-            if (icon.bytes.Length > 0) tex.LoadImage(icon.bytes);
-
-            if (template == null || rack == null || rack.childCount == 0) continue;
-            var tile = SceneObject.Instantiate(template, rack.GetChild(0));
-            tile.SetActive(true);
-            if (tile.transform.childCount > 2) gm.NewBadges.Add(tile.transform.GetChild(2).gameObject);
-            var elem = new SlimeUIElement(name, tile, tex, cost, gem, Icon(gm, gem ? 2 : 0), gem ? gm.GemSprite : gm.CoinSprite, h.Settings, gm);
-            slimeListElems.Add(elem);
-            var captured = elem;
-            elem.AddSelectAction(() => { h.GetService<IRatePrompt>()?.CheckRateBox(); OnChangeSlime(captured); });
-            elem.AddLockedAction(() => OnLockedSlimeClick(captured, gem));
-            elem.AddDeleteAction(() => OnDeleteSlimeClick(captured));
-            elem.SetDeletionAllowed(user);
-            elem.SetDisplay(0);
-
-            // Reading icons blocks: the build yields before a tile that would take this frame past its share.
-            double now = clock.Elapsed.TotalMilliseconds;
-            if (pacer.TileDone(now - tileStart, now)) { yield return null; clock.Restart(); }
-            tileStart = clock.Elapsed.TotalMilliseconds;
+            entries.Add(new Entry(line, category, container, kind, name, cost, load));
+            if (kind == EntryKind.BadCost) break;
         }
+
+        _iconLoads?.Dispose();
+        var icons = _iconLoads = new IconLoads(sources, IconLoads.DefaultWorkers, _keptIcons);
+        var keptNow = new Dictionary<string, KeptIcon>(StringComparer.Ordinal);
+        gm.NewBadges.Clear();
+        var counters = new Dictionary<string, int>();
+        Transform? rack = null;
+        clock.Restart();
+        var pacer = new BuildPacer(ListBuildBudgetMs);
+        // An error that ends the build, or a newer build, stops the workers too.
+        try
+        {
+            foreach (var entry in entries)
+            {
+                if (entry.Kind == EntryKind.ContainerClash) { Log.Error(entry.Line); yield break; }
+                category = entry.Category;
+                var container = entry.Container;
+                slimeTypes[category.ToLowerInvariant()] = container;
+                var template = SlimeCatalogue.TileOf(category) switch { SlimeCatalogue.TileKind.Jar => gm.SlimeListObj_Jar, SlimeCatalogue.TileKind.Box => gm.SlimeListObj_Box, _ => gm.SlimeListObj_Sphere };
+                bool gem = SlimeCatalogue.IsGemCategory(category);
+
+                if (SlimeCatalogue.SingleRacks(category)) rack = NewRack(gm.SlimeBowlRack_Single, container);
+                else
+                {
+                    string key = SlimeCatalogue.RackCounterOf(category);
+                    counters.TryGetValue(key, out int count);
+                    if (count == 0 || rack == null || rack.parent != container) rack = NewRack(gm.SlimeBowlRack_Dual, container);
+                    counters[key] = (count + 1) % 2;
+                }
+
+                if (entry.Kind == EntryKind.BadCost) { Log.Error("Cost is not a number in the catalogue entry: " + entry.Line); yield break; }
+                if (entry.Kind == EntryKind.BadName) { Log.Warning("Skipping a catalogue entry that is not a slime name: " + entry.Line); continue; }
+
+                // The build waits for the icon as for any file request, letting the frames go on meanwhile.
+                var icon = icons[entry.Load];
+                double tileStart = clock.Elapsed.TotalMilliseconds;
+                while (!icon.IsDone && !icons.RunHereIfNotBegun(entry.Load)) { yield return null; clock.Restart(); tileStart = 0; }
+                string name = entry.Name;
+                bool user = icon.User;
+                if (icon.Error != null) Log.Warning("Error loading icon file - " + icon.Path + ": " + icon.Error);
+                var tex = icon.Kept;
+                bool picture = tex != null;
+                if (tex == null)
+                {
+                    tex = new Texture2D(2, 2) { name = name };
+                    picture = icon.LoadInto(tex);
+                    if (picture) h.Renderer.Prepare(tex);
+                }
+                if (picture) keptNow[icon.Path] = new KeptIcon(icon.Length, icon.WrittenUtc, tex);
+
+                if (template == null || rack == null || rack.childCount == 0) continue;
+                var tile = SceneObject.Instantiate(template, rack.GetChild(0));
+                tile.SetActive(true);
+                if (tile.transform.childCount > 2) gm.NewBadges.Add(tile.transform.GetChild(2).gameObject);
+                var elem = new SlimeUIElement(name, tile, tex, entry.Cost, gem, Icon(gm, gem ? 2 : 0), gem ? gm.GemSprite : gm.CoinSprite, h.Settings, gm);
+                slimeListElems.Add(elem);
+                var captured = elem;
+                elem.AddSelectAction(() => { h.GetService<IRatePrompt>()?.CheckRateBox(); OnChangeSlime(captured); });
+                elem.AddLockedAction(() => OnLockedSlimeClick(captured, gem));
+                elem.AddDeleteAction(() => OnDeleteSlimeClick(captured));
+                elem.SetDeletionAllowed(user);
+                elem.SetDisplay(0);
+
+                // The build hands the frame back before a tile that would take it past its share.
+                double now = clock.Elapsed.TotalMilliseconds;
+                if (pacer.TileDone(now - tileStart, now)) { yield return null; clock.Restart(); }
+            }
+        }
+        finally { icons.Dispose(); }
+        _keptIcons = keptNow;
         CheckNewSlimeBadge();
     }
+
+    enum EntryKind { Tile, BadCost, BadName, ContainerClash }
+
+    /// <summary>A catalogue entry as the build found it: its category's container, its name and cost, and the
+    /// position of its icon among the build's loads (none for an entry that makes no tile).</summary>
+    readonly record struct Entry(string Line, string Category, Transform Container, EntryKind Kind, string Name, int Cost, int Load);
 
     static Sprite? Icon(GameManager gm, int i) => i < gm.UnlockIcons.Length ? gm.UnlockIcons[i] : null;
 

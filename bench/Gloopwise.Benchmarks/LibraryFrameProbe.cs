@@ -7,7 +7,8 @@ namespace Gloopwise.Benchmarks;
 /// <summary>The whole game frame a player sees while picking a slime, in a real 540 × 960 window: the sheet and the
 /// default slime, the library open over the built-in slimes and 200 of the player's own, and the background blur at
 /// full strength, timed beside the same frame without the blur ("frame-probe" argument). It also times every frame
-/// of the list's first build in the process and of a later rebuild.</summary>
+/// of the list's first build in the process, of later rebuilds, of the library's first frames on screen and of a
+/// rebuild while it is open, with what each build allocated and the collections it ran into.</summary>
 public static class LibraryFrameProbe
 {
     /// <summary>Prints the build frames, then per round the frame with and without the blur.</summary>

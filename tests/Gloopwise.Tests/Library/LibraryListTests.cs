@@ -103,6 +103,37 @@ public class LibraryListTests
     }
 
     [Fact]
+    public void Rebuild_ReusesTheIconsOfUnchangedFiles_AndReadsAChangedOne()
+    {
+        using var g = new Game();
+        g.AddUserSlime("__user_4001", withIcon: true);
+        g.Slime.CreateSlimeList();
+        g.WaitForList();
+        var gpu = (HeadlessRenderBackend)g.Host.Renderer;
+        // Every icon goes to the GPU as its tile is made, not all at once in the frame the library opens.
+        int pictures = g.Slime.slimeListElems.Count(e => e.texture!.width > 2);
+        Assert.True(pictures > 40, $"{pictures} icons");
+        var before = g.Slime.slimeListElems.ToDictionary(e => e.name, e => e.texture);
+        int prepared = gpu.TexturesPrepared;
+
+        // The player's icon is written again with another picture.
+        string icon = Path.Combine(g.Host.Paths.PersistentDataPath, "Icons", "__user_4001.jpg");
+        var other = new Texture2D(64, 64);
+        other.RawPixels.Fill(new Color32(250, 10, 10, 255));
+        File.WriteAllBytes(icon, other.EncodeToJPG(90));
+        File.SetLastWriteTimeUtc(icon, DateTime.UtcNow.AddMinutes(1));
+        g.Slime.CreateSlimeList();
+        g.WaitForList();
+
+        Assert.Equal(prepared + 1, gpu.TexturesPrepared);
+        foreach (var e in g.Slime.slimeListElems.Where(e => e.name != "__user_4001" && e.texture!.width > 2))
+            Assert.Same(before[e.name], e.texture);
+        var mine = g.Tile("__user_4001").texture as Texture2D;
+        Assert.Equal(64, mine!.width);
+        Assert.True(mine.RawPixels[32 * 64 + 32].r > 200);
+    }
+
+    [Fact]
     public void Rebuild_KeepsTheFixedFirstTileOfTheUserContainer()
     {
         using var g = new Game();

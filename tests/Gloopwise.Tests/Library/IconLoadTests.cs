@@ -1,0 +1,120 @@
+using Gloopwise.Platform;
+using Xunit;
+
+namespace Gloopwise.Tests.Library;
+
+/// <summary>The icon reads of a list build, off the frame loop: which file is read, what a missing or broken file
+/// gives, that the frame loop can always do the work itself, and that an unchanged icon of an earlier build is
+/// taken again rather than decoded.</summary>
+public sealed class IconLoadTests : IDisposable
+{
+    readonly string _dir = Path.Combine(Path.GetTempPath(), "gloopwise-icons-" + Guid.NewGuid().ToString("N"));
+
+    public IconLoadTests() => Directory.CreateDirectory(_dir);
+
+    public void Dispose() { try { Directory.Delete(_dir, true); } catch (IOException) { } }
+
+    string Write(string name, byte[] bytes) { var p = Path.Combine(_dir, name); File.WriteAllBytes(p, bytes); return p; }
+
+    static byte[] Picture(int size, byte red) => ImageCodec.EncodePng(Solid(size, red));
+
+    static Texture2D Solid(int size, byte red)
+    {
+        var t = new Texture2D(size, size);
+        t.RawPixels.Fill(new Color32(red, 40, 90, 255));
+        return t;
+    }
+
+    /// <summary>Loads the sources with no workers at all, so that the frame loop does every one of them itself.</summary>
+    static IconLoad[] LoadHere(IconLoads loads)
+    {
+        var res = new IconLoad[loads.Count];
+        for (int i = 0; i < loads.Count; i++)
+        {
+            Assert.True(loads.RunHereIfNotBegun(i));
+            Assert.False(loads.RunHereIfNotBegun(i), "an icon was read twice");
+            res[i] = loads[i];
+            Assert.True(res[i].IsDone);
+        }
+        return res;
+    }
+
+    [Theory]
+    [InlineData(true, true, true)]
+    [InlineData(true, false, false)]   // an icon without its slime file is not the player's slime
+    [InlineData(false, true, false)]
+    public void TheUsersIcon_IsReadOnlyWhenItAndItsSlimeExist(bool userIcon, bool userSlime, bool expectUser)
+    {
+        string builtIn = Write("built.png", Picture(8, 10));
+        string icon = Path.Combine(_dir, "user.jpg"), slime = Path.Combine(_dir, "user.slimedat");
+        if (userIcon) File.WriteAllBytes(icon, Picture(4, 200));
+        if (userSlime) File.WriteAllBytes(slime, new byte[] { 1 });
+        using var loads = new IconLoads(new[] { new IconSource(icon, slime, builtIn) }, workers: 0);
+        var l = LoadHere(loads)[0];
+        Assert.Equal(expectUser, l.User);
+        Assert.Equal(expectUser ? icon : builtIn, l.Path);
+        var t = new Texture2D(2, 2);
+        Assert.True(l.LoadInto(t));
+        Assert.Equal(expectUser ? 4 : 8, t.width);
+        Assert.Equal(expectUser ? 200 : 10, t.RawPixels[0].r);
+        Assert.Equal(MipChain.PixelsBelow(t.width, t.height), t.MipLevels.Length);
+    }
+
+    [Fact]
+    public void AMissingOrBrokenIcon_LeavesThePlaceholder_AndOnlyAMissingOneIsAnError()
+    {
+        string broken = Write("broken.jpg", new byte[] { 0xFF, 0xD8, 1, 2, 3, 4, 5, 6, 7, 8 });
+        var none = Path.Combine(_dir, "none");
+        using var loads = new IconLoads(new[] { new IconSource(none, none, Path.Combine(_dir, "gone.jpg")), new IconSource(none, none, broken) }, workers: 0);
+        var l = LoadHere(loads);
+        Assert.Equal("missing", l[0].Error);
+        Assert.Null(l[1].Error);
+        foreach (var x in l)
+        {
+            var t = new Texture2D(2, 2);
+            Assert.False(x.LoadInto(t));
+            Assert.Equal((2, 2), (t.width, t.height));
+        }
+    }
+
+    [Fact]
+    public void Workers_AndTheFrameLoop_ShareTheIcons_EachReadRight()
+    {
+        var sources = Enumerable.Range(0, 24).Select(i => new IconSource("", "", Write(i + ".png", Picture(16, (byte)(i * 10))))).ToArray();
+        using var loads = new IconLoads(sources, workers: 2);
+        for (int i = 0; i < loads.Count; i++)
+        {
+            loads.RunHereIfNotBegun(i);
+            SpinWait.SpinUntil(() => loads[i].IsDone, 10000);
+            var t = new Texture2D(2, 2);
+            Assert.True(loads[i].LoadInto(t), $"icon {i}");
+            Assert.Equal(i * 10, t.RawPixels[0].r);
+        }
+    }
+
+    [Fact]
+    public void AnUnchangedIcon_IsTakenFromTheEarlierBuild_AChangedOneIsReadAgain()
+    {
+        string a = Write("a.png", Picture(8, 10)), b = Write("b.png", Picture(8, 20));
+        var src = new[] { new IconSource("", "", a), new IconSource("", "", b) };
+        using var first = new IconLoads(src, workers: 0);
+        var l = LoadHere(first);
+        var kept = new Dictionary<string, KeptIcon>();
+        foreach (var x in l)
+        {
+            var t = new Texture2D(2, 2);
+            Assert.True(x.LoadInto(t));
+            kept[x.Path] = new KeptIcon(x.Length, x.WrittenUtc, t);
+        }
+
+        File.WriteAllBytes(b, Picture(16, 30));
+        File.SetLastWriteTimeUtc(b, DateTime.UtcNow.AddMinutes(1));
+        using var again = new IconLoads(src, workers: 0, kept);
+        var l2 = LoadHere(again);
+        Assert.Same(kept[a].Texture, l2[0].Kept);
+        Assert.Null(l2[1].Kept);
+        var fresh = new Texture2D(2, 2);
+        Assert.True(l2[1].LoadInto(fresh));
+        Assert.Equal((16, 30), (fresh.width, fresh.RawPixels[0].r));
+    }
+}

@@ -46,6 +46,9 @@ public abstract class Component
         if (_enabled && !_active) { _active = true; OnActivated(); }
     }
 
+    /// <summary>True once a routine of this component was put in its scene's list (it may have ended since).</summary>
+    internal bool ownsRoutines;
+
     internal void RaiseDeactivated()
     {
         gameObject.scene?.StopRoutinesOf(this);
@@ -77,7 +80,7 @@ public abstract class Component
     protected internal virtual Component CloneComponent()
     {
         var c = (Component)MemberwiseClone();
-        c._created = false; c._active = false; c.started = false;
+        c._created = false; c._active = false; c.started = false; c.ownsRoutines = false;
         return c;
     }
 

@@ -103,12 +103,15 @@ public sealed class Scene
     internal Routine StartRoutine(Component owner, IEnumerator body, bool manual)
     {
         var r = new Routine(owner, body, manual) { startedFrame = host.Time.frameCount };
-        if (r.Step()) _routines.Add(r);
+        if (r.Step()) { _routines.Add(r); owner.ownsRoutines = true; }
         return r;
     }
 
     internal void StopRoutinesOf(Component c)
     {
+        // Every component stops its routines when it goes inactive: a whole list of tiles going at once would scan
+        // the scene's routines once per component, though nearly none ever started one.
+        if (!c.ownsRoutines) return;
         foreach (var r in _routines) if (r.Owner == c) r.Stop();
     }
 

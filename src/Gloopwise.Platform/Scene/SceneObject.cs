@@ -216,12 +216,22 @@ public sealed class SceneObject
     /// <summary>Copies a template object with its whole subtree and components; references inside the copy point into the copy.</summary>
     public static SceneObject Instantiate(SceneObject template, Transform? parent = null)
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        // Sized for the whole copy at once: a library list copies hundreds of tiles in a few frames, and the copies
+        // a growing map leaves behind would bring on collections there.
+        var map = new Dictionary<object, object>(CountEntries(template.transform), ReferenceEqualityComparer.Instance);
         var copy = CloneTree(template, map);
-        foreach (var c in map.Values.OfType<Component>()) RemapReferences(c, map);
+        foreach (var v in map.Values) if (v is Component c) RemapReferences(c, map);
         if (parent != null) copy.transform.SetParent(parent);
         else if (template.scene != null) copy.PlaceInScene(template.scene);
         return copy;
+    }
+
+    /// <summary>Entries the copy's map gets: each object, its transform and its components.</summary>
+    static int CountEntries(Transform t)
+    {
+        int n = 2 + t.gameObject._components.Count;
+        for (int i = 0; i < t.childCount; i++) n += CountEntries(t.GetChild(i));
+        return n;
     }
 
     static SceneObject CloneTree(SceneObject src, Dictionary<object, object> map)

@@ -326,8 +326,7 @@ public static class Utilities
     /// <summary>Reads a file by path or "File:" address, blocking; a missing file gives empty content.</summary>
     public static FileRequest ReadDataFromFile(string fname)
     {
-        string url = fname.StartsWith("File:", StringComparison.Ordinal) || fname.StartsWith("jar:", StringComparison.Ordinal) ? fname : "File://" + fname;
-        string path = FileUrlToPath(url.StartsWith("File:", StringComparison.Ordinal) ? "file:" + url[5..] : url);
+        var (url, path) = DataFileAddress(fname);
         try
         {
             return File.Exists(path) ? new FileRequest(url, File.ReadAllBytes(path), null) : new FileRequest(url, Array.Empty<byte>(), "missing");
@@ -342,8 +341,7 @@ public static class Utilities
     /// with the reason, when it cannot be opened ("missing" when it does not exist).</summary>
     public static FileStream? OpenDataFile(string fname, out string? error)
     {
-        string url = fname.StartsWith("File:", StringComparison.Ordinal) || fname.StartsWith("jar:", StringComparison.Ordinal) ? fname : "File://" + fname;
-        string path = FileUrlToPath(url.StartsWith("File:", StringComparison.Ordinal) ? "file:" + url[5..] : url);
+        string path = DataFileAddress(fname).Path;
         error = null;
         try
         {
@@ -352,6 +350,13 @@ public static class Utilities
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException) { error = e.Message; }
         return null;
+    }
+
+    /// <summary>The file address of a path ("File://" before it unless it is one already) and the path it names.</summary>
+    static (string Url, string Path) DataFileAddress(string fname)
+    {
+        string url = fname.StartsWith("File:", StringComparison.Ordinal) || fname.StartsWith("jar:", StringComparison.Ordinal) ? fname : "File://" + fname;
+        return (url, FileUrlToPath(url.StartsWith("File:", StringComparison.Ordinal) ? "file:" + url[5..] : url));
     }
 
     static readonly Regex FilePrefix = new("^file:(//)?", RegexOptions.CultureInvariant);

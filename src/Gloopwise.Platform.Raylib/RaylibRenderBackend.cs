@@ -40,6 +40,8 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     public int DrawCallsLastFrame { get; private set; }
     /// <summary>Interface quads of the last frame.</summary>
     public int UiQuadsLastFrame { get; private set; }
+    /// <summary>Time the last frame spent in raylib's end of drawing: the swap, and the wait for the frame-rate cap.</summary>
+    public double LastPresentMilliseconds { get; private set; }
     /// <summary>Frames drawn to the screen.</summary>
     public int FramesRendered { get; private set; }
     /// <summary>Shader variants compiled so far.</summary>
@@ -76,7 +78,9 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         }
         finally
         {
+            long shown = System.Diagnostics.Stopwatch.GetTimestamp();
             Raylib_cs.Raylib.EndDrawing();
+            LastPresentMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(shown).TotalMilliseconds;
         }
         DrawCallsLastFrame = _meshes.DrawCalls;
         UiQuadsLastFrame = _ui.QuadsDrawn;

@@ -13,6 +13,14 @@ public sealed class GameTime
     public float unscaledDeltaTime { get; private set; }
     /// <summary>Number of frames begun since start (the first frame is 1).</summary>
     public int frameCount { get; private set; }
+    /// <summary>Real seconds the last finished frame spent on its own work (components, routines, drawing), without
+    /// handing its picture to the screen and the wait for the display or the frame-rate cap; 0 before the first one
+    /// ends. Measured by the host, not a clock of the game: work spread over frames sizes its share from it.</summary>
+    public float frameWorkTime { get; private set; }
+
+    /// <summary>Records what the frame that just ended spent on its own work.</summary>
+    public void EndFrame(float workSeconds) => frameWorkTime = workSeconds >= 0f && float.IsFinite(workSeconds) ? workSeconds : 0f;
+
     /// <summary>Scale of game time against real time.</summary>
     public float timeScale { get; set; } = 1f;
 

@@ -121,6 +121,7 @@ public sealed class Host
         if (_pendingScene != null && ActiveScene == null) { var n = _pendingScene; _pendingScene = null; LoadSceneNow(n); }
         var scene = ActiveScene;
         if (scene == null) return;
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         Time.Advance(dt);
         SceneFrame++;
 
@@ -163,6 +164,7 @@ public sealed class Host
         Renderer.RenderFrame(scene);
         scene.RunRoutines(endOfFrame: true);
         scene.FlushDestroys();
+        Time.EndFrame((float)((System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds - Renderer.LastPresentMilliseconds) / 1000.0));
         if (_pendingScene != null) { var n = _pendingScene; _pendingScene = null; LoadSceneNow(n); }
     }
 

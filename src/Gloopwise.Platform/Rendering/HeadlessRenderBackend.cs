@@ -8,6 +8,9 @@ public sealed class HeadlessRenderBackend : IRenderBackend
     /// <summary>Frames drawn (counted, so tests can see the render step ran).</summary>
     public int FramesRendered { get; private set; }
 
+    /// <summary>Nothing is shown, so nothing is waited for.</summary>
+    public double LastPresentMilliseconds => 0;
+
     /// <inheritdoc/>
     public void RenderFrame(Scene scene) => FramesRendered++;
 

@@ -5,6 +5,9 @@ public interface IRenderBackend
 {
     /// <summary>Text naming the graphics API and version.</summary>
     string DeviceVersion { get; }
+    /// <summary>Milliseconds the last frame spent handing its picture to the screen, with any wait for the display
+    /// or the frame-rate cap in it.</summary>
+    double LastPresentMilliseconds { get; }
     /// <summary>Draws every camera of the scene and its user interface to the screen.</summary>
     void RenderFrame(Scene scene);
     /// <summary>Draws one camera into its target texture.</summary>

@@ -8,7 +8,8 @@ namespace Gloopwise;
 /// badge and the jump to a category.</summary>
 public partial class SlimePhysics
 {
-    /// <summary>Longest stretch of one frame the list build may take before it yields to the frame loop.</summary>
+    /// <summary>Longest stretch of one frame the list build may take before it yields to the frame loop (less when the
+    /// frames are already busy).</summary>
     public const double ListBuildBudgetMs = 2.5;
 
     /// <summary>One element per tile, in build order.</summary>
@@ -121,6 +122,7 @@ public partial class SlimePhysics
         Transform? rack = null;
         clock.Restart();
         var pacer = new BuildPacer(ListBuildBudgetMs);
+        pacer.NewFrame(h.Time.frameWorkTime * 1000.0, 0);
         // An error that ends the build, or a newer build, stops the workers too.
         try
         {
@@ -148,7 +150,13 @@ public partial class SlimePhysics
                 // The build waits for the icon as for any file request, letting the frames go on meanwhile.
                 var icon = icons[entry.Load];
                 double tileStart = clock.Elapsed.TotalMilliseconds;
-                while (!icon.IsDone && !icons.RunHereIfNotBegun(entry.Load)) { yield return null; clock.Restart(); tileStart = 0; }
+                while (!icon.IsDone && !icons.RunHereIfNotBegun(entry.Load))
+                {
+                    double used = clock.Elapsed.TotalMilliseconds;
+                    yield return null;
+                    pacer.NewFrame(h.Time.frameWorkTime * 1000.0, used);
+                    clock.Restart(); tileStart = 0;
+                }
                 string name = entry.Name;
                 bool user = icon.User;
                 if (icon.Error != null) Log.Warning("Error loading icon file - " + icon.Path + ": " + icon.Error);
@@ -177,7 +185,12 @@ public partial class SlimePhysics
 
                 // The build hands the frame back before a tile that would take it past its share.
                 double now = clock.Elapsed.TotalMilliseconds;
-                if (pacer.TileDone(now - tileStart, now)) { yield return null; clock.Restart(); }
+                if (pacer.TileDone(now - tileStart, now))
+                {
+                    yield return null;
+                    pacer.NewFrame(h.Time.frameWorkTime * 1000.0, now);
+                    clock.Restart();
+                }
             }
         }
         finally { icons.Dispose(); }

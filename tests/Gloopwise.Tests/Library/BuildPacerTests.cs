@@ -46,4 +46,35 @@ public class BuildPacerTests
         Assert.True(longest < 4.0 + 2.5, $"a frame spent {longest} ms");
         Assert.InRange(frames, 200 * 1.1 / 4.0, 200 / 2.0);
     }
+
+    [Theory]
+    [InlineData(3.0, 2.0, 4.0)]     // a light frame: the whole share
+    [InlineData(12.0, 2.0, 3.0)]    // 10 ms of other work leaves 3 of the 13
+    [InlineData(16.0, 1.0, 0.5)]    // a frame already too heavy: only the least share
+    [InlineData(0.0, 0.0, 4.0)]     // before the first frame ended
+    [InlineData(double.NaN, 0.0, 4.0)]
+    public void TheShare_IsWhatTheOtherWorkOfTheLastFrameLeaves(double lastWork, double lastShare, double share)
+    {
+        var pacer = new BuildPacer(4.0);
+        pacer.NewFrame(lastWork, lastShare);
+        Assert.Equal(share, pacer.ShareMs, 6);
+    }
+
+    [Fact]
+    public void BusyFrames_TakeFewerTiles_ButNeverNone()
+    {
+        // 0.3 ms tiles: with 12 ms of other work a frame takes about a third of what a light one takes; with 20 ms
+        // still one or two.
+        int TilesInFrame(double others)
+        {
+            var pacer = new BuildPacer(2.5);
+            pacer.NewFrame(others + 2.5, 2.5);
+            int n = 0; double frame = 0;
+            do { frame += 0.3; n++; } while (!pacer.TileDone(0.3, frame));
+            return n;
+        }
+        Assert.InRange(TilesInFrame(2.0), 7, 8);
+        Assert.InRange(TilesInFrame(12.0), 2, 3);
+        Assert.InRange(TilesInFrame(20.0), 1, 2);
+    }
 }

@@ -11,6 +11,8 @@ public sealed class TextureCache
 
     /// <summary>Number of GPU textures and targets alive.</summary>
     public int Count => _owned.Count;
+    /// <summary>Uploads so far that sent only the changed rectangle of a texture.</summary>
+    public int RegionUploads { get; private set; }
 
     /// <summary>White (albedo, occlusion).</summary>
     public uint White => _white != 0 ? _white : _white = Solid(255, 255, 255, 255);
@@ -96,6 +98,7 @@ public sealed class TextureCache
         if (levels && below.Length == 0) return false;
         if (!t.bilinear && g.Mipmapped) return false;
         int x1 = x + w, y1 = y + h;
+        RegionUploads++;
         WriteRect(g.Id, 0, t.RawPixels, t.width, x, y, x1, y1);
         if (!levels) return true;
         int at = 0, lw = t.width, lh = t.height;

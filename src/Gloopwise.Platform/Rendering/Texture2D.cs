@@ -104,7 +104,7 @@ public sealed class Texture2D : Texture
     {
         _changedAll = true;
         MarkChanged();
-        if (_keepLevels) KeepMipLevels();
+        if (_keepLevels) RebuildLevels();
     }
 
     /// <summary>Sends the changes within a rectangle of pixels (x, y from the bottom-left; clipped to the texture) to
@@ -124,7 +124,7 @@ public sealed class Texture2D : Texture
         bool levelsCurrent = _keepLevels && MipLevels.Length > 0;
         MarkChanged();
         if (levelsCurrent) { MipChain.Update(_w, _h, _pixels, _mipChain!, x0, y0, x1 - x0, y1 - y0); _mipChainVersion = Version; }
-        else if (_keepLevels) KeepMipLevels();
+        else if (_keepLevels) { _changedAll = true; RebuildLevels(); }
     }
 
     // What changed since the last upload: everything (a texture not yet uploaded, or a plain Apply), or the
@@ -164,7 +164,7 @@ public sealed class Texture2D : Texture
         _w = w; _h = h; _pixels = px;
         _changedAll = true;
         MarkChanged();
-        if (_keepLevels) KeepMipLevels();
+        if (_keepLevels) RebuildLevels();
         return true;
     }
 
@@ -180,7 +180,7 @@ public sealed class Texture2D : Texture
         MarkChanged();
         _mipChain = mipChain;
         _mipChainVersion = Version;
-        if (_keepLevels && mipChain == null) KeepMipLevels();
+        if (_keepLevels && mipChain == null) RebuildLevels();
     }
 
     Color32[]? _mipChain;
@@ -189,10 +189,18 @@ public sealed class Texture2D : Texture
 
     /// <summary>Makes the smaller levels of the pixels as they are now and from then on keeps them current with each
     /// Apply (all levels made again) and ApplyRegion (only the texels the rectangle feeds), so a texture that changes
-    /// in small parts, like a glyph page, never has the driver make its levels.</summary>
+    /// in small parts, like a glyph page, never has the driver make its levels. The next upload sends it whole, with
+    /// these levels.</summary>
     public void KeepMipLevels()
     {
         _keepLevels = true;
+        _changedAll = true;
+        MarkChanged();
+        RebuildLevels();
+    }
+
+    void RebuildLevels()
+    {
         if (_mipChain == null || _mipChain.Length != MipChain.PixelsBelow(_w, _h)) _mipChain = MipChain.Build(_w, _h, _pixels);
         else MipChain.Update(_w, _h, _pixels, _mipChain, 0, 0, _w, _h);
         _mipChainVersion = Version;

@@ -117,6 +117,12 @@ public class TextureRegionTests
         t.ApplyRegion(1, 2, 3, 4);
         t.LoadPixels(100, 50, new Color32[5000]);
         Assert.False(Region(t).Has);   // new pixels: everything
+
+        t.MarkUploaded();
+        v = t.Version;
+        t.KeepMipLevels();
+        Assert.NotEqual(v, t.Version);
+        Assert.False(Region(t).Has);   // levels the driver made are replaced by these: everything once
     }
 
     [Fact]

@@ -65,7 +65,8 @@ public static class MipChain
     }
 
     /// <summary>Each pixel the mean of the (up to) 2 × 2 it covers, its colour weighted by alpha so that clear pixels
-    /// do not darken the edges of what is opaque; only the pixels in [x0, x1) × [y0, y1) of the smaller level.</summary>
+    /// do not darken the edges of what is opaque (where all four are clear, their plain mean); only the pixels in
+    /// [x0, x1) × [y0, y1) of the smaller level.</summary>
     static void Halve(ReadOnlySpan<Color32> src, int w, int h, Span<Color32> dst, int dw, int x0, int y0, int x1, int y1)
     {
         for (int y = y0; y < y1; y++)
@@ -76,7 +77,13 @@ public static class MipChain
                 int c0 = Math.Min(2 * x, w - 1), c1 = Math.Min(2 * x + 1, w - 1);
                 var a = src[r0 + c0]; var b = src[r0 + c1]; var c = src[r1 + c0]; var d = src[r1 + c1];
                 int sa = a.a + b.a + c.a + d.a;
-                if (sa == 0) { dst[y * dw + x] = default; continue; }
+                if (sa == 0)
+                {
+                    // Clear all over: the plain mean, as the driver makes it. Clear black here would be filtered into
+                    // the edges of what is drawn beside it and show as a dark rim on small rounded corners.
+                    dst[y * dw + x] = new Color32((byte)((a.r + b.r + c.r + d.r + 2) >> 2), (byte)((a.g + b.g + c.g + d.g + 2) >> 2), (byte)((a.b + b.b + c.b + d.b + 2) >> 2), 0);
+                    continue;
+                }
                 int r = a.r * a.a + b.r * b.a + c.r * c.a + d.r * d.a;
                 int g = a.g * a.a + b.g * b.a + c.g * c.a + d.g * d.a;
                 int bl = a.b * a.a + b.b * b.a + c.b * c.a + d.b * d.a;

@@ -74,6 +74,24 @@ public class TextureRegionTests
         AssertSameLevels(before, chain);
     }
 
+    [Theory]
+    // colour of the clear pixels beside an opaque white half, which every smaller level must keep there
+    [InlineData(255)]   // clear white, as round the atlas disc: smaller levels stay white, so no dark rim
+    [InlineData(0)]     // clear black stays black: nothing is made lighter either
+    [InlineData(100)]
+    public void ClearPixels_KeepTheirColourInSmallerLevels(byte clear)
+    {
+        const int n = 16;
+        var px = new Color32[n * n];
+        for (int y = 0; y < n; y++)
+            for (int x = 0; x < n; x++) px[y * n + x] = x < n / 2 ? new Color32(255, 255, 255, 255) : new Color32(clear, clear, clear, 0);
+        var chain = MipChain.Build(n, n, px);
+        // Level 1 is 8 × 8: its right half is all clear; level 2 is 4 × 4, likewise.
+        Assert.Equal(new Color32(clear, clear, clear, 0), chain[3 * 8 + 6]);
+        Assert.Equal(new Color32(clear, clear, clear, 0), chain[64 + 2 * 4 + 3]);
+        Assert.Equal(new Color32(255, 255, 255, 255), chain[3 * 8 + 1]);
+    }
+
     static (bool Has, int X, int Y, int W, int H) Region(Texture2D t)
     {
         bool has = t.TryGetChangedRegion(out int x, out int y, out int w, out int h);

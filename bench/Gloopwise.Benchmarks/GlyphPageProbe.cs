@@ -36,7 +36,7 @@ public static class GlyphPageProbe
             var region = new List<double>(); var full = new List<double>();
             var regionFrame = new List<double>(); var fullFrame = new List<double>();
             int cp = 0x4E00;
-            for (int t = 0; t < trials && atlas.Pages.Count == 1; t++)
+            for (int t = 0; t <= trials && atlas.Pages.Count == 1; t++)
                 for (int k = 0; k < 2; k++)
                 {
                     bool partial = (t + k) % 2 == 0;
@@ -55,10 +55,12 @@ public static class GlyphPageProbe
                     double update = clock.Elapsed.TotalMilliseconds;
                     Frame(window, host);
                     double frame = clock.Elapsed.TotalMilliseconds;
+                    // The first update of each way runs code not yet compiled: left out.
+                    if (t == 0) continue;
                     (partial ? region : full).Add(update);
                     (partial ? regionFrame : fullFrame).Add(frame);
                 }
-            Console.WriteLine($"glyph page update, {glyphsPerUpdate} new glyphs, {region.Count} updates each way:");
+            Console.WriteLine($"glyph page update, {glyphsPerUpdate} new glyphs, {region.Count} updates each way after one to warm up:");
             Console.WriteLine($"  changed rectangle: median {Median(region):F3} ms, slowest {region.Max():F3} ms; with the next frame median {Median(regionFrame):F2} ms");
             Console.WriteLine($"  whole page:        median {Median(full):F3} ms, slowest {full.Max():F3} ms; with the next frame median {Median(fullFrame):F2} ms");
             Console.WriteLine($"  rectangle uploads: {backend.TextureRegionUploads}");

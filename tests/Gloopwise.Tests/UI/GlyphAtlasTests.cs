@@ -47,4 +47,27 @@ public class GlyphAtlasTests
         int l1 = GlyphAtlas.PageSize / 2;
         Assert.True(page.MipLevels[(int)(disc.center.Y / 2) * l1 + (int)(disc.center.X / 2)].a == 255);
     }
+
+    [Fact]
+    public void APageOpenedLater_GoesUpWholeFirst_ThenByTheRectanglesOfItsGlyphs()
+    {
+        var fonts = Fonts();
+        var atlas = fonts.Atlas;
+        int cp = 0x4E00;
+        AtlasGlyph last = default;
+        while (atlas.Pages.Count < 2) last = Get(fonts, (char)cp++, 128);
+        Assert.Equal(1, last.Page);
+        var page = atlas.Pages[1];
+        atlas.FlushUploads();
+        Assert.False(page.TryGetChangedRegion(out _, out _, out _, out _));
+        page.MarkUploaded();
+
+        var g = Get(fonts, (char)cp, 128);
+        Assert.Equal(1, g.Page);
+        atlas.FlushUploads();
+        Assert.True(page.TryGetChangedRegion(out int x, out int y, out int w, out int h));
+        Assert.Equal((g.X, g.Y, g.Width, g.Height), (x, y, w, h));
+        var full = MipChain.Build(page.width, page.height, page.RawPixels);
+        Assert.True(MemoryMarshal.AsBytes(full.AsSpan()).SequenceEqual(MemoryMarshal.AsBytes(page.MipLevels)), "the new page's levels differ from a full build");
+    }
 }

@@ -44,6 +44,8 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     public double LastPresentMilliseconds { get; private set; }
     /// <summary>Frames drawn to the screen.</summary>
     public int FramesRendered { get; private set; }
+    /// <summary>Texture uploads so far that sent only the rectangle that changed.</summary>
+    public int TextureRegionUploads => _textures.RegionUploads;
     /// <summary>Shader variants compiled so far.</summary>
     public int ShaderVariantCount => _shaders.CompiledCount;
     /// <summary>Interface draw calls of the last frame (batches and blur passes).</summary>

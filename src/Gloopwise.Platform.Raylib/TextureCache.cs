@@ -11,6 +11,8 @@ public sealed class TextureCache
 
     /// <summary>Number of GPU textures and targets alive.</summary>
     public int Count => _owned.Count;
+    /// <summary>Uploads so far that sent only the changed rectangle of a texture.</summary>
+    public int RegionUploads { get; private set; }
 
     /// <summary>White (albedo, occlusion).</summary>
     public uint White => _white != 0 ? _white : _white = Solid(255, 255, 255, 255);
@@ -47,6 +49,7 @@ public sealed class TextureCache
         var g = t.BackendHandle as GpuTexture;
         if (g != null && t.UploadedVersion == t.Version) return g.Id;
         bool mip = t.bilinear;
+        if (g != null && g.Width == t.width && g.Height == t.height && TryUploadRegion(t, g)) return Finish(t, g);
         if (mip && t.MipLevels.Length > 0) return UploadWithLevels(t, g);
         fixed (byte* p = t.PixelBytes)
         {
@@ -76,8 +79,47 @@ public sealed class TextureCache
         Rlgl.TextureParameters(g.Id, Rlgl.TEXTURE_MAG_FILTER, t.bilinear ? Rlgl.TEXTURE_FILTER_LINEAR : Rlgl.TEXTURE_FILTER_NEAREST);
         Rlgl.TextureParameters(g.Id, Rlgl.TEXTURE_MIN_FILTER,
             !t.bilinear ? Rlgl.TEXTURE_FILTER_NEAREST : g.Mipmapped ? Rlgl.TEXTURE_FILTER_MIP_LINEAR : Rlgl.TEXTURE_FILTER_LINEAR);
-        t.UploadedVersion = t.Version;
+        t.MarkUploaded();
         return g.Id;
+    }
+
+    Color32[] _regionScratch = Array.Empty<Color32>();
+
+    /// <summary>Sends only the rectangle that changed since the last upload, and the texels of each smaller level it
+    /// feeds, when the texture brings its levels or has none: a few glyphs on a large page then cost a fraction of a
+    /// millisecond instead of the whole page and the driver making its levels again. False when the whole texture
+    /// must go up.</summary>
+    unsafe bool TryUploadRegion(Texture2D t, GpuTexture g)
+    {
+        if (!GlTextureRegion.Available || !t.TryGetChangedRegion(out int x, out int y, out int w, out int h)) return false;
+        var below = t.MipLevels;
+        bool levels = t.bilinear && g.Mipmapped;
+        // Levels the driver made cannot be brought up to date in part: those textures go up whole, as before.
+        if (levels && below.Length == 0) return false;
+        if (!t.bilinear && g.Mipmapped) return false;
+        int x1 = x + w, y1 = y + h;
+        RegionUploads++;
+        WriteRect(g.Id, 0, t.RawPixels, t.width, x, y, x1, y1);
+        if (!levels) return true;
+        int at = 0, lw = t.width, lh = t.height;
+        for (int level = 1; lw > 1 || lh > 1; level++)
+        {
+            int dw = Math.Max(1, lw >> 1), dh = Math.Max(1, lh >> 1);
+            MipChain.RegionBelow(dw, dh, ref x, ref y, ref x1, ref y1);
+            WriteRect(g.Id, level, below.Slice(at, dw * dh), dw, x, y, x1, y1);
+            at += dw * dh; lw = dw; lh = dh;
+        }
+        return true;
+    }
+
+    /// <summary>Copies the rows of a rectangle out of a level into one packed block, kept for the next upload, and
+    /// writes it into that level of the texture.</summary>
+    unsafe void WriteRect(uint id, int level, ReadOnlySpan<Color32> pixels, int stride, int x0, int y0, int x1, int y1)
+    {
+        int w = x1 - x0, h = y1 - y0;
+        if (_regionScratch.Length < w * h) _regionScratch = new Color32[Math.Max(w * h, 64 * 1024)];
+        for (int r = 0; r < h; r++) pixels.Slice((y0 + r) * stride + x0, w).CopyTo(_regionScratch.AsSpan(r * w, w));
+        fixed (Color32* p = _regionScratch) GlTextureRegion.Write(id, level, x0, y0, w, h, p);
     }
 
     Color32[] _levelScratch = Array.Empty<Color32>();

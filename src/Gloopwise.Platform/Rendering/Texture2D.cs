@@ -99,8 +99,54 @@ public sealed class Texture2D : Texture
         _pixels[y * _w + x] = c.ToColor32();
     }
 
-    /// <summary>Sends the pixel changes to the GPU on the next draw.</summary>
-    public void Apply() => MarkChanged();
+    /// <summary>Sends the pixel changes to the GPU on the next draw: all of the picture.</summary>
+    public void Apply()
+    {
+        _changedAll = true;
+        MarkChanged();
+        if (_keepLevels) RebuildLevels();
+    }
+
+    /// <summary>Sends the changes within a rectangle of pixels (x, y from the bottom-left; clipped to the texture) to
+    /// the GPU on the next draw. Rectangles applied before the next upload add up to the one rectangle around them
+    /// all, so the backend can send just that part; an empty rectangle changes nothing.</summary>
+    public void ApplyRegion(int x, int y, int width, int height)
+    {
+        int x0 = Math.Max(0, x), y0 = Math.Max(0, y);
+        int x1 = Math.Min(_w, x + Math.Max(0, width)), y1 = Math.Min(_h, y + Math.Max(0, height));
+        if (x0 >= x1 || y0 >= y1) return;
+        if (_changedX0 >= _changedX1) { _changedX0 = x0; _changedY0 = y0; _changedX1 = x1; _changedY1 = y1; }
+        else
+        {
+            _changedX0 = Math.Min(_changedX0, x0); _changedY0 = Math.Min(_changedY0, y0);
+            _changedX1 = Math.Max(_changedX1, x1); _changedY1 = Math.Max(_changedY1, y1);
+        }
+        bool levelsCurrent = _keepLevels && MipLevels.Length > 0;
+        MarkChanged();
+        if (levelsCurrent) { MipChain.Update(_w, _h, _pixels, _mipChain!, x0, y0, x1 - x0, y1 - y0); _mipChainVersion = Version; }
+        else if (_keepLevels) { _changedAll = true; RebuildLevels(); }
+    }
+
+    // What changed since the last upload: everything (a texture not yet uploaded, or a plain Apply), or the
+    // rectangle [x0, x1) × [y0, y1), empty when x0 >= x1.
+    bool _changedAll = true;
+    int _changedX0, _changedY0, _changedX1, _changedY1;
+
+    /// <summary>The rectangle of pixels changed since the backend last took the picture (<see cref="MarkUploaded"/>);
+    /// false when all of it may have changed, or nothing did.</summary>
+    public bool TryGetChangedRegion(out int x, out int y, out int width, out int height)
+    {
+        x = _changedX0; y = _changedY0; width = _changedX1 - _changedX0; height = _changedY1 - _changedY0;
+        return !_changedAll && width > 0 && height > 0;
+    }
+
+    /// <summary>Called by the backend once it holds the current pixels: later changes are counted from here.</summary>
+    public void MarkUploaded()
+    {
+        _changedAll = false;
+        _changedX0 = _changedY0 = _changedX1 = _changedY1 = 0;
+        UploadedVersion = Version;
+    }
 
     /// <summary>The pixels as a byte span (RGBA, row 0 at the bottom).</summary>
     public ReadOnlySpan<byte> PixelBytes => MemoryMarshal.AsBytes(_pixels.AsSpan());
@@ -116,7 +162,9 @@ public sealed class Texture2D : Texture
     {
         if (!ImageCodec.TryDecode(data, out int w, out int h, out var px)) return false;
         _w = w; _h = h; _pixels = px;
+        _changedAll = true;
         MarkChanged();
+        if (_keepLevels) RebuildLevels();
         return true;
     }
 
@@ -128,13 +176,35 @@ public sealed class Texture2D : Texture
         if (pixels.Length != width * height) throw new ArgumentException("Pixel count differs from the texture size.", nameof(pixels));
         if (mipChain != null && mipChain.Length != MipChain.PixelsBelow(width, height)) throw new ArgumentException("The smaller levels do not fit the size.", nameof(mipChain));
         _w = width; _h = height; _pixels = pixels;
+        _changedAll = true;
         MarkChanged();
         _mipChain = mipChain;
         _mipChainVersion = Version;
+        if (_keepLevels && mipChain == null) RebuildLevels();
     }
 
     Color32[]? _mipChain;
     int _mipChainVersion;
+    bool _keepLevels;
+
+    /// <summary>Makes the smaller levels of the pixels as they are now and from then on keeps them current with each
+    /// Apply (all levels made again) and ApplyRegion (only the texels the rectangle feeds), so a texture that changes
+    /// in small parts, like a glyph page, never has the driver make its levels. The next upload sends it whole, with
+    /// these levels.</summary>
+    public void KeepMipLevels()
+    {
+        _keepLevels = true;
+        _changedAll = true;
+        MarkChanged();
+        RebuildLevels();
+    }
+
+    void RebuildLevels()
+    {
+        if (_mipChain == null || _mipChain.Length != MipChain.PixelsBelow(_w, _h)) _mipChain = MipChain.Build(_w, _h, _pixels);
+        else MipChain.Update(_w, _h, _pixels, _mipChain, 0, 0, _w, _h);
+        _mipChainVersion = Version;
+    }
 
     /// <summary>The smaller levels made with the pixels, largest first, while the pixels are unchanged since; empty
     /// when there are none (the backend then makes its own).</summary>

@@ -21,7 +21,8 @@ public sealed class GlyphAtlas
 
     readonly FontLibrary _fonts;
     readonly List<Texture2D> _pages = new();
-    readonly List<bool> _dirty = new();
+    // Per page, the rectangle [x0, x1) × [y0, y1) written since the last flush; empty when x0 >= x1.
+    readonly List<(int X0, int Y0, int X1, int Y1)> _dirty = new();
     readonly Dictionary<long, AtlasGlyph> _glyphs = new();
     byte[] _scratch = new byte[256 * 256];
     int _shelfX, _shelfY, _shelfH;
@@ -52,6 +53,9 @@ public sealed class GlyphAtlas
                 float a = Math.Clamp(DiscRadius - MathF.Sqrt(dx * dx + dy * dy) + 0.5f, 0f, 1f);
                 px[(y + DiscMargin) * PageSize + DiscMargin + x] = new Color32(255, 255, 255, (byte)(a * 255f + 0.5f));
             }
+        // The page's smaller levels are made here once and from then on kept current glyph by glyph: the rounded
+        // corners drawn small read the disc from them.
+        p.KeepMipLevels();
         _shelfX = 0; _shelfY = DiscRadius * 2 + 2 * DiscMargin; _shelfH = 0;
     }
 
@@ -59,7 +63,7 @@ public sealed class GlyphAtlas
     {
         var t = new Texture2D(PageSize, PageSize) { name = "GlyphAtlas" + _pages.Count, repeat = false, bilinear = true };
         _pages.Add(t);
-        _dirty.Add(true);
+        _dirty.Add((0, 0, 0, 0));
         return t;
     }
 
@@ -82,7 +86,7 @@ public sealed class GlyphAtlas
         int w = Math.Max(0, x1 - x0), h = Math.Max(0, y1 - y0);
         if (w == 0 || h == 0) { g = new AtlasGlyph(-1, 0, 0, 0, 0, 0, 0, rasterSize); _glyphs[key] = g; return g; }
         if (_shelfX + w + Pad > PageSize) { _shelfX = 0; _shelfY += _shelfH + Pad; _shelfH = 0; }
-        if (_shelfY + h + Pad > PageSize) { NewPage(); _shelfX = 0; _shelfY = 0; _shelfH = 0; }
+        if (_shelfY + h + Pad > PageSize) { NewPage().KeepMipLevels(); _shelfX = 0; _shelfY = 0; _shelfH = 0; }
         int page = _pages.Count - 1, sx = _shelfX + Pad, sy = _shelfY + Pad;
         _shelfX += w + Pad; _shelfH = Math.Max(_shelfH, h + Pad);
         if (_scratch.Length < w * h) _scratch = new byte[w * h];
@@ -94,16 +98,24 @@ public sealed class GlyphAtlas
             int row = (sy + h - 1 - r) * PageSize + sx;
             for (int c = 0; c < w; c++) px[row + c] = new Color32(255, 255, 255, _scratch[r * w + c]);
         }
-        _dirty[page] = true;
+        var d = _dirty[page];
+        _dirty[page] = d.X0 >= d.X1 ? (sx, sy, sx + w, sy + h)
+            : (Math.Min(d.X0, sx), Math.Min(d.Y0, sy), Math.Max(d.X1, sx + w), Math.Max(d.Y1, sy + h));
         g = new AtlasGlyph(page, sx, sy, w, h, x0, -y0, rasterSize);
         _glyphs[key] = g;
         return g;
     }
 
-    /// <summary>Marks pages written since the last call as changed, so the backend uploads them once.</summary>
+    /// <summary>Marks the part of each page written since the last call as changed, so the backend uploads it once
+    /// (a new page goes up whole on its first use).</summary>
     public void FlushUploads()
     {
         for (int i = 0; i < _pages.Count; i++)
-            if (_dirty[i]) { _pages[i].Apply(); _dirty[i] = false; }
+        {
+            var d = _dirty[i];
+            if (d.X0 >= d.X1) continue;
+            _pages[i].ApplyRegion(d.X0, d.Y0, d.X1 - d.X0, d.Y1 - d.Y0);
+            _dirty[i] = (0, 0, 0, 0);
+        }
     }
 }

@@ -34,6 +34,17 @@ public static class LibraryFrameProbe
             var (again, _, againOver) = TimeBuild(window, host, s, clock, started: false);
             Console.WriteLine($"first list build: {s.slimeListElems.Count} tiles over {firstFrames} frames, slowest frame {first:F2} ms, {firstOver} over 16.7 ms");
             Console.WriteLine($"later builds: {laterFrames} frames, slowest frames {later:F2} and {again:F2} ms, {laterOver + againOver} over 16.7 ms");
+            // The same scene with no build running, for what the machine gives any frame at the time.
+            int quietOver = 0; double quietSlowest = 0;
+            for (int i = 0; i < QuietFrames; i++)
+            {
+                clock.Restart();
+                Frame(window, host);
+                double ms = clock.Elapsed.TotalMilliseconds;
+                quietSlowest = Math.Max(quietSlowest, ms);
+                if (ms > 1000.0 / 60.0) quietOver++;
+            }
+            Console.WriteLine($"no build: {quietOver} of {QuietFrames} frames over 16.7 ms, slowest {quietSlowest:F2} ms");
 
             var gm = GameManager.Instance!;
             gm.OpenSlimeSelectorPanel();
@@ -122,6 +133,7 @@ public static class LibraryFrameProbe
     }
 
     const int RunLength = 20;
+    const int QuietFrames = 300;
 
     static void TimeRun(RaylibWindow window, Host host, Stopwatch clock, double[] into, int at)
     {

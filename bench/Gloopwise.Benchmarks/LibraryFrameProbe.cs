@@ -38,14 +38,22 @@ public static class LibraryFrameProbe
             gm.OpenSlimeSelectorPanel();
             gm.SetUIBlur(true);
             // The first frames with the list on screen lay it out, set its texts and start the blur.
-            double opening = 0;
+            double opening = 0, openingBuild = 0, openingBlur = 0, buildMax = 0, blurMax = 0, restMax = 0;
+            var split = new System.Text.StringBuilder();
             for (int i = 0; i < 90; i++)
             {
                 clock.Restart();
                 Frame(window, host);
-                if (i < 10) opening = Math.Max(opening, clock.Elapsed.TotalMilliseconds);
+                double ms = clock.Elapsed.TotalMilliseconds;
+                if (i >= 10) continue;
+                double build = backend.UiBuildMsLastFrame, blurred = backend.BlurMsLastFrame, rest = ms - build - blurred;
+                split.Append($" {ms:F1} ({build:F1}+{blurred:F1}+{rest:F1})");
+                buildMax = Math.Max(buildMax, build); blurMax = Math.Max(blurMax, blurred); restMax = Math.Max(restMax, rest);
+                if (ms > opening) { opening = ms; openingBuild = build; openingBlur = blurred; }
             }
-            Console.WriteLine($"library opened: slowest of its first 10 frames {opening:F2} ms");
+            Console.WriteLine($"library opened: slowest of its first 10 frames {opening:F2} ms (UI build {openingBuild:F2}, blur {openingBlur:F2}, "
+                + $"the rest {opening - openingBuild - openingBlur:F2}); over the 10 the slowest UI build {buildMax:F2}, blur {blurMax:F2}, rest {restMax:F2} ms");
+            Console.WriteLine("  its frames, ms (UI build + blur + the rest):" + split);
             // A deletion or a new slime rebuilds the list while the player looks at it.
             var (open, openFrames, openOver) = TimeBuild(window, host, s, clock, started: false);
             Console.WriteLine($"build in the open library: {openFrames} frames, slowest frame {open:F2} ms, {openOver} over 16.7 ms");

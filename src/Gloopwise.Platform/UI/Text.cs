@@ -206,6 +206,17 @@ public sealed class Text : Graphic
         return new System.Numerics.Vector2(px, r.yMax - baseline * k);
     }
 
+    /// <summary>The raster size glyphs are drawn from: the step for the text's size at rest (without the local scales
+    /// of its elements), while a scale such as a pop-up's grow-in keeps the drawn size near it. A panel that grows
+    /// in would otherwise cross several steps in a few frames and rasterise and upload every glyph at each of them,
+    /// only to settle on the resting one. Slight magnification of a step (the grow-in's overshoot) is not seen;
+    /// a text scaled well away from its resting size gets the step of the size it is drawn at.</summary>
+    internal static int RasterSize(float restingPixelSize, float drawnPixelSize)
+    {
+        int raster = GlyphAtlas.RasterSizeFor(restingPixelSize);
+        return drawnPixelSize > raster * 1.1f || drawnPixelSize < raster * 0.5f ? GlyphAtlas.RasterSizeFor(drawnPixelSize) : raster;
+    }
+
     internal override void Populate(UiDrawContext ctx)
     {
         var fonts = Fonts;
@@ -215,7 +226,7 @@ public sealed class Text : Graphic
         float size = _usedSize, lh = LineHeightUnits;
         float pixelSize = size * k;
         if (pixelSize < 1f) return;
-        int raster = GlyphAtlas.RasterSizeFor(pixelSize);
+        int raster = RasterSize(size * rectTransform.CanvasScale(), pixelSize);
         float q = pixelSize / raster;
         var (ax, ay) = AlignmentFactors(alignment);
         var lines = layout.Lines;

@@ -66,6 +66,9 @@ public sealed class Text : Graphic
         _version++;
     }
 
+    /// <summary>Counts up with every change of the text (layout compares it instead of the characters).</summary>
+    internal int Version => _version;
+
     /// <summary>The characters shown, read without making a string.</summary>
     public ReadOnlySpan<char> Shown => _text != null ? _text.AsSpan() : new ReadOnlySpan<char>(_number, 0, _numberLength);
 

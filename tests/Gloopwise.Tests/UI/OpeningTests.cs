@@ -57,4 +57,123 @@ public class OpeningTests
         }
         Assert.InRange(worst, 0.5f, 1.1f);
     }
+
+    /// <summary>A list panel as the library has one: a fading, scaling panel over a column of rows (text and icon)
+    /// sized to its content, and a grid of tiles.</summary>
+    sealed class ListPanel
+    {
+        public RectTransform Panel = null!, List = null!, Grid = null!;
+        public CanvasGroup Group = null!;
+        public VerticalLayoutGroup Column = null!;
+        public GridLayoutGroup Cells = null!;
+        public readonly List<RectTransform> Rows = new();
+        public readonly List<Text> Labels = new();
+        public readonly List<Image> Icons = new();
+
+        public ListPanel(UiStage s)
+        {
+            Panel = s.Add("Panel").Place(new(0.5f, 0.5f), new(900, 1600), Vector2.Zero);
+            Group = Panel.gameObject.AddComponent<CanvasGroup>();
+            List = s.Add("List", Panel);
+            List.anchorMin = new(0, 1); List.anchorMax = new(1, 1); List.pivot = new(0.5f, 1); List.sizeDelta = Vector2.Zero;
+            Column = List.gameObject.AddComponent<VerticalLayoutGroup>();
+            Column.spacing = 10; Column.padding = new RectOffset(20, 20, 20, 20);
+            List.gameObject.AddComponent<ContentSizeFitter>().verticalFit = FitMode.PreferredSize;
+            for (int i = 0; i < 4; i++) AddRow(s, "Row " + i);
+            Grid = s.Add("Grid", Panel);
+            Grid.anchorMin = Grid.anchorMax = new(0, 0); Grid.pivot = Vector2.Zero; Grid.sizeDelta = new(900, 500);
+            Cells = Grid.gameObject.AddComponent<GridLayoutGroup>();
+            Cells.cellSize = new(200, 200); Cells.spacing = new(20, 20);
+            for (int i = 0; i < 6; i++) s.Add("Tile" + i, Grid).gameObject.AddComponent<Image>();
+        }
+
+        public RectTransform AddRow(UiStage s, string label)
+        {
+            var row = s.Add("Row", List);
+            var h = row.gameObject.AddComponent<HorizontalLayoutGroup>();
+            h.spacing = 12; h.childForceExpandWidth = false;
+            row.gameObject.AddComponent<LayoutElement>().preferredHeight = 80;
+            var text = s.Add("Label", row);
+            var t = text.gameObject.AddComponent<Text>();
+            t.text = label; t.fontSize = 36;
+            text.gameObject.AddComponent<LayoutElement>().flexibleWidth = 1;
+            var icon = s.Add("Icon", row);
+            Icons.Add(icon.gameObject.AddComponent<Image>());
+            icon.gameObject.AddComponent<LayoutElement>().preferredWidth = 80;
+            Rows.Add(row); Labels.Add(t);
+            return row;
+        }
+    }
+
+    static readonly Dictionary<string, Action<UiStage, ListPanel>> Changes = new()
+    {
+        ["nothing"] = (_, _) => { },
+        ["scale"] = (_, p) => p.Panel.localScale = new Vector3(0.9f, 0.9f, 1f),
+        ["alpha"] = (_, p) => p.Group.alpha = 0.4f,
+        ["colour"] = (_, p) => p.Icons[1].color = new Color(1f, 0f, 0f, 1f),
+        ["text"] = (_, p) => p.Labels[2].text = "A label long enough to wrap onto a second and a third line of this row",
+        ["font size"] = (_, p) => p.Labels[0].fontSize = 60,
+        ["number"] = (_, p) => p.Labels[1].SetNumber(123456789),
+        ["child added"] = (s, p) => p.AddRow(s, "New row"),
+        ["child hidden"] = (_, p) => p.Rows[1].gameObject.SetActive(false),
+        ["child moved last"] = (_, p) => p.Rows[0].SetAsLastSibling(),
+        ["size"] = (_, p) => p.Panel.sizeDelta = new Vector2(700, 1600),
+        ["anchor"] = (_, p) => p.List.anchorMin = new Vector2(0.2f, 1f),
+        ["spacing"] = (_, p) => p.Column.spacing = 40,
+        ["cell size"] = (_, p) => p.Cells.cellSize = new Vector2(260, 200),
+        ["layout element"] = (_, p) => p.Rows[3].gameObject.GetComponent<LayoutElement>()!.preferredHeight = 160,
+        ["screen"] = (s, _) => s.Host.Screen.width = 1200,
+    };
+
+    [Theory]
+    [InlineData("nothing", false)]
+    [InlineData("scale", false)]
+    [InlineData("alpha", false)]
+    [InlineData("colour", false)]
+    [InlineData("text", true)]
+    [InlineData("font size", true)]
+    [InlineData("number", true)]
+    [InlineData("child added", true)]
+    [InlineData("child hidden", true)]
+    [InlineData("child moved last", true)]
+    [InlineData("size", true)]
+    [InlineData("anchor", true)]
+    [InlineData("spacing", true)]
+    [InlineData("cell size", true)]
+    [InlineData("layout element", true)]
+    [InlineData("screen", true)]
+    public void AChange_RelaysOutOnlyWhenLayoutReadsIt_AndLeavesTheRectsAsAFullLayoutWould(string change, bool relayout)
+    {
+        using var s = new UiStage();
+        var p = new ListPanel(s);
+        s.Frames(2);
+        int passes = s.Canvas.LayoutPasses;
+        s.Frames(2);
+        Assert.Equal(passes, s.Canvas.LayoutPasses);
+
+        Changes[change](s, p);
+        s.Frames(1);
+        Assert.Equal(relayout, s.Canvas.LayoutPasses > passes);
+        passes = s.Canvas.LayoutPasses;
+        s.Frames(1);
+        Assert.Equal(passes, s.Canvas.LayoutPasses);
+
+        // Skipped or not, every rectangle is what laying the whole canvas out again gives.
+        var kept = Rects(s.Root);
+        UiLayout.Rebuild(s.Root);
+        Assert.Equal(Rects(s.Root), kept);
+    }
+
+    static List<string> Rects(Transform root)
+    {
+        var all = new List<string>();
+        void Walk(Transform t)
+        {
+            if (t is RectTransform rt)
+                all.Add($"{t.gameObject.name}: {rt.anchorMin} {rt.anchorMax} {rt.sizeDelta} {rt.anchoredPosition} {rt.GetScreenRect()}");
+            for (int i = 0; i < t.childCount; i++) Walk(t.GetChild(i));
+        }
+        Walk(root);
+        return all;
+    }
 }

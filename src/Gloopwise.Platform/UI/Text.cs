@@ -79,6 +79,7 @@ public sealed class Text : Graphic
         var c = (Text)base.CloneComponent();
         c._layout = new TextLayout();
         c._laidVersion = -1;
+        c._emVersion = -1;
         if (_number != null) c._number = (char[])_number.Clone();
         return c;
     }
@@ -123,26 +124,42 @@ public sealed class Text : Graphic
     /// <summary>Line distance in canvas units at the used size.</summary>
     public float LineHeightUnits => (Fonts?.LineHeight ?? 1.2f) * lineSpacing * UsedFontSize;
 
+    // The one-line width in ems, kept for the text it was measured for: a layout pass asks for it several times,
+    // and a list lays out hundreds of texts that rarely change.
+    float _emWidth;
+    int _emVersion = -1;
+    FontLibrary? _emFonts;
+
     /// <summary>Width in canvas units the text needs on one line per paragraph.</summary>
     public float preferredWidth
     {
         get
         {
             var fonts = Fonts;
-            var span = Shown;
-            if (fonts == null || span.IsEmpty) return 0f;
-            float w = 0f, line = 0f;
-            int prev = 0;
-            for (int i = 0; i < span.Length; i++)
+            if (fonts == null || Shown.IsEmpty) return 0f;
+            if (_emVersion != _version || !ReferenceEquals(_emFonts, fonts))
             {
-                int cp = FontLibrary.CodepointAt(span, ref i);
-                if (cp == '\n') { w = MathF.Max(w, line); line = 0f; prev = 0; continue; }
-                if (cp == '\r') continue;
-                line += fonts.Kerning(prev, cp) + fonts.Glyph(cp).Advance;
-                prev = cp;
+                _emWidth = MeasureEms(fonts);
+                _emVersion = _version; _emFonts = fonts;
             }
-            return MathF.Max(w, line) * fontSize;
+            return _emWidth * fontSize;
         }
+    }
+
+    float MeasureEms(FontLibrary fonts)
+    {
+        var span = Shown;
+        float w = 0f, line = 0f;
+        int prev = 0;
+        for (int i = 0; i < span.Length; i++)
+        {
+            int cp = FontLibrary.CodepointAt(span, ref i);
+            if (cp == '\n') { w = MathF.Max(w, line); line = 0f; prev = 0; continue; }
+            if (cp == '\r') continue;
+            line += fonts.Kerning(prev, cp) + fonts.Glyph(cp).Advance;
+            prev = cp;
+        }
+        return MathF.Max(w, line);
     }
 
     /// <summary>Height in canvas units of all lines at the rectangle's width.</summary>

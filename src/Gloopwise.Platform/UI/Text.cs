@@ -257,12 +257,18 @@ public sealed class Text : Graphic
         var col = ctx.Tint(color);
         if (col.a == 0) return;
         var atlas = fonts.Atlas;
+        // No glyph bitmap reaches this far from its line's baseline and pen span.
+        float reach = 2f * pixelSize;
         for (int l = 0; l < shown; l++)
         {
             var line = lines[l];
             float x0 = r.x + (width - line.width * size) * ax * k;
             // Baselines and glyph origins sit on whole pixels so glyph bitmaps land texel on pixel and stay sharp.
             float baseline = MathF.Round(r.yMax - (top + l * lh + fonts.Ascent * size) * k);
+            // A line the masks above cut away entirely (a tile scrolled out of a list) is passed over before its
+            // glyphs are looked up, or rasterised the first time, rather than dropped quad by quad.
+            if (ctx.Clipped && (baseline + reach <= ctx.Clip.y || baseline - reach >= ctx.Clip.yMax
+                || x0 + line.width * size * k + reach <= ctx.Clip.x || x0 - reach >= ctx.Clip.xMax)) continue;
             for (int g = line.first; g < line.first + line.count; g++)
             {
                 int cp = glyphs[g].codepoint;

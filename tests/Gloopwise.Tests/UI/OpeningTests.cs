@@ -58,6 +58,49 @@ public class OpeningTests
         Assert.InRange(worst, 0.5f, 1.1f);
     }
 
+    [Fact]
+    public void TextsAMaskCutsAway_AreNeitherDrawnNorRasterised_AndTextsPartlyInsideDrawAsUnmasked()
+    {
+        using var s = new UiStage();
+        var view = s.Add("Viewport").Place(new(0.5f, 0.5f), new(600, 300), Vector2.Zero);
+        var mask = view.gameObject.AddComponent<RectMask2D>();
+        void Label(string text, float x, float y, float h = 60f)
+        {
+            var t = s.Add("Label", view).Place(new(0.5f, 0.5f), new(500, h), new(x, y)).gameObject.AddComponent<Text>();
+            t.text = text; t.fontSize = 40f;
+        }
+        Label("abc def", 0, 0);
+        Label("ghi", 0, 150);                         // across the top edge
+        Label("jkl\nmno\npqr", 0, -150, 180f);       // three lines across the bottom edge
+        Label("XYZ", 0, 600);                         // above
+        Label("789", 0, -600);                        // below
+        Label("QW", 900, 0);                          // to the right
+        var atlas = s.Host.Fonts.Atlas;
+        var list = new UiDrawList();
+        var builder = new UiDrawBuilder();
+        s.Frames(1);
+        builder.Build(s.Scene, list);
+        var masked = Quads(list);
+        int glyphs = atlas.GlyphCount;
+        var clip = view.GetScreenRect();
+
+        mask.enabled = false;
+        builder.Build(s.Scene, list);
+        Assert.True(atlas.GlyphCount >= glyphs + 6, "the texts outside the mask had been rasterised already");
+        var expected = Quads(list).Where(q => q.X1 > clip.x && q.X0 < clip.xMax && q.Y1 > clip.y && q.Y0 < clip.yMax).ToList();
+        Assert.True(expected.Count >= 12);
+        Assert.Equal(expected, masked);
+    }
+
+    static List<(float X0, float Y0, float X1, float Y1, float U, float V)> Quads(UiDrawList list)
+    {
+        var v = list.Vertices;
+        var q = new List<(float, float, float, float, float, float)>();
+        for (int i = 0; i < list.QuadCount; i++) q.Add((v[i * 4].x, v[i * 4].y, v[i * 4 + 2].x, v[i * 4 + 2].y, v[i * 4].u, v[i * 4].v));
+        q.Sort();
+        return q;
+    }
+
     /// <summary>A list panel as the library has one: a fading, scaling panel over a column of rows (text and icon)
     /// sized to its content, and a grid of tiles.</summary>
     sealed class ListPanel

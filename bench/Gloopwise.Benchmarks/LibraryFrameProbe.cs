@@ -50,14 +50,7 @@ public static class LibraryFrameProbe
             gm.OpenSlimeSelectorPanel();
             gm.SetUIBlur(true);
             // The first frames with the list on screen lay it out, set its texts and start the blur.
-            double opening = 0;
-            for (int i = 0; i < 90; i++)
-            {
-                clock.Restart();
-                Frame(window, host);
-                if (i < 10) opening = Math.Max(opening, clock.Elapsed.TotalMilliseconds);
-            }
-            Console.WriteLine($"library opened: slowest of its first 10 frames {opening:F2} ms");
+            TimeOpening(window, host, backend, clock, "library opened");
             // A deletion or a new slime rebuilds the list while the player looks at it.
             var (open, openFrames, openOver) = TimeBuild(window, host, s, clock, started: false);
             Console.WriteLine($"build in the open library: {openFrames} frames, slowest frame {open:F2} ms, {openOver} over 16.7 ms");
@@ -82,6 +75,16 @@ public static class LibraryFrameProbe
                 Console.WriteLine($"round {r + 1}: blur 1 {a,6:F2} ms (mean {with.Average():F2}), no blur {b,6:F2} ms (mean {without.Average():F2}), "
                     + $"blur {a - b:F2} ms, {(a - b) / a * 100:F0} % of the frame; UI draw calls {calls} ({callsWithout} without the blur), {quads} quads");
             }
+            // Closed, left to settle for a second and opened again: what opening costs once the code that draws the
+            // list has been compiled fully and its glyphs are in the atlas, as when a player opens it a while after
+            // starting rather than straight after the list was built.
+            blur.gameObject.SetActive(true);
+            gm.CloseSlimeSelectorPanel();
+            gm.SetUIBlur(false);
+            for (int i = 0; i < 60; i++) Frame(window, host);
+            gm.OpenSlimeSelectorPanel();
+            gm.SetUIBlur(true);
+            TimeOpening(window, host, backend, clock, "library opened again");
             Console.WriteLine("load average: " + LoadAverage());
         }
         finally
@@ -91,6 +94,28 @@ public static class LibraryFrameProbe
             Log.CloseFile();
             try { Directory.Delete(dir, true); } catch (IOException) { }
         }
+    }
+
+    /// <summary>Times the first 10 frames of an opening (then runs 80 more, through the animation) and prints the
+    /// slowest split into the interface's draw-list build, the blur and the rest of the frame.</summary>
+    static void TimeOpening(RaylibWindow window, Host host, RaylibRenderBackend backend, Stopwatch clock, string what)
+    {
+        double opening = 0, openingBuild = 0, openingBlur = 0, buildMax = 0, blurMax = 0, restMax = 0;
+        var split = new System.Text.StringBuilder();
+        for (int i = 0; i < 90; i++)
+        {
+            clock.Restart();
+            Frame(window, host);
+            double ms = clock.Elapsed.TotalMilliseconds;
+            if (i >= 10) continue;
+            double build = backend.UiBuildMsLastFrame, blurred = backend.BlurMsLastFrame, rest = ms - build - blurred;
+            split.Append($" {ms:F1} ({build:F1}+{blurred:F1}+{rest:F1})");
+            buildMax = Math.Max(buildMax, build); blurMax = Math.Max(blurMax, blurred); restMax = Math.Max(restMax, rest);
+            if (ms > opening) { opening = ms; openingBuild = build; openingBlur = blurred; }
+        }
+        Console.WriteLine($"{what}: slowest of its first 10 frames {opening:F2} ms (UI build {openingBuild:F2}, blur {openingBlur:F2}, "
+            + $"the rest {opening - openingBuild - openingBlur:F2}); over the 10 the slowest UI build {buildMax:F2}, blur {blurMax:F2}, rest {restMax:F2} ms");
+        Console.WriteLine("  its frames, ms (UI build + blur + the rest):" + split);
     }
 
     static void Frame(RaylibWindow window, Host host)

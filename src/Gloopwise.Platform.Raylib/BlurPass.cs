@@ -100,6 +100,40 @@ public sealed unsafe class BlurPass : IDisposable
     /// then covers 2 x 2 pixels); otherwise the copy is full size and the box filter reads four times as much.</summary>
     public bool HalvingCopy => _blitLinear != null;
 
+    /// <summary>Shader programs compiled so far (two for the life of the pass).</summary>
+    public int ProgramsCompiled { get; private set; }
+    /// <summary>Render targets made so far (three at first use and three more for each new target size).</summary>
+    public int TargetsMade { get; private set; }
+
+    /// <summary>Whether a blur of a w × h target would first have to make its targets (or compile its shaders).</summary>
+    public bool NeedsPreparing(int w, int h)
+    {
+        if (_down.Id == 0 || _copy.Id == 0) return true;
+        var (cw, ch, sw, sh) = Sizes(w, h);
+        return _copy.Texture.Width != cw || _copy.Texture.Height != ch || _a.Texture.Width != sw || _a.Texture.Height != sh;
+    }
+
+    /// <summary>Does the blur's one-time work for a w × h target ahead of its first use: compiles the shaders, makes
+    /// the targets and runs every pass once, blended and not, since a software renderer builds the code for a shader
+    /// and its blend state only at the first draw that uses them. Opening a blurred panel would otherwise stall its
+    /// first frame by several tens of milliseconds. Draws over the current target, so call it before that is cleared.</summary>
+    public void Prepare(int w, int h)
+    {
+        if (w <= 0 || h <= 0) return;
+        Apply(w, h, 0.5f);
+        Apply(w, h, 1f);
+    }
+
+    (int CopyW, int CopyH, int SmallW, int SmallH) Sizes(int w, int h)
+    {
+        // Rounded up, so no edge pixels of a size that is no multiple of eight are lost. The halved copy is exactly
+        // half the target (even sizes), so each of its pixels is the plain average of a 2 x 2 block: at any other
+        // ratio the blocks slide against the pixels and a thin line's share would swing from one pixel to the next.
+        int sw = Math.Max(1, (w + Downsample - 1) / Downsample), sh = Math.Max(1, (h + Downsample - 1) / Downsample);
+        int cw = HalvingCopy ? (w + 1) / 2 : w, ch = HalvingCopy ? (h + 1) / 2 : h;
+        return (cw, ch, sw, sh);
+    }
+
     void Ensure(int w, int h)
     {
         if (_blitSlot == -1) _blitSlot = FindLinearBlit();
@@ -111,21 +145,19 @@ public sealed unsafe class BlurPass : IDisposable
             _downTexel = Raylib_cs.Raylib.GetShaderLocation(_down, "texel");
             _downTaps = Raylib_cs.Raylib.GetShaderLocation(_down, "taps");
             _gaussStep = Raylib_cs.Raylib.GetShaderLocation(_gauss, "step");
+            ProgramsCompiled += 2;
         }
-        // Rounded up, so no edge pixels of a size that is no multiple of eight are lost. The halved copy is exactly
-        // half the target (even sizes), so each of its pixels is the plain average of a 2 x 2 block: at any other
-        // ratio the blocks slide against the pixels and a thin line's share would swing from one pixel to the next.
-        int sw = Math.Max(1, (w + Downsample - 1) / Downsample), sh = Math.Max(1, (h + Downsample - 1) / Downsample);
-        int cw = HalvingCopy ? (w + 1) / 2 : w, ch = HalvingCopy ? (h + 1) / 2 : h;
+        var (cw, ch, sw, sh) = Sizes(w, h);
         if (_copy.Id != 0 && _copy.Texture.Width == cw && _copy.Texture.Height == ch && _a.Texture.Width == sw && _a.Texture.Height == sh) return;
         Unload();
         _copy = Raylib_cs.Raylib.LoadRenderTexture(cw, ch);
         _a = Raylib_cs.Raylib.LoadRenderTexture(sw, sh);
         _b = Raylib_cs.Raylib.LoadRenderTexture(sw, sh);
-        Prepare(_copy.Texture); Prepare(_a.Texture); Prepare(_b.Texture);
+        Filter(_copy.Texture); Filter(_a.Texture); Filter(_b.Texture);
+        TargetsMade += 3;
     }
 
-    static void Prepare(RlTexture t)
+    static void Filter(RlTexture t)
     {
         Raylib_cs.Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
         Raylib_cs.Raylib.SetTextureWrap(t, TextureWrap.Clamp);

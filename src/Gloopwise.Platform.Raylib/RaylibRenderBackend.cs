@@ -48,8 +48,16 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     public int TextureRegionUploads => _textures.RegionUploads;
     /// <summary>Shader variants compiled so far.</summary>
     public int ShaderVariantCount => _shaders.CompiledCount;
+    /// <summary>Shader programs the background blur has compiled.</summary>
+    public int BlurProgramsCompiled => _ui.Blur.ProgramsCompiled;
+    /// <summary>Render targets the background blur has made.</summary>
+    public int BlurTargetsMade => _ui.Blur.TargetsMade;
     /// <summary>Interface draw calls of the last frame (batches and blur passes).</summary>
     public int UiDrawCallsLastFrame { get; private set; }
+    /// <summary>Milliseconds the last frame spent building the interface's draw list.</summary>
+    public double UiBuildMsLastFrame { get; private set; }
+    /// <summary>Milliseconds the last frame spent in the background blur (its one-time set-up included).</summary>
+    public double BlurMsLastFrame { get; private set; }
     /// <summary>The interface draw list of the last frame.</summary>
     public UiDrawList UiDrawList => _ui.List;
     /// <summary>Path of the last screenshot written.</summary>
@@ -65,12 +73,18 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         _meshes.DrawCalls = 0;
         _ui.QuadsDrawn = 0;
         _ui.DrawCalls = 0;
+        _ui.BuildTicks = _ui.BlurTicks = 0;
         _meshes.Frame++;
         Raylib_cs.Raylib.BeginDrawing();
         try
         {
+            int w = Raylib_cs.Raylib.GetRenderWidth(), h = Raylib_cs.Raylib.GetRenderHeight();
+            // The blur's set-up is done on the game's first frame and on the frame the window takes a new size, where
+            // a long frame is expected anyway, rather than on the first frame a blurred panel opens. It draws over
+            // the frame, which is cleared next.
+            if (_ui.Blur.NeedsPreparing(w, h)) _ui.Blur.Prepare(w, h);
             Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
-            DrawScene(scene, Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight(), Raylib_cs.Raylib.GetScreenHeight(), null);
+            DrawScene(scene, w, h, Raylib_cs.Raylib.GetScreenHeight(), null);
             if (_screenshotPath != null)
             {
                 var path = _screenshotPath;
@@ -87,6 +101,8 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         DrawCallsLastFrame = _meshes.DrawCalls;
         UiQuadsLastFrame = _ui.QuadsDrawn;
         UiDrawCallsLastFrame = _ui.DrawCalls;
+        UiBuildMsLastFrame = _ui.BuildTicks * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
+        BlurMsLastFrame = _ui.BlurTicks * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
         FramesRendered++;
         if (FramesRendered % 120 == 0) { _meshes.Sweep(); _textures.Sweep(); }
     }

@@ -19,6 +19,8 @@ public sealed class UiPass : IDisposable
     public int QuadsDrawn;
     /// <summary>Interface draw calls (batches, blur passes included) since the counter was reset.</summary>
     public int DrawCalls;
+    /// <summary>Stopwatch ticks spent building the draw list, and in the blur, since the counters were reset.</summary>
+    public long BuildTicks, BlurTicks;
 
     /// <summary>Makes the pass over the backend's texture cache.</summary>
     public UiPass(TextureCache textures) => _textures = textures;
@@ -30,7 +32,9 @@ public sealed class UiPass : IDisposable
     /// units the interface is laid out in (screen points; more pixels than points on a high-density display).</summary>
     public void Draw(Scene scene, int targetWidth, int targetHeight, float uiHeight)
     {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         _builder.Build(scene, _list);
+        BuildTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
         _screenHeight = uiHeight;
         float px = uiHeight > 0f ? targetHeight / uiHeight : 1f;
         Rlgl.DrawRenderBatchActive();
@@ -43,7 +47,9 @@ public sealed class UiPass : IDisposable
             var c = cmds[i];
             if (c.kind == UiCommandKind.Blur)
             {
+                long blurStart = System.Diagnostics.Stopwatch.GetTimestamp();
                 DrawCalls += _blur.Apply(targetWidth, targetHeight, c.strength);
+                BlurTicks += System.Diagnostics.Stopwatch.GetTimestamp() - blurStart;
                 continue;
             }
             uint tex = _textures.Resolve(c.texture);
@@ -92,6 +98,9 @@ public sealed class UiPass : IDisposable
         Rlgl.SetTexture(0);
         QuadsDrawn++;
     }
+
+    /// <summary>The background blur the interface draws with.</summary>
+    public BlurPass Blur => _blur;
 
     /// <summary>Frees the blur's targets and shaders.</summary>
     public void Dispose() => _blur.Dispose();

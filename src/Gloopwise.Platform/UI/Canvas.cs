@@ -33,14 +33,33 @@ public sealed class Canvas : Component
         }
     }
 
+    ulong _laidSignature;
+    bool _laid;
+
+    /// <summary>Layout passes run over this canvas so far (frames whose layout inputs did not change run none).</summary>
+    public int LayoutPasses { get; private set; }
+
     /// <inheritdoc/>
-    protected internal override void OnLateFrame() => UiLayout.Rebuild(transform);
+    protected internal override void OnLateFrame() => LayOut(force: false);
+
+    /// <summary>Lays the subtree out unless nothing the layout reads has changed since it last ran. A panel growing
+    /// and fading in changes only scales and alphas, which layout ignores, so its hundreds of list tiles are not
+    /// measured and placed again on each frame of the animation.</summary>
+    void LayOut(bool force)
+    {
+        if (!force && _laid && UiLayout.Signature(transform) == _laidSignature) return;
+        UiLayout.Rebuild(transform);
+        LayoutPasses++;
+        // Taken from what the layout left, so the next frame compares with its own result.
+        _laidSignature = UiLayout.Signature(transform);
+        _laid = true;
+    }
 
     /// <summary>Lays out every canvas of a scene now (after building or changing widgets, before reading rectangles).</summary>
     public static void ForceUpdateCanvases(Scene scene)
     {
         var roots = scene.RootObjects;
         for (int i = 0; i < roots.Count; i++)
-            if (roots[i].activeInHierarchy && roots[i].GetComponent<Canvas>() is { enabled: true } c) UiLayout.Rebuild(c.transform);
+            if (roots[i].activeInHierarchy && roots[i].GetComponent<Canvas>() is { enabled: true } c) c.LayOut(force: true);
     }
 }

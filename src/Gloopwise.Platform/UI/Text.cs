@@ -66,6 +66,9 @@ public sealed class Text : Graphic
         _version++;
     }
 
+    /// <summary>Counts up with every change of the text (layout compares it instead of the characters).</summary>
+    internal int Version => _version;
+
     /// <summary>The characters shown, read without making a string.</summary>
     public ReadOnlySpan<char> Shown => _text != null ? _text.AsSpan() : new ReadOnlySpan<char>(_number, 0, _numberLength);
 
@@ -76,6 +79,7 @@ public sealed class Text : Graphic
         var c = (Text)base.CloneComponent();
         c._layout = new TextLayout();
         c._laidVersion = -1;
+        c._emVersion = -1;
         if (_number != null) c._number = (char[])_number.Clone();
         return c;
     }
@@ -120,26 +124,42 @@ public sealed class Text : Graphic
     /// <summary>Line distance in canvas units at the used size.</summary>
     public float LineHeightUnits => (Fonts?.LineHeight ?? 1.2f) * lineSpacing * UsedFontSize;
 
+    // The one-line width in ems, kept for the text it was measured for: a layout pass asks for it several times,
+    // and a list lays out hundreds of texts that rarely change.
+    float _emWidth;
+    int _emVersion = -1;
+    FontLibrary? _emFonts;
+
     /// <summary>Width in canvas units the text needs on one line per paragraph.</summary>
     public float preferredWidth
     {
         get
         {
             var fonts = Fonts;
-            var span = Shown;
-            if (fonts == null || span.IsEmpty) return 0f;
-            float w = 0f, line = 0f;
-            int prev = 0;
-            for (int i = 0; i < span.Length; i++)
+            if (fonts == null || Shown.IsEmpty) return 0f;
+            if (_emVersion != _version || !ReferenceEquals(_emFonts, fonts))
             {
-                int cp = FontLibrary.CodepointAt(span, ref i);
-                if (cp == '\n') { w = MathF.Max(w, line); line = 0f; prev = 0; continue; }
-                if (cp == '\r') continue;
-                line += fonts.Kerning(prev, cp) + fonts.Glyph(cp).Advance;
-                prev = cp;
+                _emWidth = MeasureEms(fonts);
+                _emVersion = _version; _emFonts = fonts;
             }
-            return MathF.Max(w, line) * fontSize;
+            return _emWidth * fontSize;
         }
+    }
+
+    float MeasureEms(FontLibrary fonts)
+    {
+        var span = Shown;
+        float w = 0f, line = 0f;
+        int prev = 0;
+        for (int i = 0; i < span.Length; i++)
+        {
+            int cp = FontLibrary.CodepointAt(span, ref i);
+            if (cp == '\n') { w = MathF.Max(w, line); line = 0f; prev = 0; continue; }
+            if (cp == '\r') continue;
+            line += fonts.Kerning(prev, cp) + fonts.Glyph(cp).Advance;
+            prev = cp;
+        }
+        return MathF.Max(w, line);
     }
 
     /// <summary>Height in canvas units of all lines at the rectangle's width.</summary>
@@ -206,6 +226,17 @@ public sealed class Text : Graphic
         return new System.Numerics.Vector2(px, r.yMax - baseline * k);
     }
 
+    /// <summary>The raster size glyphs are drawn from: the step for the text's size at rest (without the local scales
+    /// of its elements), while a scale such as a pop-up's grow-in keeps the drawn size near it. A panel that grows
+    /// in would otherwise cross several steps in a few frames and rasterise and upload every glyph at each of them,
+    /// only to settle on the resting one. Slight magnification of a step (the grow-in's overshoot) is not seen;
+    /// a text scaled well away from its resting size gets the step of the size it is drawn at.</summary>
+    internal static int RasterSize(float restingPixelSize, float drawnPixelSize)
+    {
+        int raster = GlyphAtlas.RasterSizeFor(restingPixelSize);
+        return drawnPixelSize > raster * 1.1f || drawnPixelSize < raster * 0.5f ? GlyphAtlas.RasterSizeFor(drawnPixelSize) : raster;
+    }
+
     internal override void Populate(UiDrawContext ctx)
     {
         var fonts = Fonts;
@@ -215,7 +246,7 @@ public sealed class Text : Graphic
         float size = _usedSize, lh = LineHeightUnits;
         float pixelSize = size * k;
         if (pixelSize < 1f) return;
-        int raster = GlyphAtlas.RasterSizeFor(pixelSize);
+        int raster = RasterSize(size * rectTransform.CanvasScale(), pixelSize);
         float q = pixelSize / raster;
         var (ax, ay) = AlignmentFactors(alignment);
         var lines = layout.Lines;
@@ -226,12 +257,18 @@ public sealed class Text : Graphic
         var col = ctx.Tint(color);
         if (col.a == 0) return;
         var atlas = fonts.Atlas;
+        // No glyph bitmap reaches this far from its line's baseline and pen span.
+        float reach = 2f * pixelSize;
         for (int l = 0; l < shown; l++)
         {
             var line = lines[l];
             float x0 = r.x + (width - line.width * size) * ax * k;
             // Baselines and glyph origins sit on whole pixels so glyph bitmaps land texel on pixel and stay sharp.
             float baseline = MathF.Round(r.yMax - (top + l * lh + fonts.Ascent * size) * k);
+            // A line the masks above cut away entirely (a tile scrolled out of a list) is passed over before its
+            // glyphs are looked up, or rasterised the first time, rather than dropped quad by quad.
+            if (ctx.Clipped && (baseline + reach <= ctx.Clip.y || baseline - reach >= ctx.Clip.yMax
+                || x0 + line.width * size * k + reach <= ctx.Clip.x || x0 - reach >= ctx.Clip.xMax)) continue;
             for (int g = line.first; g < line.first + line.count; g++)
             {
                 int cp = glyphs[g].codepoint;

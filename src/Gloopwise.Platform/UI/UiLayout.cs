@@ -43,6 +43,95 @@ public static class UiLayout
         for (int i = 0; i < t.childCount; i++) Apply(t.GetChild(i), axis);
     }
 
+    /// <summary>A fingerprint of everything the layout of a subtree reads and writes: the screen and canvas scale, and
+    /// per object its identity and order, whether it is active, its rectangle's anchors, pivot, size and position,
+    /// and the settings of its layout groups, fitters, layout elements, texts and images. Local scales, alphas and
+    /// colours are left out, as the layout never reads them. Allocates nothing.</summary>
+    public static ulong Signature(Transform root)
+    {
+        ulong h = 0xCBF29CE484222325UL;
+        var screen = root.gameObject.scene?.host.Screen;
+        Mix(ref h, screen?.width ?? -1);
+        Mix(ref h, screen?.height ?? -1);
+        Sign(root, ref h);
+        return h;
+    }
+
+    static void Sign(Transform t, ref ulong h)
+    {
+        var o = t.gameObject;
+        Mix(ref h, System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(t));
+        if (!o.activeSelf) { Mix(ref h, 0x1D1E); return; }
+        if (t is RectTransform rt)
+        {
+            Mix(ref h, rt.anchorMin); Mix(ref h, rt.anchorMax); Mix(ref h, rt.sizeDelta);
+            Mix(ref h, rt.anchoredPosition); Mix(ref h, rt.pivot);
+        }
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            switch (c)
+            {
+                case HorizontalOrVerticalLayoutGroup g:
+                    Mix(ref h, 1, g.enabled); MixGroup(ref h, g);
+                    Mix(ref h, g.spacing);
+                    Mix(ref h, (g.childControlWidth ? 1 : 0) | (g.childControlHeight ? 2 : 0) | (g.childForceExpandWidth ? 4 : 0)
+                        | (g.childForceExpandHeight ? 8 : 0) | (g.reverseArrangement ? 16 : 0) | (g is VerticalLayoutGroup ? 32 : 0));
+                    break;
+                case GridLayoutGroup g:
+                    Mix(ref h, 2, g.enabled); MixGroup(ref h, g);
+                    Mix(ref h, g.cellSize); Mix(ref h, g.spacing); Mix(ref h, (int)g.constraint); Mix(ref h, g.constraintCount);
+                    break;
+                case ContentSizeFitter f:
+                    Mix(ref h, 3, f.enabled); Mix(ref h, (int)f.horizontalFit); Mix(ref h, (int)f.verticalFit);
+                    break;
+                case LayoutElement le:
+                    Mix(ref h, 4, le.enabled); Mix(ref h, le.ignoreLayout ? 1 : 0);
+                    Mix(ref h, le.minWidth); Mix(ref h, le.minHeight); Mix(ref h, le.preferredWidth); Mix(ref h, le.preferredHeight);
+                    Mix(ref h, le.flexibleWidth); Mix(ref h, le.flexibleHeight);
+                    break;
+                case Text tx:
+                    Mix(ref h, 5, tx.enabled); Mix(ref h, tx.Version); Mix(ref h, tx.fontSize); Mix(ref h, tx.lineSpacing);
+                    Mix(ref h, (int)tx.horizontalOverflow); Mix(ref h, tx.resizeTextForBestFit ? 1 : 0);
+                    Mix(ref h, tx.resizeTextMinSize); Mix(ref h, tx.resizeTextMaxSize);
+                    break;
+                case Image img:
+                    Mix(ref h, 6, img.enabled); Mix(ref h, (int)img.type);
+                    if (img.sprite is { } sp)
+                    {
+                        var r = sp.PixelRect;
+                        Mix(ref h, System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(sp));
+                        Mix(ref h, r.width); Mix(ref h, r.height); Mix(ref h, sp.pixelsPerUnit);
+                    }
+                    break;
+                case Canvas cv:
+                    Mix(ref h, 7, cv.enabled); Mix(ref h, cv.ScaleFactor);
+                    break;
+            }
+        }
+        Mix(ref h, t.childCount);
+        for (int i = 0; i < t.childCount; i++) Sign(t.GetChild(i), ref h);
+    }
+
+    static void MixGroup(ref ulong h, LayoutGroup g)
+    {
+        Mix(ref h, g.padding.left); Mix(ref h, g.padding.right); Mix(ref h, g.padding.top); Mix(ref h, g.padding.bottom);
+        Mix(ref h, (int)g.childAlignment);
+    }
+
+    static void Mix(ref ulong h, int kind, bool enabled) => Mix(ref h, kind * 2 + (enabled ? 1 : 0));
+    static void Mix(ref ulong h, System.Numerics.Vector2 v) { Mix(ref h, v.X); Mix(ref h, v.Y); }
+    static void Mix(ref ulong h, float v) => Mix(ref h, BitConverter.SingleToInt32Bits(v));
+
+    static void Mix(ref ulong h, int v)
+    {
+        // A 64-bit multiply-and-fold per value: a chance collision between two different layouts is negligible.
+        h = (h ^ (uint)v) * 0x100000001B3UL;
+        h ^= h >> 29;
+        h *= 0xBF58476D1CE4E5B9UL;
+    }
+
     /// <summary>Minimum, preferred and flexible size of an element along an axis: a layout element's values where
     /// set, else its layout group's, else its text's or sprite's own size.</summary>
     public static void GetSizes(RectTransform rt, int axis, out float min, out float pref, out float flex)

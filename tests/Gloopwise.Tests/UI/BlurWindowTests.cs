@@ -92,6 +92,37 @@ public sealed class BlurWindowTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(calls + BlurPass.DrawCalls, _backend.UiDrawCallsLastFrame);
     }
 
+    /// <summary>The blur's shaders and targets are made while the game starts and when the window takes a new size,
+    /// so the first frame a blurred panel opens on makes nothing and does not stall.</summary>
+    [WindowFact]
+    public void TheFirstBlurredFrame_AfterStartUpOrAResize_CompilesAndMakesNothing()
+    {
+        Open();
+        _blur.gameObject.SetActive(false);
+        Shot();
+        int programs = _backend!.BlurProgramsCompiled, targets = _backend.BlurTargetsMade;
+        Assert.True(programs > 0 && targets > 0, "start-up left the blur unprepared");
+        _blur.gameObject.SetActive(true);
+        Shot();
+        Assert.Equal((programs, targets), (_backend.BlurProgramsCompiled, _backend.BlurTargetsMade));
+
+        _blur.gameObject.SetActive(false);
+        _host!.Screen.SetResolution(600, 900, false);
+        var sharp = Profile(Shot());
+        Assert.Equal(600, _host.Screen.width);
+        Assert.Equal(programs, _backend.BlurProgramsCompiled);
+        Assert.True(_backend.BlurTargetsMade > targets, "the resize kept targets of the old size");
+        targets = _backend.BlurTargetsMade;
+        _blur.gameObject.SetActive(true);
+        var shot = Shot();
+        Assert.Equal((programs, targets), (_backend.BlurProgramsCompiled, _backend.BlurTargetsMade));
+        // The targets made ahead are the ones used: the bar comes out blurred over the whole new size, its light kept.
+        var p = Profile(shot);
+        Assert.Equal(600, p.Length);
+        Assert.True(HighFrequency(p) < HighFrequency(sharp) * 0.03, "the bar is not blurred at the new size");
+        Assert.InRange(p.Sum(), sharp.Sum() * 0.97, sharp.Sum() * 1.03);
+    }
+
     [WindowTheory]
     [InlineData(0.3f)]
     [InlineData(1f)]

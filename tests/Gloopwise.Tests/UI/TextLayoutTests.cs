@@ -70,6 +70,30 @@ public class TextLayoutTests
         Assert.Equal(t.preferredWidth, t.Layout.MaxWidth * t.fontSize, 2);
     }
 
+    [Theory]
+    [InlineData("text")]
+    [InlineData("same text, new string")]
+    [InlineData("number")]
+    [InlineData("size")]
+    [InlineData("emptied")]
+    public void TheMeasuredWidth_FollowsEveryChange_AsAFreshTextMeasuresIt(string change)
+    {
+        using var s = new UiStage();
+        var t = Make(s, "Coins 12", 5000f, 40f);
+        Assert.True(t.preferredWidth > 0f);
+        switch (change)
+        {
+            case "text": t.text = "金币 Coins 123456"; break;
+            case "same text, new string": t.text = new string("Coins 12".AsSpan()); break;
+            case "number": t.SetNumber(9876543); break;
+            case "size": t.fontSize = 64f; break;
+            case "emptied": t.text = ""; break;
+        }
+        var fresh = Make(s, t.text, 5000f, t.fontSize);
+        Assert.Equal(fresh.preferredWidth, t.preferredWidth);
+        if (change is "text" or "number" or "size") Assert.NotEqual(Make(s, "Coins 12", 5000f, 40f).preferredWidth, t.preferredWidth);
+    }
+
     [Fact]
     public void Measurement_ScalesWithSize_AndAgreesWithTheLaidOutLine()
     {

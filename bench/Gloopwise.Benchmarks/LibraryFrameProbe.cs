@@ -148,7 +148,7 @@ public static class LibraryFrameProbe
                 if (ms > 1000.0 / 60.0 && over++ < 5)
                     Console.WriteLine($"  {(started ? "first" : "later")} build frame {n}: {ms:F2} ms"
                         + (GC.CollectionCount(2) > full ? " (a full collection" : GC.CollectionCount(0) > young ? " (a young collection" : "")
-                        + (GC.CollectionCount(0) > young ? $", {(GC.GetTotalPauseDuration() - paused).TotalMilliseconds:F1} ms paused)" : ""));
+                        + (GC.CollectionCount(0) > young ? $", {(GC.GetTotalPauseDuration() - paused).TotalMilliseconds:F1} ms paused, {GC.GetGCMemoryInfo(GCKind.Any).PromotedBytes / 1e6:F1} MB kept)" : ""));
             }
             n++;
         } while ((s.IsBuildingList || n < 2) && n < 20000);

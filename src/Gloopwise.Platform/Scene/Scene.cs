@@ -137,6 +137,9 @@ public sealed class Scene
     /// <summary>Destroys what was asked for during the frame. The whole batch is taken out of its parents' child
     /// lists and the root list in one pass each, so removing many siblings (a slime's thousands of riders) costs
     /// time in proportion to their number, not its square.</summary>
+    readonly List<SceneObject> _destroySubtree = new();
+    readonly List<Component> _destroyHooks = new();
+
     internal void FlushDestroys()
     {
         if (_pendingDestroy.Count == 0) return;
@@ -151,7 +154,7 @@ public sealed class Scene
             if (o.destroyed) continue;
             var parent = o.transform.parent;
             bool wasRoot = o.isRoot;
-            o.DestroyNow(detach: false);
+            o.DestroyNow(detach: false, _destroySubtree, _destroyHooks);
             if (parent != null) _parentsToCompact.Add(parent);
             if (wasRoot) { o.isRoot = false; anyRoot = true; }
         }

@@ -181,24 +181,35 @@ public sealed class SceneObject
 
     internal void DestroyNow() => DestroyNow(detach: true);
 
+
     /// <summary>Runs the hooks of the subtree and marks it destroyed; with detach false the caller takes the object
     /// out of its parent's children and the scene's roots itself (a batch does it for all at once).</summary>
-    internal void DestroyNow(bool detach)
+    internal void DestroyNow(bool detach) => DestroyNow(detach, new List<SceneObject>(), new List<Component>());
+
+    /// <summary>As <see cref="DestroyNow(bool)"/>, with lists to work in that a batch keeps for all its objects
+    /// (a list of tiles torn down at once would otherwise leave a few hundred kilobytes of copies behind).</summary>
+    internal void DestroyNow(bool detach, List<SceneObject> all, List<Component> hooks)
     {
         if (destroyed) return;
-        var all = new List<SceneObject>();
+        all.Clear();
         CollectSubtree(transform, all);
+        // The hooks run over a copy of each object's components, as they may add or remove some.
         foreach (var o in all)
         {
             if (o.wasActiveInHierarchy)
-                foreach (var c in o._components.ToArray()) c.RaiseDeactivated();
+            {
+                hooks.Clear(); hooks.AddRange(o._components);
+                foreach (var c in hooks) c.RaiseDeactivated();
+            }
             o.wasActiveInHierarchy = false;
         }
         foreach (var o in all)
         {
-            foreach (var c in o._components.ToArray()) c.RaiseDestroyed();
+            hooks.Clear(); hooks.AddRange(o._components);
+            foreach (var c in hooks) c.RaiseDestroyed();
             o.destroyed = true;
         }
+        all.Clear(); hooks.Clear();
         if (!detach) return;
         scene?.RemoveRoot(this);
         transform.DetachFromParent();

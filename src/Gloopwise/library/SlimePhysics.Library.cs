@@ -50,7 +50,9 @@ public partial class SlimePhysics
         foreach (var container in gm.SlimeTypeParents)
             for (int i = container.childCount - 1; i >= 0; i--)
                 if (container.GetChild(i).gameObject != fixedFirst) SceneObject.Destroy(container.GetChild(i).gameObject);
-        // The old tiles go at the end of this frame; the new ones start in the next, so no frame does both.
+        // The old tiles go at the end of the frame; the rest starts in the frame after that one, so no frame both
+        // tears the old list down and reads the new one (a build started between frames would otherwise do both).
+        yield return WaitForEndOfFrame.Instance;
         yield return null;
 
         var clock = Stopwatch.StartNew();

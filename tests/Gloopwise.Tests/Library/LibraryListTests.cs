@@ -134,6 +134,26 @@ public class LibraryListTests
     }
 
     [Fact]
+    public void Rebuild_TearsTheOldListDown_InAFrameOfItsOwn()
+    {
+        using var g = new Game();
+        g.AddUserSlime("__user_4002", withIcon: true);
+        g.WaitForList();
+        var old = g.Slime.slimeListElems[0].SlimeBowlListButton;
+        lock (g.Logs) g.Logs.Clear();
+        // Started between frames, as a test or a tool would: the frame that removes the old tiles reads nothing new.
+        g.Slime.CreateSlimeList();
+        g.Frames(1);
+        Assert.True(old.IsDestroyed);
+        bool Listed() { lock (g.Logs) return g.Logs.Any(l => l.text.StartsWith("file name no extension = __user_4002", StringComparison.Ordinal)); }
+        Assert.False(Listed(), "the user slimes were listed in the frame that tore the old list down");
+        g.Frames(1);
+        Assert.True(Listed());
+        g.WaitForList();
+        Assert.Contains(g.Slime.slimeListElems, e => e.name == "__user_4002");
+    }
+
+    [Fact]
     public void Rebuild_KeepsTheFixedFirstTileOfTheUserContainer()
     {
         using var g = new Game();

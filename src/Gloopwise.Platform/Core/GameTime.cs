@@ -19,7 +19,7 @@ public sealed class GameTime
     public float frameWorkTime { get; private set; }
 
     /// <summary>Records what the frame that just ended spent on its own work.</summary>
-    public void EndFrame(float workSeconds) => frameWorkTime = workSeconds >= 0f && float.IsFinite(workSeconds) ? workSeconds : 0f;
+    internal void EndFrame(float workSeconds) => frameWorkTime = workSeconds >= 0f && float.IsFinite(workSeconds) ? workSeconds : 0f;
 
     /// <summary>Scale of game time against real time.</summary>
     public float timeScale { get; set; } = 1f;

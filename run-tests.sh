@@ -4,7 +4,7 @@
 set -uo pipefail
 cd "$(dirname "$0")"
 log=$(mktemp)
-cmd=(dotnet test Gloopwise.slnx --nologo -v quiet)
+cmd=(dotnet test Gloopwise.slnx --nologo -v quiet --logger "console;verbosity=minimal")
 if [[ -z "${DISPLAY:-}" ]] && command -v xvfb-run >/dev/null; then
   cmd=(xvfb-run -a -s "-screen 0 1280x1024x24" "${cmd[@]}")
 fi

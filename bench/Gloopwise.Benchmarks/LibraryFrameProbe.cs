@@ -36,15 +36,19 @@ public static class LibraryFrameProbe
             Console.WriteLine($"later builds: {laterFrames} frames, slowest frames {later:F2} and {again:F2} ms, {laterOver + againOver} over 16.7 ms");
             // The same scene with no build running, for what the machine gives any frame at the time.
             int quietOver = 0; double quietSlowest = 0;
+            var quiet = new double[QuietFrames];
+            double drawing = 0, present = 0, ui = 0;
             for (int i = 0; i < QuietFrames; i++)
             {
                 clock.Restart();
                 Frame(window, host);
-                double ms = clock.Elapsed.TotalMilliseconds;
+                double ms = quiet[i] = clock.Elapsed.TotalMilliseconds;
                 quietSlowest = Math.Max(quietSlowest, ms);
                 if (ms > 1000.0 / 60.0) quietOver++;
+                drawing += backend.RenderMsLastFrame; present += backend.LastPresentMilliseconds; ui += backend.UiBuildMsLastFrame;
             }
-            Console.WriteLine($"no build: {quietOver} of {QuietFrames} frames over 16.7 ms, slowest {quietSlowest:F2} ms");
+            Console.WriteLine($"no build: {quietOver} of {QuietFrames} frames over 16.7 ms, slowest {quietSlowest:F2} ms, median {Median(quiet):F2} ms; "
+                + $"means: update {(quiet.Sum() - drawing) / QuietFrames:F2}, drawing {(drawing - present) / QuietFrames:F2} (UI build {ui / QuietFrames:F2}), present {present / QuietFrames:F2} ms");
 
             var gm = GameManager.Instance!;
             gm.OpenSlimeSelectorPanel();
@@ -145,8 +149,8 @@ public static class LibraryFrameProbe
             if (n > 0 || !started)
             {
                 slowest = Math.Max(slowest, ms);
-                if (ms > 1000.0 / 60.0 && over++ < 5)
-                    Console.WriteLine($"  {(started ? "first" : "later")} build frame {n}: {ms:F2} ms"
+                if (ms > 1000.0 / 60.0 && over++ < 20)
+                    Console.WriteLine($"  {(started ? "first" : "later")} build frame {n}: {ms:F2} ms (update {ms - backendOf(host).RenderMsLastFrame:F1}, drawing {backendOf(host).RenderMsLastFrame - backendOf(host).LastPresentMilliseconds:F1}, present {backendOf(host).LastPresentMilliseconds:F1}; {s.slimeListElems.Count} tiles)"
                         + (GC.CollectionCount(2) > full ? " (a full collection" : GC.CollectionCount(0) > young ? " (a young collection" : "")
                         + (GC.CollectionCount(0) > young ? $", {(GC.GetTotalPauseDuration() - paused).TotalMilliseconds:F1} ms paused, {GC.GetGCMemoryInfo(GCKind.Any).PromotedBytes / 1e6:F1} MB kept)" : ""));
             }
@@ -157,6 +161,7 @@ public static class LibraryFrameProbe
         return (slowest, n, over);
     }
 
+    static RaylibRenderBackend backendOf(Host h) => (RaylibRenderBackend)h.Renderer;
     const int RunLength = 20;
     const int QuietFrames = 300;
 

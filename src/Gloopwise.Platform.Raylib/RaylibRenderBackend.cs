@@ -58,6 +58,8 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     public double UiBuildMsLastFrame { get; private set; }
     /// <summary>Milliseconds the last frame spent in the background blur (its one-time set-up included).</summary>
     public double BlurMsLastFrame { get; private set; }
+    /// <summary>Milliseconds the last frame spent drawing, the present included.</summary>
+    public double RenderMsLastFrame { get; private set; }
     /// <summary>The interface draw list of the last frame.</summary>
     public UiDrawList UiDrawList => _ui.List;
     /// <summary>Path of the last screenshot written.</summary>
@@ -70,6 +72,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     public void RenderFrame(Scene scene)
     {
         _lastScene = scene;
+        long began = System.Diagnostics.Stopwatch.GetTimestamp();
         _meshes.DrawCalls = 0;
         _ui.QuadsDrawn = 0;
         _ui.DrawCalls = 0;
@@ -97,6 +100,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             long shown = System.Diagnostics.Stopwatch.GetTimestamp();
             Raylib_cs.Raylib.EndDrawing();
             LastPresentMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(shown).TotalMilliseconds;
+            RenderMsLastFrame = System.Diagnostics.Stopwatch.GetElapsedTime(began).TotalMilliseconds;
         }
         DrawCallsLastFrame = _meshes.DrawCalls;
         UiQuadsLastFrame = _ui.QuadsDrawn;

@@ -134,15 +134,33 @@ public sealed class Scene
 
     internal void QueueDestroy(SceneObject o) { if (_pendingDestroySet.Add(o)) _pendingDestroy.Add(o); }
 
-    /// <summary>Destroys what was asked for during the frame. The whole batch is taken out of its parents' child
-    /// lists and the root list in one pass each, so removing many siblings (a slime's thousands of riders) costs
-    /// time in proportion to their number, not its square.</summary>
     readonly List<SceneObject> _destroySubtree = new();
     readonly List<Component> _destroyHooks = new();
 
+    // Set while a destroy works in the lists above, so a hook that destroys something else gets lists of its own.
+    bool _destroying;
+
+    internal void DestroyImmediately(SceneObject o)
+    {
+        if (_destroying) { o.DestroyNow(detach: true); return; }
+        _destroying = true;
+        try { o.DestroyNow(detach: true, _destroySubtree, _destroyHooks); }
+        finally { _destroying = false; }
+    }
+
+    /// <summary>Destroys what was asked for during the frame. The whole batch is taken out of its parents' child
+    /// lists and the root list in one pass each, so removing many siblings (a slime's thousands of riders) costs
+    /// time in proportion to their number, not its square.</summary>
     internal void FlushDestroys()
     {
         if (_pendingDestroy.Count == 0) return;
+        _destroying = true;
+        try { FlushBatch(); }
+        finally { _destroying = false; }
+    }
+
+    void FlushBatch()
+    {
         _destroyBatch.Clear();
         _destroyBatch.AddRange(_pendingDestroy);
         _pendingDestroy.Clear();

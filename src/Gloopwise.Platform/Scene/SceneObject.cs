@@ -176,6 +176,15 @@ public sealed class SceneObject
         else o.DestroyNow();
     }
 
+    /// <summary>Destroys the object and its subtree now, hooks included, and takes it out of its parent: for work
+    /// that spreads a large teardown over frames and must see what each part costs.</summary>
+    public static void DestroyImmediate(SceneObject? o)
+    {
+        if (o == null || o.destroyed) return;
+        if (o.scene != null) o.scene.DestroyImmediately(o);
+        else o.DestroyNow();
+    }
+
     /// <summary>True when the object has been destroyed.</summary>
     public bool IsDestroyed => destroyed;
 

@@ -98,7 +98,7 @@ public sealed class IconLoads : IDisposable
         _loads = new IconLoad[sources.Count];
         _claimed = new int[sources.Count];
         for (int i = 0; i < _sources.Length; i++) { _sources[i] = sources[i]; _loads[i] = new IconLoad(); }
-        for (int w = 0; w < Math.Min(workers, _sources.Length); w++) Task.Run(Work);
+        for (int w = 0; w < Math.Min(workers, _sources.Length); w++) new Thread(Work) { IsBackground = true, Name = "Icon reader" }.Start();
     }
 
     /// <summary>Workers for a build on this machine: a couple, leaving the other cores to the frame loop and the
@@ -123,9 +123,8 @@ public sealed class IconLoads : IDisposable
 
     bool Claim(int i) => Interlocked.Exchange(ref _claimed[i], 1) == 0;
 
-    /// <summary>Reads the icon at a position here and now when no worker has begun it (the workers may not have
-    /// started yet, on a busy machine or when many games share the process); false when one has, and it must be
-    /// waited for. The list build so never waits longer than doing the work itself would take.</summary>
+    /// <summary>Reads the icon at a position here and now when no worker has begun it (none could start, or a busy
+    /// machine holds them back); false when one has, and it must be waited for.</summary>
     public bool RunHereIfNotBegun(int index)
     {
         if (!Claim(index)) return false;

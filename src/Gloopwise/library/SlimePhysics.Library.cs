@@ -12,6 +12,9 @@ public partial class SlimePhysics
     /// frames are already busy).</summary>
     public const double ListBuildBudgetMs = 2.5;
 
+    /// <summary>Milliseconds the list build waits for a worker to begin an icon before it reads the icon itself.</summary>
+    public const double IconWaitMs = 500;
+
     /// <summary>One element per tile, in build order.</summary>
     public List<SlimeUIElement> slimeListElems = new();
     /// <summary>Lower-case category name → the category's container.</summary>
@@ -40,22 +43,49 @@ public partial class SlimePhysics
     {
         var gm = GM;
         var h = host!;
+        // The old list and badges are emptied, not just dropped: the tiles they name are torn down below, and a list
+        // that has lived through a collection would still hold the newer of them for every young collection after.
+        slimeListElems.Clear();
         slimeListElems = new List<SlimeUIElement>();
         slimeTypes = new Dictionary<string, Transform>();
         if (gm == null || gm.AddSlimeParent == null) yield break;
+        gm.NewBadges.Clear();
         var addParent = gm.AddSlimeParent;
         // The user container's fixed first tile stays where it is rather than being copied and put back: a copy
         // would lose the handlers its button was given when the scene was built.
         SceneObject? fixedFirst = addParent.childCount > 0 ? addParent.GetChild(0).gameObject : null;
+        // The old list leaves the screen at once; destroying it (a few milliseconds for a full list) is spread over
+        // the next frames, each taking its share, and the new list is read only in the frames after that.
+        var old = new List<SceneObject>();
         foreach (var container in gm.SlimeTypeParents)
             for (int i = container.childCount - 1; i >= 0; i--)
-                if (container.GetChild(i).gameObject != fixedFirst) SceneObject.Destroy(container.GetChild(i).gameObject);
-        // The old tiles go at the end of the frame; the rest starts in the frame after that one, so no frame both
-        // tears the old list down and reads the new one (a build started between frames would otherwise do both).
-        yield return WaitForEndOfFrame.Instance;
+            {
+                var o = container.GetChild(i).gameObject;
+                if (o == fixedFirst) continue;
+                o.SetActive(false);
+                old.Add(o);
+            }
+        var clock = Stopwatch.StartNew();
+        if (old.Count > 0)
+        {
+            yield return null;
+            clock.Restart();
+            foreach (var o in old)
+            {
+                SceneObject.DestroyImmediate(o);
+                if (clock.Elapsed.TotalMilliseconds > ListBuildBudgetMs) { yield return null; clock.Restart(); }
+            }
+            old.Clear();
+        }
         yield return null;
 
-        var clock = Stopwatch.StartNew();
+        clock.Restart();
+        // With the old tiles gone, a young collection here keeps next to nothing and costs about a millisecond, and
+        // the build then makes its few megabytes of tiles in a fresh allocation budget. Left alone, the collection
+        // tends to come in the middle of the build, where it must keep every tile made so far: a pause of 7 to 14 ms.
+        GC.Collect(0, GCCollectionMode.Forced, blocking: true);
+        yield return null;
+        clock.Restart();
         var names = new List<string> { "--->" + SlimeCatalogue.UserCategory + "<---" };
         string userDir = SlimeStorage.GetPersistentFilePath();
         string[] userFiles = Array.Empty<string>();
@@ -71,8 +101,10 @@ public partial class SlimePhysics
             if (clock.Elapsed.TotalMilliseconds > ListBuildBudgetMs) { yield return null; clock.Restart(); }
         }
 
+        if (clock.Elapsed.TotalMilliseconds > ListBuildBudgetMs) { yield return null; clock.Restart(); }
         var catalogue = Utilities.ReadDataFromFile(Path.Combine(h.Paths.PackagePath, "Elements.txt"));
         yield return null;
+        clock.Restart();
         if (catalogue.error != null) { Log.Error(catalogue.error); yield break; }
         foreach (var line in SlimeCatalogue.Lines(catalogue.text))
             if (!line.StartsWith(')') && !line.StartsWith(']')) names.Add(line);
@@ -114,12 +146,12 @@ public partial class SlimePhysics
             }
             entries.Add(new Entry(line, category, container, kind, name, cost, load));
             if (kind == EntryKind.BadCost) break;
+            if (clock.Elapsed.TotalMilliseconds > ListBuildBudgetMs) { yield return null; clock.Restart(); }
         }
 
         _iconLoads?.Dispose();
         var icons = _iconLoads = new IconLoads(sources, IconLoads.DefaultWorkers, _keptIcons);
         var keptNow = new Dictionary<string, KeptIcon>(StringComparer.Ordinal);
-        gm.NewBadges.Clear();
         var counters = new Dictionary<string, int>();
         Transform? rack = null;
         clock.Restart();
@@ -149,10 +181,13 @@ public partial class SlimePhysics
                 if (entry.Kind == EntryKind.BadCost) { Log.Error("Cost is not a number in the catalogue entry: " + entry.Line); yield break; }
                 if (entry.Kind == EntryKind.BadName) { Log.Warning("Skipping a catalogue entry that is not a slime name: " + entry.Line); continue; }
 
-                // The build waits for the icon as for any file request, letting the frames go on meanwhile.
+                // The build waits for the icon as for any file request, letting the frames go on meanwhile. Decoding
+                // one takes several milliseconds, more than a frame's share, so the frame loop does it only when the
+                // workers have left it untouched for a while (none could start, or the machine starves them).
                 var icon = icons[entry.Load];
                 double tileStart = clock.Elapsed.TotalMilliseconds;
-                while (!icon.IsDone && !icons.RunHereIfNotBegun(entry.Load))
+                long waitStart = Stopwatch.GetTimestamp();
+                while (!icon.IsDone && (Stopwatch.GetElapsedTime(waitStart).TotalMilliseconds < IconWaitMs || !icons.RunHereIfNotBegun(entry.Load)))
                 {
                     double used = clock.Elapsed.TotalMilliseconds;
                     yield return null;

@@ -1,3 +1,4 @@
+using Gloopwise.Tests.Library;
 using Gloopwise.Platform;
 using Gloopwise.Tests.Support;
 using Xunit;
@@ -36,6 +37,7 @@ public class CreatorFrameAllocationTests
     public void AStirredCreatorFrame_AllocatesNothingOnceWarm(string stage)
     {
         using var g = new Game();
+        g.WaitForList();
         g.GM.NoCollectablesOrOffersDuringTesting = true;
         g.Host.GetService<ICreatorPanels>()!.StartCreator();
         for (int i = 0; i < 600 && !Shown(g, "CreateProtoPanel"); i++) g.Frames(1);
@@ -76,6 +78,7 @@ public class CreatorFrameAllocationTests
     public void AStirredDecorationFrame_AllocatesNothingOnceWarm(string decoration, bool matchColour)
     {
         using var g = new Game();
+        g.WaitForList();
         g.GM.NoCollectablesOrOffersDuringTesting = true;
         g.Host.GetService<ICreatorPanels>()!.StartCreator();
         for (int i = 0; i < 600 && !Shown(g, "CreateProtoPanel"); i++) g.Frames(1);
@@ -130,6 +133,7 @@ public class CreatorFrameAllocationTests
     public void TheEntryAndTheClosingFade_AllocateNothingAfterTheirStart()
     {
         using var g = new Game();
+        g.WaitForList();
         g.GM.NoCollectablesOrOffersDuringTesting = true;
         var creator = g.Host.GetService<ICreatorPanels>()!;
         // Once through, so the library, sounds and animators the entry uses are made and the selector is open again.

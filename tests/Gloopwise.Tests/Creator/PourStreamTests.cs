@@ -1,3 +1,4 @@
+using Gloopwise.Tests.Library;
 using System.Numerics;
 using Gloopwise.Platform;
 using Gloopwise.Tests.Support;
@@ -158,6 +159,8 @@ public class PourStreamAllocationTests
     {
         using var g = new Game();
         g.GM.NoCollectablesOrOffersDuringTesting = true;
+        // The library's list build makes its tiles in the first frames; it is not part of pouring.
+        g.WaitForList();
         g.Host.GetService<ICreatorPanels>()!.StartCreator();
         for (int i = 0; i < 600 && Utilities.FindRootedObject(g.GM.SlimeCreatorPanel!, "CreateProtoPanel") is not { activeInHierarchy: true }; i++) g.Frames(1);
         Utilities.FindRootedObject(g.GM.SlimeCreatorPanel!, "Glossy")!.GetComponent<Button>()!.Click();

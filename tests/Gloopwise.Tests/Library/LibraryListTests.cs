@@ -134,23 +134,34 @@ public class LibraryListTests
     }
 
     [Fact]
-    public void Rebuild_TearsTheOldListDown_InAFrameOfItsOwn()
+    public void Rebuild_HidesTheOldListAtOnce_AndListsNothingUntilItIsDestroyed()
     {
         using var g = new Game();
         g.AddUserSlime("__user_4002", withIcon: true);
         g.WaitForList();
-        var old = g.Slime.slimeListElems[0].SlimeBowlListButton;
+        var oldTiles = g.Slime.slimeListElems.Select(e => e.SlimeBowlListButton).ToList();
+        var oldList = g.Slime.slimeListElems;
+        Assert.NotEmpty(g.GM.NewBadges);
         lock (g.Logs) g.Logs.Clear();
-        // Started between frames, as a test or a tool would: the frame that removes the old tiles reads nothing new.
-        g.Slime.CreateSlimeList();
-        g.Frames(1);
-        Assert.True(old.IsDestroyed);
         bool Listed() { lock (g.Logs) return g.Logs.Any(l => l.text.StartsWith("file name no extension = __user_4002", StringComparison.Ordinal)); }
-        Assert.False(Listed(), "the user slimes were listed in the frame that tore the old list down");
-        g.Frames(1);
+
+        // Started between frames, as a test or a tool would: the old tiles leave the screen before the next frame.
+        g.Slime.CreateSlimeList();
+        Assert.All(oldTiles, t => Assert.False(t.activeInHierarchy));
+        // The lists that named the old tiles are emptied, so no list that outlives a collection keeps them.
+        Assert.Empty(oldList);
+        Assert.Empty(g.GM.NewBadges);
+        int frames = 0;
+        while (!Listed() && frames++ < 100)
+        {
+            g.Frames(1);
+            if (Listed()) Assert.All(oldTiles, t => Assert.True(t.IsDestroyed, "the user slimes were listed before the old list was gone"));
+        }
         Assert.True(Listed());
+        Assert.All(oldTiles, t => Assert.True(t.IsDestroyed));
         g.WaitForList();
         Assert.Contains(g.Slime.slimeListElems, e => e.name == "__user_4002");
+        Assert.All(g.GM.NewBadges, b => Assert.False(b.IsDestroyed));
     }
 
     [Fact]

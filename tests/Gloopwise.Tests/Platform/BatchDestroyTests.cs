@@ -10,8 +10,10 @@ public class BatchDestroyTests
     sealed class Counts : Component
     {
         public int Destroyed, Deactivated;
+        /// <summary>Destroyed at once from this one's destroy hook.</summary>
+        public SceneObject? TakesAlong;
         protected override void OnDeactivated() => Deactivated++;
-        protected override void OnDestroyed() => Destroyed++;
+        protected override void OnDestroyed() { Destroyed++; SceneObject.DestroyImmediate(TakesAlong); }
     }
 
     static (Host host, Scene scene) NewHost()
@@ -72,5 +74,37 @@ public class BatchDestroyTests
         d.transform.SetParent(null);
         Assert.Equal(new[] { "a", "d" }, scene.RootObjects.Select(o => o.name));
         Assert.True(a.activeInHierarchy);
+    }
+
+    [Fact]
+    public void DestroyImmediate_RunsTheHooksNow_AndTakesTheSubtreeOutOfItsParent_EvenFromAHookOfAnotherDestroy()
+    {
+        var (host, scene) = NewHost();
+        var parent = new SceneObject("parent", scene);
+        var kids = Enumerable.Range(0, 4).Select(i => new SceneObject("c" + i, parent.transform)).ToList();
+        var grand = new SceneObject("grand", kids[1].transform);
+        var counts = kids.Select(k => k.AddComponent<Counts>()).ToList();
+        var grandCounts = grand.AddComponent<Counts>();
+        // c1's hook destroys c3 while c1's own subtree is being torn down.
+        counts[1].TakesAlong = kids[3];
+        SceneObject.DestroyImmediate(kids[1]);
+        Assert.True(kids[1].IsDestroyed && grand.IsDestroyed && kids[3].IsDestroyed);
+        Assert.Equal(new[] { "c0", "c2" }, parent.transform.Children.Select(t => t.name));
+        Assert.Null(kids[1].transform.parent);
+        Assert.Equal((1, 1), (counts[1].Destroyed, counts[1].Deactivated));
+        Assert.Equal((1, 1), (grandCounts.Destroyed, grandCounts.Deactivated));
+        Assert.Equal((1, 1), (counts[3].Destroyed, counts[3].Deactivated));
+        // Asked again, and queued as well: nothing runs twice, and the batch at the frame's end still works.
+        SceneObject.Destroy(kids[1]);
+        SceneObject.DestroyImmediate(kids[1]);
+        SceneObject.Destroy(kids[0]);
+        host.Frame(0.1f);
+        Assert.Equal(new[] { "c2" }, parent.transform.Children.Select(t => t.name));
+        Assert.Equal(1, counts[1].Destroyed);
+        Assert.Equal(1, counts[0].Destroyed);
+        // A root goes from the roots.
+        SceneObject.DestroyImmediate(parent);
+        Assert.Empty(scene.RootObjects);
+        Assert.True(kids[2].IsDestroyed);
     }
 }

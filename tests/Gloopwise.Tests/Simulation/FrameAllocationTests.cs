@@ -1,3 +1,4 @@
+using Gloopwise.Tests.Library;
 using System.Numerics;
 using Gloopwise.Tests.Support;
 using Xunit;
@@ -45,6 +46,7 @@ public class FrameAllocationTests
     public void SixHundredWarmFrames_WithTheHelpHand_FingersAndCoins_AllocateNothing()
     {
         using var g = new Game(hideHelpHand: false);
+        g.WaitForList();
         var helper = g.GM.HelperItems!;
         var where = new List<string>();
         // Warm every path once: the hand's loop, fingers, lifts, coin saves.

@@ -29,6 +29,8 @@ public static class LibraryFrameProbe
             // The scene starts the list build itself: the first one in this process, with nothing compiled yet.
             host.LoadSceneNow(MainScene.Name);
             var s = SlimePhysics.Instance!;
+            // The probe is scripted only to keep the help hand's finger out; its list build runs as a player's does.
+            s.ScriptedListBuild = false;
             var (first, firstFrames, firstOver) = TimeBuild(window, host, s, clock, started: true);
             var (later, laterFrames, laterOver) = TimeBuild(window, host, s, clock, started: false);
             var (again, _, againOver) = TimeBuild(window, host, s, clock, started: false);
@@ -135,7 +137,7 @@ public static class LibraryFrameProbe
     static (double Slowest, int Frames, int Over) TimeBuild(RaylibWindow window, Host host, SlimePhysics s, Stopwatch clock, bool started)
     {
         if (!started) s.CreateSlimeList();
-        double slowest = 0; int n = 0, over = 0;
+        double slowest = 0, waitingSlowest = 0; int n = 0, over = 0, waiting = 0;
         long allocated = GC.GetTotalAllocatedBytes(true), onLoop = GC.GetAllocatedBytesForCurrentThread();
         int collections = GC.CollectionCount(0);
         // A frame before the build runs (the first one of the scene loads it) is not a build frame.
@@ -143,10 +145,13 @@ public static class LibraryFrameProbe
         {
             int full = GC.CollectionCount(2), young = GC.CollectionCount(0);
             var paused = GC.GetTotalPauseDuration();
+            bool settling = s.IsListBuildSettling;
             clock.Restart();
             Frame(window, host);
             double ms = clock.Elapsed.TotalMilliseconds;
-            if (n > 0 || !started)
+            // Frames the build spends waiting for the game's start to settle do none of its work.
+            if (settling && s.IsListBuildSettling) { waiting++; waitingSlowest = Math.Max(waitingSlowest, ms); continue; }
+            if (n > 0 || !started || waiting > 0)
             {
                 slowest = Math.Max(slowest, ms);
                 if (ms > 1000.0 / 60.0 && over++ < 20)
@@ -156,6 +161,7 @@ public static class LibraryFrameProbe
             }
             n++;
         } while ((s.IsBuildingList || n < 2) && n < 20000);
+        if (waiting > 0) Console.WriteLine($"  {(started ? "first" : "later")} build waited {waiting} frames for the frames to settle (slowest {waitingSlowest:F2} ms)");
         Console.WriteLine($"  {(started ? "first" : "later")} build allocated {(GC.GetTotalAllocatedBytes(true) - allocated) / 1e6:F1} MB, "
             + $"{(GC.GetAllocatedBytesForCurrentThread() - onLoop) / 1e6:F1} MB of it on the frame loop; {GC.CollectionCount(0) - collections} collections");
         return (slowest, n, over);

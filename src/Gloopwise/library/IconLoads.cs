@@ -19,6 +19,13 @@ public sealed class IconLoad
 
     /// <summary>True once the file was read and decoded, or failed.</summary>
     public bool IsDone => _done;
+
+    /// <summary>Blocks until the read is finished (by whoever began it).</summary>
+    public void WaitUntilDone()
+    {
+        var spin = new SpinWait();
+        while (!_done) spin.SpinOnce();
+    }
     /// <summary>True when the player's own icon was used (and so the slime may be deleted).</summary>
     public bool User { get; private set; }
     /// <summary>The icon file that was read.</summary>

@@ -29,6 +29,21 @@ public partial class SlimePhysics
     /// <summary>True while a list build runs.</summary>
     public bool IsBuildingList => _listBuildCR != null && _listBuildCR.IsRunning;
 
+    /// <summary>True while a list build waits for the frames to settle before it reads the list.</summary>
+    public bool IsListBuildSettling => IsBuildingList && _listBuildSettling;
+    bool _listBuildSettling;
+
+    /// <summary>The list build runs for a script: it starts without waiting for the frames to settle, and it has
+    /// each icon within the frame that needs it (reading it itself when no worker has begun it), because what a
+    /// script finds at a given frame matters there and the length of the frames does not.</summary>
+    public bool ScriptedListBuild;
+
+    /// <summary>Most frames the list build waits for the frames to settle.</summary>
+    public const int SettleWaitFrames = 30;
+
+    /// <summary>Longest the list build waits for the frames to settle, in milliseconds.</summary>
+    public const double SettleWaitMs = 1000;
+
     partial void StartSlimeList() => CreateSlimeList();
 
     /// <summary>Starts the list build as a routine across frames; a build still running is stopped first.</summary>
@@ -65,11 +80,19 @@ public partial class SlimePhysics
                 o.SetActive(false);
                 old.Add(o);
             }
+        yield return null;
+        // The game's first frames (compiling, first uploads) run long with no build at all; the build waits until
+        // a frame has fitted its time again (at most half a second or a second, whichever comes first), rather than
+        // add its share to them.
+        _listBuildSettling = true;
+        long settleStart = Stopwatch.GetTimestamp();
+        for (int f = 0; !ScriptedListBuild && f < SettleWaitFrames && h.Time.frameWorkTime * 1000.0 > BuildPacer.FrameMs
+                        && Stopwatch.GetElapsedTime(settleStart).TotalMilliseconds < SettleWaitMs; f++)
+            yield return null;
+        _listBuildSettling = false;
         var clock = Stopwatch.StartNew();
         if (old.Count > 0)
         {
-            yield return null;
-            clock.Restart();
             foreach (var o in old)
             {
                 SceneObject.DestroyImmediate(o);
@@ -187,6 +210,8 @@ public partial class SlimePhysics
                 var icon = icons[entry.Load];
                 double tileStart = clock.Elapsed.TotalMilliseconds;
                 long waitStart = Stopwatch.GetTimestamp();
+                // A script waits for the icon within the frame: the frames it counts do not depend on the decoders.
+                if (ScriptedListBuild && !icons.RunHereIfNotBegun(entry.Load)) icon.WaitUntilDone();
                 while (!icon.IsDone && (Stopwatch.GetElapsedTime(waitStart).TotalMilliseconds < IconWaitMs || !icons.RunHereIfNotBegun(entry.Load)))
                 {
                     double used = clock.Elapsed.TotalMilliseconds;

@@ -9,7 +9,8 @@ public sealed class GameHostOptions
 {
     /// <summary>Shown at start instead of the last used slime, without changing what the player last picked.</summary>
     public string? StartSlime;
-    /// <summary>The run is moved by a script alone: the help hand's demonstration would add a finger of its own.</summary>
+    /// <summary>The run is moved by a script alone: the help hand's demonstration would add a finger of its own, and
+    /// the library list is made in as few frames as its share allows, whatever the workers' pace.</summary>
     public bool Scripted;
     /// <summary>Developer tools are on (--dev).</summary>
     public bool DeveloperMode;
@@ -53,7 +54,11 @@ public static class GameHost
             ResetStatics();
             var parts = MainScene.Build(scene);
             parts.Physics.StartSlimeOverride = options.StartSlime;
-            if (options.Scripted) parts.GM.HelperItems?.SetActive(false);
+            if (options.Scripted)
+            {
+                parts.GM.HelperItems?.SetActive(false);
+                parts.Physics.ScriptedListBuild = true;
+            }
         });
         return host;
     }

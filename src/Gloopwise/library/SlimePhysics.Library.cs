@@ -82,7 +82,7 @@ public partial class SlimePhysics
             }
         yield return null;
         // The game's first frames (compiling, first uploads) run long with no build at all; the build waits until
-        // a frame has fitted its time again (at most half a second or a second, whichever comes first), rather than
+        // a frame has fitted its time again (for at most 30 frames or a second, whichever ends first), rather than
         // add its share to them.
         _listBuildSettling = true;
         long settleStart = Stopwatch.GetTimestamp();

@@ -44,6 +44,23 @@ public partial class SlimePhysics
     /// <summary>Longest the list build waits for the frames to settle, in milliseconds.</summary>
     public const double SettleWaitMs = 1000;
 
+    /// <summary>Ordinary memory the list build sets aside for itself beyond its tiles, in bytes.</summary>
+    public const long HoldBaseBytes = 4L << 20;
+    /// <summary>Ordinary memory set aside per tile: the tile itself (about 16 KB) and the decoder's working garbage
+    /// for its icon (about 43 KB).</summary>
+    public const long HoldBytesPerTile = 64L << 10;
+    /// <summary>Large-object memory set aside per icon to decode: a 256 × 256 picture and its smaller levels
+    /// (about 350 KB).</summary>
+    public const long HoldBytesPerIcon = 384L << 10;
+
+    /// <summary>True when the last list build made its tiles with the collector held off.</summary>
+    public bool ListBuildHeld { get; private set; }
+
+    /// <summary>The collections of the game's own structs that the list build uses: code the runtime makes at their
+    /// first use, for the start to compile on a worker.</summary>
+    public static Type[] ListBuildCollections =>
+        [typeof(List<Entry>), typeof(List<Entry>.Enumerator), typeof(List<IconSource>), typeof(Dictionary<string, KeptIcon>), typeof(List<SlimeUIElement>)];
+
     partial void StartSlimeList() => CreateSlimeList();
 
     /// <summary>Starts the list build as a routine across frames; a build still running is stopped first.</summary>
@@ -173,16 +190,26 @@ public partial class SlimePhysics
         }
 
         _iconLoads?.Dispose();
+        // The tiles are made with the collector held off: they last, and a young collection among them, brought on by
+        // the decoders' garbage, would copy every tile made so far in one frame (5 to 10 ms). What they and the
+        // decoders make is set aside now, in a frame of its own (it takes 2 to 3 ms), the icons to decode counted at
+        // the size of a shipped one.
+        yield return null;
+        int toDecode = Math.Max(0, sources.Count - (_keptIcons?.Count ?? 0));
+        var hold = CollectorHold.Begin(HoldBaseBytes + (long)sources.Count * HoldBytesPerTile, (long)toDecode * HoldBytesPerIcon);
+        ListBuildHeld = hold.IsHeld;
+        if (!hold.IsHeld) Log.Info("The list is built with the collector running: " + hold.Refused);
         var icons = _iconLoads = new IconLoads(sources, IconLoads.DefaultWorkers, _keptIcons);
         var keptNow = new Dictionary<string, KeptIcon>(StringComparer.Ordinal);
         var counters = new Dictionary<string, int>();
         Transform? rack = null;
-        clock.Restart();
         var pacer = new BuildPacer(ListBuildBudgetMs);
-        pacer.NewFrame(h.Time.frameWorkTime * 1000.0, 0);
-        // An error that ends the build, or a newer build, stops the workers too.
+        // An error that ends the build, or a newer build, stops the workers and ends the hold too.
         try
         {
+            yield return null;
+            clock.Restart();
+            pacer.NewFrame(h.Time.frameWorkTime * 1000.0, 0);
             foreach (var entry in entries)
             {
                 if (entry.Kind == EntryKind.ContainerClash) { Log.Error(entry.Line); yield break; }
@@ -255,7 +282,7 @@ public partial class SlimePhysics
                 }
             }
         }
-        finally { icons.Dispose(); }
+        finally { icons.Dispose(); hold.Dispose(); }
         _keptIcons = keptNow;
         CheckNewSlimeBadge();
     }

@@ -46,12 +46,12 @@ public static class GameHost
         _ = ImageCodec.WarmUpAsync();
         // The list build's own code, and the scene and interface code its tiles run through, is compiled there too:
         // the build starts a few frames in, and compiling it on the frame loop cost those frames several milliseconds.
-        _ = CodeWarmUp.PrepareAsync(typeof(SlimePhysics), typeof(SlimeUIElement), typeof(SlimeCatalogue), typeof(SlimeStorage),
+        _ = CodeWarmUp.PrepareAsync([typeof(SlimePhysics), typeof(SlimeUIElement), typeof(SlimeCatalogue), typeof(SlimeStorage),
             typeof(Utilities), typeof(IconLoads), typeof(IconLoad), typeof(BuildPacer),
             typeof(SceneObject), typeof(Transform), typeof(RectTransform), typeof(Component), typeof(Scene), typeof(UiLayout),
             typeof(Graphic), typeof(Image), typeof(RawImage), typeof(Text), typeof(TextLayout), typeof(Button), typeof(Canvas),
             typeof(LayoutGroup), typeof(HorizontalOrVerticalLayoutGroup), typeof(GridLayoutGroup), typeof(LayoutElement),
-            typeof(ContentSizeFitter), typeof(Texture2D), typeof(MipChain));
+            typeof(ContentSizeFitter), typeof(Texture2D), typeof(MipChain), .. SlimePhysics.ListBuildCollections]);
         // Temporary files of saves that were cut off are cleared when the folders are first used again.
         AtomicFile.RemoveStaleTemporaries(paths.PersistentDataPath);
         AtomicFile.RemoveStaleTemporaries(Path.Combine(paths.PersistentDataPath, SlimeStorage.SLIME_PATH));

@@ -20,3 +20,8 @@ public sealed class AllocationCollection { }
 /// alone, where no other game's end closes it under them.</summary>
 [CollectionDefinition("Launcher", DisableParallelization = true)]
 public sealed class LauncherCollection { }
+
+/// <summary>Tests of when the garbage collector runs. Its state is the process's: beside other tests' games, their
+/// garbage would end a hold, or their collections move objects, at any moment. These run alone, after the rest.</summary>
+[CollectionDefinition("Collector", DisableParallelization = true)]
+public sealed class CollectorCollection { }

@@ -24,6 +24,9 @@ public static class LibraryFrameProbe
         var window = new RaylibWindow(host, 540, 960);
         host.Input = new ManualInputSource();
         var clock = new Stopwatch();
+        // GLOOPWISE_PROBE_COMPILES=1 lists what the runtime compiles on the frame loop during the first build, and
+        // GLOOPWISE_PROBE_ALLOCATIONS=1 what ten later builds allocate by type (sampled).
+        using var compiles = Environment.GetEnvironmentVariable("GLOOPWISE_PROBE_COMPILES") == "1" ? RuntimeWatch.Compiles() : null;
         try
         {
             // The scene starts the list build itself: the first one in this process, with nothing compiled yet.
@@ -31,9 +34,20 @@ public static class LibraryFrameProbe
             var s = SlimePhysics.Instance!;
             // The probe is scripted only to keep the help hand's finger out; its list build runs as a player's does.
             s.ScriptedListBuild = false;
-            var (first, firstFrames, firstOver) = TimeBuild(window, host, s, clock, started: true);
+            var (first, firstFrames, firstOver) = TimeBuild(window, host, s, clock, started: true, compiles);
+            if (compiles != null) { compiles.On = false; foreach (var m in compiles.Compiled) Console.WriteLine("  compiled in first build frame " + m); }
+            // The tiles were made with the collector held off: where the collection that keeps them falls.
+            AfterBuild(window, host, clock);
             var (later, laterFrames, laterOver) = TimeBuild(window, host, s, clock, started: false);
             var (again, _, againOver) = TimeBuild(window, host, s, clock, started: false);
+            if (Environment.GetEnvironmentVariable("GLOOPWISE_PROBE_ALLOCATIONS") == "1")
+            {
+                using var allocations = RuntimeWatch.Allocations();
+                allocations.On = true;
+                for (int k = 0; k < 10; k++) TimeBuild(window, host, s, clock, started: false);
+                allocations.On = false;
+                foreach (var (type, bytes) in allocations.Allocated.Take(40)) Console.WriteLine($"  a later build allocates {bytes / 10 / 1024,6} KB of {type}");
+            }
             Console.WriteLine($"first list build: {s.slimeListElems.Count} tiles over {firstFrames} frames, slowest frame {first:F2} ms, {firstOver} over 16.7 ms");
             Console.WriteLine($"later builds: {laterFrames} frames, slowest frames {later:F2} and {again:F2} ms, {laterOver + againOver} over 16.7 ms");
             // The same scene with no build running, for what the machine gives any frame at the time.
@@ -134,7 +148,7 @@ public static class LibraryFrameProbe
         window.EndFrame();
     }
 
-    static (double Slowest, int Frames, int Over) TimeBuild(RaylibWindow window, Host host, SlimePhysics s, Stopwatch clock, bool started)
+    static (double Slowest, int Frames, int Over) TimeBuild(RaylibWindow window, Host host, SlimePhysics s, Stopwatch clock, bool started, RuntimeWatch? compiles = null)
     {
         if (!started) s.CreateSlimeList();
         double slowest = 0, waitingSlowest = 0; int n = 0, over = 0, waiting = 0;
@@ -146,6 +160,9 @@ public static class LibraryFrameProbe
             int full = GC.CollectionCount(2), young = GC.CollectionCount(0);
             var paused = GC.GetTotalPauseDuration();
             bool settling = s.IsListBuildSettling;
+            long jitted = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+            var jitTime = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
+            if (compiles != null) { compiles.Frame = n + (settling ? " (settling)" : ""); compiles.On = true; }
             clock.Restart();
             Frame(window, host);
             double ms = clock.Elapsed.TotalMilliseconds;
@@ -155,7 +172,8 @@ public static class LibraryFrameProbe
             {
                 slowest = Math.Max(slowest, ms);
                 if (ms > 1000.0 / 60.0 && over++ < 20)
-                    Console.WriteLine($"  {(started ? "first" : "later")} build frame {n}: {ms:F2} ms (update {ms - backendOf(host).RenderMsLastFrame:F1}, drawing {backendOf(host).RenderMsLastFrame - backendOf(host).LastPresentMilliseconds:F1}, present {backendOf(host).LastPresentMilliseconds:F1}; {s.slimeListElems.Count} tiles)"
+                    Console.WriteLine($"  {(started ? "first" : "later")} build frame {n}: {ms:F2} ms (update {ms - backendOf(host).RenderMsLastFrame:F1}, drawing {backendOf(host).RenderMsLastFrame - backendOf(host).LastPresentMilliseconds:F1}, present {backendOf(host).LastPresentMilliseconds:F1}; {s.slimeListElems.Count} tiles"
+                        + JitNote(jitted, jitTime) + ")"
                         + (GC.CollectionCount(2) > full ? " (a full collection" : GC.CollectionCount(0) > young ? " (a young collection" : "")
                         + (GC.CollectionCount(0) > young ? $", {(GC.GetTotalPauseDuration() - paused).TotalMilliseconds:F1} ms paused, {GC.GetGCMemoryInfo(GCKind.Any).PromotedBytes / 1e6:F1} MB kept)" : ""));
             }
@@ -165,6 +183,40 @@ public static class LibraryFrameProbe
         Console.WriteLine($"  {(started ? "first" : "later")} build allocated {(GC.GetTotalAllocatedBytes(true) - allocated) / 1e6:F1} MB, "
             + $"{(GC.GetAllocatedBytesForCurrentThread() - onLoop) / 1e6:F1} MB of it on the frame loop; {GC.CollectionCount(0) - collections} collections");
         return (slowest, n, over);
+    }
+
+    /// <summary>After the first build: two seconds of quiet frames, then the library opened as a player would open
+    /// it, with the first collection since the build (the one that keeps its tiles) wherever it falls.</summary>
+    static void AfterBuild(RaylibWindow window, Host host, Stopwatch clock)
+    {
+        int young = GC.CollectionCount(0);
+        string? found = null;
+        double slowestQuiet = 0, slowestOpen = 0;
+        var gm = GameManager.Instance!;
+        for (int i = 0; i < 210; i++)
+        {
+            if (i == 120) { gm.OpenSlimeSelectorPanel(); gm.SetUIBlur(true); }
+            var paused = GC.GetTotalPauseDuration();
+            clock.Restart();
+            Frame(window, host);
+            double ms = clock.Elapsed.TotalMilliseconds;
+            if (i < 120) slowestQuiet = Math.Max(slowestQuiet, ms); else slowestOpen = Math.Max(slowestOpen, ms);
+            if (found == null && GC.CollectionCount(0) > young)
+                found = $"the first collection after it {(i < 120 ? $"{i + 1} frames after the build" : $"in the library's opening frame {i - 119}")}, a frame of {ms:F2} ms "
+                    + $"({(GC.GetTotalPauseDuration() - paused).TotalMilliseconds:F1} ms paused, {GC.GetGCMemoryInfo(GCKind.Any).PromotedBytes / 1e6:F1} MB kept)";
+        }
+        gm.CloseSlimeSelectorPanel();
+        gm.SetUIBlur(false);
+        for (int i = 0; i < 60; i++) Frame(window, host);
+        Console.WriteLine($"  after the first build: slowest of 120 quiet frames {slowestQuiet:F2} ms, of the library's 90 opening frames {slowestOpen:F2} ms; "
+            + (found ?? "no collection in them"));
+    }
+
+    /// <summary>What the runtime compiled on the frame loop since the counts given, if anything.</summary>
+    static string JitNote(long methodsBefore, TimeSpan timeBefore)
+    {
+        long n = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - methodsBefore;
+        return n == 0 ? "" : $", {n} methods compiled in {(System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - timeBefore).TotalMilliseconds:F1} ms";
     }
 
     static RaylibRenderBackend backendOf(Host h) => (RaylibRenderBackend)h.Renderer;

@@ -3,11 +3,45 @@ using Gloopwise.Platform;
 namespace Gloopwise;
 
 /// <summary>Where a tile's icon may come from: the player's own icon, used when both it and the slime file exist,
-/// else the built-in one of the same name.</summary>
-public readonly record struct IconSource(string UserIcon, string UserSlime, string BuiltIn);
+/// else the built-in one of the same name. <see cref="Corners"/> rounds the picture's corners to the shape of the
+/// bowl it sits in: each corner's radii as fractions of the picture's width and height (none: square).</summary>
+public readonly record struct IconSource(string UserIcon, string UserSlime, string BuiltIn, System.Numerics.Vector2 Corners = default);
 
-/// <summary>An icon texture of an earlier build and the file it was made from, as that file was then.</summary>
-public readonly record struct KeptIcon(long Length, DateTime WrittenUtc, Texture2D Texture);
+/// <summary>An icon texture of an earlier build, the file it was made from as that file was then, and the corners it
+/// was given.</summary>
+public readonly record struct KeptIcon(long Length, DateTime WrittenUtc, Texture2D Texture, System.Numerics.Vector2 Corners = default);
+
+/// <summary>Rounded corners cut into a picture by its alpha, with an edge a texel soft so that it draws smooth.</summary>
+public static class IconShape
+{
+    /// <summary>Makes the corners of a picture clear outside a rounded rectangle whose corner radii are
+    /// <paramref name="corners"/>.X of the width and .Y of the height (0.5 each: an ellipse). The colours are kept,
+    /// so a filtered edge does not darken.</summary>
+    public static void RoundCorners(int width, int height, Span<Color32> pixels, System.Numerics.Vector2 corners)
+    {
+        float rx = Math.Clamp(corners.X, 0f, 0.5f) * width, ry = Math.Clamp(corners.Y, 0f, 0.5f) * height;
+        if (rx < 0.5f || ry < 0.5f || pixels.Length != width * height) return;
+        float hw = width * 0.5f, hh = height * 0.5f, scale = MathF.Min(rx, ry);
+        for (int y = 0; y < height; y++)
+        {
+            // Distance past the straight part of the edge, in units of the corner's radius on each axis.
+            float dy = MathF.Max(0f, MathF.Abs(y + 0.5f - hh) - (hh - ry)) / ry;
+            if (dy <= 0f) continue;
+            int row = y * width;
+            for (int x = 0; x < width; x++)
+            {
+                float dx = MathF.Max(0f, MathF.Abs(x + 0.5f - hw) - (hw - rx)) / rx;
+                if (dx <= 0f) continue;
+                // Past the corner's curve by about this many texels.
+                float past = (MathF.Sqrt(dx * dx + dy * dy) - 1f) * scale;
+                float cover = Math.Clamp(0.5f - past, 0f, 1f);
+                if (cover >= 1f) continue;
+                ref var p = ref pixels[row + x];
+                p.a = (byte)MathF.Round(p.a * cover);
+            }
+        }
+    }
+}
 
 /// <summary>One icon file read and decoded off the frame loop. Its fields are written by the worker before it is
 /// marked done and only read after that.</summary>
@@ -54,7 +88,7 @@ public sealed class IconLoad
                 Length = info.Length; WrittenUtc = info.LastWriteTimeUtc;
                 // A rebuild (after a deletion, say) shows the same icons again: what is unchanged is not decoded
                 // and sent to the GPU a second time.
-                if (kept != null && kept.TryGetValue(Path, out var k) && k.Length == Length && k.WrittenUtc == WrittenUtc) { Kept = k.Texture; return; }
+                if (kept != null && kept.TryGetValue(Path, out var k) && k.Length == Length && k.WrittenUtc == WrittenUtc && k.Corners == source.Corners) { Kept = k.Texture; return; }
             }
             // Decoded straight from the file: hundreds of icons read into byte arrays would bring on collections
             // that pause the frame loop too.
@@ -62,6 +96,7 @@ public sealed class IconLoad
             Error = error;
             if (file != null && file.Length > 0 && ImageCodec.TryDecode(file, out int w, out int h, out var px))
             {
+                IconShape.RoundCorners(w, h, px, source.Corners);
                 // The smaller levels are made here too, so the upload on the frame loop is a plain copy.
                 _levels = MipChain.Build(w, h, px);
                 _width = w; _height = h; _pixels = px;

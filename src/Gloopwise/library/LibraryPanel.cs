@@ -92,9 +92,9 @@ public sealed class LibraryPanel : Component
         var holder = Ui.Node(canvas, "LibraryTemplates");
         gm.SlimeBowlRack_Dual = Rack(holder.T, "SlimeBowlRack_Dual");
         gm.SlimeBowlRack_Single = Rack(holder.T, "SlimeBowlRack_Single");
-        gm.SlimeListObj_Sphere = Tile(holder.T, "SlimeListObj_Sphere", 230f, new Color(0.80f, 0.90f, 1f, 0.9f));
-        gm.SlimeListObj_Box = Tile(holder.T, "SlimeListObj_Box", 30f, new Color(1f, 0.92f, 0.78f, 0.95f));
-        gm.SlimeListObj_Jar = Tile(holder.T, "SlimeListObj_Jar", 90f, new Color(0.86f, 1f, 0.92f, 0.9f));
+        gm.SlimeListObj_Sphere = Tile(holder.T, "SlimeListObj_Sphere", BowlRadius(SlimeCatalogue.TileKind.Sphere), new Color(0.80f, 0.90f, 1f, 0.9f));
+        gm.SlimeListObj_Box = Tile(holder.T, "SlimeListObj_Box", BowlRadius(SlimeCatalogue.TileKind.Box), new Color(1f, 0.92f, 0.78f, 0.95f));
+        gm.SlimeListObj_Jar = Tile(holder.T, "SlimeListObj_Jar", BowlRadius(SlimeCatalogue.TileKind.Jar), new Color(0.86f, 1f, 0.92f, 0.9f));
         gm.UnlockIcons = new Sprite?[] { HudArt.Coin(), HudArt.Coin(), HudArt.Gem() };
         gm.CoinSprite = HudArt.Coin();
         gm.GemSprite = HudArt.Gem();
@@ -112,13 +112,30 @@ public sealed class LibraryPanel : Component
         return rack.Object;
     }
 
+    // A tile's size, the bowl's inset in it and the icon's in the bowl, in canvas units.
+    const float TileWidth = 440f, TileHeight = 420f, BowlInset = 20f, IconInset = 46f;
+
+    /// <summary>The corner radius of each kind of bowl: a round one, a box, a jar.</summary>
+    static float BowlRadius(SlimeCatalogue.TileKind kind) => kind switch { SlimeCatalogue.TileKind.Sphere => 230f, SlimeCatalogue.TileKind.Box => 30f, _ => 90f };
+
+    /// <summary>The corners an icon is given to sit in its bowl: the bowl's own curve brought in by the icon's inset,
+    /// as fractions of the icon's width and height (a round bowl holds an oval picture, a box a square one).</summary>
+    public static System.Numerics.Vector2 IconCorners(SlimeCatalogue.TileKind kind)
+    {
+        float bw = TileWidth - 2 * BowlInset, bh = TileHeight - 2 * BowlInset;
+        // A corner radius past half the shorter side draws as that half.
+        float bowl = MathF.Min(BowlRadius(kind), MathF.Min(bw, bh) * 0.5f);
+        float r = MathF.Max(0f, bowl - IconInset), iw = bw - 2 * IconInset, ih = bh - 2 * IconInset;
+        return new System.Numerics.Vector2(r / iw, r / ih);
+    }
+
     static SceneObject Tile(Transform parent, string name, float radius, Color glass)
     {
         // The structure the list build relies on: first child's first child shows the icon; "LockedPanel",
         // "DeleteButton" and "NewPanel" inside; the third child is the new marker the badge counts.
-        var tile = Ui.Node(parent, name).At(0f, 0f, 440, 420).Image(new Color(1f, 1f, 1f, 0.01f)).Button();
-        var bowl = Ui.Node(tile.T, "Bowl").Fill(20, 20, 20, 20).Image(glass, radius, ray: false);
-        Ui.Node(bowl.T, "Icon").Fill(46, 46, 46, 46).Raw();
+        var tile = Ui.Node(parent, name).At(0f, 0f, TileWidth, TileHeight).Image(new Color(1f, 1f, 1f, 0.01f)).Button();
+        var bowl = Ui.Node(tile.T, "Bowl").Fill(BowlInset, BowlInset, BowlInset, BowlInset).Image(glass, radius, ray: false);
+        Ui.Node(bowl.T, "Icon").Fill(IconInset, IconInset, IconInset, IconInset).Raw();
         var locked = Ui.Node(tile.T, "LockedPanel").Fill().Image(new Color(0.25f, 0.12f, 0.32f, 0.55f), radius).Button();
         Ui.Node(locked.T, "BuyingButtonIcon").At(0.5f, 0.5f, 120, 120, 0, 40).Image(Color.White, 0f, ray: false);
         var price = Ui.Node(locked.T, "PricePill").At(0.5f, 0f, 300, 96, 0, 70).Image(Color.White, 48f, ray: false);

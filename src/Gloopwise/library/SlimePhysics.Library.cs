@@ -182,7 +182,8 @@ public partial class SlimePhysics
             else
             {
                 load = sources.Count;
-                sources.Add(new IconSource(SlimeStorage.GetPersistentIconFname(name), SlimeStorage.GetPersistentFname(name), SlimeStorage.GetAssetIconFilenameWithPath(name)));
+                sources.Add(new IconSource(SlimeStorage.GetPersistentIconFname(name), SlimeStorage.GetPersistentFname(name), SlimeStorage.GetAssetIconFilenameWithPath(name),
+                    LibraryPanel.IconCorners(SlimeCatalogue.TileOf(category))));
             }
             entries.Add(new Entry(line, category, container, kind, name, cost, load));
             if (kind == EntryKind.BadCost) break;
@@ -257,7 +258,7 @@ public partial class SlimePhysics
                     picture = icon.LoadInto(tex);
                     if (picture) h.Renderer.Prepare(tex);
                 }
-                if (picture) keptNow[icon.Path] = new KeptIcon(icon.Length, icon.WrittenUtc, tex);
+                if (picture) keptNow[icon.Path] = new KeptIcon(icon.Length, icon.WrittenUtc, tex, sources[entry.Load].Corners);
 
                 if (template == null || rack == null || rack.childCount == 0) continue;
                 var tile = SceneObject.Instantiate(template, rack.GetChild(0));

@@ -117,4 +117,50 @@ public sealed class IconLoadTests : IDisposable
         Assert.True(l2[1].LoadInto(fresh));
         Assert.Equal((16, 30), (fresh.width, fresh.RawPixels[0].r));
     }
+
+    [Theory]
+    // corners (fractions of width, height), texel, expected alpha (-1: partly clear, between 1 and 254)
+    [InlineData(0.5f, 0.5f, 0, 0, 0)]        // an oval: the corner is clear
+    [InlineData(0.5f, 0.5f, 32, 32, 255)]    // its middle opaque
+    [InlineData(0.5f, 0.5f, 0, 32, -1)]      // the middle of a side lies on the curve: soft
+    [InlineData(0.5f, 0.5f, 8, 8, 0)]        // well outside the curve
+    [InlineData(0.15f, 0.15f, 0, 0, 0)]      // small corners: the corner texel clear
+    [InlineData(0.15f, 0.15f, 12, 0, 255)]   // past the corner along the edge: opaque
+    [InlineData(0f, 0f, 0, 0, 255)]          // square: untouched
+    public void Corners_AreCutByAlpha_WithASoftEdge_AndKeepTheColour(float fx, float fy, int x, int y, int alpha)
+    {
+        var t = Solid(64, 200);
+        IconShape.RoundCorners(64, 64, t.RawPixels, new System.Numerics.Vector2(fx, fy));
+        var p = t.RawPixels[y * 64 + x];
+        if (alpha < 0) Assert.InRange(p.a, 1, 254);
+        else Assert.Equal(alpha, p.a);
+        Assert.Equal((200, 40, 90), (p.r, p.g, p.b));
+        // The shape is the same at every corner.
+        Assert.Equal(p.a, t.RawPixels[(63 - y) * 64 + (63 - x)].a);
+    }
+
+    [Fact]
+    public void TheLoad_RoundsTheIconItsBowlAsksFor_AndAKeptIconWithOtherCornersIsMadeAgain()
+    {
+        string a = Write("round.png", Picture(32, 10));
+        var round = new System.Numerics.Vector2(0.5f, 0.5f);
+        using var loads = new IconLoads(new[] { new IconSource("", "", a, round) }, workers: 0);
+        var l = LoadHere(loads)[0];
+        var t = new Texture2D(2, 2);
+        Assert.True(l.LoadInto(t));
+        Assert.Equal(0, t.RawPixels[0].a);
+        Assert.Equal(255, t.RawPixels[16 * 32 + 16].a);
+        // The smaller levels are made from the rounded picture.
+        Assert.True(t.MipLevels[0].a < 255);
+
+        var kept = new Dictionary<string, KeptIcon> { [a] = new KeptIcon(l.Length, l.WrittenUtc, t, round) };
+        using var same = new IconLoads(new[] { new IconSource("", "", a, round) }, workers: 0, kept);
+        Assert.Same(t, LoadHere(same)[0].Kept);
+        using var square = new IconLoads(new[] { new IconSource("", "", a) }, workers: 0, kept);
+        var s = LoadHere(square)[0];
+        Assert.Null(s.Kept);
+        var fresh = new Texture2D(2, 2);
+        Assert.True(s.LoadInto(fresh));
+        Assert.Equal(255, fresh.RawPixels[0].a);
+    }
 }

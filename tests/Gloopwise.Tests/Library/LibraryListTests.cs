@@ -165,6 +165,25 @@ public class LibraryListTests
     }
 
     [Fact]
+    public void Icons_TakeTheShapeOfTheirBowls()
+    {
+        using var g = new Game();
+        g.WaitForList();
+        // A round bowl holds an oval picture, a box a square one.
+        var round = (Texture2D)g.Tile("Bubblegum_Pink").texture!;
+        var square = (Texture2D)g.Tile("Leopard_Print").texture!;
+        Assert.Equal(0, round.RawPixels[0].a);
+        Assert.Equal(255, round.RawPixels[round.width * (round.height / 2) + round.width / 2].a);
+        Assert.Equal(255, square.RawPixels[0].a);
+        var oval = LibraryPanel.IconCorners(SlimeCatalogue.TileKind.Sphere);
+        Assert.Equal(0.5f, oval.Y, 3);
+        Assert.InRange(oval.X, 0.45f, 0.5f);
+        Assert.Equal(System.Numerics.Vector2.Zero, LibraryPanel.IconCorners(SlimeCatalogue.TileKind.Box));
+        var jar = LibraryPanel.IconCorners(SlimeCatalogue.TileKind.Jar);
+        Assert.InRange(jar.Y, 0.1f, 0.2f);
+    }
+
+    [Fact]
     public void Rebuild_KeepsTheFixedFirstTileOfTheUserContainer()
     {
         using var g = new Game();

@@ -22,12 +22,15 @@ public sealed class CollectorHold : IDisposable
 
     /// <summary>Begins a hold for up to <paramref name="smallBytes"/> of ordinary objects and
     /// <paramref name="largeBytes"/> of large ones (arrays over 85,000 bytes), all threads together. Setting that much
-    /// aside is never bought with a full collection: when it cannot be had without one, or a hold is already
-    /// running, the hold is refused and the collector runs as usual (<see cref="IsHeld"/> false).</summary>
-    public static CollectorHold Begin(long smallBytes, long largeBytes)
+    /// aside is never bought with a full collection: when it cannot be had without one, when it comes to more than
+    /// <paramref name="mostBytes"/>, or when a hold is already running, the hold is refused and the collector runs as
+    /// usual (<see cref="IsHeld"/> false).</summary>
+    public static CollectorHold Begin(long smallBytes, long largeBytes, long mostBytes = long.MaxValue)
     {
         smallBytes = Math.Max(smallBytes, 1 << 20);
         largeBytes = Math.Max(largeBytes, 0);
+        if (smallBytes + largeBytes > mostBytes)
+            return new CollectorHold(false) { Refused = $"{(smallBytes + largeBytes) >> 20} MB is more than the {mostBytes >> 20} MB a hold may set aside" };
         if (GCSettings.LatencyMode == GCLatencyMode.NoGCRegion) return new CollectorHold(false) { Refused = "a hold is already running" };
         try
         {

@@ -53,6 +53,10 @@ public partial class SlimePhysics
     /// (about 350 KB).</summary>
     public const long HoldBytesPerIcon = 384L << 10;
 
+    /// <summary>The most the list build sets aside: about 600 icons to decode. A larger library is built with the
+    /// collector running rather than hold that much memory.</summary>
+    public const long HoldMostBytes = 256L << 20;
+
     /// <summary>True when the last list build made its tiles with the collector held off.</summary>
     public bool ListBuildHeld { get; private set; }
 
@@ -197,7 +201,7 @@ public partial class SlimePhysics
         // the size of a shipped one.
         yield return null;
         int toDecode = Math.Max(0, sources.Count - (_keptIcons?.Count ?? 0));
-        var hold = CollectorHold.Begin(HoldBaseBytes + (long)sources.Count * HoldBytesPerTile, (long)toDecode * HoldBytesPerIcon);
+        var hold = CollectorHold.Begin(HoldBaseBytes + (long)sources.Count * HoldBytesPerTile, (long)toDecode * HoldBytesPerIcon, HoldMostBytes);
         ListBuildHeld = hold.IsHeld;
         if (!hold.IsHeld) Log.Info("The list is built with the collector running: " + hold.Refused);
         var icons = _iconLoads = new IconLoads(sources, IconLoads.DefaultWorkers, _keptIcons);

@@ -53,6 +53,15 @@ public class CollectorTests
     }
 
     [Fact]
+    public void HoldLargerThanAllowed_IsRefused()
+    {
+        using var hold = CollectorHold.Begin(8 << 20, 8 << 20, mostBytes: 12 << 20);
+        Assert.False(hold.IsHeld);
+        Assert.Contains("more than the 12 MB", hold.Refused);
+        Assert.NotEqual(GCLatencyMode.NoGCRegion, GCSettings.LatencyMode);
+    }
+
+    [Fact]
     public void WorkThatOutgrowsTheHold_EndsItWithAnOrdinaryCollection_AndDisposingThenIsHarmless()
     {
         var hold = CollectorHold.Begin(2 << 20, 0);

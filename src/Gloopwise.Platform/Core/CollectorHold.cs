@@ -5,7 +5,7 @@ namespace Gloopwise.Platform;
 /// <summary>Holds the garbage collector off for a stretch of work that makes many objects meant to last (the tiles
 /// of a list, say) while other threads make garbage beside it. A young collection in the middle of such a stretch
 /// must copy everything made so far that lives on, a pause of several milliseconds in one frame; held off, the
-/// stretch runs without one, and the objects are collected later in a frame chosen for it.
+/// stretch runs without one, and the objects are copied once, by whichever collection comes next after the hold.
 /// The memory is set aside when the hold begins, and the hold ends by itself, with an ordinary collection, if the
 /// work makes more than was set aside. Only one hold can run in a process at a time; a second is refused.</summary>
 public sealed class CollectorHold : IDisposable

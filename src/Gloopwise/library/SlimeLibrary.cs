@@ -78,6 +78,22 @@ public sealed class SlimeLibrary
         _listBuildCR = _physics.StartRoutine(BuildList());
     }
 
+    /// <summary>What one list build works with: the scene it fills, the clock of its share of the frame, the names it
+    /// found, the entries it plans, and whether it has ended early.</summary>
+    sealed class ListRun(GameManager gm, Transform addParent, Host host)
+    {
+        public readonly GameManager GM = gm;
+        public readonly Transform AddParent = addParent;
+        public readonly Host Host = host;
+        public readonly Stopwatch Clock = new();
+        public readonly List<string> Names = new();
+        public readonly List<Entry> Entries = new();
+        public readonly List<IconSource> Sources = new();
+        public bool Ended;
+    }
+
+    // The build's phases follow one another within a frame: a nested routine runs on at once, so splitting the build
+    // into them moves no work to another frame.
     IEnumerator BuildList()
     {
         var gm = _physics.GM;
@@ -89,7 +105,20 @@ public sealed class SlimeLibrary
         Containers = new Dictionary<string, Transform>();
         if (gm == null || gm.AddSlimeParent == null) yield break;
         gm.NewBadges.Clear();
-        var addParent = gm.AddSlimeParent;
+        var run = new ListRun(gm, gm.AddSlimeParent, h);
+        yield return TakeDownOldList(run);
+        yield return ReadNames(run);
+        if (run.Ended) yield break;
+        yield return PlanEntries(run);
+        yield return MakeTiles(run);
+    }
+
+    /// <summary>Hides the old tiles at once and destroys them over the next frames, once the frames have settled.</summary>
+    IEnumerator TakeDownOldList(ListRun run)
+    {
+        var gm = run.GM;
+        var addParent = run.AddParent;
+        var h = run.Host;
         // The user container's fixed first tile stays where it is rather than being copied and put back: a copy
         // would lose the handlers its button was given when the scene was built.
         SceneObject? fixedFirst = addParent.childCount > 0 ? addParent.GetChild(0).gameObject : null;
@@ -114,7 +143,8 @@ public sealed class SlimeLibrary
                         && Stopwatch.GetElapsedTime(settleStart).TotalMilliseconds < SettleWaitMs; f++)
             yield return null;
         _listBuildSettling = false;
-        var clock = Stopwatch.StartNew();
+        var clock = run.Clock;
+        clock.Restart();
         if (old.Count > 0)
         {
             foreach (var o in old)
@@ -132,8 +162,16 @@ public sealed class SlimeLibrary
         // tends to come in the middle of the build, where it must keep every tile made so far: a pause of 7 to 14 ms.
         GC.Collect(0, GCCollectionMode.Forced, blocking: true);
         yield return null;
+    }
+
+    /// <summary>Lists the user slimes, newest first, and the catalogue's lines after them; a catalogue that cannot be
+    /// read ends the build.</summary>
+    IEnumerator ReadNames(ListRun run)
+    {
+        var clock = run.Clock;
         clock.Restart();
-        var names = new List<string> { "--->" + SlimeCatalogue.UserCategory + "<---" };
+        var names = run.Names;
+        names.Add("--->" + SlimeCatalogue.UserCategory + "<---");
         string userDir = SlimeStorage.GetPersistentFilePath();
         string[] userFiles = Array.Empty<string>();
         try { if (Directory.Exists(userDir)) userFiles = Directory.GetFiles(userDir, "*.slimedat"); }
@@ -149,19 +187,25 @@ public sealed class SlimeLibrary
         }
 
         if (clock.Elapsed.TotalMilliseconds > ListBuildBudgetMs) { yield return null; clock.Restart(); }
-        var catalogue = Utilities.ReadDataFromFile(Path.Combine(h.Paths.PackagePath, "Elements.txt"));
+        var catalogue = Utilities.ReadDataFromFile(Path.Combine(run.Host.Paths.PackagePath, "Elements.txt"));
         yield return null;
         clock.Restart();
-        if (catalogue.error != null) { Log.Error(catalogue.error); yield break; }
+        if (catalogue.error != null) { Log.Error(catalogue.error); run.Ended = true; yield break; }
         foreach (var line in SlimeCatalogue.Lines(catalogue.text))
             if (!line.StartsWith(')') && !line.StartsWith(']')) names.Add(line);
+    }
 
-        // Every entry's place is worked out first, so that its icon can be read and decoded on a worker while the
-        // tiles before it are made; the tiles are then made in list order as their icons arrive.
-        var entries = new List<Entry>();
-        var sources = new List<IconSource>();
+    /// <summary>Works out every entry's place first, so that its icon can be read and decoded on a worker while the
+    /// tiles before it are made.</summary>
+    IEnumerator PlanEntries(ListRun run)
+    {
+        var gm = run.GM;
+        var addParent = run.AddParent;
+        var clock = run.Clock;
+        var entries = run.Entries;
+        var sources = run.Sources;
         string category = "";
-        foreach (var raw in names)
+        foreach (var raw in run.Names)
         {
             string line = raw.Trim();
             if (SlimeCatalogue.IsHidden(line)) continue;
@@ -196,7 +240,17 @@ public sealed class SlimeLibrary
             if (kind == EntryKind.BadCost) break;
             if (clock.Elapsed.TotalMilliseconds > ListBuildBudgetMs) { yield return null; clock.Restart(); }
         }
+    }
 
+    /// <summary>Makes the tiles in list order as their icons arrive, with the collector held off while it can be; a bad
+    /// entry ends the build where it stands.</summary>
+    IEnumerator MakeTiles(ListRun run)
+    {
+        var gm = run.GM;
+        var h = run.Host;
+        var clock = run.Clock;
+        var entries = run.Entries;
+        var sources = run.Sources;
         _iconLoads?.Dispose();
         // The tiles are made with the collector held off: they last, and a young collection among them, brought on by
         // the decoders' garbage, would copy every tile made so far in one frame (5 to 10 ms). What they and the
@@ -221,7 +275,7 @@ public sealed class SlimeLibrary
             foreach (var entry in entries)
             {
                 if (entry.Kind == EntryKind.ContainerClash) { Log.Error(entry.Line); yield break; }
-                category = entry.Category;
+                string category = entry.Category;
                 var container = entry.Container;
                 Containers[category.ToLowerInvariant()] = container;
                 var template = SlimeCatalogue.TileOf(category) switch { SlimeCatalogue.TileKind.Jar => gm.SlimeListObj_Jar, SlimeCatalogue.TileKind.Box => gm.SlimeListObj_Box, _ => gm.SlimeListObj_Sphere };

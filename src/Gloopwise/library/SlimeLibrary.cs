@@ -187,7 +187,7 @@ public sealed class SlimeLibrary
         }
 
         if (clock.Elapsed.TotalMilliseconds > ListBuildBudgetMs) { yield return null; clock.Restart(); }
-        var catalogue = Utilities.ReadDataFromFile(Path.Combine(run.Host.Paths.PackagePath, "Elements.txt"));
+        var catalogue = Utilities.ReadDataFromFile(Path.Combine(run.Host.Paths.PackagePath, SlimeSaving.CatalogueFileName));
         yield return null;
         clock.Restart();
         if (catalogue.error != null) { Log.Error(catalogue.error); run.Ended = true; yield break; }

@@ -76,8 +76,6 @@ public partial class SlimePhysics
     public const string NotEnoughCoinsMessage = SlimeUnlocks.NotEnoughCoinsMessage;
     /// <summary>Not enough gems.</summary>
     public const string NotEnoughGemsMessage = SlimeUnlocks.NotEnoughGemsMessage;
-    /// <summary>Coins awarded for deleting a user slime.</summary>
-    public const int DeletionReward = SlimeUnlocks.DeletionReward;
     /// <summary>Opens the unlock panel of a locked tile.</summary>
     public void OnLockedSlimeClick(SlimeUIElement tile, bool gemFlag) => Unlocks.ShowLocked(tile, gemFlag ? SlimeCurrency.Gems : SlimeCurrency.Coins);
     /// <summary>Unlocks with coins, or opens the store with "金币不足！".</summary>
@@ -92,8 +90,6 @@ public partial class SlimePhysics
     public void OnDeleteOk(SlimeUIElement tile) => Unlocks.Delete(tile);
 
     // Saving.
-    /// <summary>The catalogue of built-in slimes in the package folder.</summary>
-    public const string CatalogueFileName = SlimeSaving.CatalogueFileName;
     /// <summary>Saves the shown slime as a new user slime and its icon; the new name, or none when it was not written.</summary>
     public string? SaveUserSlime() => Saving.SaveUserSlime();
     /// <summary>Writes the 256 × 256 JPEG icon of the shown slime to path; false when it was not written.</summary>
@@ -104,8 +100,6 @@ public partial class SlimePhysics
     public void OnLoad() => Saving.Reload();
     /// <summary>Starts the authoring save of the shown slime under slimeName.</summary>
     public Routine OnSave() => Saving.StartAuthoringSave();
-    /// <summary>True when the name can be a slime file and a catalogue entry.</summary>
-    public static bool IsCatalogueName(string name) => SlimeSaving.IsCatalogueName(name);
     /// <summary>True when a catalogue line has the name as its first ";"-separated field.</summary>
     public static bool CatalogueLists(string catalogue, string name) => SlimeSaving.CatalogueLists(catalogue, name);
 }

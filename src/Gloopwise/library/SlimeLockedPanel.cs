@@ -41,11 +41,11 @@ public sealed class SlimeLockedPanel : Component, IClosablePopup
         var price = Utilities.FindRootedObject(gameObject, "PriceText")?.GetComponent<Text>();
         if (price != null) price.text = SlimePhysics.DisplayCoinFormat(tile.cost);
         gameObject.SetActive(true);
-        OnClick("BuyButton", buy);
-        OnClick("AdUnlockButton", watchVideo);
+        SetHandler("BuyButton", buy);
+        SetHandler("AdUnlockButton", watchVideo);
     }
 
-    void OnClick(string button, Action handler)
+    void SetHandler(string button, Action handler)
     {
         var b = Utilities.FindRootedObject(gameObject, button)?.GetComponent<Button>();
         if (b == null) return;

@@ -3,7 +3,7 @@ using Gloopwise.Platform;
 namespace Gloopwise;
 
 /// <summary>The confirmation before a user slime is deleted (`SlimeDeletePanel`): its icon ("DeleteImage"),
-/// "YesButton" (set by the tile) and a way out.</summary>
+/// "YesButton" (set for each tile it opens for) and a way out.</summary>
 public sealed class SlimeDeletePanel : Component, IClosablePopup
 {
     /// <summary>The controller.</summary>
@@ -22,6 +22,20 @@ public sealed class SlimeDeletePanel : Component, IClosablePopup
         Ui.Node(card.T, "NoButton").At(0.5f, 0f, 640, 120, 0, 100).Image(Ui.Soft, 60f).Button(me.Close).Label("Keep it", 52f, Ui.Ink);
         gm.SlimeDeletePanel = box.Object;
         return me;
+    }
+
+    /// <summary>Opens the panel for a tile under the blur: its icon, and "YesButton" set to confirm (the handler of an
+    /// earlier tile is dropped).</summary>
+    public void ShowFor(SlimeUIElement tile, Action confirm)
+    {
+        var image = Utilities.FindRootedObject(gameObject, "DeleteImage")?.GetComponent<RawImage>();
+        if (image != null) image.texture = tile.texture;
+        gameObject.SetActive(true);
+        GM?.SetUIBlur(true);
+        var yes = Utilities.FindRootedObject(gameObject, "YesButton")?.GetComponent<Button>();
+        if (yes == null) return;
+        yes.onClick.RemoveAllListeners();
+        yes.onClick.AddListener(_ => confirm());
     }
 
     /// <inheritdoc/>

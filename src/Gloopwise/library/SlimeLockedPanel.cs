@@ -3,8 +3,8 @@ using Gloopwise.Platform;
 namespace Gloopwise;
 
 /// <summary>The unlock pop-up of a locked library slime (`SlimeLockedPanelCoin` or `SlimeLockedPanelGem`): the
-/// slime's icon ("AvailableImage"), its price ("PriceText"), "BuyButton" and "AdUnlockButton". The buttons' handlers
-/// are set by the tile that opens it.</summary>
+/// slime's icon ("AvailableImage"), its price ("PriceText"), "BuyButton" and "AdUnlockButton". Each opening for a
+/// tile sets the buttons' handlers for that tile.</summary>
 public sealed class SlimeLockedPanel : Component, IClosablePopup
 {
     /// <summary>The controller.</summary>
@@ -29,6 +29,28 @@ public sealed class SlimeLockedPanel : Component, IClosablePopup
         Ui.Node(card.T, "AdUnlockButton").At(0.5f, 0f, 640, 120, 0, 95).Image(Ui.Mint, 60f).Button().Label("Watch a video", 50f);
         if (gems) gm.SlimeLockedPanelGem = box.Object; else gm.SlimeLockedPanelCoin = box.Object;
         return me;
+    }
+
+    /// <summary>Opens the panel for a tile under the blur: its icon and price, "BuyButton" set to buy it and
+    /// "AdUnlockButton" to watch a video for it (the handlers of an earlier tile are dropped).</summary>
+    public void ShowFor(SlimeUIElement tile, Action buy, Action watchVideo)
+    {
+        GM?.SetUIBlur(true);
+        var image = Utilities.FindRootedObject(gameObject, "AvailableImage")?.GetComponent<RawImage>();
+        if (image != null) image.texture = tile.texture;
+        var price = Utilities.FindRootedObject(gameObject, "PriceText")?.GetComponent<Text>();
+        if (price != null) price.text = SlimePhysics.DisplayCoinFormat(tile.cost);
+        gameObject.SetActive(true);
+        SetHandler("BuyButton", buy);
+        SetHandler("AdUnlockButton", watchVideo);
+    }
+
+    void SetHandler(string button, Action handler)
+    {
+        var b = Utilities.FindRootedObject(gameObject, button)?.GetComponent<Button>();
+        if (b == null) return;
+        b.onClick.RemoveAllListeners();
+        b.onClick.AddListener(_ => handler());
     }
 
     /// <inheritdoc/>

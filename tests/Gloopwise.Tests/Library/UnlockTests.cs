@@ -170,4 +170,71 @@ public class UnlockTests
         Assert.Equal(message == null, g.GM.SlimeLockedPanelCoin!.activeSelf);
         if (message != null) Assert.Equal(message, g.GM.GenericDialogMessage!.text);
     }
+
+    [Theory]
+    [InlineData(false, "Lavender_Cloud", 2000, 500)]
+    [InlineData(true, "Diamond_Dust", 100, 75)]
+    public void Buying_DuringTheDoubleOffer_TriplesOnlyACoinPrice_AndClosesOnlyItsOwnPanel(bool gems, string name, int balance, int left)
+    {
+        using var g = new Game();
+        g.WaitForList();
+        g.GM.DoubleOfferEnabled = true;
+        if (gems) g.GM.GemsCount = balance; else g.GM.CoinsCount = balance;
+        int otherBalance = gems ? g.GM.CoinsCount : g.GM.GemsCount;
+        g.Slime.OnLockedSlimeClick(g.Tile(name), gems);
+        var own = gems ? g.GM.SlimeLockedPanelGem! : g.GM.SlimeLockedPanelCoin!;
+        var other = gems ? g.GM.SlimeLockedPanelCoin! : g.GM.SlimeLockedPanelGem!;
+        Assert.True(g.GM.BlurOn);
+        other.SetActive(true);
+        Utilities.FindRootedObject(own, "BuyButton")!.GetComponent<Button>()!.Click();
+        Assert.Equal(left, gems ? g.GM.GemsCount : g.GM.CoinsCount);
+        Assert.Equal(otherBalance, gems ? g.GM.CoinsCount : g.GM.GemsCount);
+        Assert.Equal(0, g.Unlocked(name));
+        Assert.False(own.activeSelf);
+        Assert.True(other.activeSelf);
+        g.Frames(20);
+        Assert.False(g.GM.BlurOn);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void UnlockPanel_OpenedForASecondTile_BuysOnlyThatTile(bool gems)
+    {
+        using var g = new Game();
+        g.WaitForList();
+        g.GM.CoinsCount = 10000;
+        g.GM.GemsCount = 1000;
+        string first = gems ? "Cosmic_Candy" : "Lemon_Butter", second = gems ? "Diamond_Dust" : "Lavender_Cloud";
+        var panel = gems ? g.GM.SlimeLockedPanelGem! : g.GM.SlimeLockedPanelCoin!;
+        g.Slime.OnLockedSlimeClick(g.Tile(first), gems);
+        panel.GetComponent<SlimeLockedPanel>()!.Close();
+        g.Slime.OnLockedSlimeClick(g.Tile(second), gems);
+        Assert.Equal(gems ? "25" : "500", Utilities.FindRootedObject(panel, "PriceText")!.GetComponent<Text>()!.text);
+        Assert.Same(g.Tile(second).texture, Utilities.FindRootedObject(panel, "AvailableImage")!.GetComponent<RawImage>()!.texture);
+        Utilities.FindRootedObject(panel, "BuyButton")!.GetComponent<Button>()!.Click();
+        Assert.Equal(-1, g.Unlocked(first));
+        Assert.Equal(0, g.Unlocked(second));
+    }
+
+    [Fact]
+    public void DeletePanel_OpenedForASecondTile_DeletesOnlyThatSlime()
+    {
+        using var g = new Game();
+        g.AddUserSlime("__user_7000", withIcon: true);
+        g.AddUserSlime("__user_7001", withIcon: true);
+        g.Slime.CreateSlimeList();
+        g.WaitForList();
+        g.Slime.OnDeleteSlimeClick(g.Tile("__user_7000"));
+        Assert.True(g.GM.BlurOn);
+        g.GM.SlimeDeletePanel!.GetComponent<SlimeDeletePanel>()!.Close();
+        g.Slime.OnDeleteSlimeClick(g.Tile("__user_7001"));
+        Assert.Same(g.Tile("__user_7001").texture, Utilities.FindRootedObject(g.GM.SlimeDeletePanel, "DeleteImage")!.GetComponent<RawImage>()!.texture);
+        Utilities.FindRootedObject(g.GM.SlimeDeletePanel, "YesButton")!.GetComponent<Button>()!.Click();
+        g.WaitForList();
+        Assert.True(File.Exists(SlimeStorage.GetPersistentFname("__user_7000")));
+        Assert.False(File.Exists(SlimeStorage.GetPersistentFname("__user_7001")));
+        Assert.Contains(g.Slime.slimeListElems, e => e.name == "__user_7000");
+        Assert.DoesNotContain(g.Slime.slimeListElems, e => e.name == "__user_7001");
+    }
 }

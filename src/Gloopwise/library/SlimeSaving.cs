@@ -6,10 +6,15 @@ namespace Gloopwise;
 
 /// <summary>Saving the shown slime: as a new user slime with its icon, and the authoring save of built-in slimes into the
 /// package folder with the catalogue entry.</summary>
-public partial class SlimePhysics
+public sealed class SlimeSaving
 {
     /// <summary>The catalogue of built-in slimes in the package folder.</summary>
     public const string CatalogueFileName = "Elements.txt";
+
+    readonly SlimePhysics _physics;
+
+    /// <summary>Makes the saving of a slime component.</summary>
+    public SlimeSaving(SlimePhysics physics) => _physics = physics;
 
     /// <summary>Saves the shown slime as a new user slime and its icon; the new name becomes slimeName. None when the
     /// slime file could not be written (logged; nothing is left behind). A name already taken by an earlier slime is never
@@ -23,15 +28,15 @@ public partial class SlimePhysics
         string file = SlimeStorage.GetPersistentFname(name);
         try
         {
-            SlimeStorage.Save(file, this);
+            SlimeStorage.Save(file, _physics);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error("Unable to save slime '" + file + "': " + e.Message);
             return null;
         }
-        slimeName = name;
-        SaveIcon(SlimeStorage.GetPersistentIconFname(slimeName));
+        _physics.slimeName = name;
+        SaveIcon(SlimeStorage.GetPersistentIconFname(_physics.slimeName));
         return name;
     }
 
@@ -39,7 +44,7 @@ public partial class SlimePhysics
     /// is no icon camera or the file could not be written (logged).</summary>
     public bool SaveIcon(string path)
     {
-        var cam = GM?.TxCamera;
+        var cam = _physics.GM?.TxCamera;
         if (cam == null)
         {
             Log.Error("No icon camera: the icon '" + path + "' was not saved");
@@ -58,30 +63,30 @@ public partial class SlimePhysics
     }
 
     /// <summary>The save panel's name field finished editing: the text becomes slimeName.</summary>
-    public void OnFilenameInputEndEdit(string text)
+    public void TakeName(string text)
     {
         Log.Info("fname = " + text);
-        slimeName = text;
+        _physics.slimeName = text;
     }
 
     /// <summary>Reloads the named slime (without the start sound or the library's badge and painting set-up).</summary>
-    public void OnLoad()
+    public void Reload()
     {
-        if (string.IsNullOrWhiteSpace(slimeName)) return;
-        SlimeStorage.LoadSlime(slimeName, this);
+        if (string.IsNullOrWhiteSpace(_physics.slimeName)) return;
+        SlimeStorage.LoadSlime(_physics.slimeName, _physics);
     }
 
-    /// <summary>Starts the authoring save of the shown slime under slimeName.</summary>
-    public Routine OnSave() => StartRoutine(AuthoringSave());
+    /// <summary>Starts the authoring save of the shown slime under slimeName, as a routine of the slime component.</summary>
+    public Routine StartAuthoringSave() => _physics.StartRoutine(AuthoringSave());
 
     /// <summary>The authoring save: the slime file and icon into the package folder, the name added once to the catalogue,
     /// the list rebuilt. Only at the high graphics level, whose materials are the ones stored. Where the package folder
     /// cannot be written the save ends with an error and leaves the slime file, icon and catalogue as they were.</summary>
     IEnumerator AuthoringSave()
     {
-        string name = slimeName;
+        string name = _physics.slimeName;
         if (string.IsNullOrWhiteSpace(name)) yield break;
-        if (Graphics_Level != GraphicsLevel.High)
+        if (SlimePhysics.Graphics_Level != GraphicsLevel.High)
         {
             Log.Error("Saving only allowed when RENDER_QUALITY == RenderQuality.High");
             yield break;
@@ -93,7 +98,7 @@ public partial class SlimePhysics
         }
         if (!WriteSlimeAndIcon(SlimeStorage.GetAssetFilenameWithPath(name), SlimeStorage.GetAssetIconFilenameWithPath(name))) yield break;
 
-        var h = host;
+        var h = _physics.host;
         if (h == null) yield break;
         string catalogue = Path.Combine(h.Paths.PackagePath, CatalogueFileName);
         var request = Utilities.ReadDataFromFile(catalogue);
@@ -118,7 +123,7 @@ public partial class SlimePhysics
                 yield break;
             }
         }
-        StartSlimeList();
+        _physics.CreateSlimeList();
         yield return null;
     }
 
@@ -130,7 +135,7 @@ public partial class SlimePhysics
         try
         {
             if (File.Exists(slimeFile)) previous = File.ReadAllBytes(slimeFile);
-            SlimeStorage.Save(slimeFile, this);
+            SlimeStorage.Save(slimeFile, _physics);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

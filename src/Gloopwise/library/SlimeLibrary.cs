@@ -5,9 +5,14 @@ using Gloopwise.Platform;
 namespace Gloopwise;
 
 /// <summary>The library list: tiles of user and built-in slimes by category, their unlock display, the new-slimes
-/// badge and the jump to a category.</summary>
-public partial class SlimePhysics
+/// badge and the jump to a category. Its routines run on the slime component, so they end with it.</summary>
+public sealed class SlimeLibrary
 {
+    readonly SlimePhysics _physics;
+
+    /// <summary>Makes the list of a slime component; nothing is built until <see cref="Build"/>.</summary>
+    public SlimeLibrary(SlimePhysics physics) => _physics = physics;
+
     /// <summary>Longest stretch of one frame the list build may take before it yields to the frame loop (less when the
     /// frames are already busy).</summary>
     public const double ListBuildBudgetMs = 2.5;
@@ -16,27 +21,27 @@ public partial class SlimePhysics
     public const double IconWaitMs = 500;
 
     /// <summary>One element per tile, in build order.</summary>
-    public List<SlimeUIElement> slimeListElems = new();
+    public List<SlimeUIElement> Tiles { get; private set; } = new();
     /// <summary>Lower-case category name → the category's container.</summary>
-    public Dictionary<string, Transform> slimeTypes = new();
+    public Dictionary<string, Transform> Containers { get; private set; } = new();
     /// <summary>The running badge routine.</summary>
-    public Routine? BadgeDelayCR;
+    public Routine? BadgeRoutine { get; private set; }
     Routine? _listBuildCR, _categoryMoveCR;
     IconLoads? _iconLoads;
     /// <summary>The icon textures of the last finished build by file, for the next one to reuse.</summary>
     Dictionary<string, KeptIcon>? _keptIcons;
 
     /// <summary>True while a list build runs.</summary>
-    public bool IsBuildingList => _listBuildCR != null && _listBuildCR.IsRunning;
+    public bool IsBuilding => _listBuildCR != null && _listBuildCR.IsRunning;
 
     /// <summary>True while a list build waits for the frames to settle before it reads the list.</summary>
-    public bool IsListBuildSettling => IsBuildingList && _listBuildSettling;
+    public bool IsSettling => IsBuilding && _listBuildSettling;
     bool _listBuildSettling;
 
     /// <summary>The list build runs for a script: it starts without waiting for the frames to settle, and it has
     /// each icon within the frame that needs it (reading it itself when no worker has begun it), because what a
     /// script finds at a given frame matters there and the length of the frames does not.</summary>
-    public bool ScriptedListBuild;
+    public bool ScriptedBuild { get; set; }
 
     /// <summary>Most frames the list build waits for the frames to settle.</summary>
     public const int SettleWaitFrames = 30;
@@ -58,35 +63,62 @@ public partial class SlimePhysics
     public const long HoldMostBytes = 256L << 20;
 
     /// <summary>True when the last list build made its tiles with the collector held off.</summary>
-    public bool ListBuildHeld { get; private set; }
+    public bool BuildHeld { get; private set; }
 
     /// <summary>The collections of the game's own structs that the list build uses: code the runtime makes at their
     /// first use, for the start to compile on a worker.</summary>
-    public static Type[] ListBuildCollections =>
+    public static Type[] BuildCollections =>
         [typeof(List<Entry>), typeof(List<Entry>.Enumerator), typeof(List<IconSource>), typeof(Dictionary<string, KeptIcon>), typeof(List<SlimeUIElement>)];
 
-    partial void StartSlimeList() => CreateSlimeList();
-
     /// <summary>Starts the list build as a routine across frames; a build still running is stopped first.</summary>
-    public void CreateSlimeList()
+    public void Build()
     {
-        StopRoutine(_listBuildCR);
+        _physics.StopRoutine(_listBuildCR);
         _iconLoads?.Dispose();
-        _listBuildCR = StartRoutine(BuildList());
+        _listBuildCR = _physics.StartRoutine(BuildList());
     }
 
+    /// <summary>What one list build works with: the scene it fills, the clock of its share of the frame, the names it
+    /// found, the entries it plans, and whether it has ended early.</summary>
+    sealed class ListRun(GameManager gm, Transform addParent, Host host)
+    {
+        public readonly GameManager GM = gm;
+        public readonly Transform AddParent = addParent;
+        public readonly Host Host = host;
+        public readonly Stopwatch Clock = new();
+        public readonly List<string> Names = new();
+        public readonly List<Entry> Entries = new();
+        public readonly List<IconSource> Sources = new();
+        public bool Ended;
+    }
+
+    // The build's phases follow one another within a frame: a nested routine runs on at once, so splitting the build
+    // into them moves no work to another frame.
     IEnumerator BuildList()
     {
-        var gm = GM;
-        var h = host!;
+        var gm = _physics.GM;
+        var h = _physics.host!;
         // The old list and badges are emptied, not just dropped: the tiles they name are torn down below, and a list
         // that has lived through a collection would still hold the newer of them for every young collection after.
-        slimeListElems.Clear();
-        slimeListElems = new List<SlimeUIElement>();
-        slimeTypes = new Dictionary<string, Transform>();
+        Tiles.Clear();
+        Tiles = new List<SlimeUIElement>();
+        Containers = new Dictionary<string, Transform>();
         if (gm == null || gm.AddSlimeParent == null) yield break;
         gm.NewBadges.Clear();
-        var addParent = gm.AddSlimeParent;
+        var run = new ListRun(gm, gm.AddSlimeParent, h);
+        yield return TakeDownOldList(run);
+        yield return ReadNames(run);
+        if (run.Ended) yield break;
+        yield return PlanEntries(run);
+        yield return MakeTiles(run);
+    }
+
+    /// <summary>Hides the old tiles at once and destroys them over the next frames, once the frames have settled.</summary>
+    IEnumerator TakeDownOldList(ListRun run)
+    {
+        var gm = run.GM;
+        var addParent = run.AddParent;
+        var h = run.Host;
         // The user container's fixed first tile stays where it is rather than being copied and put back: a copy
         // would lose the handlers its button was given when the scene was built.
         SceneObject? fixedFirst = addParent.childCount > 0 ? addParent.GetChild(0).gameObject : null;
@@ -107,11 +139,12 @@ public partial class SlimePhysics
         // add its share to them.
         _listBuildSettling = true;
         long settleStart = Stopwatch.GetTimestamp();
-        for (int f = 0; !ScriptedListBuild && f < SettleWaitFrames && h.Time.frameWorkTime * 1000.0 > BuildPacer.FrameMs
+        for (int f = 0; !ScriptedBuild && f < SettleWaitFrames && h.Time.frameWorkTime * 1000.0 > BuildPacer.FrameMs
                         && Stopwatch.GetElapsedTime(settleStart).TotalMilliseconds < SettleWaitMs; f++)
             yield return null;
         _listBuildSettling = false;
-        var clock = Stopwatch.StartNew();
+        var clock = run.Clock;
+        clock.Restart();
         if (old.Count > 0)
         {
             foreach (var o in old)
@@ -129,8 +162,16 @@ public partial class SlimePhysics
         // tends to come in the middle of the build, where it must keep every tile made so far: a pause of 7 to 14 ms.
         GC.Collect(0, GCCollectionMode.Forced, blocking: true);
         yield return null;
+    }
+
+    /// <summary>Lists the user slimes, newest first, and the catalogue's lines after them; a catalogue that cannot be
+    /// read ends the build.</summary>
+    IEnumerator ReadNames(ListRun run)
+    {
+        var clock = run.Clock;
         clock.Restart();
-        var names = new List<string> { "--->" + SlimeCatalogue.UserCategory + "<---" };
+        var names = run.Names;
+        names.Add("--->" + SlimeCatalogue.UserCategory + "<---");
         string userDir = SlimeStorage.GetPersistentFilePath();
         string[] userFiles = Array.Empty<string>();
         try { if (Directory.Exists(userDir)) userFiles = Directory.GetFiles(userDir, "*.slimedat"); }
@@ -146,19 +187,25 @@ public partial class SlimePhysics
         }
 
         if (clock.Elapsed.TotalMilliseconds > ListBuildBudgetMs) { yield return null; clock.Restart(); }
-        var catalogue = Utilities.ReadDataFromFile(Path.Combine(h.Paths.PackagePath, "Elements.txt"));
+        var catalogue = Utilities.ReadDataFromFile(Path.Combine(run.Host.Paths.PackagePath, SlimeSaving.CatalogueFileName));
         yield return null;
         clock.Restart();
-        if (catalogue.error != null) { Log.Error(catalogue.error); yield break; }
+        if (catalogue.error != null) { Log.Error(catalogue.error); run.Ended = true; yield break; }
         foreach (var line in SlimeCatalogue.Lines(catalogue.text))
             if (!line.StartsWith(')') && !line.StartsWith(']')) names.Add(line);
+    }
 
-        // Every entry's place is worked out first, so that its icon can be read and decoded on a worker while the
-        // tiles before it are made; the tiles are then made in list order as their icons arrive.
-        var entries = new List<Entry>();
-        var sources = new List<IconSource>();
+    /// <summary>Works out every entry's place first, so that its icon can be read and decoded on a worker while the
+    /// tiles before it are made.</summary>
+    IEnumerator PlanEntries(ListRun run)
+    {
+        var gm = run.GM;
+        var addParent = run.AddParent;
+        var clock = run.Clock;
+        var entries = run.Entries;
+        var sources = run.Sources;
         string category = "";
-        foreach (var raw in names)
+        foreach (var raw in run.Names)
         {
             string line = raw.Trim();
             if (SlimeCatalogue.IsHidden(line)) continue;
@@ -193,7 +240,17 @@ public partial class SlimePhysics
             if (kind == EntryKind.BadCost) break;
             if (clock.Elapsed.TotalMilliseconds > ListBuildBudgetMs) { yield return null; clock.Restart(); }
         }
+    }
 
+    /// <summary>Makes the tiles in list order as their icons arrive, with the collector held off while it can be; a bad
+    /// entry ends the build where it stands.</summary>
+    IEnumerator MakeTiles(ListRun run)
+    {
+        var gm = run.GM;
+        var h = run.Host;
+        var clock = run.Clock;
+        var entries = run.Entries;
+        var sources = run.Sources;
         _iconLoads?.Dispose();
         // The tiles are made with the collector held off: they last, and a young collection among them, brought on by
         // the decoders' garbage, would copy every tile made so far in one frame (5 to 10 ms). What they and the
@@ -202,7 +259,7 @@ public partial class SlimePhysics
         yield return null;
         int toDecode = Math.Max(0, sources.Count - (_keptIcons?.Count ?? 0));
         var hold = CollectorHold.Begin(HoldBaseBytes + (long)sources.Count * HoldBytesPerTile, (long)toDecode * HoldBytesPerIcon, HoldMostBytes);
-        ListBuildHeld = hold.IsHeld;
+        BuildHeld = hold.IsHeld;
         if (!hold.IsHeld) Log.Info("The list is built with the collector running: " + hold.Refused);
         var icons = _iconLoads = new IconLoads(sources, IconLoads.DefaultWorkers, _keptIcons);
         var keptNow = new Dictionary<string, KeptIcon>(StringComparer.Ordinal);
@@ -218,9 +275,9 @@ public partial class SlimePhysics
             foreach (var entry in entries)
             {
                 if (entry.Kind == EntryKind.ContainerClash) { Log.Error(entry.Line); yield break; }
-                category = entry.Category;
+                string category = entry.Category;
                 var container = entry.Container;
-                slimeTypes[category.ToLowerInvariant()] = container;
+                Containers[category.ToLowerInvariant()] = container;
                 var template = SlimeCatalogue.TileOf(category) switch { SlimeCatalogue.TileKind.Jar => gm.SlimeListObj_Jar, SlimeCatalogue.TileKind.Box => gm.SlimeListObj_Box, _ => gm.SlimeListObj_Sphere };
                 bool gem = SlimeCatalogue.IsGemCategory(category);
 
@@ -243,7 +300,7 @@ public partial class SlimePhysics
                 double tileStart = clock.Elapsed.TotalMilliseconds;
                 long waitStart = Stopwatch.GetTimestamp();
                 // A script waits for the icon within the frame: the frames it counts do not depend on the decoders.
-                if (ScriptedListBuild && !icons.RunHereIfNotBegun(entry.Load)) icon.WaitUntilDone();
+                if (ScriptedBuild && !icons.RunHereIfNotBegun(entry.Load)) icon.WaitUntilDone();
                 while (!icon.IsDone && (Stopwatch.GetElapsedTime(waitStart).TotalMilliseconds < IconWaitMs || !icons.RunHereIfNotBegun(entry.Load)))
                 {
                     double used = clock.Elapsed.TotalMilliseconds;
@@ -269,11 +326,11 @@ public partial class SlimePhysics
                 tile.SetActive(true);
                 if (tile.transform.childCount > 2) gm.NewBadges.Add(tile.transform.GetChild(2).gameObject);
                 var elem = new SlimeUIElement(name, tile, tex, entry.Cost, gem, Icon(gm, gem ? 2 : 0), gem ? gm.GemSprite : gm.CoinSprite, h.Settings, gm);
-                slimeListElems.Add(elem);
+                Tiles.Add(elem);
                 var captured = elem;
-                elem.AddSelectAction(() => { h.GetService<IRatePrompt>()?.CheckRateBox(); OnChangeSlime(captured); });
-                elem.AddLockedAction(() => OnLockedSlimeClick(captured, gem));
-                elem.AddDeleteAction(() => OnDeleteSlimeClick(captured));
+                elem.AddSelectAction(() => { h.GetService<IRatePrompt>()?.CheckRateBox(); _physics.OnChangeSlime(captured); });
+                elem.AddLockedAction(() => _physics.OnLockedSlimeClick(captured, gem));
+                elem.AddDeleteAction(() => _physics.OnDeleteSlimeClick(captured));
                 elem.SetDeletionAllowed(user);
                 elem.SetDisplay(0);
 
@@ -289,7 +346,7 @@ public partial class SlimePhysics
         }
         finally { icons.Dispose(); hold.Dispose(); }
         _keptIcons = keptNow;
-        CheckNewSlimeBadge();
+        CheckBadge();
     }
 
     enum EntryKind { Tile, BadCost, BadName, ContainerClash }
@@ -309,26 +366,26 @@ public partial class SlimePhysics
     }
 
     /// <summary>Refreshes the tiles: the badge, a flush of the settings store, the display of every element.</summary>
-    public void OnShowSlimeSelectionPanel()
+    public void Refresh()
     {
-        CheckNewSlimeBadge();
-        host?.Settings.Save();
-        int coins = GM?.CoinsCount ?? 0;
-        foreach (var e in slimeListElems) e.SetDisplay(coins);
+        CheckBadge();
+        _physics.host?.Settings.Save();
+        int coins = _physics.GM?.CoinsCount ?? 0;
+        foreach (var e in Tiles) e.SetDisplay(coins);
     }
 
     /// <summary>Restarts the badge routine.</summary>
-    public void CheckNewSlimeBadge()
+    public void CheckBadge()
     {
-        if (host == null || !gameObject.activeInHierarchy) return;
-        StopRoutine(BadgeDelayCR);
-        BadgeDelayCR = StartRoutine(BadgeDelay());
+        if (_physics.host == null || !_physics.gameObject.activeInHierarchy) return;
+        _physics.StopRoutine(BadgeRoutine);
+        BadgeRoutine = _physics.StartRoutine(BadgeDelay());
     }
 
     IEnumerator BadgeDelay()
     {
         yield return new WaitForSeconds(1f);
-        var gm = GM;
+        var gm = _physics.GM;
         if (gm == null) yield break;
         int count = 0;
         foreach (var b in gm.NewBadges) if (b != null && !b.IsDestroyed && b.activeSelf) count++;
@@ -339,22 +396,22 @@ public partial class SlimePhysics
     }
 
     /// <summary>Scrolls the list to a category's container.</summary>
-    public void OnChangeCategory(string category)
+    public void ScrollTo(string category)
     {
-        if (!slimeTypes.TryGetValue(category.ToLowerInvariant(), out var container))
+        if (!Containers.TryGetValue(category.ToLowerInvariant(), out var container))
         {
             Log.Warning("Unable to locate category: " + category);
             return;
         }
-        if (GM?.PlainParent is not RectTransform content) return;
+        if (_physics.GM?.PlainParent is not RectTransform content) return;
         float p = content.gameObject.GetComponent<VerticalLayoutGroup>()?.padding.bottom ?? 0f;
         float y = container is RectTransform crt ? crt.anchoredPosition.Y : container.localPosition.Y;
         var target = new System.Numerics.Vector2(content.anchoredPosition.X, -y - p);
         content.parent?.gameObject.GetComponent<ScrollRect>()?.StopMovement();
         float height = MathF.Max(1f, content.rect.height);
         float duration = MathF.Abs(content.anchoredPosition.Y - target.Y) / height * 0.5f;
-        StopRoutine(_categoryMoveCR);
-        _categoryMoveCR = StartRoutine(MoveContent(content, target, duration));
+        _physics.StopRoutine(_categoryMoveCR);
+        _categoryMoveCR = _physics.StartRoutine(MoveContent(content, target, duration));
     }
 
     static IEnumerator MoveContent(RectTransform rt, System.Numerics.Vector2 target, float duration)

@@ -41,7 +41,7 @@ public static class GameHost
         var paths = new GamePaths(dataDir, contentRoot ?? GamePaths.DefaultContentRoot());
         if (options.LogToFile) Log.OpenFile(LogFilePath(paths.PersistentDataPath));
         var host = new Host(renderer, audio, paths, seed);
-        host.Services[typeof(GameHostOptions)] = options;
+        host.Services.Replace(options);
         // The library's first build decodes every icon; the decoder is compiled meanwhile, off the frame loop.
         _ = ImageCodec.WarmUpAsync();
         // The list build's own code, and the scene and interface code its tiles run through, is compiled there too:

@@ -40,7 +40,10 @@ public static class GameHost
     {
         var paths = new GamePaths(dataDir, contentRoot ?? GamePaths.DefaultContentRoot());
         if (options.LogToFile) Log.OpenFile(LogFilePath(paths.PersistentDataPath));
+        SlimeShaders.Register();
         var host = new Host(renderer, audio, paths, seed);
+        // The riders the slimes carry are made from bare meshes; they start with the decoration material.
+        host.Resources.PrefabMaterialPath = "Materials/Decoration";
         host.Services.Replace(options);
         // The library's first build decodes every icon; the decoder is compiled meanwhile, off the frame loop.
         _ = ImageCodec.WarmUpAsync();

@@ -331,7 +331,13 @@ public sealed class MeshPass
         {
             if (v.TextureLocs[i] < 0) continue;
             uint id = _textures.Resolve(u.Textures[i]);
-            if (id == 0) id = i switch { 1 or 3 => _textures.FlatNormal, 2 or 6 => _textures.Grey, 5 => _textures.Black, _ => _textures.White };
+            if (id == 0) id = i switch
+            {
+                MeshShaderVariant.NormalSlot or MeshShaderVariant.DetailNormalSlot => _textures.FlatNormal,
+                MeshShaderVariant.DetailAlbedoSlot or MeshShaderVariant.ParallaxSlot => _textures.Grey,
+                MeshShaderVariant.MetallicGlossSlot => _textures.Black,
+                _ => _textures.White,
+            };
             Rlgl.ActiveTextureSlot(i);
             Rlgl.EnableTexture(id);
         }
@@ -368,7 +374,8 @@ public sealed class MeshPass
     }
 
     static bool Glows(MaterialUniforms u) =>
-        (u.VariantKey & (1 << 2)) != 0 && (u.VariantKey & 3) != 2 && u.Emission.X + u.Emission.Y + u.Emission.Z > 0.002f;
+        (u.VariantKey & MeshShaderLibrary.EmissionBit) != 0 && (u.VariantKey & MeshShaderLibrary.ProgramMask) != MeshShaderLibrary.UnlitProgram
+        && u.Emission.X + u.Emission.Y + u.Emission.Z > 0.002f;
 
     /// <summary>Draws again, into the bound small target, only the glow of the glowing objects the last Draw drew
     /// (the nearer objects still hide it through the depth they write here).</summary>

@@ -198,13 +198,14 @@ public sealed class CreatorPanel : Component, ICreatorPanels, ICreatorUnlocks
         }
     }
 
-    readonly List<ServiceHandle> _registrations = new();
+    List<ServiceHandle>? _registrations;
 
     /// <inheritdoc/>
     protected override void OnCreated()
     {
         var h = host!;
         // A service the host was given before the scene loaded is kept.
+        _registrations = new List<ServiceHandle>(5);
         _registrations.Add(h.Services.Add<ICreatorPanels>(this));
         _registrations.Add(h.Services.Add<ICreatorUnlocks>(this));
         _registrations.Add(h.Services.Add(_rewards));
@@ -220,8 +221,9 @@ public sealed class CreatorPanel : Component, ICreatorPanels, ICreatorUnlocks
     /// <inheritdoc/>
     protected override void OnDestroyed()
     {
+        if (_registrations == null) return;
         foreach (var r in _registrations) r.Dispose();
-        _registrations.Clear();
+        _registrations = null;
     }
 
     /// <inheritdoc/>

@@ -42,7 +42,7 @@ public static class GameHost
         if (options.LogToFile) Log.OpenFile(LogFilePath(paths.PersistentDataPath));
         SlimeShaders.Register();
         var host = new Host(renderer, audio, paths, seed);
-        // The riders the slimes carry are made from bare meshes; they start with the decoration material.
+        // The decorations slimes carry are made from bare meshes, and start with the decoration material.
         host.Resources.PrefabMaterialPath = "Materials/Decoration";
         host.Services.Replace(options);
         // The library's first build decodes every icon; the decoder is compiled meanwhile, off the frame loop.

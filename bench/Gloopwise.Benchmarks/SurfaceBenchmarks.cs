@@ -27,7 +27,7 @@ public class SurfaceBenchmarks
         s.gameObject.GetComponent<MeshRenderer>()!.material!.mainTexture = tex;
         s.Init();
         s.DecorationObjs = _game.Host.Resources.LoadPrefab("Prefabs/Star") ?? new SceneObject("Star");
-        s.DecorationMaterials = new Material?[] { new(Shader.Find("Gloopwise/Decoration")!) { name = "Deco" } };
+        s.DecorationMaterials = new Material?[] { new(SlimeShaders.Decoration) { name = "Deco" } };
         s.DecorationCount = 1000;
         s.CreateAllChildObjects();
     }

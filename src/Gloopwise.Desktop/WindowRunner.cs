@@ -38,7 +38,7 @@ public static class WindowRunner
             };
             if (script != null) Program.Attach(host, script);
             else host.Input = new RaylibInputSource();
-            host.Services[typeof(IClipboard)] = new RaylibClipboard();
+            host.Services.Replace<IClipboard>(new RaylibClipboard());
             host.LoadSceneNow(cl.Scene);
             GameHost.LogStart(host, "window " + host.Screen.width + "x" + host.Screen.height + (window.IsFullscreen ? " (fullscreen)" : "") + " on " + (Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") is { Length: > 0 } wl ? "Wayland " + wl : "X display " + Environment.GetEnvironmentVariable("DISPLAY")),
                 "OpenGL " + (GlInfo.VersionString() ?? "(version unknown)"), audio.IsAvailable ? "sound device open" : null);

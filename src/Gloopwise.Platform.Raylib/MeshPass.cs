@@ -169,7 +169,7 @@ public sealed class MeshPass
         bool nearerDrawn = false;
         foreach (var b in _activeBatches)
         {
-            if (nearerDrawn && SinksRiders(b.Material)) DrawVeil(b.Mesh, b.Material, b.Models, b.Count, in viewProj, camPos, forward, lights);
+            if (nearerDrawn && SinksNearer(b.Material)) DrawVeil(b.Mesh, b.Material, b.Models, b.Count, in viewProj, camPos, forward, lights);
             nearerDrawn = true;
             // A closed solid's far side is always behind its near side: skip its vertices' rasterising and shading.
             // The view matrix mirrors z, so outward faces, wound counter-clockwise in the world, reach the screen
@@ -222,7 +222,7 @@ public sealed class MeshPass
             foreach (var t in _transparent)
             {
                 _single[0] = t.Model;
-                if (_activeBatches.Count > 0 && SinksRiders(t.Material)) DrawSunkLayer(t.Mesh, t.Material, _single, 1, in viewProj, camPos, forward, lights);
+                if (_activeBatches.Count > 0 && SinksNearer(t.Material)) DrawSunkLayer(t.Mesh, t.Material, _single, 1, in viewProj, camPos, forward, lights);
                 DrawOne(t.Mesh, t.Material, _single, 1, in viewProj, camPos, forward, _ortho, lights, layer: t.Layer);
             }
             Rlgl.SetBlendMode(BlendMode.Alpha);
@@ -257,9 +257,9 @@ public sealed class MeshPass
 
     /// <summary>True for a lit sheet (not a rider, not the backdrop): what lies in front of it within the jelly is
     /// drawn as sunk in it, under its top layer.</summary>
-    static bool SinksRiders(Material m) => !m.isBackground && m.shader.program is "slime" or "slimelow";
+    static bool SinksNearer(Material m) => !m.isBackground && m.shader.sinksNearer;
 
-    static float DrawOrder(MeshBatch b) => SinksRiders(b.Material) ? float.MaxValue : b.MeanDistance;
+    static float DrawOrder(MeshBatch b) => SinksNearer(b.Material) ? float.MaxValue : b.MeanDistance;
 
     /// <summary>The sheet's top layer over the riders drawn before it: the sheet again, only where something nearer
     /// is already drawn, blended over it. The sheet's own pass then fills the rest, where nothing lies in front.</summary>
@@ -331,7 +331,13 @@ public sealed class MeshPass
         {
             if (v.TextureLocs[i] < 0) continue;
             uint id = _textures.Resolve(u.Textures[i]);
-            if (id == 0) id = i switch { 1 or 3 => _textures.FlatNormal, 2 or 6 => _textures.Grey, 5 => _textures.Black, _ => _textures.White };
+            if (id == 0) id = i switch
+            {
+                MeshShaderVariant.NormalSlot or MeshShaderVariant.DetailNormalSlot => _textures.FlatNormal,
+                MeshShaderVariant.DetailAlbedoSlot or MeshShaderVariant.ParallaxSlot => _textures.Grey,
+                MeshShaderVariant.MetallicGlossSlot => _textures.Black,
+                _ => _textures.White,
+            };
             Rlgl.ActiveTextureSlot(i);
             Rlgl.EnableTexture(id);
         }
@@ -368,7 +374,8 @@ public sealed class MeshPass
     }
 
     static bool Glows(MaterialUniforms u) =>
-        (u.VariantKey & (1 << 2)) != 0 && (u.VariantKey & 3) != 2 && u.Emission.X + u.Emission.Y + u.Emission.Z > 0.002f;
+        (u.VariantKey & MeshShaderLibrary.EmissionBit) != 0 && (u.VariantKey & MeshShaderLibrary.ProgramMask) != MeshShaderLibrary.UnlitProgram
+        && u.Emission.X + u.Emission.Y + u.Emission.Z > 0.002f;
 
     /// <summary>Draws again, into the bound small target, only the glow of the glowing objects the last Draw drew
     /// (the nearer objects still hide it through the depth they write here).</summary>

@@ -18,6 +18,18 @@ public sealed class MeshShaderLibrary
     /// <summary>The key's bits that name the program, and the sheet's cheap program (no relief maps).</summary>
     public const int ProgramMask = 3, LowSheetProgram = 1;
 
+    /// <summary>Programs in the key's program bits: the full lit sheet, the unlit one and the decorations' look.</summary>
+    public const int SheetProgram = 0, UnlitProgram = 2, DecorationProgram = 3;
+
+    /// <summary>Where the keyword bits start in the key (in the order of Keywords).</summary>
+    public const int KeywordShift = 2;
+
+    /// <summary>Key bits of the transparent and of the background variants.</summary>
+    public const int TransparentBit = 1 << 8, BackgroundBit = 1 << 9;
+
+    /// <summary>Key bit of the "_EMISSION" keyword.</summary>
+    public const int EmissionBit = 1 << KeywordShift;
+
     readonly Dictionary<int, MeshShaderVariant?> _variants = new();
 
     /// <summary>Number of variants compiled so far.</summary>
@@ -27,11 +39,11 @@ public sealed class MeshShaderLibrary
     public static int KeyOf(Material m)
     {
         var s = m.shader;
-        int program = s.program switch { "slimelow" => LowSheetProgram, "unlit" => 2, "decoration" => 3, _ => 0 };
+        int program = s.program switch { "slimelow" => LowSheetProgram, "unlit" => UnlitProgram, "decoration" => DecorationProgram, _ => SheetProgram };
         int bits = 0;
-        if (program != 2)
+        if (program != UnlitProgram)
             for (int i = 0; i < Keywords.Length; i++) if (m.IsKeywordEnabled(Keywords[i])) bits |= 1 << i;
-        return program | (bits << 2) | (s.transparent ? 1 << 8 : 0) | (m.isBackground ? 1 << 9 : 0);
+        return program | (bits << KeywordShift) | (s.transparent ? TransparentBit : 0) | (m.isBackground ? BackgroundBit : 0);
     }
 
     /// <summary>The compiled variant of a key, or none when it failed to compile (logged once).</summary>
@@ -47,22 +59,22 @@ public sealed class MeshShaderLibrary
     {
         int program = key & ProgramMask;
         var defines = new StringBuilder("#version 330\n");
-        for (int i = 0; i < Keywords.Length; i++) if ((key & (1 << (i + 2))) != 0) defines.Append("#define ").Append(Keywords[i]).Append('\n');
-        if ((key & (1 << 8)) != 0) defines.Append("#define TRANSPARENT\n");
+        for (int i = 0; i < Keywords.Length; i++) if ((key & (1 << (i + KeywordShift))) != 0) defines.Append("#define ").Append(Keywords[i]).Append('\n');
+        if ((key & TransparentBit) != 0) defines.Append("#define TRANSPARENT\n");
         if (program == LowSheetProgram) defines.Append("#define LOW\n");
-        if (program == 3) defines.Append("#define DECORATION\n");
-        if ((key & (1 << 9)) != 0) defines.Append("#define BACKGROUND\n");
+        if (program == DecorationProgram) defines.Append("#define DECORATION\n");
+        if ((key & BackgroundBit) != 0) defines.Append("#define BACKGROUND\n");
         if ((key & BloomBit) != 0) defines.Append("#define BLOOM\n");
         if ((key & VeilBit) != 0) defines.Append("#define VEIL\n");
         string head = defines.ToString();
-        string fs = head + (program == 2 ? ShaderSources.UnlitFragment : ShaderSources.SlimeFragment);
+        string fs = head + (program == UnlitProgram ? ShaderSources.UnlitFragment : ShaderSources.SlimeFragment);
         var shader = Raylib_cs.Raylib.LoadShaderFromMemory(head + ShaderSources.MeshVertex, fs);
         if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
         {
             Log.Error("Mesh shader variant failed to compile: " + head.Replace('\n', ' '));
             return null;
         }
-        return new MeshShaderVariant(shader, program != 2);
+        return new MeshShaderVariant(shader, program != UnlitProgram);
     }
 
     /// <summary>Frees every compiled variant.</summary>

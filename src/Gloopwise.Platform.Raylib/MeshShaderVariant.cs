@@ -6,6 +6,9 @@ namespace Gloopwise.Platform.Raylib;
 /// <summary>One compiled mesh shader variant with the locations of its uniforms.</summary>
 public sealed class MeshShaderVariant
 {
+    /// <summary>Units of the texture slots, in the order of TextureSlots.</summary>
+    public const int MainSlot = 0, NormalSlot = 1, DetailAlbedoSlot = 2, DetailNormalSlot = 3, OcclusionSlot = 4, MetallicGlossSlot = 5, ParallaxSlot = 6;
+
     /// <summary>Texture slots in unit order.</summary>
     public static readonly string[] TextureSlots =
     {

@@ -49,7 +49,7 @@ public sealed class Host
     /// <summary>Where input comes from.</summary>
     public IInputSource? Input { get; set; }
     /// <summary>Services of the desktop (gallery, share, cameras, ads, links…), by interface type.</summary>
-    public Dictionary<Type, object> Services { get; } = new();
+    public ServiceRegistry Services { get; } = new();
     /// <summary>The scene running now.</summary>
     public Scene? ActiveScene { get; private set; }
     /// <summary>Frames of the active scene run so far (the first is 1).</summary>
@@ -81,7 +81,7 @@ public sealed class Host
     public void MakeCurrent() => Current = this;
 
     /// <summary>A desktop service by its interface, or none.</summary>
-    public T? GetService<T>() where T : class => Services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+    public T? GetService<T>() where T : class => Services.Find<T>();
 
     /// <summary>Registers the builder of a scene by name.</summary>
     public void RegisterScene(string name, Action<Scene> build) => _sceneBuilders[name] = build;

@@ -6,13 +6,15 @@ namespace Gloopwise.Platform;
 /// <summary>The packed material file: JSON with the shader's name, floats, colours, texture names, keywords and tiling.</summary>
 public static class MaterialFile
 {
-    /// <summary>Reads a material file; textures are looked up in "Textures/".</summary>
+    /// <summary>Reads a material file; textures are looked up in "Textures/". A file that names no shader gets the
+    /// registered default one.</summary>
     public static Material Read(string name, string json, PackedResources res)
     {
         using var doc = JsonDocument.Parse(json);
         var root = doc.RootElement;
-        string shaderName = root.TryGetProperty("shader", out var sh) ? sh.GetString() ?? "Gloopwise/Slime" : "Gloopwise/Slime";
-        var shader = Shader.Find(shaderName) ?? throw new InvalidDataException("unknown shader " + shaderName);
+        string? shaderName = root.TryGetProperty("shader", out var sh) ? sh.GetString() : null;
+        var shader = (shaderName == null ? Shader.Default : Shader.Find(shaderName))
+            ?? throw new InvalidDataException("unknown shader " + (shaderName ?? "(none named, and no default)"));
         var m = new Material(shader) { name = name };
         if (root.TryGetProperty("floats", out var fl))
             foreach (var p in fl.EnumerateObject()) m.SetFloat(p.Name, p.Value.GetSingle());

@@ -88,6 +88,9 @@ public sealed class PackedResources
         return f == null ? null : MaterialFile.Read(Path.GetFileName(path), File.ReadAllText(f), this);
     });
 
+    /// <summary>The packed material the template objects made from meshes draw with (none leaves their renderer without one).</summary>
+    public string? PrefabMaterialPath { get; set; }
+
     /// <summary>A template object made from a mesh (OBJ) with a mesh filter and renderer, or none. Copy it with Instantiate.</summary>
     public SceneObject? LoadPrefab(string path) => Cached("prefab:" + path, () =>
     {
@@ -96,7 +99,7 @@ public sealed class PackedResources
         var o = new SceneObject(Path.GetFileName(path));
         o.AddComponent<MeshFilter>().mesh = mesh;
         var r = o.AddComponent<MeshRenderer>();
-        var def = LoadMaterial("Materials/Decoration");
+        var def = PrefabMaterialPath == null ? null : LoadMaterial(PrefabMaterialPath);
         if (def != null) r.material = def;
         return o;
     });

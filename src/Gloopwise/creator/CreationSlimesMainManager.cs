@@ -33,10 +33,11 @@ public sealed class CreationSlimesMainManager : Component
     public List<string> CrSlimesUnlockedNameListLocalCopy => _catalogue.UnlockedNames;
 
     /// <inheritdoc/>
-    protected override void OnCreated() => host?.Services.TryAdd(typeof(CreationSlimesMainManager), this);
+    protected override void OnCreated() => _registration = host?.Services.Add(this);
+    ServiceHandle? _registration;
 
     /// <inheritdoc/>
-    protected override void OnDestroyed() { if (host?.GetService<CreationSlimesMainManager>() == this) host.Services.Remove(typeof(CreationSlimesMainManager)); }
+    protected override void OnDestroyed() => _registration?.Dispose();
 
     /// <summary>Builds the entries from the catalogue and applies the unlock state.</summary>
     public void InitializeCrSlimes()

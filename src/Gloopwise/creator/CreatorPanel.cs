@@ -198,17 +198,20 @@ public sealed class CreatorPanel : Component, ICreatorPanels, ICreatorUnlocks
         }
     }
 
+    List<ServiceHandle>? _registrations;
+
     /// <inheritdoc/>
     protected override void OnCreated()
     {
         var h = host!;
         // A service the host was given before the scene loaded is kept.
-        h.Services.TryAdd(typeof(ICreatorPanels), this);
-        h.Services.TryAdd(typeof(ICreatorUnlocks), this);
-        h.Services.TryAdd(typeof(CreatorRewards), _rewards);
+        _registrations = new List<ServiceHandle>(5);
+        _registrations.Add(h.Services.Add<ICreatorPanels>(this));
+        _registrations.Add(h.Services.Add<ICreatorUnlocks>(this));
+        _registrations.Add(h.Services.Add(_rewards));
         // The catalogues live in the hidden panel, so they are registered here rather than when their panel first shows.
-        if (Bases != null) h.Services.TryAdd(typeof(CreationSlimesMainManager), Bases);
-        if (Decorations != null) h.Services.TryAdd(typeof(DecorativesMainManager), Decorations);
+        if (Bases != null) _registrations.Add(h.Services.Add(Bases));
+        if (Decorations != null) _registrations.Add(h.Services.Add(Decorations));
         if (GM?.slimePhysics is { } s && Panels != null) s.CreatorUi = Panels;
         // Decorations first, then bases, each with its own unlock check.
         Decorations?.InitializeDecos();
@@ -218,13 +221,9 @@ public sealed class CreatorPanel : Component, ICreatorPanels, ICreatorUnlocks
     /// <inheritdoc/>
     protected override void OnDestroyed()
     {
-        var h = host;
-        if (h == null) return;
-        if (h.GetService<ICreatorPanels>() == this) h.Services.Remove(typeof(ICreatorPanels));
-        if (h.GetService<ICreatorUnlocks>() == this) h.Services.Remove(typeof(ICreatorUnlocks));
-        if (h.GetService<CreatorRewards>() == _rewards) h.Services.Remove(typeof(CreatorRewards));
-        if (Bases != null && h.GetService<CreationSlimesMainManager>() == Bases) h.Services.Remove(typeof(CreationSlimesMainManager));
-        if (Decorations != null && h.GetService<DecorativesMainManager>() == Decorations) h.Services.Remove(typeof(DecorativesMainManager));
+        if (_registrations == null) return;
+        foreach (var r in _registrations) r.Dispose();
+        _registrations = null;
     }
 
     /// <inheritdoc/>

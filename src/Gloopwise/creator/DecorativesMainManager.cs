@@ -41,10 +41,11 @@ public sealed class DecorativesMainManager : Component
     public List<string> DecoUnlockedNameListLocalCopy => _catalogue.UnlockedNames;
 
     /// <inheritdoc/>
-    protected override void OnCreated() => host?.Services.TryAdd(typeof(DecorativesMainManager), this);
+    protected override void OnCreated() => _registration = host?.Services.Add(this);
+    ServiceHandle? _registration;
 
     /// <inheritdoc/>
-    protected override void OnDestroyed() { if (host?.GetService<DecorativesMainManager>() == this) host.Services.Remove(typeof(DecorativesMainManager)); }
+    protected override void OnDestroyed() => _registration?.Dispose();
 
     /// <summary>Builds the entries from the catalogue and applies the unlock state.</summary>
     public void InitializeDecos()

@@ -106,7 +106,7 @@ public static class MainScene
         slimeObj.layer = Layers.IndexOf("Slime");
         slimeObj.AddComponent<MeshFilter>();
         var renderer = slimeObj.AddComponent<MeshRenderer>();
-        renderer.material = res.LoadMaterial(SlimeStorage.MATERIAL_PATH + "SlimeGlossy") ?? new Material(Shader.Find("Gloopwise/Slime")!) { name = "SlimeGlossy" };
+        renderer.material = res.LoadMaterial(SlimeStorage.MATERIAL_PATH + "SlimeGlossy") ?? new Material(SlimeShaders.Slime) { name = "SlimeGlossy" };
         string[] clips = { "SquelchWet", "StartSquishWet", "StopWetRelease", "Bubble", "BubblePop", "Drip", "Pour" };
         for (int i = 0; i < clips.Length; i++)
         {

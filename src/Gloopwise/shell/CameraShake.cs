@@ -21,7 +21,8 @@ public sealed class CameraShake : Component, IVibrationService
     }
 
     /// <inheritdoc/>
-    protected override void OnCreated() => host?.Services.TryAdd(typeof(IVibrationService), this);
+    protected override void OnCreated() => _registration = host?.Services.Add<IVibrationService>(this);
+    ServiceHandle? _registration;
 
     /// <inheritdoc/>
     protected override void OnActivated() => StartRoutine(RemoveAfterDrawing());
@@ -51,5 +52,5 @@ public sealed class CameraShake : Component, IVibrationService
     }
 
     /// <inheritdoc/>
-    protected override void OnDestroyed() { if (host?.GetService<IVibrationService>() == this) host.Services.Remove(typeof(IVibrationService)); }
+    protected override void OnDestroyed() => _registration?.Dispose();
 }

@@ -40,8 +40,11 @@ public static class GameHost
     {
         var paths = new GamePaths(dataDir, contentRoot ?? GamePaths.DefaultContentRoot());
         if (options.LogToFile) Log.OpenFile(LogFilePath(paths.PersistentDataPath));
+        SlimeShaders.Register();
         var host = new Host(renderer, audio, paths, seed);
-        host.Services[typeof(GameHostOptions)] = options;
+        // The decorations slimes carry are made from bare meshes, and start with the decoration material.
+        host.Resources.PrefabMaterialPath = "Materials/Decoration";
+        host.Services.Replace(options);
         // The library's first build decodes every icon; the decoder is compiled meanwhile, off the frame loop.
         _ = ImageCodec.WarmUpAsync();
         // The list build's own code, and the scene and interface code its tiles run through, is compiled there too:

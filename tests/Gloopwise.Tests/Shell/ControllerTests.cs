@@ -211,7 +211,7 @@ public class ControllerTests
     public void TestNotification_PostsItsFieldsThroughTheService()
     {
         var push = new FakePush();
-        using var g = new Game(beforeLoad: h => h.Services[typeof(IPushService)] = push);
+        using var g = new Game(beforeLoad: h => h.Services.Replace<IPushService>(push));
         g.GM.TestPushLocalNotif();
         Assert.True(g.Logged(LogLevel.Info, "Posting test notification now."));
         Assert.Equal("Test Message", ((Dictionary<string, string>)push.Posted!["contents"])["en"]);

@@ -21,7 +21,7 @@ public class HookTests
 
     static Game With(Recorder r) => new(beforeLoad: h =>
     {
-        h.Services[typeof(IRatePrompt)] = r; h.Services[typeof(IPaintingMode)] = r; h.Services[typeof(ICreatorPanels)] = r;
+        h.Services.Replace<IRatePrompt>(r); h.Services.Replace<IPaintingMode>(r); h.Services.Replace<ICreatorPanels>(r);
     });
 
     [Fact]

@@ -20,8 +20,8 @@ public class ShareTests
         pictures = root;
         return new Game(beforeLoad: h =>
         {
-            h.Services[typeof(PicturesFolder)] = new PicturesFolder(root);
-            if (opener != null) h.Services[typeof(ILinkOpener)] = opener;
+            h.Services.Replace(new PicturesFolder(root));
+            if (opener != null) h.Services.Replace<ILinkOpener>(opener);
         });
     }
 

@@ -59,7 +59,7 @@ public class SoundTests
     public void VibrationOff_NothingVibrates_On_OneBuzzOf250AtStrength50()
     {
         var motor = new Motor();
-        using var g = new Game(beforeLoad: h => h.Services[typeof(IVibrationService)] = motor);
+        using var g = new Game(beforeLoad: h => h.Services.Replace<IVibrationService>(motor));
         var sm = Sm(g);
         sm.Vibrate(25);
         Assert.Empty(motor.Calls);

@@ -17,7 +17,7 @@ public class DecorationTests : IDisposable
         t.AddComponent<MeshFilter>().mesh = MainScene.Quad(0.2f);
         t.AddComponent<MeshRenderer>();
         s.DecorationObjs = t;
-        s.DecorationMaterials = new Material?[] { new(Shader.Find("Gloopwise/Decoration")!) { name = "Deco (Instance)" } };
+        s.DecorationMaterials = new Material?[] { new(SlimeShaders.Decoration) { name = "Deco (Instance)" } };
         s.DecorationCount = count;
     }
 

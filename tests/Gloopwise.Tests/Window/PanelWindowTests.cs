@@ -37,7 +37,7 @@ public class PanelWindowTests
         w.Frames(2);
         var before = w.Capture();
         string pictures = Path.Combine(Path.GetTempPath(), "gw-shots-" + Guid.NewGuid().ToString("N"));
-        w.Host.Services[typeof(PicturesFolder)] = new PicturesFolder(pictures);
+        w.Host.Services.Replace(new PicturesFolder(pictures));
         Open(panel, gm, s);
         w.Frames(70);
         for (int i = 0; i < 3000 && panel == "SharePicture" && gm.LastSavedPicture == null; i++) { w.Frames(1); Thread.Sleep(2); }
@@ -103,7 +103,7 @@ public class PanelWindowTests
     public void ShareCopy_PutsTheLinkOnTheSystemClipboard()
     {
         using var w = new GameWindow();
-        w.Host.Services[typeof(IClipboard)] = new Gloopwise.Platform.Raylib.RaylibClipboard();
+        w.Host.Services.Replace<IClipboard>(new Gloopwise.Platform.Raylib.RaylibClipboard());
         var gm = GameManager.Instance!;
         gm.ShareGame();
         gm.SharePanelUI!.CopyButton!.Click();

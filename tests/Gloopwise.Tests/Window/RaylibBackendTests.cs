@@ -105,7 +105,7 @@ public sealed class RaylibBackendTests(ITestOutputHelper output)
         var mats = new Material[3];
         for (int i = 0; i < mats.Length; i++)
         {
-            mats[i] = new Material(Shader.Find("Gloopwise/Decoration")!) { name = "Deco" + i };
+            mats[i] = new Material(SlimeShaders.Decoration) { name = "Deco" + i };
             mats[i].color = Color.HSVToRGB(i / 3f, 0.8f, 0.9f);
         }
         var parent = new SceneObject("Decorations", w.Scene);

@@ -60,7 +60,7 @@ public sealed class SolidRiderWindowTests
         w.Frames(3);
         var sheetOnly = w.Backend.CaptureScreen()!;
 
-        var mat = new Material(Shader.Find("Gloopwise/Decoration")!) { name = "Solid" };
+        var mat = new Material(SlimeShaders.Decoration) { name = "Solid" };
         mat.color = new Color(1f, 0.9f, 0.1f, 1f);
         var rider = new SceneObject("Rider", w.Scene);
         rider.transform.localPosition = Vector3.Zero;

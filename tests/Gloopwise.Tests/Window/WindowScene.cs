@@ -48,7 +48,7 @@ public sealed class WindowScene : IDisposable
         var slime = new SceneObject("Slime", scene);
         Sheet = Grid();
         slime.AddComponent<MeshFilter>().mesh = Sheet;
-        SlimeMaterial = new Material(Shader.Find("Gloopwise/Slime")!) { name = "TestSlime" };
+        SlimeMaterial = new Material(SlimeShaders.Slime) { name = "TestSlime" };
         SlimeMaterial.mainTexture = Stripes();
         SlimeMaterial.SetFloat("_Glossiness", 0.9f);
         SlimeMaterial.SetFloat("_Shininess", 0.95f);

@@ -7,10 +7,10 @@ namespace Gloopwise.Content.Slimes;
 /// variant into "Materials-Low/".</summary>
 public static class BaseMaterials
 {
-    const string Slime = "Gloopwise/Slime";
-    const string Transparent = "Gloopwise/SlimeTransparent";
-    const string Low = "Gloopwise/SlimeLow";
-    const string Decoration = "Gloopwise/Decoration";
+    const string Slime = SlimeShaders.SlimeName;
+    const string Transparent = SlimeShaders.TransparentName;
+    const string Low = SlimeShaders.LowName;
+    const string Decoration = SlimeShaders.DecorationName;
 
     /// <summary>Every base material.</summary>
     public static IReadOnlyList<BaseMaterial> All { get; } =

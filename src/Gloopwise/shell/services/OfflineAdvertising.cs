@@ -57,7 +57,8 @@ public sealed class OfflineAdvertising : Component, IAdvertising
     public void SetupNativeAndActivate() { }
 
     /// <inheritdoc/>
-    protected override void OnCreated() => host?.Services.TryAdd(typeof(IAdvertising), this);
+    protected override void OnCreated() => _registration = host?.Services.Add<IAdvertising>(this);
     /// <inheritdoc/>
-    protected override void OnDestroyed() { if (host?.GetService<IAdvertising>() == this) host.Services.Remove(typeof(IAdvertising)); }
+    protected override void OnDestroyed() => _registration?.Dispose();
+    ServiceHandle? _registration;
 }

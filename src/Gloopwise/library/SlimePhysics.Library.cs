@@ -65,8 +65,6 @@ public partial class SlimePhysics
     public static Type[] ListBuildCollections =>
         [typeof(List<Entry>), typeof(List<Entry>.Enumerator), typeof(List<IconSource>), typeof(Dictionary<string, KeptIcon>), typeof(List<SlimeUIElement>)];
 
-    partial void StartSlimeList() => CreateSlimeList();
-
     /// <summary>Starts the list build as a routine across frames; a build still running is stopped first.</summary>
     public void CreateSlimeList()
     {

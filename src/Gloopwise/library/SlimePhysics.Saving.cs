@@ -68,7 +68,7 @@ public partial class SlimePhysics
     public void OnLoad()
     {
         if (string.IsNullOrWhiteSpace(slimeName)) return;
-        SlimeStorage.LoadSlime(slimeName, this);
+        if (!SlimeStorage.LoadSlime(slimeName, this)) ShowDefaultSlimeInstead(slimeName);
     }
 
     /// <summary>Starts the authoring save of the shown slime under slimeName.</summary>
@@ -118,7 +118,7 @@ public partial class SlimePhysics
                 yield break;
             }
         }
-        StartSlimeList();
+        CreateSlimeList();
         yield return null;
     }
 

@@ -16,7 +16,7 @@ public partial class SlimePhysics
         slimeName = slimename;
         try
         {
-            SlimeStorage.LoadSlime(slimename, this);
+            if (!SlimeStorage.LoadSlime(slimename, this)) ShowDefaultSlimeInstead(slimename);
         }
         catch (Exception e) when (e is not SlimeFileException)
         {

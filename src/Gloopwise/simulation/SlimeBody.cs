@@ -94,7 +94,7 @@ public sealed class SlimeBody
     /// <summary>Number of particles.</summary>
     public readonly int Count;
 
-    // Tunables, copied in by the owner before a step.
+    // The tunables are held here and nowhere else: the scene component shows them under the names slime files use.
     /// <summary>Fraction of a particle's velocity removed each frame.</summary>
     public float VelocityDecayFactor = 0.01f;
     /// <summary>Overall gain of the spring correction.</summary>

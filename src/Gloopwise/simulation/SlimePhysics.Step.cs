@@ -27,7 +27,6 @@ public partial class SlimePhysics
             return;
         }
         if (!_built) return;
-        PushParameters();
         // 5.
         avgFrameDuration = 0.95f * h.Time.deltaTime + 0.05f * avgFrameDuration;
         // 6.
@@ -82,7 +81,6 @@ public partial class SlimePhysics
     /// <summary>Solves the springs stored on particle i (one Gauss-Seidel visit).</summary>
     public void ApplyMaterialStretch(int i)
     {
-        PushParameters();
         _body.SolveSpringsOf(i);
     }
 

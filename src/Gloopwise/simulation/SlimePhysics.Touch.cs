@@ -156,7 +156,6 @@ public partial class SlimePhysics
     /// fingerDistance the finger's local movement of the frame. Always leaves a position in the new buffer.</summary>
     public void CalculateFingerTouch(Finger finger, int i, Vector3 pos, Vector3 fingerPos, Vector3 fingerDistance)
     {
-        PushParameters();
         var sample = new FingerSample { Index = finger.Index, Down = finger.Down, Up = finger.Up, IsDemo = finger == demoFinger };
         _body.HelpHandShown = GM?.HelperItems != null && GM.HelperItems.activeInHierarchy;
         _body.ClearEvents();

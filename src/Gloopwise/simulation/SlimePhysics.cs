@@ -37,29 +37,29 @@ public partial class SlimePhysics : Component
     /// <summary>The plain body core this component shows and feeds.</summary>
     public SlimeBody Body => _body;
 
-    // Tunable body parameters (a slime description overwrites all of them before Init).
+    // The body's tunables live on the body alone; these are the names a slime description and the creator use for them.
     /// <summary>Fraction of a particle's velocity removed each frame.</summary>
-    public float velocityDecayFactor = 0.01f;
+    public float velocityDecayFactor { get => _body.VelocityDecayFactor; set => _body.VelocityDecayFactor = value; }
     /// <summary>Overall gain of the spring correction.</summary>
-    public float Stretchiness = 0.49f;
+    public float Stretchiness { get => _body.Stretchiness; set => _body.Stretchiness = value; }
     /// <summary>Target physics speed; its 4th power scales the springs.</summary>
-    public float SpeedOfPhysics = 1f;
+    public float SpeedOfPhysics { get => _body.SpeedOfPhysics; set => _body.SpeedOfPhysics = value; }
     /// <summary>Shortens the springs' rest length: rest × (2 − Tightness).</summary>
-    public float Tightness = 1f;
+    public float Tightness { get => _body.Tightness; set => _body.Tightness = value; }
     /// <summary>Fold protection of touched particles.</summary>
-    public ReverseTriFixLevel reverseTriFixLevel = ReverseTriFixLevel.None;
+    public ReverseTriFixLevel reverseTriFixLevel { get => (ReverseTriFixLevel)_body.ReverseTriFixLevel; set => _body.ReverseTriFixLevel = (int)value; }
     /// <summary>A touched particle is held for the rest of the frame.</summary>
-    public bool FixParticleAtTouchPoint = true;
+    public bool FixParticleAtTouchPoint { get => _body.FixParticleAtTouchPoint; set => _body.FixParticleAtTouchPoint = value; }
     /// <summary>Kick toward the viewer when a finger lifts.</summary>
-    public float Stickniess;
+    public float Stickniess { get => _body.Stickiness; set => _body.Stickiness = value; }
     /// <summary>Largest distance of a touched particle to its direct neighbours, as a fraction of the size.</summary>
-    public float RelativeMovementFactor = 0.2f;
+    public float RelativeMovementFactor { get => _body.RelativeMovementFactor; set => _body.RelativeMovementFactor = value; }
     /// <summary>How deep a finger presses; negative pulls toward the viewer.</summary>
-    public float TouchPressStrength = 0.5f;
+    public float TouchPressStrength { get => _body.TouchPressStrength; set => _body.TouchPressStrength = value; }
     /// <summary>Radius of a finger's influence in local units.</summary>
-    public float TouchRadius = 1f;
+    public float TouchRadius { get => _body.TouchRadius; set => _body.TouchRadius = value; }
     /// <summary>Sharpness of the finger's falloff.</summary>
-    public float TouchPower = 1f;
+    public float TouchPower { get => _body.TouchPower; set => _body.TouchPower = value; }
     /// <summary>Bubbles stay until popped.</summary>
     public bool PersistentBubbles;
     /// <summary>0 = no bubbles; near 1 = often.</summary>
@@ -214,7 +214,6 @@ public partial class SlimePhysics : Component
         // 3, 6, 7. Rest shape on the dome, both working buffers at rest, particle records and springs.
         // The speed carries over from the slime before, unless that one broke it.
         if (!float.IsFinite(currentPhysicsSpeed)) currentPhysicsSpeed = 1f;
-        PushParameters();
         _body.Rebuild();
         _built = true;
         for (int y = 0; y < LimitY; y++)
@@ -271,21 +270,21 @@ public partial class SlimePhysics : Component
         CreateAllChildObjects();
     }
 
-    /// <summary>Copies the tunable fields into the core before it steps.</summary>
-    void PushParameters()
+    bool _showingDefault;
+
+    /// <summary>Shows the default slime in place of one whose file could not be read; when the default itself cannot be
+    /// read, a plain body from the component's own values, so the fallback never repeats.</summary>
+    public void ShowDefaultSlimeInstead(string unreadable)
     {
-        var b = _body;
-        b.VelocityDecayFactor = velocityDecayFactor;
-        b.Stretchiness = Stretchiness;
-        b.SpeedOfPhysics = SpeedOfPhysics;
-        b.Tightness = Tightness;
-        b.ReverseTriFixLevel = (int)reverseTriFixLevel;
-        b.FixParticleAtTouchPoint = FixParticleAtTouchPoint;
-        b.Stickiness = Stickniess;
-        b.RelativeMovementFactor = RelativeMovementFactor;
-        b.TouchPressStrength = TouchPressStrength;
-        b.TouchRadius = TouchRadius;
-        b.TouchPower = TouchPower;
+        if (_showingDefault || unreadable == SlimeStorage.DefaultSlime)
+        {
+            Log.Error("Unable to load the default slime \"" + SlimeStorage.DefaultSlime + "\"; showing a plain slime.");
+            Init();
+            return;
+        }
+        _showingDefault = true;
+        try { ChangeSlimePublic(SlimeStorage.DefaultSlime); }
+        finally { _showingDefault = false; }
     }
 
     /// <summary>Adds a spring from (x1, y1) to (x2, y2); nothing when the second lies outside the grid.</summary>
@@ -406,7 +405,7 @@ public partial class SlimePhysics : Component
         audioSlimeMove = At(0); audioSlimeStart = At(1); audioSlimeStop = At(2); audioBubble = At(3);
         audioBubblePop = At(4); audioDrip = At(5); audioPour = At(6);
         slimeMoveClipName = audioSlimeMove?.clip?.name ?? "";
-        StartSlimeList();
+        CreateSlimeList();
         string last = StartSlimeOverride ?? h.Settings.GetString("LastUsedSlime", "DefaultGoo");
         try
         {
@@ -425,7 +424,4 @@ public partial class SlimePhysics : Component
             GM.BowlBlockers.localScale = new Vector3(s, s, 1f);
         }
     }
-
-    /// <summary>Builds the library list; the library fills this in.</summary>
-    partial void StartSlimeList();
 }

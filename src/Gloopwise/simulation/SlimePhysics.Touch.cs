@@ -65,8 +65,8 @@ public partial class SlimePhysics
         }
         // 3. (The body clears isFingerActive as its pass begins.)
         // 4-5. Fingers that press under sinking gems and coins.
-        AddCollectableFingers(gemsOnSlime, 100, 151);
-        AddCollectableFingers(coinsOnSlime, 70, 251);
+        AddCollectableFingers(gemsOnSlime, SlimeBody.FirstGemFingerIndex);
+        AddCollectableFingers(coinsOnSlime, SlimeBody.FirstCoinFingerIndex);
 
         // The fingers as the body sees them: their points in the slime's local space.
         int count = 0;
@@ -127,9 +127,9 @@ public partial class SlimePhysics
         }
     }
 
-    void AddCollectableFingers(List<SceneObject?> items, int counterStart, int indexOffset)
+    void AddCollectableFingers(List<SceneObject?> items, int firstIndex)
     {
-        int counter = counterStart;
+        int index = firstIndex;
         for (int n = 0; n < items.Count; n++)
         {
             var o = items[n];
@@ -143,12 +143,12 @@ public partial class SlimePhysics
                     var sp3 = MainCamera.WorldToScreenPoint(child.position) + new Vector3(0.5f, 0.96f, 0f);
                     var sp = new Vector2(sp3.X, sp3.Y);
                     var g = NextSyntheticFinger();
-                    g.Index = counter + indexOffset; g.Age = 0f; g.Set = true; g.LastSet = false; g.StartedOverGui = false; g.TotalMovement = 0f;
+                    g.Index = index; g.Age = 0f; g.Set = true; g.LastSet = false; g.StartedOverGui = false; g.TotalMovement = 0f;
                     g.StartScreenPosition = g.LastScreenPosition = g.ScreenPosition = sp;
                     _fingerScratch.Add(g);
                 }
             }
-            counter++;
+            index++;
         }
     }
 

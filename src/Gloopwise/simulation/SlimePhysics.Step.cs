@@ -14,14 +14,14 @@ public partial class SlimePhysics
         var h = host!;
         int frame = h.Time.frameCount;
         // 1-2. Blinks.
-        if (frame % 4 == 0) GlossBlink();
-        if (frame % 2 == 0) EmissionBlink();
+        if (frame % 4 == 0) _surface.GlossBlink(h.Time.time);
+        if (frame % 2 == 0) _surface.EmissionBlink(h.Time.time);
         // 3.
-        targetSlimeMoveAudioVol = 0f;
+        _sounds.TargetMoveVolume = 0f;
         // 4. Outside play mode the body freezes.
         if (!isPlayMode())
         {
-            if (audioSlimeMove != null && audioSlimeMove.isPlaying) { audioSlimeMove.volume = 0f; audioSlimeMove.Stop(); }
+            _sounds.SilenceMovement();
             if (GM?.HelperItems != null && GM.HelperItems.activeInHierarchy)
                 GM.HelperItems.GetComponent<Animator>()?.Play("FingerSwipe", 0, 0f);
             return;
@@ -32,11 +32,11 @@ public partial class SlimePhysics
         // 6.
         if (h.Keyboard.GetKeyDown(Key.Tab) && GM?.SavePanel != null) GM.SavePanel.SetActive(!GM.SavePanel.activeSelf);
         // 7.
-        UpdateAmbientLight();
+        _surface.UpdateAmbientLight();
         // 8.
         OnResetSlimephysics();
         // 9.
-        KeepMovementSoundRunning();
+        _sounds.KeepMovementSoundRunning();
         // 10. Finger fixing lasts one frame; bubble particles keep theirs.
         _body.BeginFrame();
         // 11.
@@ -52,13 +52,13 @@ public partial class SlimePhysics
         // 17.
         if ((GM != null && GM.DoubleOfferEnabled) || frame % 3 == 0) CalculateCoins(velocityTotal);
         // 18.
-        HueFollowUp();
+        _surface.HueFollowUp();
         // 19.
         UpdateChildren();
         // 20.
         RecalculateNormals();
         // 21.
-        UpdateMovementSoundVolume();
+        _sounds.UpdateMovementSoundVolume(MovementAudioDecayTime);
         // 22.
         _body.RelaxSpeed(Utilities.LerpTimeFactor(0.8f));
     }
@@ -104,7 +104,7 @@ public partial class SlimePhysics
     {
         if (isResettingPhysics || (host != null && host.Keyboard.GetKey(Key.R)))
         {
-            targetSlimeMoveAudioVol = 0.4f;
+            _sounds.TargetMoveVolume = 0.4f;
             currentPhysicsSpeed = 1f;
         }
     }

@@ -79,9 +79,9 @@ public partial class SlimePhysics
         }
         var body = _body;
         body.HelpHandShown = GM?.HelperItems != null && GM.HelperItems.activeInHierarchy;
-        body.TargetMoveVolume = targetSlimeMoveAudioVol;
+        body.TargetMoveVolume = _sounds.TargetMoveVolume;
         body.ApplyFingers(new ReadOnlySpan<FingerSample>(_samples, 0, count), h.Time.time);
-        targetSlimeMoveAudioVol = body.TargetMoveVolume;
+        _sounds.TargetMoveVolume = body.TargetMoveVolume;
         DispatchBodyEvents();
     }
 
@@ -108,8 +108,7 @@ public partial class SlimePhysics
             {
                 case BodyEventKind.FingerDown:
                     SoundManager.instance?.Vibrate(25);
-                    if (audioSlimeMove != null) audioSlimeMove.volume = 1f;
-                    if (StartAudioPlaying && audioSlimeStart != null && !audioSlimeStart.isPlaying) audioSlimeStart.Play();
+                    _sounds.FingerDown(StartAudioPlaying);
                     break;
                 case BodyEventKind.HideHelpHand:
                     GM?.HelperItems?.SetActive(false);
@@ -118,10 +117,10 @@ public partial class SlimePhysics
                     AddGoldCoins(e.Value);
                     break;
                 case BodyEventKind.PlayStopSound:
-                    if (audioSlimeStop != null && !audioSlimeStop.isPlaying) audioSlimeStop.Play();
+                    _sounds.FingerUp();
                     break;
                 case BodyEventKind.PopBubble:
-                    audioBubblePop?.Play();
+                    _sounds.BubblePopped();
                     break;
             }
         }

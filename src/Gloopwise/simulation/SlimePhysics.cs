@@ -30,6 +30,9 @@ public partial class SlimePhysics : Component
     public SlimePhysics()
     {
         _body = new SlimeBody(LimitX, LimitY, xSize, ySize);
+        _surface = new SurfaceEffects(this);
+        _bubbles = new BubbleField(this);
+        _riders = new RiderSet(this);
         _particleViews = new VectorData[_body.Count];
         for (int i = 0; i < _particleViews.Length; i++) _particleViews[i] = new VectorData(_body, i);
     }
@@ -118,7 +121,6 @@ public partial class SlimePhysics : Component
     Vector3[] newPos => _built ? _body.NewPos : Array.Empty<Vector3>();
     VectorData[] VectorDataSet => _built ? _particleViews : Array.Empty<VectorData>();
     int[] tris = Array.Empty<int>();
-    Vector2[] AllUVs = Array.Empty<Vector2>();
     Vector2[] gridUVs = Array.Empty<Vector2>();
     Color[] AllColors = Array.Empty<Color>();
     Mesh? slimeMesh;
@@ -130,8 +132,6 @@ public partial class SlimePhysics : Component
     float lastFingerUpCoinTime { get => _body.LastFingerUpCoinTime; set => _body.LastFingerUpCoinTime = value; }
     IReadOnlyDictionary<int, FingerData> fingerDataDict => _body.FingerRecords;
     Finger? demoFinger;
-    float targetSlimeMoveAudioVol;
-    string slimeMoveClipName = "";
 
     /// <summary>Decorations and collectables riding on the surface.</summary>
     public List<Decorative>? children;
@@ -139,7 +139,6 @@ public partial class SlimePhysics : Component
     // Scene links.
     /// <summary>The application controller.</summary>
     public GameManager? GM;
-    AudioSource? audioSlimeMove, audioSlimeStart, audioSlimeStop, audioBubble, audioBubblePop, audioDrip, audioPour;
     /// <summary>The light that lights the slime.</summary>
     public Light? SlimeLight;
     /// <summary>The main camera.</summary>
@@ -165,6 +164,8 @@ public partial class SlimePhysics : Component
 
     /// <summary>The working buffer that holds the shape shown after the frame.</summary>
     public ReadOnlySpan<Vector3> CurrentPositions => newPos;
+    /// <summary>The same buffer as an array, for the riders (none before the body is built).</summary>
+    internal Vector3[] ShapeShown => newPos;
     /// <summary>The rest shape.</summary>
     public ReadOnlySpan<Vector3> RestPositions => PositionOriginal;
     /// <summary>The particle records.</summary>
@@ -182,14 +183,14 @@ public partial class SlimePhysics : Component
     /// <summary>True when a real finger moved the slime this frame.</summary>
     public bool IsFingerActive => isFingerActive;
     /// <summary>Target volume of the movement sound.</summary>
-    public float TargetSlimeMoveAudioVol => targetSlimeMoveAudioVol;
+    public float TargetSlimeMoveAudioVol => _sounds.TargetMoveVolume;
     /// <summary>Smoothed frame duration.</summary>
     public float AvgFrameDuration => avgFrameDuration;
     /// <summary>The demo finger while the help hand presses.</summary>
     public Finger? DemoFinger => demoFinger;
     /// <summary>The seven audio sources, in their order.</summary>
     public (AudioSource? move, AudioSource? start, AudioSource? stop, AudioSource? bubble, AudioSource? pop, AudioSource? drip, AudioSource? pour) AudioSources =>
-        (audioSlimeMove, audioSlimeStart, audioSlimeStop, audioBubble, audioBubblePop, audioDrip, audioPour);
+        (_sounds.Move, _sounds.Start, _sounds.Stop, _sounds.Bubble, _sounds.Pop, _sounds.Drip, _sounds.Pour);
 
     /// <summary>Grid index of particle (x, y).</summary>
     public int vindex(int x, int y) => x + y * LimitX;
@@ -207,7 +208,6 @@ public partial class SlimePhysics : Component
         if (AllColors.Length != n)
         {
             AllColors = new Color[n];
-            AllUVs = new Vector2[n];
             gridUVs = new Vector2[n];
             tris = new int[6 * (LimitX - 1) * (LimitY - 1)];
         }
@@ -243,8 +243,7 @@ public partial class SlimePhysics : Component
         slimeMesh.RecalculateBounds();
         slimeMesh.MarkDynamic();
         // 8. Texture coordinates.
-        isRefractionAltered = false;
-        CheckRefractionUV();
+        _surface.BodyBuilt(n);
         // 9. Optional ripples.
         if (ForcesOnInitiatingSlime)
         {
@@ -265,7 +264,7 @@ public partial class SlimePhysics : Component
         // 10.
         transform.localRotation = Quaternion.Identity;
         // 11. Texture analysis for the hue pass.
-        AnalyseMainTexture();
+        _surface.AnalyseMainTexture();
         // 12.
         CreateAllChildObjects();
     }
@@ -400,11 +399,7 @@ public partial class SlimePhysics : Component
         _body.ClearFingerRecords();
         h.vSyncCount = 0;
         Utilities.referenceFPS = 30f;
-        var sources = gameObject.GetComponents<AudioSource>();
-        AudioSource? At(int i) => i < sources.Count ? sources[i] : null;
-        audioSlimeMove = At(0); audioSlimeStart = At(1); audioSlimeStop = At(2); audioBubble = At(3);
-        audioBubblePop = At(4); audioDrip = At(5); audioPour = At(6);
-        slimeMoveClipName = audioSlimeMove?.clip?.name ?? "";
+        _sounds.Bind(gameObject.GetComponents<AudioSource>());
         CreateSlimeList();
         string last = StartSlimeOverride ?? h.Settings.GetString("LastUsedSlime", "DefaultGoo");
         try

@@ -33,6 +33,8 @@ public partial class SlimePhysics : Component
         _surface = new SurfaceEffects(this);
         _bubbles = new BubbleField(this);
         _riders = new RiderSet(this);
+        _fingers = new FingerGathering(this);
+        _mesh = new BodyMesh(LimitX, LimitY);
         _particleViews = new VectorData[_body.Count];
         for (int i = 0; i < _particleViews.Length; i++) _particleViews[i] = new VectorData(_body, i);
     }
@@ -120,10 +122,6 @@ public partial class SlimePhysics : Component
     Vector3[] prevPos => _body.PrevPos;
     Vector3[] newPos => _built ? _body.NewPos : Array.Empty<Vector3>();
     VectorData[] VectorDataSet => _built ? _particleViews : Array.Empty<VectorData>();
-    int[] tris = Array.Empty<int>();
-    Vector2[] gridUVs = Array.Empty<Vector2>();
-    Color[] AllColors = Array.Empty<Color>();
-    Mesh? slimeMesh;
     float physicsStrength => _body.PhysicsStrength;
     float currentPhysicsSpeed { get => _body.CurrentPhysicsSpeed; set => _body.CurrentPhysicsSpeed = value; }
     bool isResettingPhysics;
@@ -131,7 +129,6 @@ public partial class SlimePhysics : Component
     bool isFingerActive => _body.IsFingerActive;
     float lastFingerUpCoinTime { get => _body.LastFingerUpCoinTime; set => _body.LastFingerUpCoinTime = value; }
     IReadOnlyDictionary<int, FingerData> fingerDataDict => _body.FingerRecords;
-    Finger? demoFinger;
 
     /// <summary>Decorations and collectables riding on the surface.</summary>
     public List<Decorative>? children;
@@ -171,9 +168,9 @@ public partial class SlimePhysics : Component
     /// <summary>The particle records.</summary>
     public ReadOnlySpan<VectorData> Particles => VectorDataSet;
     /// <summary>The triangle list.</summary>
-    public ReadOnlySpan<int> Triangles => tris;
+    public ReadOnlySpan<int> Triangles => _mesh.Triangles;
     /// <summary>The slime's mesh.</summary>
-    public Mesh? SlimeMesh => slimeMesh;
+    public Mesh? SlimeMesh => _mesh.Mesh;
     /// <summary>The physics speed now.</summary>
     public float CurrentPhysicsSpeed => currentPhysicsSpeed;
     /// <summary>The spring gain of this frame.</summary>
@@ -187,7 +184,7 @@ public partial class SlimePhysics : Component
     /// <summary>Smoothed frame duration.</summary>
     public float AvgFrameDuration => avgFrameDuration;
     /// <summary>The demo finger while the help hand presses.</summary>
-    public Finger? DemoFinger => demoFinger;
+    public Finger? DemoFinger => _fingers.DemoFinger;
     /// <summary>The seven audio sources, in their order.</summary>
     public (AudioSource? move, AudioSource? start, AudioSource? stop, AudioSource? bubble, AudioSource? pop, AudioSource? drip, AudioSource? pour) AudioSources =>
         (_sounds.Move, _sounds.Start, _sounds.Stop, _sounds.Bubble, _sounds.Pop, _sounds.Drip, _sounds.Pour);
@@ -200,48 +197,16 @@ public partial class SlimePhysics : Component
     {
         if (host == null || !host.isPlaying) return;
         int n = LimitX * LimitY;
-        // 1. A fresh mesh for the object's mesh filter.
-        slimeMesh = new Mesh { name = "SlimeMesh" };
-        var filter = gameObject.GetComponent<MeshFilter>() ?? gameObject.AddComponent<MeshFilter>();
-        filter.mesh = slimeMesh;
-        // 2. Buffers: the core's arrays are made once and rebuilt in place; the mesh arrays are made once.
-        if (AllColors.Length != n)
-        {
-            AllColors = new Color[n];
-            gridUVs = new Vector2[n];
-            tris = new int[6 * (LimitX - 1) * (LimitY - 1)];
-        }
+        // 1-2. A fresh mesh for the object's mesh filter; the core's arrays are made once and rebuilt in place, the
+        // mesh's buffers are made once.
+        _mesh.Create(gameObject);
         // 3, 6, 7. Rest shape on the dome, both working buffers at rest, particle records and springs.
         // The speed carries over from the slime before, unless that one broke it.
         if (!float.IsFinite(currentPhysicsSpeed)) currentPhysicsSpeed = 1f;
         _body.Rebuild();
         _built = true;
-        for (int y = 0; y < LimitY; y++)
-            for (int x = 0; x < LimitX; x++)
-            {
-                int i = vindex(x, y);
-                gridUVs[i] = new Vector2(x / (float)(LimitX - 1), y / (float)(LimitY - 1));
-                AllColors[i] = new Color(0, 0, 1, 1);
-            }
-        // 4. Two triangles per cell.
-        int k = 0;
-        for (int y = 0; y < LimitY - 1; y++)
-            for (int x = 0; x < LimitX - 1; x++)
-            {
-                int v = x + y * LimitX;
-                tris[k] = v; tris[k + 1] = v + LimitX; tris[k + 2] = v + LimitX + 1;
-                tris[k + 3] = v + LimitX + 1; tris[k + 4] = v + 1; tris[k + 5] = v;
-                k += 6;
-            }
-        // 5. Mesh data.
-        slimeMesh.SetVertices(PositionOriginal);
-        slimeMesh.SetUVs(gridUVs);
-        slimeMesh.colors = AllColors;
-        slimeMesh.triangles = tris;
-        slimeMesh.RecalculateNormals();
-        slimeMesh.RecalculateTangents();
-        slimeMesh.RecalculateBounds();
-        slimeMesh.MarkDynamic();
+        // 4-5. Grid coordinates, colours, two triangles per cell, and the mesh data.
+        _mesh.Fill(PositionOriginal);
         // 8. Texture coordinates.
         _surface.BodyBuilt(n);
         // 9. Optional ripples.
@@ -288,14 +253,6 @@ public partial class SlimePhysics : Component
 
     /// <summary>Adds a spring from (x1, y1) to (x2, y2); nothing when the second lies outside the grid.</summary>
     public void ConstraintAddition(int x1, int y1, int x2, int y2, float strength) => _body.AddSpring(x1, y1, x2, y2, strength);
-
-    static float Distance(Vector3 a, Vector3 b)
-    {
-        float dx = a.X - b.X, dy = a.Y - b.Y, dz = a.Z - b.Z;
-        return MathF.Sqrt(dx * dx + dy * dy + dz * dz);
-    }
-
-    static float Magnitude(Vector3 v) => MathF.Sqrt(v.X * v.X + v.Y * v.Y + v.Z * v.Z);
 
     /// <summary>Slider handler: sets SpeedOfPhysics.</summary>
     public void OnSquishChange(float v) => SpeedOfPhysics = v;

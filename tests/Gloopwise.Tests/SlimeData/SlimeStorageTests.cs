@@ -192,6 +192,24 @@ public class SlimeStorageFileTests : IDisposable
         Assert.DoesNotContain(_g.Logs, l => l.level == LogLevel.Error);
     }
 
+    [Theory]
+    [InlineData("choosing a slime")]
+    [InlineData("reloading the authored slime")]
+    [InlineData("taking a creator's decorations")]
+    public void EveryLoadInTheScene_ShowsTheDefaultSlime_WhenTheFileIsMissing(string load)
+    {
+        var s = _g.Slime;
+        s.slimeName = "x";
+        switch (load)
+        {
+            case "choosing a slime": s.ChangeSlime("NoSuchSlime"); break;
+            case "reloading the authored slime": s.slimeName = "NoSuchSlime"; s.OnLoad(); break;
+            default: Assert.False(s.ApplyDecorationSource("NoSuchSlime")); break;
+        }
+        Assert.Equal("DefaultGoo", s.slimeName);
+        Assert.Equal(1, _g.Logs.Count(l => l.text == "Unrecognized file header/Missing File"));
+    }
+
     [Fact]
     public void AnUnreadableDefault_DoesNotFallBackForever_AndLeavesAPlainSlime()
     {

@@ -4,8 +4,8 @@ using Gloopwise.Platform;
 
 namespace Gloopwise;
 
-/// <summary>The per-frame step: the fixed order of the frame, the two working buffers, integration with damping,
-/// the centre-out spring sweep, the physics speed and its reset.</summary>
+/// <summary>The per-frame step: the fixed order of the frame (the body integrates and sweeps its springs), the rebuild
+/// after a divergence, and the physics reset.</summary>
 public partial class SlimePhysics
 {
     /// <inheritdoc/>
@@ -76,13 +76,8 @@ public partial class SlimePhysics
         _body.CurrentPhysicsSpeed = float.IsFinite(SpeedOfPhysics) ? SpeedOfPhysics : 1f;
     }
 
-    void SwapBuffers() => _body.SwapBuffers();
-
     /// <summary>Solves the springs stored on particle i (one Gauss-Seidel visit).</summary>
-    public void ApplyMaterialStretch(int i)
-    {
-        _body.SolveSpringsOf(i);
-    }
+    public void ApplyMaterialStretch(int i) => _body.SolveSpringsOf(i);
 
     /// <summary>Button entry: restarts the one-second physics reset.</summary>
     public void ResetSlimePhysicsButtonCall()

@@ -4,9 +4,10 @@ using Gloopwise.Platform;
 namespace Gloopwise;
 
 /// <summary>The one slime of the main scene: a 40 × 38 grid of particles joined by springs, shown as a mesh,
-/// pressed and dragged by fingers. This file holds the body's data, its construction and its lifecycle;
-/// the frame step, the finger pass, mesh upkeep, surface effects, bubbles, sounds and riders live in the
-/// other files of this class.</summary>
+/// pressed and dragged by fingers. The component holds the slime's settings and its scene links, builds the body and
+/// runs the frame in its fixed order; the work is done by the plain classes it owns: the body (<see cref="SlimeBody"/>),
+/// its mesh, the finger gathering, the surface effects, the bubbles, the sounds and the riders. This file holds the
+/// settings, the construction and the lifecycle; the other files of this class keep the frame and each part's names.</summary>
 public partial class SlimePhysics : Component
 {
     /// <summary>The one slime component: the one of the running scene.</summary>
@@ -117,18 +118,12 @@ public partial class SlimePhysics : Component
     readonly VectorData[] _particleViews;
     bool _built;
     Vector3[] PositionOriginal => _built ? _body.Rest : Array.Empty<Vector3>();
-    Vector3[] PositionPrimary => _body.Primary;
-    Vector3[] PositionSecondary => _body.Secondary;
-    Vector3[] prevPos => _body.PrevPos;
     Vector3[] newPos => _built ? _body.NewPos : Array.Empty<Vector3>();
     VectorData[] VectorDataSet => _built ? _particleViews : Array.Empty<VectorData>();
-    float physicsStrength => _body.PhysicsStrength;
     float currentPhysicsSpeed { get => _body.CurrentPhysicsSpeed; set => _body.CurrentPhysicsSpeed = value; }
     bool isResettingPhysics;
     float avgFrameDuration;
     bool isFingerActive => _body.IsFingerActive;
-    float lastFingerUpCoinTime { get => _body.LastFingerUpCoinTime; set => _body.LastFingerUpCoinTime = value; }
-    IReadOnlyDictionary<int, FingerData> fingerDataDict => _body.FingerRecords;
 
     /// <summary>Decorations and collectables riding on the surface.</summary>
     public List<Decorative>? children;
@@ -174,7 +169,7 @@ public partial class SlimePhysics : Component
     /// <summary>The physics speed now.</summary>
     public float CurrentPhysicsSpeed => currentPhysicsSpeed;
     /// <summary>The spring gain of this frame.</summary>
-    public float PhysicsStrength => physicsStrength;
+    public float PhysicsStrength => _body.PhysicsStrength;
     /// <summary>True while a physics reset runs.</summary>
     public bool IsResettingPhysics => isResettingPhysics;
     /// <summary>True when a real finger moved the slime this frame.</summary>

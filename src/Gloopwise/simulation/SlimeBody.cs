@@ -4,55 +4,6 @@ using System.Runtime.InteropServices;
 
 namespace Gloopwise;
 
-/// <summary>What the body asks its owner to do after a finger pass, in the order it happened.</summary>
-public enum BodyEventKind : byte
-{
-    /// <summary>A finger with an index up to <see cref="SlimeBody.LastSoundingFingerIndex"/> went down (Value: its index): vibrate, full movement volume, maybe the start sound.</summary>
-    FingerDown,
-    /// <summary>A player's finger moved the slime: the help hand goes away.</summary>
-    HideHelpHand,
-    /// <summary>Pay coins (Value: how many).</summary>
-    PayCoins,
-    /// <summary>A finger lifted off the surface: the stop sound, unless it is playing.</summary>
-    PlayStopSound,
-    /// <summary>A persistent bubble popped (Value: its centre particle): the pop sound.</summary>
-    PopBubble,
-}
-
-/// <summary>One spring of the body: the other particle, the rest distance, the strength and whether it is solved. The
-/// four sit together so that the sweep reads a particle's springs from one or two cache lines.</summary>
-public struct Spring
-{
-    /// <summary>Index of the other particle.</summary>
-    public int Target;
-    /// <summary>Distance between the two rest positions.</summary>
-    public float Rest;
-    /// <summary>1.0 for direct neighbours, 0.7 for the second ring.</summary>
-    public float Strength;
-    /// <summary>The solver skips inactive springs.</summary>
-    public bool Active;
-}
-
-/// <summary>One request from the body to its owner.</summary>
-public readonly record struct BodyEvent(BodyEventKind Kind, int Value);
-
-/// <summary>One finger of a frame as the body sees it: its points in the body's local space before and after the frame.</summary>
-public struct FingerSample
-{
-    /// <summary>The finger's index (99 is the help hand's finger).</summary>
-    public int Index;
-    /// <summary>Held now, not held in the previous frame.</summary>
-    public bool Down;
-    /// <summary>Not held now, held in the previous frame.</summary>
-    public bool Up;
-    /// <summary>The help hand's finger.</summary>
-    public bool IsDemo;
-    /// <summary>Local point under the previous screen position.</summary>
-    public Vector3 Last;
-    /// <summary>Local point under the current screen position.</summary>
-    public Vector3 Current;
-}
-
 /// <summary>The slime's body as plain data and arithmetic: a grid of particles with two alternating shape buffers,
 /// velocities, flags and springs held in flat arrays that are allocated once, and the step that moves them
 /// (finger pass, integration, the centre-out spring sweep, the physics speed). It knows nothing of scenes, sounds,

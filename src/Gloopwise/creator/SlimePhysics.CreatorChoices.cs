@@ -73,8 +73,8 @@ public partial class SlimePhysics
     /// <summary>Takes the decoration settings of the stored slime childname for the slime being made (the decorations are
     /// grown by the decoration stage). A source with decorations slows the slime towards its own speed, never speeding it
     /// up, and with the base's override also lends its sounds. The three slime sounds are then all retuned by one random
-    /// factor, so each made slime sounds a little its own. False when the source could not be read (logged); the slime is
-    /// then left as the storage layer left it.</summary>
+    /// factor, so each made slime sounds a little its own. False when the source could not be read (logged): a missing or
+    /// foreign file shows the default slime, a damaged one leaves the slime as it is.</summary>
     public bool ApplyDecorationSource(string childname)
     {
         SlimeProperties? props;
@@ -87,7 +87,7 @@ public partial class SlimePhysics
             Log.Error("Unable to take the decorations of '" + childname + "': " + e.Message);
             return false;
         }
-        if (props == null) return false;
+        if (props == null) { ShowDefaultSlimeInstead(childname); return false; }
         props.SetDecorations(this);
         if (props.DecorationCount > 0)
         {

@@ -30,7 +30,7 @@ public sealed class SlimeSelection
         p.slimeName = slimename;
         try
         {
-            SlimeStorage.LoadSlime(slimename, p);
+            if (!SlimeStorage.LoadSlime(slimename, p)) p.ShowDefaultSlimeInstead(slimename);
         }
         catch (Exception e) when (e is not SlimeFileException)
         {

@@ -4,55 +4,6 @@ using System.Runtime.InteropServices;
 
 namespace Gloopwise;
 
-/// <summary>What the body asks its owner to do after a finger pass, in the order it happened.</summary>
-public enum BodyEventKind : byte
-{
-    /// <summary>A finger with an index up to 249 went down (Value: its index): vibrate, full movement volume, maybe the start sound.</summary>
-    FingerDown,
-    /// <summary>A player's finger moved the slime: the help hand goes away.</summary>
-    HideHelpHand,
-    /// <summary>Pay coins (Value: how many).</summary>
-    PayCoins,
-    /// <summary>A finger lifted off the surface: the stop sound, unless it is playing.</summary>
-    PlayStopSound,
-    /// <summary>A persistent bubble popped (Value: its centre particle): the pop sound.</summary>
-    PopBubble,
-}
-
-/// <summary>One spring of the body: the other particle, the rest distance, the strength and whether it is solved. The
-/// four sit together so that the sweep reads a particle's springs from one or two cache lines.</summary>
-public struct Spring
-{
-    /// <summary>Index of the other particle.</summary>
-    public int Target;
-    /// <summary>Distance between the two rest positions.</summary>
-    public float Rest;
-    /// <summary>1.0 for direct neighbours, 0.7 for the second ring.</summary>
-    public float Strength;
-    /// <summary>The solver skips inactive springs.</summary>
-    public bool Active;
-}
-
-/// <summary>One request from the body to its owner.</summary>
-public readonly record struct BodyEvent(BodyEventKind Kind, int Value);
-
-/// <summary>One finger of a frame as the body sees it: its points in the body's local space before and after the frame.</summary>
-public struct FingerSample
-{
-    /// <summary>The finger's index (99 is the help hand's finger).</summary>
-    public int Index;
-    /// <summary>Held now, not held in the previous frame.</summary>
-    public bool Down;
-    /// <summary>Not held now, held in the previous frame.</summary>
-    public bool Up;
-    /// <summary>The help hand's finger.</summary>
-    public bool IsDemo;
-    /// <summary>Local point under the previous screen position.</summary>
-    public Vector3 Last;
-    /// <summary>Local point under the current screen position.</summary>
-    public Vector3 Current;
-}
-
 /// <summary>The slime's body as plain data and arithmetic: a grid of particles with two alternating shape buffers,
 /// velocities, flags and springs held in flat arrays that are allocated once, and the step that moves them
 /// (finger pass, integration, the centre-out spring sweep, the physics speed). It knows nothing of scenes, sounds,
@@ -74,6 +25,13 @@ public sealed class SlimeBody
     public const int SpringsPerParticle = 6;
     /// <summary>Index of the help hand's finger.</summary>
     public const int DemoFingerIndex = 99;
+    /// <summary>The highest finger index whose touch-down vibrates and sounds: the player's fingers and the help hand's.
+    /// The fingers pressing under sinking gems and coins lie above it.</summary>
+    public const int LastSoundingFingerIndex = 249;
+    /// <summary>Index of the finger pressing under the first sinking gem; the next gems take the indices after it.</summary>
+    public const int FirstGemFingerIndex = 251;
+    /// <summary>Index of the finger pressing under the first sinking coin; the next coins take the indices after it.</summary>
+    public const int FirstCoinFingerIndex = 321;
     /// <summary>The largest spring gain (physics strength × stretchiness, the factor of a strength-1 spring) at which
     /// the step still settles. One sweep with velocity feedback overshoots above it: measured on a touched sheet, the
     /// first gain that blew up to infinity was 1.02 with the rest length at zero (tightness 2), 1.05 at tightness 1.5
@@ -94,7 +52,7 @@ public sealed class SlimeBody
     /// <summary>Number of particles.</summary>
     public readonly int Count;
 
-    // Tunables, copied in by the owner before a step.
+    // The tunables are held here and nowhere else: the scene component shows them under the names slime files use.
     /// <summary>Fraction of a particle's velocity removed each frame.</summary>
     public float VelocityDecayFactor = 0.01f;
     /// <summary>Overall gain of the spring correction.</summary>
@@ -151,6 +109,9 @@ public sealed class SlimeBody
     public readonly int[] SweepOrder;
 
     Vector3[] _newPos, _prevPos;
+    // The interior of the grid, which fingers move (the rim never does): its rows and columns, and the run of flat
+    // indices from its first particle to its last.
+    readonly int _interiorRows, _interiorColumns, _firstInterior, _interiorRun;
     readonly List<int>?[] _bubbleListPool;
     readonly Dictionary<int, FingerData> _fingerData = new();
     BodyEvent[] _events = new BodyEvent[32];
@@ -164,6 +125,8 @@ public sealed class SlimeBody
         LimitX = limitX; LimitY = limitY; this.xSize = xSize; this.ySize = ySize;
         Count = limitX * limitY;
         MidPointX = limitX / 2; MidPointY = limitY / 2;
+        _interiorRows = limitY - 2; _interiorColumns = limitX - 2;
+        _firstInterior = limitX + 1; _interiorRun = (limitY - 2) * limitX - 2;
         Rest = new Vector3[Count];
         Primary = new Vector3[Count];
         Secondary = new Vector3[Count];
@@ -337,7 +300,7 @@ public sealed class SlimeBody
         var cur = finger.Current;
         var delta = cur - last;
         float deltaMag = Magnitude(delta);
-        if (finger.Down && finger.Index <= 249)
+        if (finger.Down && finger.Index <= LastSoundingFingerIndex)
         {
             Emit(BodyEventKind.FingerDown, finger.Index);
             TargetMoveVolume = 1f;
@@ -364,6 +327,7 @@ public sealed class SlimeBody
         int rowStep = delta.Y > 0f ? -1 : 1, colStep = delta.X > 0f ? -1 : 1;
         int firstRow = delta.Y > 0f ? LimitY - 2 : 1, firstCol = delta.X > 0f ? lx - 2 : 1;
         int steps = InterpolationSteps(deltaMag);
+        int rows = _interiorRows, cols = _interiorColumns;
         var pp = _prevPos;
         var np = _newPos;
         float radius2 = TouchRadius * TouchRadius;
@@ -383,12 +347,12 @@ public sealed class SlimeBody
             bool lastStep = s == steps - 1;
             // One copy from the first interior particle to the last: the rim columns it also covers never move
             // (rim particles are fixed and no bubble reaches them), so both buffers hold the same values there.
-            if (lastStep) Array.Copy(pp, lx + 1, np, lx + 1, (LimitY - 2) * lx - 2);
+            if (lastStep) Array.Copy(pp, _firstInterior, np, _firstInterior, _interiorRun);
             int y = firstRow;
-            for (int ry = 0; ry < LimitY - 2; ry++, y += rowStep)
+            for (int ry = 0; ry < rows; ry++, y += rowStep)
             {
                 int i = firstCol + y * lx;
-                for (int rx = 0; rx < lx - 2; rx++, i += colStep)
+                for (int rx = 0; rx < cols; rx++, i += colStep)
                 {
                     ref var src = ref Unsafe.Add(ref prev, i);
                     float ddx = src.X - px, ddy = src.Y - py;

@@ -27,8 +27,6 @@ public partial class SlimePhysics
     /// <summary>Stops a decoration build that is still running.</summary>
     internal void StopDecorations() => StopDecorationBuild();
 
-    partial void StartSlimeList() => CreateSlimeList();
-
     // The list.
     /// <summary>One element per tile, in build order.</summary>
     public List<SlimeUIElement> slimeListElems => Library.Tiles;

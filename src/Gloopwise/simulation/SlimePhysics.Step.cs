@@ -4,8 +4,8 @@ using Gloopwise.Platform;
 
 namespace Gloopwise;
 
-/// <summary>The per-frame step: the fixed order of the frame, the two working buffers, integration with damping,
-/// the centre-out spring sweep, the physics speed and its reset.</summary>
+/// <summary>The per-frame step: the fixed order of the frame (the body integrates and sweeps its springs), the rebuild
+/// after a divergence, and the physics reset.</summary>
 public partial class SlimePhysics
 {
     /// <inheritdoc/>
@@ -14,30 +14,29 @@ public partial class SlimePhysics
         var h = host!;
         int frame = h.Time.frameCount;
         // 1-2. Blinks.
-        if (frame % 4 == 0) GlossBlink();
-        if (frame % 2 == 0) EmissionBlink();
+        if (frame % 4 == 0) _surface.GlossBlink(h.Time.time);
+        if (frame % 2 == 0) _surface.EmissionBlink(h.Time.time);
         // 3.
-        targetSlimeMoveAudioVol = 0f;
+        _sounds.TargetMoveVolume = 0f;
         // 4. Outside play mode the body freezes.
         if (!isPlayMode())
         {
-            if (audioSlimeMove != null && audioSlimeMove.isPlaying) { audioSlimeMove.volume = 0f; audioSlimeMove.Stop(); }
+            _sounds.SilenceMovement();
             if (GM?.HelperItems != null && GM.HelperItems.activeInHierarchy)
                 GM.HelperItems.GetComponent<Animator>()?.Play("FingerSwipe", 0, 0f);
             return;
         }
         if (!_built) return;
-        PushParameters();
         // 5.
         avgFrameDuration = 0.95f * h.Time.deltaTime + 0.05f * avgFrameDuration;
         // 6.
         if (h.Keyboard.GetKeyDown(Key.Tab) && GM?.SavePanel != null) GM.SavePanel.SetActive(!GM.SavePanel.activeSelf);
         // 7.
-        UpdateAmbientLight();
+        _surface.UpdateAmbientLight();
         // 8.
         OnResetSlimephysics();
         // 9.
-        KeepMovementSoundRunning();
+        _sounds.KeepMovementSoundRunning();
         // 10. Finger fixing lasts one frame; bubble particles keep theirs.
         _body.BeginFrame();
         // 11.
@@ -53,13 +52,13 @@ public partial class SlimePhysics
         // 17.
         if ((GM != null && GM.DoubleOfferEnabled) || frame % 3 == 0) CalculateCoins(velocityTotal);
         // 18.
-        HueFollowUp();
+        _surface.HueFollowUp();
         // 19.
         UpdateChildren();
         // 20.
         RecalculateNormals();
         // 21.
-        UpdateMovementSoundVolume();
+        _sounds.UpdateMovementSoundVolume(MovementAudioDecayTime);
         // 22.
         _body.RelaxSpeed(Utilities.LerpTimeFactor(0.8f));
     }
@@ -77,14 +76,8 @@ public partial class SlimePhysics
         _body.CurrentPhysicsSpeed = float.IsFinite(SpeedOfPhysics) ? SpeedOfPhysics : 1f;
     }
 
-    void SwapBuffers() => _body.SwapBuffers();
-
     /// <summary>Solves the springs stored on particle i (one Gauss-Seidel visit).</summary>
-    public void ApplyMaterialStretch(int i)
-    {
-        PushParameters();
-        _body.SolveSpringsOf(i);
-    }
+    public void ApplyMaterialStretch(int i) => _body.SolveSpringsOf(i);
 
     /// <summary>Button entry: restarts the one-second physics reset.</summary>
     public void ResetSlimePhysicsButtonCall()
@@ -106,7 +99,7 @@ public partial class SlimePhysics
     {
         if (isResettingPhysics || (host != null && host.Keyboard.GetKey(Key.R)))
         {
-            targetSlimeMoveAudioVol = 0.4f;
+            _sounds.TargetMoveVolume = 0.4f;
             currentPhysicsSpeed = 1f;
         }
     }

@@ -1,211 +1,39 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Gloopwise.Platform;
 
 namespace Gloopwise;
 
-/// <summary>Surface effects: gloss and emission blink, ambient light, hue recolouring of the texture, and refraction.</summary>
+/// <summary>The slime's surface effects under their names: the work is <see cref="SurfaceEffects"/>'.</summary>
 public partial class SlimePhysics
 {
-    float materialEmissionVal, materialMetallicBlinkVal;
-    Color finalColor_MaterialEmission;
-    bool isRefractionAltered;
-    float defaultTextureHue, currentTextureHue;
-    Color[] ReusablePixels = Array.Empty<Color>();
-    // Hue, saturation and value per pixel, three floats per pixel in pixel order: one flat array keeps a
-    // million-pixel texture to one allocation and lets the recolouring loop run over contiguous memory.
-    float[] DefaultHSValues = Array.Empty<float>();
+    readonly SurfaceEffects _surface;
 
+    /// <summary>Gloss and emission blink, ambient light, hue recolouring and refraction of this slime.</summary>
+    public SurfaceEffects Surface => _surface;
     /// <summary>The hue of the loaded texture's average colour.</summary>
-    public float DefaultTextureHue => defaultTextureHue;
+    public float DefaultTextureHue => _surface.DefaultTextureHue;
     /// <summary>The hue applied now.</summary>
-    public float CurrentTextureHue => currentTextureHue;
+    public float CurrentTextureHue => _surface.CurrentTextureHue;
     /// <summary>Current gloss blink value.</summary>
-    public float MaterialMetallicBlinkVal => materialMetallicBlinkVal;
+    public float MaterialMetallicBlinkVal => _surface.MaterialMetallicBlinkVal;
     /// <summary>Emission colour last sent to the material.</summary>
-    public Color FinalColorMaterialEmission => finalColor_MaterialEmission;
+    public Color FinalColorMaterialEmission => _surface.FinalColorMaterialEmission;
     /// <summary>The texture coordinates written by the refraction pass.</summary>
-    public ReadOnlySpan<Vector2> RefractionUVs => AllUVs;
-
-    Material? SlimeMaterial => gameObject.GetComponent<MeshRenderer>()?.material;
-
-    void GlossBlink()
-    {
-        if (!BlinkMetallicMap) return;
-        materialMetallicBlinkVal = Blinkfloor_M + MathUtil.PingPong(host!.Time.time * metallicBlinkRate, Blinkceiling_M - Blinkfloor_M);
-        SlimeMaterial?.SetFloat("_GlossMapScale", materialMetallicBlinkVal);
-    }
-
-    void EmissionBlink()
-    {
-        if (!BlinkEmissiveMap) return;
-        materialEmissionVal = Blinkfloor_E + MathUtil.PingPong(host!.Time.time * emissiveBlinkRate, Blinkceiling_E - Blinkfloor_E);
-        finalColor_MaterialEmission = GlowEmissionColor * Color.LinearToGammaSpace(materialEmissionVal);
-        SlimeMaterial?.SetColor("_EmissionColor", finalColor_MaterialEmission);
-    }
-
-    void UpdateAmbientLight()
-    {
-        var scene = gameObject.scene;
-        if (scene != null && scene.ambientLight != AmbientLightingColor) scene.ambientLight = AmbientLightingColor;
-    }
-
-    void HueFollowUp()
-    {
-        float hue = OverrideMaterialHue ? MaterialHue : defaultTextureHue;
-        if (hue != currentTextureHue) UpdateTextureHueAndSaturation(hue, hue == -1f ? 0f : -1f);
-    }
+    public ReadOnlySpan<Vector2> RefractionUVs => _surface.RefractionUVs;
 
     /// <summary>Hue, saturation and value of every pixel, three floats per pixel.</summary>
-    public static float[] GetPixelHSV(ReadOnlySpan<Color> pixels)
-    {
-        var hsv = new float[pixels.Length * 3];
-        for (int i = 0; i < pixels.Length; i++)
-        {
-            Color.RGBToHSV(pixels[i], out hsv[3 * i], out hsv[3 * i + 1], out hsv[3 * i + 2]);
-        }
-        return hsv;
-    }
+    public static float[] GetPixelHSV(ReadOnlySpan<Color> pixels) => SurfaceEffects.GetPixelHSV(pixels);
 
     /// <summary>The hue of the colour whose channels are the averages of all pixels (alpha ignored).</summary>
-    public static float FindAverageHue(ReadOnlySpan<Color> pixels)
-    {
-        if (pixels.Length == 0) return 0f;
-        double r = 0, g = 0, b = 0;
-        foreach (var p in pixels) { r += p.r; g += p.g; b += p.b; }
-        Color.RGBToHSV(new Color((float)(r / pixels.Length), (float)(g / pixels.Length), (float)(b / pixels.Length), 1f), out float h, out _, out _);
-        return h;
-    }
+    public static float FindAverageHue(ReadOnlySpan<Color> pixels) => SurfaceEffects.FindAverageHue(pixels);
 
-    /// <summary>What the hue pass knows of one texture at one content version: its average hue, and (made the first
-    /// time a slime recolours it) the hue, saturation and value of every pixel. Shared by every slime that shows the
-    /// texture, and only ever read once made.</summary>
-    sealed class TextureHueAnalysis
-    {
-        public int Version, Width, Height;
-        public float AverageHue;
-        public float[]? Hsv;
-    }
+    /// <summary>Recolours the main texture to a hue and saturation (−1 keeps either).</summary>
+    public void UpdateTextureHueAndSaturation(float hue, float saturation) => _surface.UpdateTextureHueAndSaturation(hue, saturation);
 
-    // Keyed by the texture object, so an entry lives exactly as long as its texture; the lock makes the first
-    // analysis of a texture happen once even if two scenes load it together.
-    static readonly ConditionalWeakTable<Texture, TextureHueAnalysis> HueAnalyses = new();
-
-    Texture? _hueSource;
-    Texture2D? _hueCopy;
-    TextureHueAnalysis? _hueAnalysis;
-
-    static TextureHueAnalysis AnalysisOf(Texture tex)
-    {
-        lock (HueAnalyses)
-        {
-            if (HueAnalyses.TryGetValue(tex, out var a) && a.Version == tex.Version && a.Width == tex.width && a.Height == tex.height) return a;
-            var pixels = Utilities.TextureToReadable(tex).GetPixels();
-            a = new TextureHueAnalysis { Version = tex.Version, Width = tex.width, Height = tex.height, AverageHue = FindAverageHue(pixels) };
-            HueAnalyses.AddOrUpdate(tex, a);
-            return a;
-        }
-    }
-
-    static float[] HsvOf(Texture tex, TextureHueAnalysis a)
-    {
-        lock (HueAnalyses) return a.Hsv ??= GetPixelHSV(Utilities.TextureToReadable(tex).GetPixels());
-    }
-
-    // The body build's look at the texture: only its average hue is needed now. The per-pixel values, the pixel
-    // buffer and the private copy that recolouring uploads into are made the first time a hue is applied, so a slime
-    // that keeps its texture's own colours loads without touching its pixels.
-    void AnalyseMainTexture()
-    {
-        var mat = SlimeMaterial;
-        _hueSource = null; _hueCopy = null; _hueAnalysis = null;
-        if (mat?.mainTexture == null) return;
-        _hueSource = mat.mainTexture;
-        _hueAnalysis = AnalysisOf(_hueSource);
-        defaultTextureHue = currentTextureHue = _hueAnalysis.AverageHue;
-        if (OverrideMaterialHue) UpdateTextureHueAndSaturation(MaterialHue, MaterialHue == -1f ? 0f : -1f);
-    }
-
-    /// <summary>Makes the material's main texture a private copy that recolouring may overwrite, with the per-pixel
-    /// values of its source; analyses the texture afresh when something else was put on the material since. False
-    /// when there is no texture to recolour.</summary>
-    bool PrepareRecolouring(Material mat)
-    {
-        var tex = mat.mainTexture;
-        if (tex == null) return false;
-        if (!ReferenceEquals(tex, _hueCopy) || _hueAnalysis == null || _hueSource == null)
-        {
-            if (!ReferenceEquals(tex, _hueSource) || _hueAnalysis == null || _hueAnalysis.Version != tex.Version)
-            {
-                // Another texture (painting, the camera, a creator step) or new content: its own average becomes
-                // the one hues are turned from.
-                _hueSource = tex;
-                _hueAnalysis = AnalysisOf(tex);
-                defaultTextureHue = _hueAnalysis.AverageHue;
-            }
-            _hueCopy = Utilities.TextureToReadable(tex);
-            mat.mainTexture = _hueCopy;
-        }
-        DefaultHSValues = HsvOf(_hueSource, _hueAnalysis);
-        int n = _hueCopy.width * _hueCopy.height;
-        if (ReusablePixels.Length != n) ReusablePixels = new Color[n];
-        return DefaultHSValues.Length == 3 * n;
-    }
-
-    /// <summary>Recolours the main texture from the loaded hue, saturation and value: the hue turned so the average lands on
-    /// the wanted hue (−1 keeps it), the saturation scaled and wrapped (−1 or 0 keep it). The hue counts as applied only
-    /// once the pixels were uploaded, so a texture that could not take them is tried again on the next frame.</summary>
-    public void UpdateTextureHueAndSaturation(float hue, float saturation)
-    {
-        var mat = SlimeMaterial;
-        if (mat == null || !PrepareRecolouring(mat)) return;
-        var tex = _hueCopy!;
-        float shift = hue - defaultTextureHue;
-        if (shift > 1f) shift -= 1f;
-        else if (shift < 0f) shift += 1f;
-        RecolourPixels(DefaultHSValues, ReusablePixels, hue != -1f, shift, saturation != -1f && saturation != 0f, saturation);
-        if (ReusablePixels.Length != tex.width * tex.height) return;
-        tex.SetPixels(ReusablePixels);
-        tex.Apply();
-        currentTextureHue = hue;
-    }
-
-    /// <summary>The recolouring pass over all pixels. Large textures are split into blocks worked on by all cores, so a
-    /// million-pixel texture recolours within a frame; small ones run on the calling thread.</summary>
-    public static void RecolourPixels(float[] hsv, Color[] dst, bool changeHue, float shift, bool changeSat, float saturation)
-    {
-        int n = Math.Min(dst.Length, hsv.Length / 3);
-        const int block = 16384;
-        if (n <= block * 2) { RecolourRange(hsv, dst, 0, n, changeHue, shift, changeSat, saturation); return; }
-        int blocks = (n + block - 1) / block;
-        Parallel.For(0, blocks, b => RecolourRange(hsv, dst, b * block, Math.Min(n, (b + 1) * block), changeHue, shift, changeSat, saturation));
-    }
-
-    static void RecolourRange(float[] hsv, Color[] dst, int from, int to, bool changeHue, float shift, bool changeSat, float saturation)
-    {
-        for (int i = from; i < to; i++)
-        {
-            float h = hsv[3 * i], s = hsv[3 * i + 1], v = hsv[3 * i + 2];
-            if (changeSat) s = (s * saturation) % 1f;
-            if (changeHue) h = (shift + h) % 1f;
-            dst[i] = Color.HSVToRGB(h, s, v);
-        }
-    }
+    /// <summary>The recolouring pass over all pixels.</summary>
+    public static void RecolourPixels(float[] hsv, Color[] dst, bool changeHue, float shift, bool changeSat, float saturation) =>
+        SurfaceEffects.RecolourPixels(hsv, dst, changeHue, shift, changeSat, saturation);
 
     /// <summary>Rewrites the texture coordinates from the particles' positions and slopes while refraction is on (or was until now).</summary>
-    public void CheckRefractionUV()
-    {
-        if (LevelOfRefraction == 0f && !isRefractionAltered) return;
-        var p = newPos;
-        for (int y = 0; y < LimitY; y++)
-            for (int x = 0; x < LimitX; x++)
-            {
-                int i = x + y * LimitX;
-                float gx = x > 0 ? (p[i].Z - p[i - 1].Z) * LevelOfRefraction : 0f;
-                float gy = y > 0 ? (p[i].Z - p[i - LimitX].Z) * LevelOfRefraction : 0f;
-                AllUVs[i] = new Vector2((p[i].X + xSize / 2f) / xSize - gx, (p[i].Y + ySize / 2f) / ySize - gy);
-            }
-        slimeMesh?.SetUVs(AllUVs);
-        isRefractionAltered = LevelOfRefraction != 0f;
-    }
+    public void CheckRefractionUV() => _surface.CheckRefractionUV();
 }

@@ -4,9 +4,10 @@ using Gloopwise.Platform;
 namespace Gloopwise;
 
 /// <summary>The one slime of the main scene: a 40 × 38 grid of particles joined by springs, shown as a mesh,
-/// pressed and dragged by fingers. This file holds the body's data, its construction and its lifecycle;
-/// the frame step, the finger pass, mesh upkeep, surface effects, bubbles, sounds and riders live in the
-/// other files of this class.</summary>
+/// pressed and dragged by fingers. The component holds the slime's settings and its scene links, builds the body and
+/// runs the frame in its fixed order; the work is done by the plain classes it owns: the body (<see cref="SlimeBody"/>),
+/// its mesh, the finger gathering, the surface effects, the bubbles, the sounds and the riders. This file holds the
+/// settings, the construction and the lifecycle; the other files of this class keep the frame and each part's names.</summary>
 public partial class SlimePhysics : Component
 {
     /// <summary>The one slime component: the one of the running scene.</summary>
@@ -30,6 +31,11 @@ public partial class SlimePhysics : Component
     public SlimePhysics()
     {
         _body = new SlimeBody(LimitX, LimitY, xSize, ySize);
+        _surface = new SurfaceEffects(this);
+        _bubbles = new BubbleField(this);
+        _riders = new RiderSet(this);
+        _fingers = new FingerGathering(this);
+        _mesh = new BodyMesh(LimitX, LimitY);
         _particleViews = new VectorData[_body.Count];
         for (int i = 0; i < _particleViews.Length; i++) _particleViews[i] = new VectorData(_body, i);
     }
@@ -37,29 +43,29 @@ public partial class SlimePhysics : Component
     /// <summary>The plain body core this component shows and feeds.</summary>
     public SlimeBody Body => _body;
 
-    // Tunable body parameters (a slime description overwrites all of them before Init).
+    // The body's tunables live on the body alone; these are the names a slime description and the creator use for them.
     /// <summary>Fraction of a particle's velocity removed each frame.</summary>
-    public float velocityDecayFactor = 0.01f;
+    public float velocityDecayFactor { get => _body.VelocityDecayFactor; set => _body.VelocityDecayFactor = value; }
     /// <summary>Overall gain of the spring correction.</summary>
-    public float Stretchiness = 0.49f;
+    public float Stretchiness { get => _body.Stretchiness; set => _body.Stretchiness = value; }
     /// <summary>Target physics speed; its 4th power scales the springs.</summary>
-    public float SpeedOfPhysics = 1f;
+    public float SpeedOfPhysics { get => _body.SpeedOfPhysics; set => _body.SpeedOfPhysics = value; }
     /// <summary>Shortens the springs' rest length: rest × (2 − Tightness).</summary>
-    public float Tightness = 1f;
+    public float Tightness { get => _body.Tightness; set => _body.Tightness = value; }
     /// <summary>Fold protection of touched particles.</summary>
-    public ReverseTriFixLevel reverseTriFixLevel = ReverseTriFixLevel.None;
+    public ReverseTriFixLevel reverseTriFixLevel { get => (ReverseTriFixLevel)_body.ReverseTriFixLevel; set => _body.ReverseTriFixLevel = (int)value; }
     /// <summary>A touched particle is held for the rest of the frame.</summary>
-    public bool FixParticleAtTouchPoint = true;
+    public bool FixParticleAtTouchPoint { get => _body.FixParticleAtTouchPoint; set => _body.FixParticleAtTouchPoint = value; }
     /// <summary>Kick toward the viewer when a finger lifts.</summary>
-    public float Stickniess;
+    public float Stickniess { get => _body.Stickiness; set => _body.Stickiness = value; }
     /// <summary>Largest distance of a touched particle to its direct neighbours, as a fraction of the size.</summary>
-    public float RelativeMovementFactor = 0.2f;
+    public float RelativeMovementFactor { get => _body.RelativeMovementFactor; set => _body.RelativeMovementFactor = value; }
     /// <summary>How deep a finger presses; negative pulls toward the viewer.</summary>
-    public float TouchPressStrength = 0.5f;
+    public float TouchPressStrength { get => _body.TouchPressStrength; set => _body.TouchPressStrength = value; }
     /// <summary>Radius of a finger's influence in local units.</summary>
-    public float TouchRadius = 1f;
+    public float TouchRadius { get => _body.TouchRadius; set => _body.TouchRadius = value; }
     /// <summary>Sharpness of the finger's falloff.</summary>
-    public float TouchPower = 1f;
+    public float TouchPower { get => _body.TouchPower; set => _body.TouchPower = value; }
     /// <summary>Bubbles stay until popped.</summary>
     public bool PersistentBubbles;
     /// <summary>0 = no bubbles; near 1 = often.</summary>
@@ -112,26 +118,12 @@ public partial class SlimePhysics : Component
     readonly VectorData[] _particleViews;
     bool _built;
     Vector3[] PositionOriginal => _built ? _body.Rest : Array.Empty<Vector3>();
-    Vector3[] PositionPrimary => _body.Primary;
-    Vector3[] PositionSecondary => _body.Secondary;
-    Vector3[] prevPos => _body.PrevPos;
     Vector3[] newPos => _built ? _body.NewPos : Array.Empty<Vector3>();
     VectorData[] VectorDataSet => _built ? _particleViews : Array.Empty<VectorData>();
-    int[] tris = Array.Empty<int>();
-    Vector2[] AllUVs = Array.Empty<Vector2>();
-    Vector2[] gridUVs = Array.Empty<Vector2>();
-    Color[] AllColors = Array.Empty<Color>();
-    Mesh? slimeMesh;
-    float physicsStrength => _body.PhysicsStrength;
     float currentPhysicsSpeed { get => _body.CurrentPhysicsSpeed; set => _body.CurrentPhysicsSpeed = value; }
     bool isResettingPhysics;
     float avgFrameDuration;
     bool isFingerActive => _body.IsFingerActive;
-    float lastFingerUpCoinTime { get => _body.LastFingerUpCoinTime; set => _body.LastFingerUpCoinTime = value; }
-    IReadOnlyDictionary<int, FingerData> fingerDataDict => _body.FingerRecords;
-    Finger? demoFinger;
-    float targetSlimeMoveAudioVol;
-    string slimeMoveClipName = "";
 
     /// <summary>Decorations and collectables riding on the surface.</summary>
     public List<Decorative>? children;
@@ -139,7 +131,6 @@ public partial class SlimePhysics : Component
     // Scene links.
     /// <summary>The application controller.</summary>
     public GameManager? GM;
-    AudioSource? audioSlimeMove, audioSlimeStart, audioSlimeStop, audioBubble, audioBubblePop, audioDrip, audioPour;
     /// <summary>The light that lights the slime.</summary>
     public Light? SlimeLight;
     /// <summary>The main camera.</summary>
@@ -165,31 +156,33 @@ public partial class SlimePhysics : Component
 
     /// <summary>The working buffer that holds the shape shown after the frame.</summary>
     public ReadOnlySpan<Vector3> CurrentPositions => newPos;
+    /// <summary>The same buffer as an array, for the riders (none before the body is built).</summary>
+    internal Vector3[] ShapeShown => newPos;
     /// <summary>The rest shape.</summary>
     public ReadOnlySpan<Vector3> RestPositions => PositionOriginal;
     /// <summary>The particle records.</summary>
     public ReadOnlySpan<VectorData> Particles => VectorDataSet;
     /// <summary>The triangle list.</summary>
-    public ReadOnlySpan<int> Triangles => tris;
+    public ReadOnlySpan<int> Triangles => _mesh.Triangles;
     /// <summary>The slime's mesh.</summary>
-    public Mesh? SlimeMesh => slimeMesh;
+    public Mesh? SlimeMesh => _mesh.Mesh;
     /// <summary>The physics speed now.</summary>
     public float CurrentPhysicsSpeed => currentPhysicsSpeed;
     /// <summary>The spring gain of this frame.</summary>
-    public float PhysicsStrength => physicsStrength;
+    public float PhysicsStrength => _body.PhysicsStrength;
     /// <summary>True while a physics reset runs.</summary>
     public bool IsResettingPhysics => isResettingPhysics;
     /// <summary>True when a real finger moved the slime this frame.</summary>
     public bool IsFingerActive => isFingerActive;
     /// <summary>Target volume of the movement sound.</summary>
-    public float TargetSlimeMoveAudioVol => targetSlimeMoveAudioVol;
+    public float TargetSlimeMoveAudioVol => _sounds.TargetMoveVolume;
     /// <summary>Smoothed frame duration.</summary>
     public float AvgFrameDuration => avgFrameDuration;
     /// <summary>The demo finger while the help hand presses.</summary>
-    public Finger? DemoFinger => demoFinger;
+    public Finger? DemoFinger => _fingers.DemoFinger;
     /// <summary>The seven audio sources, in their order.</summary>
     public (AudioSource? move, AudioSource? start, AudioSource? stop, AudioSource? bubble, AudioSource? pop, AudioSource? drip, AudioSource? pour) AudioSources =>
-        (audioSlimeMove, audioSlimeStart, audioSlimeStop, audioBubble, audioBubblePop, audioDrip, audioPour);
+        (_sounds.Move, _sounds.Start, _sounds.Stop, _sounds.Bubble, _sounds.Pop, _sounds.Drip, _sounds.Pour);
 
     /// <summary>Grid index of particle (x, y).</summary>
     public int vindex(int x, int y) => x + y * LimitX;
@@ -199,53 +192,18 @@ public partial class SlimePhysics : Component
     {
         if (host == null || !host.isPlaying) return;
         int n = LimitX * LimitY;
-        // 1. A fresh mesh for the object's mesh filter.
-        slimeMesh = new Mesh { name = "SlimeMesh" };
-        var filter = gameObject.GetComponent<MeshFilter>() ?? gameObject.AddComponent<MeshFilter>();
-        filter.mesh = slimeMesh;
-        // 2. Buffers: the core's arrays are made once and rebuilt in place; the mesh arrays are made once.
-        if (AllColors.Length != n)
-        {
-            AllColors = new Color[n];
-            AllUVs = new Vector2[n];
-            gridUVs = new Vector2[n];
-            tris = new int[6 * (LimitX - 1) * (LimitY - 1)];
-        }
+        // 1-2. A fresh mesh for the object's mesh filter; the core's arrays are made once and rebuilt in place, the
+        // mesh's buffers are made once.
+        _mesh.Create(gameObject);
         // 3, 6, 7. Rest shape on the dome, both working buffers at rest, particle records and springs.
         // The speed carries over from the slime before, unless that one broke it.
         if (!float.IsFinite(currentPhysicsSpeed)) currentPhysicsSpeed = 1f;
-        PushParameters();
         _body.Rebuild();
         _built = true;
-        for (int y = 0; y < LimitY; y++)
-            for (int x = 0; x < LimitX; x++)
-            {
-                int i = vindex(x, y);
-                gridUVs[i] = new Vector2(x / (float)(LimitX - 1), y / (float)(LimitY - 1));
-                AllColors[i] = new Color(0, 0, 1, 1);
-            }
-        // 4. Two triangles per cell.
-        int k = 0;
-        for (int y = 0; y < LimitY - 1; y++)
-            for (int x = 0; x < LimitX - 1; x++)
-            {
-                int v = x + y * LimitX;
-                tris[k] = v; tris[k + 1] = v + LimitX; tris[k + 2] = v + LimitX + 1;
-                tris[k + 3] = v + LimitX + 1; tris[k + 4] = v + 1; tris[k + 5] = v;
-                k += 6;
-            }
-        // 5. Mesh data.
-        slimeMesh.SetVertices(PositionOriginal);
-        slimeMesh.SetUVs(gridUVs);
-        slimeMesh.colors = AllColors;
-        slimeMesh.triangles = tris;
-        slimeMesh.RecalculateNormals();
-        slimeMesh.RecalculateTangents();
-        slimeMesh.RecalculateBounds();
-        slimeMesh.MarkDynamic();
+        // 4-5. Grid coordinates, colours, two triangles per cell, and the mesh data.
+        _mesh.Fill(PositionOriginal);
         // 8. Texture coordinates.
-        isRefractionAltered = false;
-        CheckRefractionUV();
+        _surface.BodyBuilt(n);
         // 9. Optional ripples.
         if (ForcesOnInitiatingSlime)
         {
@@ -266,38 +224,30 @@ public partial class SlimePhysics : Component
         // 10.
         transform.localRotation = Quaternion.Identity;
         // 11. Texture analysis for the hue pass.
-        AnalyseMainTexture();
+        _surface.AnalyseMainTexture();
         // 12.
         CreateAllChildObjects();
     }
 
-    /// <summary>Copies the tunable fields into the core before it steps.</summary>
-    void PushParameters()
+    bool _showingDefault;
+
+    /// <summary>Shows the default slime in place of one whose file could not be read; when the default itself cannot be
+    /// read, a plain body from the component's own values, so the fallback never repeats.</summary>
+    public void ShowDefaultSlimeInstead(string unreadable)
     {
-        var b = _body;
-        b.VelocityDecayFactor = velocityDecayFactor;
-        b.Stretchiness = Stretchiness;
-        b.SpeedOfPhysics = SpeedOfPhysics;
-        b.Tightness = Tightness;
-        b.ReverseTriFixLevel = (int)reverseTriFixLevel;
-        b.FixParticleAtTouchPoint = FixParticleAtTouchPoint;
-        b.Stickiness = Stickniess;
-        b.RelativeMovementFactor = RelativeMovementFactor;
-        b.TouchPressStrength = TouchPressStrength;
-        b.TouchRadius = TouchRadius;
-        b.TouchPower = TouchPower;
+        if (_showingDefault || unreadable == SlimeStorage.DefaultSlime)
+        {
+            Log.Error("Unable to load the default slime \"" + SlimeStorage.DefaultSlime + "\"; showing a plain slime.");
+            Init();
+            return;
+        }
+        _showingDefault = true;
+        try { ChangeSlimePublic(SlimeStorage.DefaultSlime); }
+        finally { _showingDefault = false; }
     }
 
     /// <summary>Adds a spring from (x1, y1) to (x2, y2); nothing when the second lies outside the grid.</summary>
     public void ConstraintAddition(int x1, int y1, int x2, int y2, float strength) => _body.AddSpring(x1, y1, x2, y2, strength);
-
-    static float Distance(Vector3 a, Vector3 b)
-    {
-        float dx = a.X - b.X, dy = a.Y - b.Y, dz = a.Z - b.Z;
-        return MathF.Sqrt(dx * dx + dy * dy + dz * dz);
-    }
-
-    static float Magnitude(Vector3 v) => MathF.Sqrt(v.X * v.X + v.Y * v.Y + v.Z * v.Z);
 
     /// <summary>Slider handler: sets SpeedOfPhysics.</summary>
     public void OnSquishChange(float v) => SpeedOfPhysics = v;
@@ -401,12 +351,8 @@ public partial class SlimePhysics : Component
         _body.ClearFingerRecords();
         h.vSyncCount = 0;
         Utilities.referenceFPS = 30f;
-        var sources = gameObject.GetComponents<AudioSource>();
-        AudioSource? At(int i) => i < sources.Count ? sources[i] : null;
-        audioSlimeMove = At(0); audioSlimeStart = At(1); audioSlimeStop = At(2); audioBubble = At(3);
-        audioBubblePop = At(4); audioDrip = At(5); audioPour = At(6);
-        slimeMoveClipName = audioSlimeMove?.clip?.name ?? "";
-        StartSlimeList();
+        _sounds.Bind(gameObject.GetComponents<AudioSource>());
+        CreateSlimeList();
         string last = StartSlimeOverride ?? h.Settings.GetString("LastUsedSlime", "DefaultGoo");
         try
         {
@@ -425,7 +371,4 @@ public partial class SlimePhysics : Component
             GM.BowlBlockers.localScale = new Vector3(s, s, 1f);
         }
     }
-
-    /// <summary>Builds the library list; the library fills this in.</summary>
-    partial void StartSlimeList();
 }

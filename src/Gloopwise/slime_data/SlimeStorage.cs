@@ -38,7 +38,6 @@ public static class SlimeStorage
 
     static readonly VersionDeserializationBinder Binder = new();
     static readonly NrbfWriter Writer = new(LibraryName);
-    [ThreadStatic] static int _fallbackDepth;
 
     /// <summary>Base-material folder of the current graphics level.</summary>
     public static string MATERIAL_PATH => SlimePhysics.Graphics_Level == GraphicsLevel.Low ? MATERIAL_LOW_PATH : MATERIAL_HIGH_PATH;
@@ -161,8 +160,11 @@ public static class SlimeStorage
         return ms.ToArray();
     }
 
-    /// <summary>Checks the identifier and reads the writer version; none (and the default slime shown) for a wrong header.</summary>
-    public static byte[]? RetrievePropertyFileVersion(Stream stream, byte[] identifier)
+    /// <summary>Checks the identifier and reads the writer version; none for a wrong header (the caller shows the
+    /// default slime instead).</summary>
+    public static byte[]? RetrievePropertyFileVersion(Stream stream, byte[] identifier) => RetrievePropertyFileVersion(stream, identifier, null);
+
+    static byte[]? RetrievePropertyFileVersion(Stream stream, byte[] identifier, string? askedName)
     {
         var version = new byte[currentVersion.Length];
         try
@@ -173,8 +175,7 @@ public static class SlimeStorage
                 if (b != identifier[i])
                 {
                     Log.Warning("Unrecognized file header/Missing File");
-                    LogAskedName();
-                    FallBackToDefault();
+                    LogAskedName(askedName);
                     return null;
                 }
             }
@@ -192,29 +193,25 @@ public static class SlimeStorage
         return version;
     }
 
-    [ThreadStatic] static string? _loadingName;
-
     /// <summary>Reads a slime's record (user file first, then the package); none when the file is missing, foreign or of
-    /// an unreadable version (the default slime is then shown). A damaged body throws SlimeFileException.</summary>
+    /// an unreadable version, each logged (a caller in the scene then shows the default slime). A damaged body throws
+    /// SlimeFileException.</summary>
     public static SlimeProperties? RetrieveSlimeProperties(string name)
     {
-        _loadingName = name;
         if (!IsValidFilename(name))
         {
             Log.Warning("Unrecognized file header/Missing File");
-            LogAskedName();
-            FallBackToDefault();
+            LogAskedName(name);
             return null;
         }
         var bytes = ReadBounded(name, SolveSlimeFilename(name), FileIdentifier.Length + currentVersion.Length + NrbfReader.Default.MaxStreamLength);
         using var stream = new MemoryStream(bytes, writable: false);
-        var version = RetrievePropertyFileVersion(stream, FileIdentifier);
+        var version = RetrievePropertyFileVersion(stream, FileIdentifier, name);
         if (version == null) return null;
         long number = ConvertVersionToLongNumber(version);
         if (number < 65536 || number > ConvertVersionToLongNumber(currentVersion))
         {
             Log.Warning("File version not readable :- " + ConvertVersionToString(version) + ", Attempting to load default slime.");
-            FallBackToDefault();
             return null;
         }
         SlimeProperties? record;
@@ -231,7 +228,6 @@ public static class SlimeStorage
         {
             // A file that holds no description is as unreadable as a foreign one: the player gets the default slime.
             Log.Warning("Slime file '" + name + "' holds no slime description, Attempting to load default slime.");
-            FallBackToDefault();
             return null;
         }
         record.OnAfterRead();
@@ -287,18 +283,21 @@ public static class SlimeStorage
         return new SlimeFileException(text);
     }
 
-    /// <summary>Reads a slime and applies it; nothing further when no record came back (the fallback already ran).</summary>
-    public static void LoadSlime(string name, SlimePhysics? slime)
+    /// <summary>Reads a slime and applies it. False when no record came back (the reason is logged): the caller then
+    /// shows the default slime, as <see cref="SlimePhysics.ShowDefaultSlimeInstead"/> does.</summary>
+    public static bool LoadSlime(string name, SlimePhysics? slime)
     {
         var record = RetrieveSlimeProperties(name);
-        if (record != null && slime != null) record.SetSlime(slime);
+        if (record == null) return false;
+        if (slime != null) record.SetSlime(slime);
+        return true;
     }
 
     /// <summary>Names the slime that was asked for, so a mistyped name can be told from a damaged file. The name may
     /// come from the player or a command line: anything that could break the line is shown escaped.</summary>
-    static void LogAskedName()
+    static void LogAskedName(string? name)
     {
-        if (_loadingName != null) Log.Warning("The slime asked for was \"" + Printable(_loadingName) + "\"; showing \"" + DefaultSlime + "\".");
+        if (name != null) Log.Warning("The slime asked for was \"" + Printable(name) + "\"; showing \"" + DefaultSlime + "\".");
     }
 
     /// <summary>The text with control characters and line separators written as \uXXXX, at most 300 characters.</summary>
@@ -312,22 +311,5 @@ public static class SlimeStorage
         }
         if (text.Length > 300) sb.Append('…');
         return sb.ToString();
-    }
-
-    static void FallBackToDefault()
-    {
-        var slime = SlimePhysics.Instance;
-        if (slime == null) return;
-        if (_fallbackDepth > 0 || _loadingName == DefaultSlime)
-        {
-            // The default slime itself is unreadable: falling back again would never end. Build the body from the
-            // component's own values instead, so the player still has a slime to touch.
-            Log.Error("Unable to load the default slime \"" + DefaultSlime + "\"; showing a plain slime.");
-            slime.Init();
-            return;
-        }
-        _fallbackDepth++;
-        try { slime.ChangeSlimePublic(DefaultSlime); }
-        finally { _fallbackDepth--; }
     }
 }

@@ -179,6 +179,7 @@ public class HostileSlimeFileTests : IDisposable
         Assert.True(_g.Logged(LogLevel.Error, "Invalid/Empty saving file name"));
         Assert.Null(SlimeStorage.RetrieveSlimeProperties(name));
         Assert.True(_g.Logged(LogLevel.Warning, "Unrecognized file header/Missing File"));
+        _g.Slime.ChangeSlime(name);
         Assert.Equal("DefaultGoo", _g.Slime.slimeName);
         Assert.False(Directory.Exists(dir) && Directory.EnumerateFileSystemEntries(dir).Any());
     }

@@ -176,6 +176,9 @@ public class SlimeStorageFileTests : IDisposable
         _g.Slime.slimeName = "x";
         Assert.Null(SlimeStorage.RetrieveSlimeProperties(name.Replace(' ', '_')));
         Assert.True(_g.Logged(LogLevel.Warning, warning), string.Join("\n", _g.Logs));
+        Assert.Equal("x", _g.Slime.slimeName);
+        // Reading reports the failure; the scene's load takes the fallback.
+        _g.Slime.ChangeSlime(name.Replace(' ', '_'));
         Assert.Equal("DefaultGoo", _g.Slime.slimeName);
     }
 
@@ -184,8 +187,27 @@ public class SlimeStorageFileTests : IDisposable
     {
         Assert.Null(SlimeStorage.RetrieveSlimeProperties("NoSuchSlime"));
         Assert.True(_g.Logged(LogLevel.Warning, "Unrecognized file header/Missing File"));
+        _g.Slime.ChangeSlime("NoSuchSlime");
         Assert.Equal("DefaultGoo", _g.Slime.slimeName);
         Assert.DoesNotContain(_g.Logs, l => l.level == LogLevel.Error);
+    }
+
+    [Theory]
+    [InlineData("choosing a slime")]
+    [InlineData("reloading the authored slime")]
+    [InlineData("taking a creator's decorations")]
+    public void EveryLoadInTheScene_ShowsTheDefaultSlime_WhenTheFileIsMissing(string load)
+    {
+        var s = _g.Slime;
+        s.slimeName = "x";
+        switch (load)
+        {
+            case "choosing a slime": s.ChangeSlime("NoSuchSlime"); break;
+            case "reloading the authored slime": s.slimeName = "NoSuchSlime"; s.OnLoad(); break;
+            default: Assert.False(s.ApplyDecorationSource("NoSuchSlime")); break;
+        }
+        Assert.Equal("DefaultGoo", s.slimeName);
+        Assert.Equal(1, _g.Logs.Count(l => l.text == "Unrecognized file header/Missing File"));
     }
 
     [Fact]
@@ -193,6 +215,8 @@ public class SlimeStorageFileTests : IDisposable
     {
         using var g = new Game(withoutBuiltInSlimes: true);
         Assert.Null(SlimeStorage.RetrieveSlimeProperties("NoSuchSlime"));
+        // What a load in the scene does when the read fails.
+        g.Slime.ShowDefaultSlimeInstead("NoSuchSlime");
         // One warning at start-up, one for the missing slime, one for the missing default: then it stops.
         Assert.Equal(3, g.Logs.Count(l => l.text == "Unrecognized file header/Missing File" && l.level == LogLevel.Warning));
         Assert.Contains(g.Logs, l => l.level == LogLevel.Error && l.text.Contains("DefaultGoo"));
@@ -234,6 +258,7 @@ public class SlimeStorageFileTests : IDisposable
         _g.Slime.slimeName = "x";
         Assert.Null(SlimeStorage.RetrieveSlimeProperties("Null"));
         // Like any other unreadable file, it shows the default slime.
+        _g.Slime.ChangeSlime("Null");
         Assert.Equal("DefaultGoo", _g.Slime.slimeName);
     }
 

@@ -48,6 +48,10 @@ public sealed class Game : IDisposable
         foreach (var f in typeof(SlimePhysics).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance))
             if (!f.IsInitOnly && (f.FieldType.IsPrimitive || f.FieldType.IsEnum || f.FieldType == typeof(Color)))
                 f.SetValue(Slime, f.GetValue(fresh));
+        // The body's tunables are properties over the body.
+        foreach (var p in typeof(SlimePhysics).GetProperties(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance))
+            if (p.CanRead && p.SetMethod is { IsPublic: true } && (p.PropertyType.IsPrimitive || p.PropertyType.IsEnum || p.PropertyType == typeof(Color)))
+                p.SetValue(Slime, p.GetValue(fresh));
         Slime.DecorationObjs = null;
         Slime.Init();
     }

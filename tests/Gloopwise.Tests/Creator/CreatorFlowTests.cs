@@ -155,6 +155,22 @@ public class CreatorFlowTests : IDisposable
     }
 
     [Fact]
+    public void ACancel_AfterTheViewSwungToTheBowl_PutsTheCameraBackWhereItStood()
+    {
+        var cam = S.MainCamera!;
+        var home = cam.transform.localPosition;
+        Enter();
+        Assert.NotEqual(home, cam.transform.localPosition);
+        Assert.NotEqual(S.initialCameraSize, cam.orthographicSize);
+
+        S.OnCreateCancel();
+        _g.Frames(2);
+        Assert.Equal(home, cam.transform.localPosition);
+        Assert.Equal(S.initialCameraSize, cam.orthographicSize);
+        Assert.Equal(System.Numerics.Vector3.Zero, S.transform.localPosition);
+    }
+
+    [Fact]
     public void TheSlimesShadow_StaysUnderItWhileTheEntryScrollsItAway()
     {
         // Left where it was, the shadow would show as a dark patch on the empty backdrop once the slime has gone.

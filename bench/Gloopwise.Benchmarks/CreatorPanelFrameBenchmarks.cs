@@ -28,8 +28,8 @@ public class CreatorPanelFrameBenchmarks
         if (Stage == "base") slime.OnCreateProto("]Glossy");
         else
         {
-            slime.ApplyCreatorBase("]Glossy", true);
-            slime.ApplyDecorationSource(")Hearts");
+            slime.Creator.Choices.ApplyCreatorBase("]Glossy", true);
+            slime.Creator.Choices.ApplyDecorationSource(")Hearts");
             slime.StartRoutine(slime.CreateDecorationsWithAnimation(1_000_000, false));
         }
         _game.FingersDown(1);

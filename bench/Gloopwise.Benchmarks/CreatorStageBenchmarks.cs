@@ -26,7 +26,7 @@ public class CreatorStageBenchmarks
         var panel = new SceneObject("SlimeCreatorPanel", _game.Host.ActiveScene, isUI: true);
         var bar = new SceneObject("MixerSlider", panel.transform, isUI: true).AddComponent<Slider>();
         panel.SetActive(true);
-        _slime.CreatorUi = new CreatorPanels(panel, bar, null);
+        _slime.Creator.Ui = new CreatorPanels(panel, bar, null);
         _slime.isCreatingSlimeModeActive = true;
     }
 
@@ -45,7 +45,7 @@ public class CreatorStageBenchmarks
     public void SetupDecorations()
     {
         Build();
-        _slime.ApplyCreatorBase("]Glossy", true);
+        _slime.Creator.Choices.ApplyCreatorBase("]Glossy", true);
         _game.FingersDown(1);
     }
 
@@ -59,7 +59,7 @@ public class CreatorStageBenchmarks
             _game.FrameWithFingers(1);
         }
         _slime.isCreatingSlimeModeActive = true;
-        _slime.ApplyDecorationSource(")Stars");
+        _slime.Creator.Choices.ApplyDecorationSource(")Stars");
         _decorations = _slime.StartRoutine(_slime.CreateDecorationsWithAnimation(CreatorAnimation.DecorationFrames, false));
         for (int i = 0; i < 30; i++) _game.FrameWithFingers(1);
     }

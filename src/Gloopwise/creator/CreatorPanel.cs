@@ -212,7 +212,7 @@ public sealed class CreatorPanel : Component, ICreatorPanels, ICreatorUnlocks
         // The catalogues live in the hidden panel, so they are registered here rather than when their panel first shows.
         if (Bases != null) _registrations.Add(h.Services.Add(Bases));
         if (Decorations != null) _registrations.Add(h.Services.Add(Decorations));
-        if (GM?.slimePhysics is { } s && Panels != null) s.CreatorUi = Panels;
+        if (GM?.slimePhysics is { } s && Panels != null) s.Creator.Ui = Panels;
         // Decorations first, then bases, each with its own unlock check.
         Decorations?.InitializeDecos();
         Bases?.InitializeCrSlimes();

@@ -92,7 +92,7 @@ public class CreatorPhysicsValuesTests : IDisposable
     {
         Set(0f);
         int endings = 0;
-        _g.Slime.StartRoutine(_g.Slime.RunCreatorStage(CreatorPhysicsValues.Decorations, _ => Stir(3, fail, nested), () => endings++));
+        _g.Slime.StartRoutine(_g.Slime.Creator.Stages.RunCreatorStage(CreatorPhysicsValues.Decorations, _ => Stir(3, fail, nested), () => endings++));
         _g.Frames(2);
         Assert.Equal(CreatorAnimation.RunnyRelativeMovement, _g.Slime.RelativeMovementFactor);
         Assert.Equal(0, endings);

@@ -20,7 +20,7 @@ public class CreatorChoiceTests : IDisposable
     {
         var stored = SlimeStorage.RetrieveSlimeProperties(name)!;
 
-        S.ApplyCreatorBase(name, overrideSounds);
+        S.Creator.Choices.ApplyCreatorBase(name, overrideSounds);
 
         Assert.Equal(name, S.slimeName);
         Assert.Equal(overrideSounds, S.allowCreateChildOverride);
@@ -32,19 +32,19 @@ public class CreatorChoiceTests : IDisposable
         else
         {
             Assert.True(S.OverrideMaterialHue);
-            Assert.Equal(SlimePhysics.CreatorBaseHue, S.MaterialHue);
+            Assert.Equal(CreatorChoices.CreatorBaseHue, S.MaterialHue);
         }
     }
 
     [Fact]
     public void APlainSource_LeavesSpeedAndSounds_ButRetunesAllThreeSoundsByOneFactor()
     {
-        S.ApplyCreatorBase("]Milky", true);
+        S.Creator.Choices.ApplyCreatorBase("]Milky", true);
         float speed = S.SpeedOfPhysics;
         var clip = S.AudioSources.move!.clip;
         var (move, start, stop) = Pitches;
 
-        Assert.True(S.ApplyDecorationSource("DefaultGoo"));
+        Assert.True(S.Creator.Choices.ApplyDecorationSource("DefaultGoo"));
 
         Assert.Equal(0, S.DecorationCount);
         Assert.Equal(speed, S.SpeedOfPhysics);
@@ -62,12 +62,12 @@ public class CreatorChoiceTests : IDisposable
     {
         var source = SlimeStorage.RetrieveSlimeProperties(")Stars")!;
         Assert.True(source.DecorationCount > 0);
-        S.ApplyCreatorBase("]Milky", overrideSounds);
+        S.Creator.Choices.ApplyCreatorBase("]Milky", overrideSounds);
         S.SpeedOfPhysics = source.SpeedOfMovement + 0.5f;
         float speed = S.SpeedOfPhysics;
         string? ownClip = S.AudioSources.move!.clip?.name;
 
-        S.ApplyDecorationSource(")Stars");
+        S.Creator.Choices.ApplyDecorationSource(")Stars");
 
         Assert.Equal(source.DecorationCount, S.DecorationCount);
         Assert.Equal(speed + (source.SpeedOfMovement - speed) * weight, S.SpeedOfPhysics, 4);
@@ -80,11 +80,11 @@ public class CreatorChoiceTests : IDisposable
     public void AFasterSource_NeverSpeedsTheSlimeUp()
     {
         var source = SlimeStorage.RetrieveSlimeProperties(")Stars")!;
-        S.ApplyCreatorBase("]Milky", true);
+        S.Creator.Choices.ApplyCreatorBase("]Milky", true);
         S.SpeedOfPhysics = source.SpeedOfMovement - 0.2f;
         float speed = S.SpeedOfPhysics;
 
-        S.ApplyDecorationSource(")Stars");
+        S.Creator.Choices.ApplyDecorationSource(")Stars");
 
         Assert.Equal(speed, S.SpeedOfPhysics);
     }
@@ -92,13 +92,13 @@ public class CreatorChoiceTests : IDisposable
     [Fact]
     public void AnUnreadableSource_IsALoggedError_AndTheSlimeKeepsItsDecorations()
     {
-        S.ApplyCreatorBase("]Milky", true);
-        S.ApplyDecorationSource(")Stars");
+        S.Creator.Choices.ApplyCreatorBase("]Milky", true);
+        S.Creator.Choices.ApplyDecorationSource(")Stars");
         int count = S.DecorationCount;
         byte[] bytes = SlimeStorage.ToFileBytes(new SlimeProperties(S));
         File.WriteAllBytes(SlimeStorage.GetPersistentFname(")Broken"), bytes[..(bytes.Length / 2)]);
 
-        Assert.False(S.ApplyDecorationSource(")Broken"));
+        Assert.False(S.Creator.Choices.ApplyDecorationSource(")Broken"));
 
         Assert.Equal(count, S.DecorationCount);
         Assert.Contains(_g.Logs, l => l.level == LogLevel.Error && l.text.Contains(")Broken"));

@@ -47,7 +47,7 @@ public class CreatorFlowTests : IDisposable
         }
         _g.Input.Up(0);
         _g.Frames(1);
-        Assert.True(Shown(panel), panel + " did not open; bar " + S.CreatorUi!.Bar + "; finger " + S.IsFingerActive);
+        Assert.True(Shown(panel), panel + " did not open; bar " + S.Creator.Ui!.Bar + "; finger " + S.IsFingerActive);
     }
 
     void Enter()
@@ -152,6 +152,22 @@ public class CreatorFlowTests : IDisposable
         Assert.False(Panel.activeSelf);
         Assert.False(S.isCreatingSlimeModeActive);
         Assert.Equal(S.initialCameraSize, S.MainCamera!.orthographicSize);
+    }
+
+    [Fact]
+    public void ACancel_AfterTheViewSwungToTheBowl_PutsTheCameraBackWhereItStood()
+    {
+        var cam = S.MainCamera!;
+        var home = cam.transform.localPosition;
+        Enter();
+        Assert.NotEqual(home, cam.transform.localPosition);
+        Assert.NotEqual(S.initialCameraSize, cam.orthographicSize);
+
+        S.OnCreateCancel();
+        _g.Frames(2);
+        Assert.Equal(home, cam.transform.localPosition);
+        Assert.Equal(S.initialCameraSize, cam.orthographicSize);
+        Assert.Equal(System.Numerics.Vector3.Zero, S.transform.localPosition);
     }
 
     [Fact]

@@ -31,7 +31,7 @@ public class CreatorStageTests : IDisposable
         // As the entry leaves the panel: the base choice open, everything else closed.
         foreach (var n in new[] { "CreateColorPanel", "CreateChildrenPanel", "CreateDonePanel" }) _ui.Show(n, false);
         _ui.InitCreateStirPanel(false, "");
-        S.CreatorUi = _ui;
+        S.Creator.Ui = _ui;
         S.isCreatingSlimeModeActive = true;
     }
 
@@ -168,12 +168,12 @@ public class CreatorStageTests : IDisposable
         Assert.Equal((swatch.color.r, swatch.color.g, swatch.color.b), (stored.MaterialPrimary!.Color.r, stored.MaterialPrimary.Color.g, stored.MaterialPrimary.Color.b));
         Assert.Equal(SlimeStorage.RetrieveSlimeProperties(")Stars")!.DecorationObj, stored.DecorationObj);
         Assert.True(stored.OverrideTextureHue);
-        Assert.Equal(SlimePhysics.CreatorBaseHue, stored.TextureHue);
+        Assert.Equal(CreatorChoices.CreatorBaseHue, stored.TextureHue);
         // The decorations are stored in the colours they grew in: their own, or turned to the slime's hue.
         var own = SlimeStorage.RetrieveSlimeProperties(")Stars")!.DecorationMaterials!.Select(m => (Color)m!.Color).ToArray();
         var kept = stored.DecorationMaterials!.Select(m => (Color)m!.Color).ToArray();
         Color.RGBToHSV(kept[0], out float hue, out _, out _);
-        if (matchColour) Assert.Equal(SlimePhysics.CreatorBaseHue, hue, 3);
+        if (matchColour) Assert.Equal(CreatorChoices.CreatorBaseHue, hue, 3);
         else Assert.Equal(own, kept);
     }
 
@@ -202,7 +202,7 @@ public class CreatorStageTests : IDisposable
     [Fact]
     public void WithoutAProgressBar_TheColourStillArrives()
     {
-        S.CreatorUi = new CreatorPanels(_ui.SlimeCreatorPanel, null, null);
+        S.Creator.Ui = new CreatorPanels(_ui.SlimeCreatorPanel, null, null);
         var chosen = new Color(0.1f, 0.3f, 0.9f, 1f);
         S.StartRoutine(S.CreateColorWithAnimation(CreatorAnimation.StageDuration, chosen, false));
         Idle(62);
@@ -254,7 +254,7 @@ public class CreatorStageTests : IDisposable
     [Fact]
     public void Decorations_GrowOnlyWhileStirred_AndTheDonePanelOpens()
     {
-        S.ApplyDecorationSource(")Stars");
+        S.Creator.Choices.ApplyDecorationSource(")Stars");
         Own();
         S.StartRoutine(S.CreateDecorationsWithAnimation(CreatorAnimation.DecorationFrames, false));
         Assert.Equal(["TextChildren"], ShownTitles());
@@ -273,7 +273,7 @@ public class CreatorStageTests : IDisposable
     [Fact]
     public void ACancelWhileDecorationsGrow_GrowsTheRestAtOnce_WithoutTheDonePanel()
     {
-        S.ApplyDecorationSource(")Stars");
+        S.Creator.Choices.ApplyDecorationSource(")Stars");
         S.StartRoutine(S.CreateDecorationsWithAnimation(CreatorAnimation.DecorationFrames, false));
         Stir(40);
         Assert.True(S.children!.Count < SpreadBuild / 2);
@@ -294,7 +294,7 @@ public class CreatorStageTests : IDisposable
     public void TheDecorationStage_EndsWithTheReadySound_UnlessCancelled(bool cancel)
     {
         var ui = _g.GM.Sounds!.this_!;
-        S.ApplyDecorationSource(")Stars");
+        S.Creator.Choices.ApplyDecorationSource(")Stars");
         S.StartRoutine(S.CreateDecorationsWithAnimation(CreatorAnimation.DecorationFrames, false));
         Stir(40);
         int sounds = ui.OneShotCount;
@@ -322,7 +322,7 @@ public class CreatorStageTests : IDisposable
     [Fact]
     public void AStageStoppedWhileDecorationsGrow_LeavesNoHiddenDecorations_AndTheNextBuildRuns()
     {
-        S.ApplyDecorationSource(")Stars");
+        S.Creator.Choices.ApplyDecorationSource(")Stars");
         var stage = S.StartRoutine(S.CreateDecorationsWithAnimation(CreatorAnimation.DecorationFrames, false));
         Stir(40);
         Assert.Equal(S.children!.Count, DecorationObjects().shown);
@@ -354,7 +354,7 @@ public class CreatorStageAllocationTests : IDisposable
         var panel = new SceneObject("SlimeCreatorPanel", _g.Host.ActiveScene, isUI: true);
         var bar = new SceneObject("MixerSlider", panel.transform, isUI: true).AddComponent<Slider>();
         panel.SetActive(true);
-        s.CreatorUi = new CreatorPanels(panel, bar, new SceneObject("CreateHelpPanel", panel.transform, isUI: true));
+        s.Creator.Ui = new CreatorPanels(panel, bar, new SceneObject("CreateHelpPanel", panel.transform, isUI: true));
         s.isCreatingSlimeModeActive = true;
         var body = stage == "base"
             ? s.StartCreationLiquidWithAnimation(CreatorAnimation.StageDuration)

@@ -14,7 +14,7 @@ public class PourStreamTests : IDisposable
     public void Dispose() => _g.Dispose();
 
     SceneObject Panel => _g.GM.SlimeCreatorPanel!;
-    PourStream Pour => _g.Slime.CreatorUi!.Pour!;
+    PourStream Pour => _g.Slime.Creator.Ui!.Pour!;
 
     bool Shown(string name) => Utilities.FindRootedObject(Panel, name) is { activeInHierarchy: true };
 
@@ -135,7 +135,7 @@ public class PourStreamBreakTests : IDisposable
     {
         _g.Host.GetService<ICreatorPanels>()!.StartCreator();
         for (int i = 0; i < 600 && Utilities.FindRootedObject(_g.GM.SlimeCreatorPanel!, "CreateProtoPanel") is not { activeInHierarchy: true }; i++) _g.Frames(1);
-        var pour = _g.Slime.CreatorUi!.Pour!;
+        var pour = _g.Slime.Creator.Ui!.Pour!;
         float slime = CreatorAnimation.PourPosition(d).Z;
         pour.Step(d, 1f / 60f, slime);
         var t = pour.StreamTransform;
@@ -165,7 +165,7 @@ public class PourStreamAllocationTests
         for (int i = 0; i < 600 && Utilities.FindRootedObject(g.GM.SlimeCreatorPanel!, "CreateProtoPanel") is not { activeInHierarchy: true }; i++) g.Frames(1);
         Utilities.FindRootedObject(g.GM.SlimeCreatorPanel!, "Glossy")!.GetComponent<Button>()!.Click();
         g.Frames(5);
-        var pour = g.Slime.CreatorUi!.Pour!;
+        var pour = g.Slime.Creator.Ui!.Pour!;
         long total = 0;
         for (int i = 0; i < 100; i++)
         {

@@ -204,7 +204,7 @@ public class SlimeStorageFileTests : IDisposable
         {
             case "choosing a slime": s.ChangeSlime("NoSuchSlime"); break;
             case "reloading the authored slime": s.slimeName = "NoSuchSlime"; s.OnLoad(); break;
-            default: Assert.False(s.ApplyDecorationSource("NoSuchSlime")); break;
+            default: Assert.False(s.Creator.Choices.ApplyDecorationSource("NoSuchSlime")); break;
         }
         Assert.Equal("DefaultGoo", s.slimeName);
         Assert.Equal(1, _g.Logs.Count(l => l.text == "Unrecognized file header/Missing File"));

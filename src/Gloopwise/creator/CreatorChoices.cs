@@ -2,9 +2,10 @@ using Gloopwise.Platform;
 
 namespace Gloopwise;
 
-/// <summary>What the creator's choices do to the slime being made: the base it starts from and the stored slime whose
-/// decorations it takes.</summary>
-public partial class SlimePhysics
+/// <summary>The creator's choices on one slime: the handlers of the base, colour and decoration controls, what the base
+/// and the decoration source do to the slime being made, and the stage each choice starts (on the slime, so it stops
+/// with it).</summary>
+public sealed class CreatorChoices
 {
     /// <summary>The hue every base but water is turned to, ready to be coloured.</summary>
     public const float CreatorBaseHue = 0.63f;
@@ -13,14 +14,19 @@ public partial class SlimePhysics
     /// <summary>How strongly a decoration source pulls the speed towards its own, and with the base's override.</summary>
     public const float DecorationSpeedWeight = 0.3f, DecorationOverrideSpeedWeight = 0.7f;
 
-    /// <summary>True from the moment the first choice panel is shown until done or cancel; clearing it makes a running
-    /// stage finish at once.</summary>
-    public bool isCreatingSlimeModeActive;
+    readonly SlimePhysics _slime;
+    readonly CreatorStages _stages;
+
+    /// <summary>The choices made on that slime, each starting its stage.</summary>
+    public CreatorChoices(SlimePhysics slime, CreatorStages stages)
+    {
+        _slime = slime;
+        _stages = stages;
+    }
+
     /// <summary>Set by the base choice: the decoration choice then also takes the source's sounds and pulls the speed
     /// more strongly towards it.</summary>
-    public bool allowCreateChildOverride;
-    /// <summary>Set by cancel; the decoration stage clears it and then does not show the done panel.</summary>
-    public bool clickedCancelCreate;
+    public bool allowCreateChildOverride { get; set; }
 
     /// <summary>A base tile: the base becomes the slime being made, with the decoration source's sounds allowed.</summary>
     public void OnCreateProto(string slimename) => CreateProto(slimename, true);
@@ -32,14 +38,15 @@ public partial class SlimePhysics
     public void CreateProto(string slimename, bool allowChildOverride)
     {
         ApplyCreatorBase(slimename, allowChildOverride);
-        StartRoutine(StartCreationLiquidWithAnimation(CreatorAnimation.StageDuration));
+        _slime.StartRoutine(_stages.StartCreationLiquidWithAnimation(CreatorAnimation.StageDuration));
     }
 
     /// <summary>A colour swatch: mixes the image's colour into the slime.</summary>
-    public void OnCreateColor(Image imageColor) => StartRoutine(CreateColorWithAnimation(CreatorAnimation.StageDuration, imageColor.color, false));
+    public void OnCreateColor(Image imageColor) =>
+        _slime.StartRoutine(_stages.CreateColorWithAnimation(CreatorAnimation.StageDuration, imageColor.color, false));
 
     /// <summary>Keeps the base's colour and opens the decorations.</summary>
-    public void OnCreateColorSkip() => StartRoutine(CreateColorWithAnimation(0f, Color.White, true));
+    public void OnCreateColorSkip() => _slime.StartRoutine(_stages.CreateColorWithAnimation(0f, Color.White, true));
 
     /// <summary>A decoration tile or the plain tile: grows the decorations of the stored slime childname.</summary>
     public void OnCreateChildren(string childname) => OnCreateDecorations(childname, false);
@@ -52,7 +59,7 @@ public partial class SlimePhysics
     public void OnCreateDecorations(string childname, bool autoColor)
     {
         ApplyDecorationSource(childname);
-        StartRoutine(CreateDecorationsWithAnimation(CreatorAnimation.DecorationFrames, autoColor));
+        _slime.StartRoutine(_stages.CreateDecorationsWithAnimation(CreatorAnimation.DecorationFrames, autoColor));
     }
 
     /// <summary>Makes the stored base "]" + name the current slime: loaded and shown, and, unless it is water, turned to the
@@ -60,12 +67,12 @@ public partial class SlimePhysics
     public void ApplyCreatorBase(string slimename, bool allowChildOverride)
     {
         bool water = slimename == CreatorAnimation.WaterBase;
-        ChangeSlime(slimename);
+        _slime.ChangeSlime(slimename);
         if (!water)
         {
-            MaterialHue = CreatorBaseHue;
-            OverrideMaterialHue = true;
-            UpdateTextureHueAndSaturation(CreatorBaseHue, CreatorBaseSaturation);
+            _slime.MaterialHue = CreatorBaseHue;
+            _slime.OverrideMaterialHue = true;
+            _slime.UpdateTextureHueAndSaturation(CreatorBaseHue, CreatorBaseSaturation);
         }
         allowCreateChildOverride = allowChildOverride;
     }
@@ -77,6 +84,7 @@ public partial class SlimePhysics
     /// foreign file shows the default slime, a damaged one leaves the slime as it is.</summary>
     public bool ApplyDecorationSource(string childname)
     {
+        var s = _slime;
         SlimeProperties? props;
         try
         {
@@ -87,22 +95,23 @@ public partial class SlimePhysics
             Log.Error("Unable to take the decorations of '" + childname + "': " + e.Message);
             return false;
         }
-        if (props == null) { ShowDefaultSlimeInstead(childname); return false; }
-        props.SetDecorations(this);
+        if (props == null) { s.ShowDefaultSlimeInstead(childname); return false; }
+        props.SetDecorations(s);
         if (props.DecorationCount > 0)
         {
             float weight = DecorationSpeedWeight;
             if (allowCreateChildOverride)
             {
-                props.SetSounds(this);
+                props.SetSounds(s);
                 weight = DecorationOverrideSpeedWeight;
             }
-            SpeedOfPhysics = MathF.Min(SpeedOfPhysics, MathUtil.Lerp(SpeedOfPhysics, props.SpeedOfMovement, weight));
+            s.SpeedOfPhysics = MathF.Min(s.SpeedOfPhysics, MathUtil.Lerp(s.SpeedOfPhysics, props.SpeedOfMovement, weight));
         }
-        float r = host?.Random.Range(0.8f, 1.2f) ?? 1f;
-        if (audioSlimeMove != null) audioSlimeMove.pitch *= r;
-        if (audioSlimeStart != null) audioSlimeStart.pitch *= r;
-        if (audioSlimeStop != null) audioSlimeStop.pitch *= r;
+        float r = s.host?.Random.Range(0.8f, 1.2f) ?? 1f;
+        var (move, start, stop, _, _, _, _) = s.AudioSources;
+        if (move != null) move.pitch *= r;
+        if (start != null) start.pitch *= r;
+        if (stop != null) stop.pitch *= r;
         return true;
     }
 }

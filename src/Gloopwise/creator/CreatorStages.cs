@@ -4,30 +4,69 @@ using Gloopwise.Platform;
 
 namespace Gloopwise;
 
-/// <summary>The creator's stirring stages: the base poured in and stirred, the colour dropped in and mixed, the
-/// decorations grown in. Each turns the slime runny while it is made, follows the player's stirring on the progress bar,
-/// and in its ending puts the physics values back and opens the next choice, however the stage stopped.</summary>
-public partial class SlimePhysics
+/// <summary>The creator's stirring stages on one slime: the base poured in and stirred, the colour dropped in and mixed,
+/// the decorations grown in. Each turns the slime runny while it is made, follows the player's stirring on the progress
+/// bar, and in its ending puts the physics values back and opens the next choice, however the stage stopped.</summary>
+public sealed class CreatorStages
 {
-    /// <summary>The creator panel the stages drive; none outside a scene that has one.</summary>
-    public CreatorPanels? CreatorUi;
+    const string SpotMaterial = "Materials/Spot";
 
-    /// <summary>The colour being mixed in.</summary>
-    public Color tempMixingCol;
-    /// <summary>The colour being mixed from.</summary>
-    public Color switchingMixCol;
-    /// <summary>The current blend of the two.</summary>
-    public Color MixingLerpCol;
+    readonly SlimePhysics _slime;
+    readonly CreatorFlow _flow;
 
     /// <summary>The colour spot drawn over the slime while a colour is mixed in; none otherwise.</summary>
     Material? _colourSpot;
 
-    const string SpotMaterial = "Materials/Spot";
+    /// <summary>The stages of that slime, driven by the flow's panel and stopped by its cancel.</summary>
+    public CreatorStages(SlimePhysics slime, CreatorFlow flow)
+    {
+        _slime = slime;
+        _flow = flow;
+    }
 
-    float FrameTime => host?.Time.deltaTime ?? 0f;
+    /// <summary>The colour being mixed in.</summary>
+    public Color tempMixingCol { get; set; }
+    /// <summary>The colour being mixed from.</summary>
+    public Color switchingMixCol { get; set; }
+    /// <summary>The current blend of the two.</summary>
+    public Color MixingLerpCol { get; set; }
+
+    float FrameTime => _slime.host?.Time.deltaTime ?? 0f;
+    bool Active => _flow.isCreatingSlimeModeActive;
+    AudioSource? MoveAudio => _slime.AudioSources.move;
+    AudioSource? DripAudio => _slime.AudioSources.drip;
 
     /// <summary>Shows or hides the stir panel with exactly the named title.</summary>
-    public void InitCreateStirPanel(bool isActive, string titleObjName) => CreatorUi?.InitCreateStirPanel(isActive, titleObjName);
+    public void InitCreateStirPanel(bool isActive, string titleObjName) => _flow.Ui?.InitCreateStirPanel(isActive, titleObjName);
+
+    /// <summary>Runs a creator stage between capturing the physics values it changes and writing them back. The ending
+    /// runs however the stage stops: at its end, when a cancel ends its loops, or when a step fails with an error (the
+    /// error still reaches the routine, which logs it). Waits the body yields are passed on; nested routines the body
+    /// yields run inside the stage, so their errors are the stage's too.</summary>
+    public IEnumerator RunCreatorStage(IReadOnlyList<CreatorPhysicsValue> values, Func<CreatorPhysicsValues, IEnumerator> body, Action? ending = null)
+    {
+        var saved = CreatorPhysicsValues.Capture(_slime, values);
+        var stack = new Stack<IEnumerator>();
+        try
+        {
+            stack.Push(body(saved));
+            while (stack.Count > 0)
+            {
+                var top = stack.Peek();
+                if (!top.MoveNext()) { stack.Pop(); continue; }
+                if (top.Current is IEnumerator nested) { stack.Push(nested); continue; }
+                yield return top.Current;
+            }
+        }
+        finally
+        {
+            // A stage stopped from outside leaves its nested steps suspended; they end here, so their own endings run
+            // (the decoration build puts back its guard and takes away the decorations it had not shown yet).
+            while (stack.Count > 0) (stack.Pop() as IDisposable)?.Dispose();
+            saved.Restore(_slime);
+            ending?.Invoke();
+        }
+    }
 
     /// <summary>The base stage: the base pours into the bowl, then three thirds of stirring settle it into place while
     /// its refraction, speed, tightness and sound return to its own. Water keeps its refraction, speed and tightness.</summary>
@@ -36,65 +75,66 @@ public partial class SlimePhysics
 
     IEnumerator Pour(float duration, CreatorPhysicsValues saved)
     {
-        bool keep = slimeName != CreatorAnimation.WaterBase;
+        var s = _slime;
+        bool keep = s.slimeName != CreatorAnimation.WaterBase;
         float pitch = saved.MovePitch;
-        var ui = CreatorUi;
+        var ui = _flow.Ui;
         if (ui != null) { ui.Bar = 0f; ui.ShowHelp(true); ui.Show(CreatorPanels.ProtoPanel, false); }
-        if (audioSlimeMove != null) audioSlimeMove.pitch = pitch * CreatorAnimation.PourPitchFactor;
+        if (MoveAudio is { } move) move.pitch = pitch * CreatorAnimation.PourPitchFactor;
         float part = duration / 3f;
-        FixParticleAtTouchPoint = false;
-        RelativeMovementFactor = CreatorAnimation.RunnyRelativeMovement;
+        s.FixParticleAtTouchPoint = false;
+        s.RelativeMovementFactor = CreatorAnimation.RunnyRelativeMovement;
         if (keep)
         {
-            LevelOfRefraction = CreatorAnimation.PourRefraction;
-            SpeedOfPhysics = 1f;
-            Tightness = 1f;
+            s.LevelOfRefraction = CreatorAnimation.PourRefraction;
+            s.SpeedOfPhysics = 1f;
+            s.Tightness = 1f;
         }
-        audioPour?.Play();
+        s.AudioSources.pour?.Play();
         var pour = ui?.Pour;
-        pour?.Begin(gameObject.GetComponent<MeshRenderer>()?.material);
+        pour?.Begin(s.gameObject.GetComponent<MeshRenderer>()?.material);
 
-        for (float d = 0f; d < CreatorAnimation.PourSeconds && isCreatingSlimeModeActive;)
+        for (float d = 0f; d < CreatorAnimation.PourSeconds && Active;)
         {
             d += FrameTime;
-            transform.position = CreatorAnimation.PourPosition(d);
-            pour?.Step(d, FrameTime, transform.position.Z);
+            s.transform.position = CreatorAnimation.PourPosition(d);
+            pour?.Step(d, FrameTime, s.transform.position.Z);
             yield return null;
         }
         pour?.End();
 
         InitCreateStirPanel(true, "TextProto");
         var stir = new StirProgress(duration);
-        while (stir.Phase < part && isCreatingSlimeModeActive)
+        while (stir.Phase < part && Active)
         {
             Stir(ref stir);
             yield return null;
         }
 
         stir.NextPhase();
-        while (stir.Phase < part && isCreatingSlimeModeActive)
+        while (stir.Phase < part && Active)
         {
             Stir(ref stir);
             float t = stir.Phase / part;
-            if (keep) LevelOfRefraction = MathUtil.Lerp(CreatorAnimation.PourRefraction, saved.LevelOfRefraction, t);
-            transform.position = CreatorAnimation.SettlePosition(t, lastThird: false);
-            if (audioSlimeMove != null) audioSlimeMove.pitch = CreatorAnimation.PourPitch(pitch, t, lastThird: false);
+            if (keep) s.LevelOfRefraction = MathUtil.Lerp(CreatorAnimation.PourRefraction, saved.LevelOfRefraction, t);
+            s.transform.position = CreatorAnimation.SettlePosition(t, lastThird: false);
+            if (MoveAudio is { } m) m.pitch = CreatorAnimation.PourPitch(pitch, t, lastThird: false);
             yield return null;
         }
-        if (keep) LevelOfRefraction = saved.LevelOfRefraction;
+        if (keep) s.LevelOfRefraction = saved.LevelOfRefraction;
 
         stir.NextPhase();
-        while (stir.Phase < part && isCreatingSlimeModeActive)
+        while (stir.Phase < part && Active)
         {
             Stir(ref stir);
             float t = stir.Phase / part;
             if (keep)
             {
-                SpeedOfPhysics = CreatorAnimation.SettleSpeed(saved.SpeedOfPhysics, t);
-                Tightness = CreatorAnimation.SettleTightness(saved.Tightness, t);
+                s.SpeedOfPhysics = CreatorAnimation.SettleSpeed(saved.SpeedOfPhysics, t);
+                s.Tightness = CreatorAnimation.SettleTightness(saved.Tightness, t);
             }
-            if (audioSlimeMove != null) audioSlimeMove.pitch = CreatorAnimation.PourPitch(pitch, t, lastThird: true);
-            transform.position = CreatorAnimation.SettlePosition(t, lastThird: true);
+            if (MoveAudio is { } m) m.pitch = CreatorAnimation.PourPitch(pitch, t, lastThird: true);
+            s.transform.position = CreatorAnimation.SettlePosition(t, lastThird: true);
             yield return null;
         }
     }
@@ -102,19 +142,20 @@ public partial class SlimePhysics
     void EndPour()
     {
         Log.Info("Finalizing CreateProtoWitnAnimation");
-        CreatorUi?.Pour?.End();
-        transform.position = CreatorAnimation.RestPosition;
+        _flow.Ui?.Pour?.End();
+        _slime.transform.position = CreatorAnimation.RestPosition;
         InitCreateStirPanel(false, "");
-        CreatorUi?.Show(CreatorPanels.ColorPanel, true);
-        DisableFingers();
+        _flow.Ui?.Show(CreatorPanels.ColorPanel, true);
+        _slime.DisableFingers();
     }
 
     /// <summary>One frame of stirring at the stirring rate (or the idle rate without a finger); the hint hides once the
     /// player stirs; the bar follows.</summary>
     void Stir(ref StirProgress stir, float idleRate = 0f)
     {
-        if (stir.Advance(isFingerActive, FrameTime, idleRate)) CreatorUi?.ShowHelp(false);
-        if (CreatorUi != null) CreatorUi.Bar = stir.Bar;
+        var ui = _flow.Ui;
+        if (stir.Advance(_slime.IsFingerActive, FrameTime, idleRate)) ui?.ShowHelp(false);
+        if (ui != null) ui.Bar = stir.Bar;
     }
 
     /// <summary>The colour stage: a spot of the colour drops onto the middle of the slime, spreads while the player stirs
@@ -128,19 +169,20 @@ public partial class SlimePhysics
 
     IEnumerator SkipColour()
     {
-        var ui = CreatorUi;
+        var ui = _flow.Ui;
         if (ui != null) { ui.Bar = 0f; ui.Show(CreatorPanels.ColorPanel, false); ui.ShowHelp(false); }
         InitCreateStirPanel(false, "");
         ui?.Show(CreatorPanels.ChildrenPanel, true);
-        DisableFingers();
+        _slime.DisableFingers();
         yield break;
     }
 
     IEnumerator MixColour(float duration, Color switchingCol, CreatorPhysicsValues saved)
     {
-        var ui = CreatorUi;
+        var s = _slime;
+        var ui = _flow.Ui;
         if (ui != null) { ui.Bar = 0f; ui.Show(CreatorPanels.ColorPanel, false); ui.ShowHelp(true); }
-        var renderer = gameObject.GetComponent<MeshRenderer>();
+        var renderer = s.gameObject.GetComponent<MeshRenderer>();
         if (renderer == null || renderer.materials.Length > 1)
         {
             Log.Warning("Expected material count is 1");
@@ -149,20 +191,20 @@ public partial class SlimePhysics
         var slimeMaterial = renderer.material;
         if (slimeMaterial != null && slimeMaterial.HasProperty("_Color")) switchingMixCol = slimeMaterial.color;
         tempMixingCol = switchingCol;
-        RelativeMovementFactor = CreatorAnimation.RunnyRelativeMovement;
-        FixParticleAtTouchPoint = false;
-        SpeedOfPhysics = MathF.Max(saved.SpeedOfPhysics, CreatorAnimation.MinStirSpeed);
+        s.RelativeMovementFactor = CreatorAnimation.RunnyRelativeMovement;
+        s.FixParticleAtTouchPoint = false;
+        s.SpeedOfPhysics = MathF.Max(saved.SpeedOfPhysics, CreatorAnimation.MinStirSpeed);
 
-        var template = host?.Resources.LoadMaterial(SpotMaterial);
+        var template = s.host?.Resources.LoadMaterial(SpotMaterial);
         var spot = template != null ? new Material(template) : new Material(Shader.Find("Gloopwise/UnlitTransparent")!) { name = "Spot" };
         spot.color = switchingCol with { a = CreatorAnimation.SpotStartAlpha };
         renderer.materials = [slimeMaterial, spot];
         _colourSpot = spot;
         float part = duration * 0.5f;
-        if (VectorDataSet != null && VectorDataSet.Length > 0) VectorDataSet[vindex(MidPointX, MidPointY)].velocity += CreatorAnimation.DropKick;
-        audioDrip?.Play();
+        if (s.Particles.Length > 0) s.Particles[s.vindex(s.Body.MidPointX, s.Body.MidPointY)].velocity += CreatorAnimation.DropKick;
+        DripAudio?.Play();
 
-        for (float d = 0f; d < CreatorAnimation.DropSeconds && isCreatingSlimeModeActive;)
+        for (float d = 0f; d < CreatorAnimation.DropSeconds && Active;)
         {
             ScaleSpot(spot, CreatorAnimation.SpotDropScale(d));
             yield return null;
@@ -172,7 +214,7 @@ public partial class SlimePhysics
 
         InitCreateStirPanel(true, "TextColor");
         var stir = new StirProgress(duration);
-        while (stir.Phase < part && isCreatingSlimeModeActive)
+        while (stir.Phase < part && Active)
         {
             Stir(ref stir, CreatorAnimation.IdleMixRate);
             ScaleSpot(spot, CreatorAnimation.SpotMixScale(stir.Phase, part));
@@ -184,7 +226,7 @@ public partial class SlimePhysics
         yield return null;
 
         stir.NextPhase();
-        while (stir.Phase < part && isCreatingSlimeModeActive)
+        while (stir.Phase < part && Active)
         {
             Stir(ref stir);
             spot.color = spot.color with { a = CreatorAnimation.SpotFadeAlpha(stir.Phase, part) };
@@ -194,7 +236,7 @@ public partial class SlimePhysics
         RemoveColourSpot();
     }
 
-    void ScaleSpot(Material spot, float s)
+    static void ScaleSpot(Material spot, float s)
     {
         spot.mainTextureScale = new Vector2(s, s);
         spot.mainTextureOffset = CreatorAnimation.SpotOffset(s);
@@ -204,7 +246,8 @@ public partial class SlimePhysics
     /// own progress where no bar is shown, so the colour still arrives).</summary>
     void BlendMixColour(Material? slimeMaterial, float progress)
     {
-        MixingLerpCol = CreatorAnimation.MixColour(switchingMixCol, tempMixingCol, CreatorUi?.MixerSlider != null ? CreatorUi.Bar : progress);
+        var ui = _flow.Ui;
+        MixingLerpCol = CreatorAnimation.MixColour(switchingMixCol, tempMixingCol, ui?.MixerSlider != null ? ui.Bar : progress);
         if (slimeMaterial != null && slimeMaterial.HasProperty("_Color")) slimeMaterial.color = MixingLerpCol;
     }
 
@@ -213,7 +256,7 @@ public partial class SlimePhysics
     {
         var spot = _colourSpot;
         _colourSpot = null;
-        var renderer = gameObject.GetComponent<MeshRenderer>();
+        var renderer = _slime.gameObject.GetComponent<MeshRenderer>();
         if (spot == null || renderer == null) return;
         var mats = renderer.materials;
         if (mats.Length > 0 && ReferenceEquals(mats[^1], spot)) renderer.materials = mats[..^1];
@@ -225,50 +268,52 @@ public partial class SlimePhysics
         // would find two materials and refuse.
         RemoveColourSpot();
         InitCreateStirPanel(false, "");
-        CreatorUi?.Show(CreatorPanels.ChildrenPanel, true);
-        DisableFingers();
+        _flow.Ui?.Show(CreatorPanels.ChildrenPanel, true);
+        _slime.DisableFingers();
     }
 
     /// <summary>The decoration stage: the decorations grow in one step per stirred frame and pause while the player does
     /// not stir; after a cancel the rest grow at once. Unless cancelled, the done panel opens.</summary>
     public IEnumerator CreateDecorationsWithAnimation(int frames, bool autoColor)
     {
-        clickedCancelCreate = false;
+        _flow.clickedCancelCreate = false;
         return RunCreatorStage(CreatorPhysicsValues.Decorations, saved => GrowDecorations(frames, autoColor, saved), EndDecorations);
     }
 
     IEnumerator GrowDecorations(int frames, bool autoColor, CreatorPhysicsValues saved)
     {
-        var ui = CreatorUi;
+        var s = _slime;
+        var ui = _flow.Ui;
         if (ui != null) ui.Bar = 0f;
         InitCreateStirPanel(true, "TextChildren");
         ui?.Show(CreatorPanels.ChildrenPanel, false);
         ui?.ShowHelp(true);
-        if (autoColor && DecorationMaterials != null) CreatorAnimation.TurnToHue(DecorationMaterials, MaterialHue);
-        RelativeMovementFactor = CreatorAnimation.DecorationRelativeMovement;
-        TouchPressStrength = 0f;
-        SpeedOfPhysics = MathF.Max(saved.SpeedOfPhysics, CreatorAnimation.MinStirSpeed);
-        FixParticleAtTouchPoint = false;
+        if (autoColor && s.DecorationMaterials != null) CreatorAnimation.TurnToHue(s.DecorationMaterials, s.MaterialHue);
+        s.RelativeMovementFactor = CreatorAnimation.DecorationRelativeMovement;
+        s.TouchPressStrength = 0f;
+        s.SpeedOfPhysics = MathF.Max(saved.SpeedOfPhysics, CreatorAnimation.MinStirSpeed);
+        s.FixParticleAtTouchPoint = false;
 
-        var growth = CreateChildObjects(frames);
+        var growth = s.CreateChildObjects(frames);
         try
         {
             int step = 0;
             float lastAudio = 0f;
             while (growth.MoveNext())
             {
-                float now = host?.Time.time ?? 0f;
-                if (audioDrip != null && !audioDrip.isPlaying && now - lastAudio > CreatorAnimation.DripInterval)
+                var drip = DripAudio;
+                float now = s.host?.Time.time ?? 0f;
+                if (drip != null && !drip.isPlaying && now - lastAudio > CreatorAnimation.DripInterval)
                 {
-                    audioDrip.pitch = host?.Random.Range(0.8f, 1.2f) ?? 1f;
-                    audioDrip.Play();
+                    drip.pitch = s.host?.Random.Range(0.8f, 1.2f) ?? 1f;
+                    drip.Play();
                     lastAudio = now;
                 }
-                while (!isFingerActive && isCreatingSlimeModeActive) yield return null;
+                while (!s.IsFingerActive && Active) yield return null;
                 ui?.ShowHelp(false);
-                if (children is { Count: > 0 } kids && VectorDataSet != null) VectorDataSet[kids[^1].v].velocity += CreatorAnimation.DropKick;
+                if (s.children is { Count: > 0 } kids) s.Particles[kids[^1].v].velocity += CreatorAnimation.DropKick;
                 if (ui != null) ui.Bar = step / (float)frames;
-                if (isCreatingSlimeModeActive) yield return null;
+                if (Active) yield return null;
                 step++;
             }
         }
@@ -282,12 +327,12 @@ public partial class SlimePhysics
     void EndDecorations()
     {
         InitCreateStirPanel(false, "");
-        if (clickedCancelCreate) clickedCancelCreate = false;
+        if (_flow.clickedCancelCreate) _flow.clickedCancelCreate = false;
         else
         {
-            CreatorUi?.Show(CreatorPanels.DonePanel, true);
-            if (Sounds is { } sounds) sounds.PlaySound(sounds.SlimeReady);
+            _flow.Ui?.Show(CreatorPanels.DonePanel, true);
+            if (_flow.Sounds is { } sounds) sounds.PlaySound(sounds.SlimeReady);
         }
-        DisableFingers();
+        _slime.DisableFingers();
     }
 }

@@ -1,16 +1,13 @@
 using System.Collections;
-using System.Numerics;
 using Gloopwise.Platform;
 
 namespace Gloopwise;
 
-/// <summary>Entering and leaving the creator: the camera swings to the bowl and the base choice opens; done keeps the new
-/// slime as a user slime with its icon; cancel, from any stage, brings the slime shown before back.</summary>
-public partial class SlimePhysics
+/// <summary>Entering and leaving the creator on one slime: the view swings to the bowl and the base choice opens; done
+/// keeps the new slime as a user slime with its icon; cancel, from any stage, brings the slime shown before back. It holds
+/// the state one creation carries across its stages; its routines run on the slime, so they stop with it.</summary>
+public sealed class CreatorFlow
 {
-    /// <summary>The running entry routine, if any.</summary>
-    public Routine? CreateStartCR;
-
     /// <summary>Shown when the finished slime could not be stored; the done panel stays so the player can try again.</summary>
     public const string SaveFailedMessage = "保存失败！";
 
@@ -19,16 +16,44 @@ public partial class SlimePhysics
     static readonly WaitForSeconds SlimeScrollWait = new(CreatorAnimation.SlimeScroll);
     static readonly WaitForSeconds SlimePlacedWait = new(CreatorAnimation.SlimePlaced);
 
-    Vector3 _cameraHome;
-    Func<float>? _frameTime;
-    bool _cameraMoved;
+    readonly SlimePhysics _slime;
+
+    /// <summary>The flow of the creator on that slime, with its choices, its stages and the swing of its view.</summary>
+    public CreatorFlow(SlimePhysics slime)
+    {
+        _slime = slime;
+        Stages = new CreatorStages(slime, this);
+        Choices = new CreatorChoices(slime, Stages);
+        CameraMove = new CreatorCameraMove(slime);
+    }
+
+    /// <summary>What the choices do to the slime being made, and the handlers of their controls.</summary>
+    public CreatorChoices Choices { get; }
+    /// <summary>The stirring stages.</summary>
+    public CreatorStages Stages { get; }
+    /// <summary>The swing of the view to the bowl and back.</summary>
+    public CreatorCameraMove CameraMove { get; }
+
+    /// <summary>The creator panel the flow and the stages drive; none outside a scene that has one.</summary>
+    public CreatorPanels? Ui { get; set; }
+
+    /// <summary>The running entry routine, if any.</summary>
+    public Routine? CreateStartCR { get; set; }
+    /// <summary>True from the moment the first choice panel is shown until done or cancel; clearing it makes a running
+    /// stage finish at once.</summary>
+    public bool isCreatingSlimeModeActive { get; set; }
+    /// <summary>Set by cancel; the decoration stage clears it and then does not show the done panel.</summary>
+    public bool clickedCancelCreate { get; set; }
+
+    /// <summary>The sound player of the slime's scene.</summary>
+    internal SoundManager? Sounds => _slime.GM?.Sounds ?? SceneLookup.Find<SoundManager>(_slime.gameObject.scene);
 
     /// <summary>Opens the creator: the main screen turns into the creator scene and the base choice opens.</summary>
     public void OnCreateStart()
     {
-        if (GM != null) GM.isCreating = true;
-        if (CreateStartCR != null && CreateStartCR.IsRunning) StopRoutine(CreateStartCR);
-        CreateStartCR = StartRoutine(AnimateCameraOnSlimeCreatorMode());
+        if (_slime.GM != null) _slime.GM.isCreating = true;
+        if (CreateStartCR != null && CreateStartCR.IsRunning) _slime.StopRoutine(CreateStartCR);
+        CreateStartCR = _slime.StartRoutine(AnimateCameraOnSlimeCreatorMode());
     }
 
     /// <summary>The entry: coins, gems, banner, offers, the top-left buttons and the help hand go; the library closes; the
@@ -36,8 +61,8 @@ public partial class SlimePhysics
     /// back and the base choice opens.</summary>
     public IEnumerator AnimateCameraOnSlimeCreatorMode()
     {
-        var gm = GM;
-        var ui = CreatorUi;
+        var gm = _slime.GM;
+        var ui = Ui;
         var bowl = gm?.Bowl;
         bowl?.SetActive(true);
         if (bowl != null) CreatorScene.PlaceBowlForEntry(bowl, ui?.Pour);
@@ -47,12 +72,8 @@ public partial class SlimePhysics
         // swing itself make no garbage. Nothing they are made from moves before their turn comes.
         var fadeOut = light?.FadeOut();
         var fadeIn = light?.FadeIn();
-        var cam = MainCamera;
-        var camAnim = cam != null ? CreatorScene.CameraAnimator(cam, initialCameraSize, out _cameraHome) : null;
-        // The camera's swing also widens the view to take in the bowl, over the same time.
-        var zoom = cam != null ? CreatorScene.Zoom(cam, initialCameraSize, CreatorAnimation.CameraSwing, _frameTime ??= () => host?.Time.deltaTime ?? 0f) : null;
-        var bowlAnim = bowl != null ? CreatorScene.BowlAnimator(bowl) : null;
-        var slimeAnim = CreatorScene.SlimeAnimator(gameObject);
+        var view = CameraMove;
+        view.Prepare(bowl);
         HideCollectables();
         if (gm != null)
         {
@@ -68,31 +89,19 @@ public partial class SlimePhysics
         if (fadeOut != null) while (fadeOut.MoveNext()) yield return fadeOut.Current;
         yield return EntryPauseWait;
 
-        _cameraMoved = cam != null;
-        if (camAnim != null) { camAnim.enabled = true; camAnim.Play(CreatorScene.CameraState, -1, 0f); }
+        var zoom = view.StartSwing();
         if (zoom != null) while (zoom.MoveNext()) yield return zoom.Current;
 
-        if (bowlAnim != null) { bowlAnim.enabled = true; bowlAnim.Play(CreatorScene.BowlState, -1, 0f); }
+        view.StartScroll();
         Sounds?.PlaySwooshSound();
-        slimeAnim.enabled = true;
-        slimeAnim.Play(CreatorScene.SlimeState, -1, 0f);
         yield return BowlScrollWait;
 
         HideOldDecorations();
         yield return SlimeScrollWait;
-        slimeAnim.enabled = false;
-        transform.position = CreatorAnimation.CreatorEntryPosition;
+        view.PlaceSlime();
         yield return SlimePlacedWait;
 
-        if (camAnim != null) camAnim.enabled = false;
-        if (bowlAnim != null) bowlAnim.enabled = false;
-        if (bowl != null && bowl.transform.childCount > 0)
-        {
-            var content = bowl.transform.GetChild(0);
-            content.localPosition = Vector3.Zero;
-            if (content.childCount > 1) content.GetChild(1).gameObject.SetActive(false);
-            if (content.childCount > 2) content.GetChild(2).gameObject.SetActive(false);
-        }
+        view.Settle(bowl);
         if (fadeIn != null) while (fadeIn.MoveNext()) yield return fadeIn.Current;
 
         isCreatingSlimeModeActive = true;
@@ -104,24 +113,25 @@ public partial class SlimePhysics
             ui.Show(CreatorPanels.ChildrenPanel, false);
             ui.Show(CreatorPanels.DonePanel, false);
         }
-        InitCreateStirPanel(false, "");
+        Stages.InitCreateStirPanel(false, "");
     }
 
     void HideCollectables()
     {
-        foreach (var c in coinsOnSlime.ToArray()) c?.SetActive(false);
-        foreach (var g in gemsOnSlime.ToArray()) g?.SetActive(false);
+        foreach (var c in _slime.coinsOnSlime.ToArray()) c?.SetActive(false);
+        foreach (var g in _slime.gemsOnSlime.ToArray()) g?.SetActive(false);
     }
 
     /// <summary>Hides every shown object under the slime not named as the slime itself: the previous slime's decorations.</summary>
     void HideOldDecorations()
     {
-        for (int i = 0; i < transform.childCount; i++) HideUnlessNamedAsSlime(transform.GetChild(i));
+        var t = _slime.transform;
+        for (int i = 0; i < t.childCount; i++) HideUnlessNamedAsSlime(t.GetChild(i));
     }
 
     void HideUnlessNamedAsSlime(Transform t)
     {
-        if (t.gameObject.activeSelf && t.name != gameObject.name) t.gameObject.SetActive(false);
+        if (t.gameObject.activeSelf && t.name != _slime.gameObject.name) t.gameObject.SetActive(false);
         for (int i = 0; i < t.childCount; i++) HideUnlessNamedAsSlime(t.GetChild(i));
     }
 
@@ -129,8 +139,9 @@ public partial class SlimePhysics
     /// file just written. When it cannot be stored the player is told and the done panel stays, so nothing made is lost.</summary>
     public void OnCreateDone()
     {
-        var gm = GM;
-        string? name = SaveUserSlime();
+        var gm = _slime.GM;
+        var host = _slime.host;
+        string? name = _slime.SaveUserSlime();
         if (name == null)
         {
             gm?.ShowMessage(SaveFailedMessage);
@@ -144,16 +155,16 @@ public partial class SlimePhysics
             offers?.DoubleOfferButtonAvailability();
             offers?.SpawnOfferMainLoopInitiate();
         }
-        CreateSlimeList();
+        _slime.CreateSlimeList();
         host?.GetService<ICreatorPanels>()?.CloseCreatePanelAnimate();
-        LeaveCreatorView();
+        CameraMove.Leave();
         isCreatingSlimeModeActive = false;
         // The list is rebuilt over the coming frames, so the new slime has no tile yet: it is shown from its file and
         // remembered directly, as picking its tile would, and comes back at the next start.
-        ChangeSlime(name);
+        _slime.ChangeSlime(name);
         host?.Settings.SetString("LastUsedSlime", name);
         host?.Settings.SaveSoon();
-        ResetSlimePlacement();
+        _slime.ResetSlimePlacement();
         if (gm != null) gm.isCreating = false;
     }
 
@@ -161,10 +172,10 @@ public partial class SlimePhysics
     /// three frames later the slime shown before is loaded again from its file.</summary>
     public void OnCreateCancel()
     {
-        var gm = GM;
+        var gm = _slime.GM;
         clickedCancelCreate = true;
         // An entry still running would open the base choice after the cancel.
-        if (CreateStartCR != null && CreateStartCR.IsRunning) StopRoutine(CreateStartCR);
+        if (CreateStartCR != null && CreateStartCR.IsRunning) _slime.StopRoutine(CreateStartCR);
         CreateStartCR = null;
         if (gm != null)
         {
@@ -177,23 +188,10 @@ public partial class SlimePhysics
             gm.Ads.ShowBanner();
             gm.SetTopLeftUIButtons(true);
         }
-        LeaveCreatorView();
-        OnShowSlimeSelectionPanel();
+        CameraMove.Leave();
+        _slime.OnShowSlimeSelectionPanel();
         isCreatingSlimeModeActive = false;
         if (gm != null && !gm.NoCollectablesOrOffersDuringTesting) gm.host?.GetService<IOffers>()?.SpawnOfferMainLoopInitiate();
-        StartRoutine(delayLoadSlime());
-    }
-
-    /// <summary>The slime, the camera and the bowl back as the main screen has them.</summary>
-    void LeaveCreatorView()
-    {
-        transform.localPosition = Vector3.Zero;
-        if (MainCamera != null)
-        {
-            MainCamera.orthographicSize = initialCameraSize;
-            if (_cameraMoved) MainCamera.transform.localPosition = _cameraHome;
-        }
-        _cameraMoved = false;
-        GM?.Bowl?.SetActive(false);
+        _slime.StartRoutine(_slime.delayLoadSlime());
     }
 }

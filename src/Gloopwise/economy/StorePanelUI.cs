@@ -29,6 +29,26 @@ public sealed class StorePanelUI : Component
         return me;
     }
 
+    /// <summary>Opens the store (blur on, other boxes swept, its opening animation started over) or closes it with
+    /// its animation (the blur stays while a locked-item panel is shown).</summary>
+    public void Show(bool open)
+    {
+        var gm = GM;
+        if (gm == null) return;
+        if (open)
+        {
+            gm.SetUIBlur(true);
+            gm.SweepUIBoxes(gm.SlimeSelectorPanel);
+            // Hidden and shown again, so its opening animation starts over.
+            gameObject.SetActive(false);
+            gameObject.SetActive(true);
+            return;
+        }
+        if (!gm.AnyLockedPanelShown) gm.SetUIBlur(false);
+        gameObject.GetComponent<Animator>()?.SetTrigger("close");
+        gm.ClosePanelWithAnimGeneric(gameObject, false);
+    }
+
     /// <inheritdoc/>
     protected override void OnActivated()
     {

@@ -236,6 +236,6 @@ public static class MainScene
         SharePanel.Build(ui, gm);
         DeveloperPanel.Build(ui, gm);
         QuitPanel.Build(ui, gm);
-        MessageBox.Build(ui, gm);
+        (gm.GenericDialogBox, gm.GenericDialogMessage) = MessageBox.Build(ui);
     }
 }

@@ -37,6 +37,28 @@ public sealed class SettingsPanel : Component
         return me;
     }
 
+    /// <summary>Opens the settings (the native advertisement area shown when one is loaded, the banner hidden) or
+    /// closes them with their animation, asking for a new native advertisement and showing the banner again.</summary>
+    public void Show(bool show)
+    {
+        var gm = GM;
+        if (gm == null) return;
+        gm.SweepUIBoxes(gm.SlimeSelectorPanel, gameObject);
+        var ads = gm.Ads;
+        if (show)
+        {
+            gm.NativeAdSettingsPlaceHolder?.SetActive(ads.IsNativeAdLoaded);
+            gameObject.SetActive(true);
+            gm.CheckSettingsGraphicsButton();
+            ads.HideBanner();
+            return;
+        }
+        gm.NativeAdSettingsPlaceHolder?.SetActive(false);
+        if (!ads.IsNativeAdLoaded) ads.RequestNativeAd();
+        gameObject.GetComponent<Animator>()?.SetTrigger("Close");
+        gm.ClosePanelWithAnimGeneric(gameObject, true);
+        ads.ShowBanner();
+    }
 
     void SetFullscreen(bool on)
     {

@@ -24,7 +24,6 @@ public sealed class StorePanelUI : Component
         Ui.Node(pack.T, "PackText").Fill(240, 0, 30, 0).Text("20 coins\nfor watching a video", 50f, Ui.Ink, TextAnchor.MiddleLeft);
         Ui.Node(card.T, "Buy_pack1_FreeWithVideoAd").At(0.5f, 0f, 640, 140, 0, 130).Image(Ui.Mint, 70f)
             .Button(() => gm.Ads.PrepareAndShowRewardedVideoType((int)TypeOfRewardAd.GetCoins)).Label("Watch a video", 56f);
-        gm.StorePanel = box.Object;
         // The store's own close uses the lower-case trigger, distinct from the other panels' "Close".
         return me;
     }

@@ -27,7 +27,6 @@ public sealed class ColorWheelPanel : Component, IClosablePopup
         me.PickedColour = Ui.Node(pill.T, "PickedColour").Fill(14, 14, 14, 14).Image(Color.White, 41f, ray: false).Get<Image>();
         Ui.Node(card.T, "UseColourButton").At(0.5f, 0f, 520, 130, 150, 110).Image(Ui.Accent, 65f).Button(me.UseColour).Label("Use this colour", 52f);
         box.Object.AddComponent<ColorPicker>();
-        gm.ColorWheel = box.Object;
         return me;
     }
 

@@ -26,7 +26,6 @@ public sealed class CreatorLockedPanel : Component, IClosablePopup
         Ui.Node(pill.T, "PriceText").Fill(110, 0, 20, 0).Text("0", 62f, Ui.Ink);
         Ui.Node(card.T, "BuyButton").At(0.5f, 0f, 640, 140, 0, 235).Image(Ui.Warm, 70f).Button().Label("Buy", 60f, Ui.Ink);
         Ui.Node(card.T, "AdUnlockButton").At(0.5f, 0f, 640, 120, 0, 85).Image(Ui.Mint, 60f).Button().Label("Watch a video", 50f);
-        if (decorations) gm.DecorationLockedPanel = box.Object; else gm.CreationSlimeLockedPanel = box.Object;
         return me;
     }
 

@@ -32,7 +32,7 @@ public sealed class CreatorPanel : Component, ICreatorPanels, ICreatorUnlocks
     readonly CreatorRewards _rewards = new();
 
     /// <summary>Builds the panel (hidden), the bowl and the two catalogues' templates, and links them into the controller.</summary>
-    public static CreatorPanel Build(Transform canvas, GameManager gm, Scene scene)
+    public static CreatorPanel Build(Transform canvas, GameManager gm, Scene scene, out SceneObject bowl)
     {
         var res = scene.host.Resources;
         // The component sits on an always-active holder, so the creator is reachable while its panel is hidden.
@@ -40,7 +40,6 @@ public sealed class CreatorPanel : Component, ICreatorPanels, ICreatorUnlocks
         var me = holder.Object.AddComponent<CreatorPanel>();
         var panel = Ui.Node(holder.T, "SlimeCreatorPanel").Fill().With<CanvasGroup>();
         me.GM = gm;
-        gm.SlimeCreatorPanel = panel.Object;
 
         var bar = Ui.Node(panel.T, "CreatorBar").At(0.5f, 1f, 1040, 130, 0, -290).Image(new Color(1f, 1f, 1f, 0.86f), 65f);
         Ui.Node(bar.T, "CreatorTitle").Fill(50, 0, 180, 0).Text("Make a slime", 60f, Ui.Ink, TextAnchor.MiddleLeft);
@@ -57,7 +56,6 @@ public sealed class CreatorPanel : Component, ICreatorPanels, ICreatorUnlocks
 
         var help = Ui.Node(panel.T, "CreateHelpPanel").At(0.5f, 0f, 860, 120, 0, 1000).Image(new Color(0.30f, 0.18f, 0.40f, 0.78f), 60f, ray: false);
         Ui.Node(help.T, "Label").Fill(20, 0, 20, 0).Text("Drag over the slime to stir it", 54f, Color.White);
-        gm.CreateHelpPanel = help.Object;
 
         BuildProtoPanel(panel.T, me, scene);
         BuildColorPanel(panel.T, gm);
@@ -65,7 +63,7 @@ public sealed class CreatorPanel : Component, ICreatorPanels, ICreatorUnlocks
         BuildDonePanel(panel.T, gm);
 
         me.Panels = new CreatorPanels(panel.Object, slider, help.Object);
-        gm.Bowl = CreatorScene.BuildBowl(scene, res, out var light, out var pour);
+        bowl = CreatorScene.BuildBowl(scene, res, out var light, out var pour);
         me.Panels.BowlLightMat = light;
         me.Panels.Pour = pour;
         help.Object.SetActive(false);

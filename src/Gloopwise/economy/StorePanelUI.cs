@@ -24,9 +24,28 @@ public sealed class StorePanelUI : Component
         Ui.Node(pack.T, "PackText").Fill(240, 0, 30, 0).Text("20 coins\nfor watching a video", 50f, Ui.Ink, TextAnchor.MiddleLeft);
         Ui.Node(card.T, "Buy_pack1_FreeWithVideoAd").At(0.5f, 0f, 640, 140, 0, 130).Image(Ui.Mint, 70f)
             .Button(() => gm.Ads.PrepareAndShowRewardedVideoType((int)TypeOfRewardAd.GetCoins)).Label("Watch a video", 56f);
-        gm.StorePanel = box.Object;
         // The store's own close uses the lower-case trigger, distinct from the other panels' "Close".
         return me;
+    }
+
+    /// <summary>Opens the store (blur on, other boxes swept, its opening animation started over) or closes it with
+    /// its animation (the blur stays while a locked-item panel is shown).</summary>
+    public void Show(bool open)
+    {
+        var gm = GM;
+        if (gm == null) return;
+        if (open)
+        {
+            gm.SetUIBlur(true);
+            gm.SweepUIBoxes(gm.SlimeSelectorPanel);
+            // Hidden and shown again, so its opening animation starts over.
+            gameObject.SetActive(false);
+            gameObject.SetActive(true);
+            return;
+        }
+        if (!gm.AnyLockedPanelShown) gm.SetUIBlur(false);
+        gameObject.GetComponent<Animator>()?.SetTrigger("close");
+        gm.ClosePanelWithAnimGeneric(gameObject, false);
     }
 
     /// <inheritdoc/>

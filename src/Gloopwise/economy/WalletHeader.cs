@@ -10,14 +10,21 @@ public sealed class WalletHeader : Component
     /// <summary>Seconds of one pop of an icon.</summary>
     public const float PopSeconds = 0.35f;
 
-    /// <summary>Builds the bar under the canvas and links it into the controller.</summary>
+    /// <summary>The bar's fading group.</summary>
+    public CanvasGroup? Bar;
+    /// <summary>The balance texts.</summary>
+    public Text? CoinsText, GemsText;
+    /// <summary>The icons' animators.</summary>
+    public Animator? CoinAnim, GemAnim;
+
+    /// <summary>Builds the bar under the canvas; the store opens from its pills.</summary>
     public static WalletHeader Build(Transform canvas, GameManager gm)
     {
         var bar = Ui.Node(canvas, "CoinGemTopInfoHeaderBar").At(0.5f, 1f, 1080, 200, 0, -110).With<CanvasGroup>();
         var me = bar.Object.AddComponent<WalletHeader>();
-        gm.CoinGemTopInfoHeaderBar = bar.Get<CanvasGroup>();
-        (gm.Coins_Text_Main, gm.UserCoinAnim) = Pill(bar.T, "Coins", new Vector2(-270, 0), HudArt.Coin(), () => gm.PanelStore(true));
-        (gm.Gems_Text_Main, gm.UserGemAnim) = Pill(bar.T, "Gems", new Vector2(270, 0), HudArt.Gem(), () => gm.PanelStore(true));
+        me.Bar = bar.Get<CanvasGroup>();
+        (me.CoinsText, me.CoinAnim) = Pill(bar.T, "Coins", new Vector2(-270, 0), HudArt.Coin(), () => gm.PanelStore(true));
+        (me.GemsText, me.GemAnim) = Pill(bar.T, "Gems", new Vector2(270, 0), HudArt.Gem(), () => gm.PanelStore(true));
         return me;
     }
 

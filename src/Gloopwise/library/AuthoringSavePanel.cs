@@ -31,7 +31,6 @@ public sealed class AuthoringSavePanel : Component
         me.LevelText = Ui.Node(card.T, "HighLevelCheck").At(0f, 0f, 420, 90, 250, 80).Text("", 40f, Ui.Ink, TextAnchor.MiddleLeft).Get<Text>();
         Ui.Node(card.T, "SaveButton").At(1f, 0f, 220, 110, -370, 80).Image(Ui.Accent, 55f).Button(me.Save).Label("Save", 50f);
         Ui.Node(card.T, "LoadButton").At(1f, 0f, 220, 110, -130, 80).Image(Ui.Soft, 55f).Button(me.Load).Label("Load", 50f, Ui.Ink);
-        gm.SavePanel = card.Object;
         return me;
     }
 

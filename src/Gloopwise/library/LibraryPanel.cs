@@ -17,14 +17,13 @@ public sealed class LibraryPanel : Component
     /// <summary>The controller.</summary>
     public GameManager? GM;
 
-    /// <summary>Builds the panel under the canvas, links it into the controller, and builds the tile templates.</summary>
+    /// <summary>Builds the panel under the canvas and the tile templates beside it, named as the controller's links.</summary>
     public static LibraryPanel Build(Transform canvas, GameManager gm)
     {
         var panel = Ui.Node(canvas, "SlimeSelectorPanel").Fill().Image(new Color(0.96f, 0.93f, 0.99f, 1f)).With<CanvasGroup>();
         var me = panel.Object.AddComponent<LibraryPanel>();
         me.GM = gm;
-        gm.SlimeSelectorPanel = panel.Object;
-        gm.SlimeSelectorPanelAnim = PanelAnimations.AddOpenClose(panel.Object, "");
+        PanelAnimations.AddOpenClose(panel.Object, "");
 
         // The bar runs the full width of any window; the list keeps its portrait width in the middle.
         var bar = Ui.Node(panel.T, "TitleBar").Image(Ui.Accent);
@@ -48,26 +47,23 @@ public sealed class LibraryPanel : Component
             .With<ContentSizeFitter>(f => f.verticalFit = FitMode.PreferredSize);
         var scroll = viewport.Object.AddComponent<ScrollRect>();
         scroll.content = content.Rect; scroll.viewport = viewport.Rect; scroll.horizontal = false; scroll.vertical = true;
-        gm.PlainParent = content.T;
         var top = panel.Object.AddComponent<SetViewportTop>();
         top.ViewPort = new[] { content.Rect };
 
-        var containers = new List<Transform>();
+        Transform? mine = null;
         foreach (var (category, label, name) in Categories)
         {
             Ui.Node(content.T, "Header_" + label).With<LayoutElement>(l => l.preferredHeight = 90).Text(HeaderText(category), 56f, Ui.Ink, TextAnchor.MiddleLeft);
             var container = Ui.Node(content.T, name)
                 .With<VerticalLayoutGroup>(v => { v.spacing = 12f; v.childControlWidth = true; v.childControlHeight = true; v.childForceExpandWidth = true; });
-            containers.Add(container.T);
-            if (category == SlimeCatalogue.UserCategory) gm.AddSlimeParent = container.T;
+            if (category == SlimeCatalogue.UserCategory) mine = container.T;
         }
-        gm.SlimeTypeParents = containers.ToArray();
         // The user container's fixed first tile: the way to the creator, kept through every rebuild.
-        var make = Ui.Node(gm.AddSlimeParent!, "CreateNewSlimeButton").With<LayoutElement>(l => l.preferredHeight = 150)
+        var make = Ui.Node(mine!, "CreateNewSlimeButton").With<LayoutElement>(l => l.preferredHeight = 150)
             .Image(Ui.Mint, 60f).Button(() => StartCreator(gm)).Label("+  Make a new slime", 54f);
         _ = make;
 
-        BuildTemplates(canvas, gm);
+        BuildTemplates(canvas);
         panel.Object.SetActive(false);
         return me;
     }
@@ -87,17 +83,14 @@ public sealed class LibraryPanel : Component
     };
 
     /// <summary>The tile and rack templates the list build copies, kept hidden under a holder of their own.</summary>
-    static void BuildTemplates(Transform canvas, GameManager gm)
+    static void BuildTemplates(Transform canvas)
     {
         var holder = Ui.Node(canvas, "LibraryTemplates");
-        gm.SlimeBowlRack_Dual = Rack(holder.T, "SlimeBowlRack_Dual");
-        gm.SlimeBowlRack_Single = Rack(holder.T, "SlimeBowlRack_Single");
-        gm.SlimeListObj_Sphere = Tile(holder.T, "SlimeListObj_Sphere", BowlRadius(SlimeCatalogue.TileKind.Sphere), new Color(0.80f, 0.90f, 1f, 0.9f));
-        gm.SlimeListObj_Box = Tile(holder.T, "SlimeListObj_Box", BowlRadius(SlimeCatalogue.TileKind.Box), new Color(1f, 0.92f, 0.78f, 0.95f));
-        gm.SlimeListObj_Jar = Tile(holder.T, "SlimeListObj_Jar", BowlRadius(SlimeCatalogue.TileKind.Jar), new Color(0.86f, 1f, 0.92f, 0.9f));
-        gm.UnlockIcons = new Sprite?[] { HudArt.Coin(), HudArt.Coin(), HudArt.Gem() };
-        gm.CoinSprite = HudArt.Coin();
-        gm.GemSprite = HudArt.Gem();
+        Rack(holder.T, "SlimeBowlRack_Dual");
+        Rack(holder.T, "SlimeBowlRack_Single");
+        Tile(holder.T, "SlimeListObj_Sphere", BowlRadius(SlimeCatalogue.TileKind.Sphere), new Color(0.80f, 0.90f, 1f, 0.9f));
+        Tile(holder.T, "SlimeListObj_Box", BowlRadius(SlimeCatalogue.TileKind.Box), new Color(1f, 0.92f, 0.78f, 0.95f));
+        Tile(holder.T, "SlimeListObj_Jar", BowlRadius(SlimeCatalogue.TileKind.Jar), new Color(0.86f, 1f, 0.92f, 0.9f));
         holder.Object.SetActive(false);
     }
 

@@ -20,7 +20,6 @@ public sealed class SlimeDeletePanel : Component, IClosablePopup
         Ui.Node(glass.T, "DeleteImage").Fill(36, 36, 36, 36).Raw();
         Ui.Node(card.T, "YesButton").At(0.5f, 0f, 640, 140, 0, 260).Image(Ui.Danger, 70f).Button().Label("Delete", 60f);
         Ui.Node(card.T, "NoButton").At(0.5f, 0f, 640, 120, 0, 100).Image(Ui.Soft, 60f).Button(me.Close).Label("Keep it", 52f, Ui.Ink);
-        gm.SlimeDeletePanel = box.Object;
         return me;
     }
 

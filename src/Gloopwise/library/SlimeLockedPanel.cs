@@ -27,7 +27,6 @@ public sealed class SlimeLockedPanel : Component, IClosablePopup
         Ui.Node(pill.T, "PriceText").Fill(110, 0, 20, 0).Text("0", 62f, Ui.Ink);
         Ui.Node(card.T, "BuyButton").At(0.5f, 0f, 640, 140, 0, 250).Image(gems ? new Color(0.80f, 0.34f, 0.84f, 1f) : Ui.Warm, 70f).Button().Label("Buy", 60f, gems ? Color.White : Ui.Ink);
         Ui.Node(card.T, "AdUnlockButton").At(0.5f, 0f, 640, 120, 0, 95).Image(Ui.Mint, 60f).Button().Label("Watch a video", 50f);
-        if (gems) gm.SlimeLockedPanelGem = box.Object; else gm.SlimeLockedPanelCoin = box.Object;
         return me;
     }
 

@@ -127,6 +127,28 @@ public static class MainScene
         return new Parts(camObj, gmObj, slimeObj, gm, physics);
     }
 
+    /// <summary>The library's links, found by the names the panel gives its parts: the panel and its animator, the
+    /// list's parents in the order of the categories, and the templates with the tiles' icons.</summary>
+    static void LinkLibrary(GameManager gm, LibraryPanel library, Transform ui)
+    {
+        var panel = library.gameObject;
+        gm.SlimeSelectorPanel = panel;
+        gm.SlimeSelectorPanelAnim = panel.GetComponent<Animator>();
+        Transform Part(Transform under, string name) => Utilities.FindDeepChild(under, name) ?? throw new InvalidOperationException("The library has no " + name + ".");
+        gm.PlainParent = Part(panel.transform, "PlainParent");
+        gm.SlimeTypeParents = Array.ConvertAll(LibraryPanel.Categories, c => Part(gm.PlainParent, c.Container));
+        gm.AddSlimeParent = Part(gm.PlainParent, "AddSlimeParent");
+        var templates = Part(ui, "LibraryTemplates");
+        gm.SlimeBowlRack_Dual = Part(templates, "SlimeBowlRack_Dual").gameObject;
+        gm.SlimeBowlRack_Single = Part(templates, "SlimeBowlRack_Single").gameObject;
+        gm.SlimeListObj_Sphere = Part(templates, "SlimeListObj_Sphere").gameObject;
+        gm.SlimeListObj_Box = Part(templates, "SlimeListObj_Box").gameObject;
+        gm.SlimeListObj_Jar = Part(templates, "SlimeListObj_Jar").gameObject;
+        gm.UnlockIcons = new Sprite?[] { HudArt.Coin(), HudArt.Coin(), HudArt.Gem() };
+        gm.CoinSprite = HudArt.Coin();
+        gm.GemSprite = HudArt.Gem();
+    }
+
     static SceneObject Panel(Transform parent, string name, bool active)
     {
         var o = new SceneObject(name, parent, isUI: true);
@@ -216,26 +238,29 @@ public static class MainScene
         badgeAnim.BoolTransitions["IsVisible"] = ("Pulse", "Pulse");
         gm.NewSlimeBadge = badge.Object;
         // The library covers the main screen's buttons; the header stays over it.
-        LibraryPanel.Build(ui, gm);
-        WalletHeader.Build(ui, gm);
-        CreatorPanel.Build(ui, gm, gm.gameObject.scene!);
-        AuthoringSavePanel.Build(ui, gm);
+        LinkLibrary(gm, LibraryPanel.Build(ui, gm), ui);
+        var header = WalletHeader.Build(ui, gm);
+        (gm.CoinGemTopInfoHeaderBar, gm.Coins_Text_Main, gm.UserCoinAnim, gm.Gems_Text_Main, gm.UserGemAnim) = (header.Bar, header.CoinsText, header.CoinAnim, header.GemsText, header.GemAnim);
+        var creator = CreatorPanel.Build(ui, gm, gm.gameObject.scene!, out var bowl);
+        (gm.SlimeCreatorPanel, gm.CreateHelpPanel, gm.Bowl) = (creator.Panels!.SlimeCreatorPanel, creator.Panels.CreateHelpPanel, bowl);
+        gm.SavePanel = AuthoringSavePanel.Build(ui, gm).gameObject;
 
         var blur = Ui.Node(ui, "BlurComponentCamera").Fill().With<BackgroundBlur>();
         gm.BlurComponentCamera = blur.Get<BackgroundBlur>();
         blur.Object.SetActive(false);
 
-        SlimeLockedPanel.Build(ui, gm, gems: false);
-        SlimeLockedPanel.Build(ui, gm, gems: true);
-        SlimeDeletePanel.Build(ui, gm);
-        CreatorLockedPanel.Build(ui, gm, decorations: false);
-        CreatorLockedPanel.Build(ui, gm, decorations: true);
-        ColorWheelPanel.Build(ui, gm);
-        StorePanelUI.Build(ui, gm);
-        SettingsPanel.Build(ui, gm, sm);
-        SharePanel.Build(ui, gm);
-        DeveloperPanel.Build(ui, gm);
-        QuitPanel.Build(ui, gm);
-        MessageBox.Build(ui, gm);
+        gm.SlimeLockedPanelCoin = SlimeLockedPanel.Build(ui, gm, gems: false).gameObject;
+        gm.SlimeLockedPanelGem = SlimeLockedPanel.Build(ui, gm, gems: true).gameObject;
+        gm.SlimeDeletePanel = SlimeDeletePanel.Build(ui, gm).gameObject;
+        gm.CreationSlimeLockedPanel = CreatorLockedPanel.Build(ui, gm, decorations: false).gameObject;
+        gm.DecorationLockedPanel = CreatorLockedPanel.Build(ui, gm, decorations: true).gameObject;
+        gm.ColorWheel = ColorWheelPanel.Build(ui, gm).gameObject;
+        gm.StorePanel = StorePanelUI.Build(ui, gm).gameObject;
+        var settingsPanel = SettingsPanel.Build(ui, gm, sm);
+        (gm.SettingsMainPanel, gm.LowGraphicsButton, gm.HighGraphicsButton, gm.NativeAdSettingsPlaceHolder) = (settingsPanel.gameObject, settingsPanel.LowGraphicsButton, settingsPanel.HighGraphicsButton, settingsPanel.NativeAdPlaceHolder);
+        gm.SharePanel = SharePanel.Build(ui, gm).gameObject;
+        gm.DeveloperPanel = DeveloperPanel.Build(ui, gm).gameObject;
+        gm.QuitPanel = QuitPanel.Build(ui, gm).gameObject;
+        (gm.GenericDialogBox, gm.GenericDialogMessage) = MessageBox.Build(ui);
     }
 }

@@ -23,7 +23,6 @@ public sealed class DeveloperPanel : Component, IClosablePopup
         me.ShowAdsToggle = Ui.Switch(card.T, "ShowAdsToggle", "Show ads", -420, gm.onSetShowAds, 48f);
         Ui.Node(card.T, "TestNotificationButton").At(0.5f, 0f, 640, 130, 0, 280).Image(Ui.Accent, 65f).Button(gm.TestPushLocalNotif).Label("Test notification", 50f);
         Ui.Node(card.T, "ShareScreenshotButton").At(0.5f, 0f, 640, 130, 0, 120).Image(Ui.Mint, 65f).Button(gm.ShareImageAndSave).Label("Share a screenshot", 50f);
-        gm.DeveloperPanel = box.Object;
         return me;
     }
 

@@ -1,12 +1,11 @@
 using System.Collections;
-using System.Globalization;
 using Gloopwise.Platform;
 
 namespace Gloopwise;
 
-/// <summary>The application controller: the wallet, the links to the main scene's panels, the panel operations with
-/// their animations, the message box, the background blur, sharing, quitting and the test switches.</summary>
-public sealed partial class GameManager : Component
+/// <summary>The application controller: the links to the main scene's panels and the entries of the wallet, the panel
+/// operations, the message box, the blur, sharing, quitting and the test switches, each held by a class of its own.</summary>
+public sealed class GameManager : Component
 {
     /// <summary>The tag of the pop-up boxes that are hidden together before another opens.</summary>
     public const string UIBoxTag = "UIBox";
@@ -20,14 +19,46 @@ public sealed partial class GameManager : Component
     /// <summary>The one controller: the one of the running scene.</summary>
     public static GameManager? Instance => SceneLookup.Find<GameManager>();
 
+    /// <summary>Seconds a full-screen panel's closing animation takes before it is hidden.</summary>
+    public const float PanelCloseDelay = PanelOperations.PanelCloseDelay;
+
+    /// <summary>The coin and gem balances.</summary>
+    public Wallet Wallet { get; } = new();
+    /// <summary>The panel operations.</summary>
+    public PanelOperations Panels { get; }
+    /// <summary>The background blur.</summary>
+    public UiBlur Blur { get; }
+    /// <summary>The message box.</summary>
+    public MessageBox Messages { get; }
+    /// <summary>Sharing the game and screenshots.</summary>
+    public Sharing Share { get; }
+    /// <summary>The desktop's keys and the pop-up on top.</summary>
+    public DesktopKeys Keys { get; }
+    /// <summary>The developer's test operations.</summary>
+    public TestSwitches Switches { get; }
+    /// <summary>What a watched video earns.</summary>
+    public RewardGrants Rewards { get; }
+
+    /// <summary>A controller with its feature objects; its links are set by the scene.</summary>
+    public GameManager()
+    {
+        Panels = new PanelOperations(this);
+        Blur = new UiBlur(this);
+        Messages = new MessageBox(this);
+        Share = new Sharing(this);
+        Keys = new DesktopKeys(this);
+        Switches = new TestSwitches(this);
+        Rewards = new RewardGrants(this);
+    }
+
     /// <summary>Current coin balance.</summary>
-    public int CoinsCount;
+    public int CoinsCount { get => Wallet.CoinsCount; set => Wallet.CoinsCount = value; }
     /// <summary>Current gem balance.</summary>
-    public int GemsCount;
+    public int GemsCount { get => Wallet.GemsCount; set => Wallet.GemsCount = value; }
     /// <summary>Coins of a new player.</summary>
-    public int firstTimeCoins = 1500;
+    public int firstTimeCoins { get => Wallet.FirstTimeCoins; set => Wallet.FirstTimeCoins = value; }
     /// <summary>Gems of a new player.</summary>
-    public int firstTimeGems = 100;
+    public int firstTimeGems { get => Wallet.FirstTimeGems; set => Wallet.FirstTimeGems = value; }
     /// <summary>Test switch: no collectable loops, no offers, no double-coin button, no rating prompt.</summary>
     public bool NoCollectablesOrOffersDuringTesting;
     /// <summary>Test switch: every slime, base and decoration counts as unlocked.</summary>
@@ -115,14 +146,16 @@ public sealed partial class GameManager : Component
     /// <summary>The coin and gem sprites of the locked tiles.</summary>
     public Sprite? CoinSprite, GemSprite;
 
-    /// <summary>The running blur-fade, message, renderer-switch and panel routines.</summary>
-    public Routine? FadeBlurCR, GenericDialogCR, SlimePhysicsRendererCR;
-    Routine? _selectorCloseCR, _painterCloseCR, _creatorCloseCR, _hideUiCR, _captureCR;
-
+    /// <summary>The running blur fade.</summary>
+    public Routine? FadeBlurCR => Blur.Fade;
+    /// <summary>The running message.</summary>
+    public Routine? GenericDialogCR => Messages.Current;
+    /// <summary>The running renderer switch.</summary>
+    public Routine? SlimePhysicsRendererCR => Panels.RendererSwitch;
     /// <summary>The blur strength the fade has reached (0 … just above 1).</summary>
-    public float BlurStrength { get; private set; }
+    public float BlurStrength => Blur.Strength;
     /// <summary>True while the blur effect is switched on.</summary>
-    public bool BlurOn { get; private set; }
+    public bool BlurOn => Blur.On;
 
     // ---- Services: the host's when present, else the "not running" ones of this controller ----
 
@@ -135,6 +168,16 @@ public sealed partial class GameManager : Component
     /// <summary>The sound manager of the scene.</summary>
     public SoundManager? Sounds => _sounds ??= SceneLookup.Find<SoundManager>(gameObject.scene);
     SoundManager? _sounds;
+    /// <summary>The gallery pictures are saved into.</summary>
+    public PicturesFolder Gallery => Share.Gallery;
+    /// <summary>The opener of links and folders.</summary>
+    public ILinkOpener Links => Share.Links;
+    /// <summary>The clipboard.</summary>
+    public IClipboard Clipboard => Share.Clipboard;
+    /// <summary>The share panel's component.</summary>
+    public SharePanel? SharePanelUI => Share.SharePanelUI;
+    /// <summary>The file the last screenshot share saved into the gallery, or none.</summary>
+    public string? LastSavedPicture => Share.LastSavedPicture;
 
     /// <inheritdoc/>
     protected override void OnCreated()
@@ -146,22 +189,10 @@ public sealed partial class GameManager : Component
         SlimeSelectorPanelAnim ??= SlimeSelectorPanel?.GetComponent<Animator>();
         SlimePainterPanelAnim ??= SlimePainterPanel != null && SlimePainterPanel.transform.childCount > 0 ? SlimePainterPanel.transform.GetChild(0).gameObject.GetComponent<Animator>() : null;
         GiftPanelAnim ??= GiftPanel?.GetComponent<Animator>();
-        LoadWallet();
-        Ads.RewardEarned += OnRewardEarned;
-    }
-
-    /// <summary>Reads both balances; a missing key starts the new player's balance and is written at once.</summary>
-    void LoadWallet()
-    {
-        var s = host!.Settings;
-        bool hadCoins = s.HasKey("Coins");
-        CoinsCount = s.GetInt("Coins", firstTimeCoins);
-        if (!hadCoins) { s.SetInt("Coins", firstTimeCoins); s.Save(); }
-        bool hadGems = s.HasKey("Gems");
-        GemsCount = s.GetInt("Gems", firstTimeGems);
-        if (!hadGems) { s.SetInt("Gems", firstTimeGems); s.Save(); }
+        Wallet.Load(h.Settings);
         // The header shows the stored balances from the very first frame, not only after the first refresh.
-        RefreshHeader();
+        Wallet.RefreshHeader(Coins_Text_Main, Gems_Text_Main);
+        Ads.RewardEarned += Rewards.Grant;
     }
 
     /// <inheritdoc/>
@@ -182,38 +213,22 @@ public sealed partial class GameManager : Component
     protected override void OnFrame()
     {
         var h = host!;
-        HandleKeys(h);
+        Keys.Handle(h);
         if (h.Time.frameCount % 10 != 0) return;
-        RefreshHeader();
+        Wallet.RefreshHeader(Coins_Text_Main, Gems_Text_Main);
         Ads.SetupNativeAndActivate();
-    }
-
-    int _shownCoins = int.MinValue, _shownGems = int.MinValue;
-
-    // The texts are only rebuilt when a balance changed, so an idle frame makes no garbage.
-    void RefreshHeader()
-    {
-        if (Coins_Text_Main != null && _shownCoins != CoinsCount) { _shownCoins = CoinsCount; Coins_Text_Main.SetNumber(CoinsCount); }
-        if (Gems_Text_Main != null && _shownGems != GemsCount) { _shownGems = GemsCount; Gems_Text_Main.SetNumber(GemsCount); }
     }
 
     /// <summary>Stores both balances; the store writes its file off the frame, at most once a second, and in full on
     /// focus loss and quit.</summary>
-    public void SaveGame()
-    {
-        var s = host?.Settings;
-        if (s == null) return;
-        s.SetInt("Coins", CoinsCount);
-        s.SetInt("Gems", GemsCount);
-        s.SaveSoon();
-    }
+    public void SaveGame() { if (host?.Settings is { } s) Wallet.Save(s); }
 
     /// <inheritdoc/>
     protected override void OnFocusChanged(bool focused) { if (!focused) host?.Settings.Flush(); }
     /// <inheritdoc/>
     protected override void OnQuit() => host?.Settings.Flush();
     /// <inheritdoc/>
-    protected override void OnDestroyed() { if (_ads != null) _ads.RewardEarned -= OnRewardEarned; }
+    protected override void OnDestroyed() { if (_ads != null) _ads.RewardEarned -= Rewards.Grant; }
 
     /// <summary>Flushes the settings store, then quits.</summary>
     public void ExitGame()
@@ -222,43 +237,71 @@ public sealed partial class GameManager : Component
         host?.Quit();
     }
 
-    // ---- Rewards ----
+    // ---- Panel operations ----
 
-    void OnRewardEarned(TypeOfRewardAd type)
-    {
-        var sm = Sounds;
-        switch (type)
-        {
-            case TypeOfRewardAd.SlimeUnlock:
-                var tile = Ads.SlimeToBeRewarded;
-                if (tile == null) { Log.Warning("A slime unlock was earned without a slime to unlock."); return; }
-                tile.Value.Purchase();
-                slimePhysics?.CheckNewSlimeBadge();
-                slimePhysics?.OnShowSlimeSelectionPanel();
-                sm?.PlayPurchaseSound();
-                SlimeLockedPanelCoin?.SetActive(false);
-                SetUIBlur(false);
-                ShowMessage("解锁新软泥！");
-                break;
-            case TypeOfRewardAd.GetCoins:
-                CoinsCount += 20;
-                sm?.PlayPurchaseSound();
-                SaveGame();
-                ShowMessage("已获得20金币！");
-                break;
-            case TypeOfRewardAd.CoinBoosterOffer:
-            case TypeOfRewardAd.GemBoosterOffer:
-                if (host?.GetService<IOffers>() is { } o) o.StartCollectableBoostOffer(type == TypeOfRewardAd.CoinBoosterOffer ? 0 : 1);
-                else Log.Warning("Reward " + type + " earned while no offers are running.");
-                break;
-            case TypeOfRewardAd.DoubleGainOffer:
-                if (host?.GetService<IOffers>() is { } d) d.StartDoubleCoinsOffer();
-                else Log.Warning("Reward " + type + " earned while no offers are running.");
-                break;
-            default:
-                if (host?.GetService<CreatorRewards>()?.Grant(type) == true) break;
-                Log.Warning("Reward " + type + " earned while the creator's unlocks are not running.");
-                break;
-        }
-    }
+    /// <summary>True while one of the four locked-item panels is shown.</summary>
+    public bool AnyLockedPanelShown => Panels.AnyLockedPanelShown;
+    /// <summary>Hides every object tagged "UIBox" except the ones given.</summary>
+    public void SweepUIBoxes(params SceneObject?[] except) => Panels.SweepUIBoxes(except);
+    /// <summary>The library panel opens.</summary>
+    public void OpenSlimeSelectorPanel() => Panels.OpenSlimeSelectorPanel();
+    /// <summary>The library panel closes with its animation.</summary>
+    public void CloseSlimeSelectorPanel() => Panels.CloseSlimeSelectorPanel();
+    /// <summary>The library panel closes at once.</summary>
+    public void CloseSlimeSelectorPanel_NoAnim() => Panels.CloseSlimeSelectorPanel_NoAnim();
+    /// <summary>Before the creator shows its panel: the other full-screen panels close and the banner hides.</summary>
+    public void OpenSlimeCreatorPanel() => Panels.OpenSlimeCreatorPanel();
+    /// <summary>After the creator closed: the banner returns after the panel's animation.</summary>
+    public void CloseSlimeCreatorPanel() => Panels.CloseSlimeCreatorPanel();
+    /// <summary>The painting panel opens.</summary>
+    public void OpenSlimePainterPanel() => Panels.OpenSlimePainterPanel();
+    /// <summary>The painting panel closes with its animation.</summary>
+    public void CloseSlimePainterPanel() => Panels.CloseSlimePainterPanel();
+    /// <summary>Opens or closes the store panel.</summary>
+    public void PanelStore(bool open) => StorePanel?.GetComponent<StorePanelUI>()?.Show(open);
+    /// <summary>Shows or hides the colour wheel.</summary>
+    public void PanelColorWheel(bool show) => Panels.PanelColorWheel(show);
+    /// <summary>Shows or hides the live slime properties box.</summary>
+    public void PanelSlimePropertiesBox(bool show) => Panels.PanelSlimePropertiesBox(show);
+    /// <summary>Shows or hides the brush properties box.</summary>
+    public void PanelBrushPropertiesBox(bool show) => Panels.PanelBrushPropertiesBox(show);
+    /// <summary>Opens or closes the settings panel.</summary>
+    public void PanelSettingsMain(bool show) => SettingsMainPanel?.GetComponent<SettingsPanel>()?.Show(show);
+    /// <summary>Shows or hides the buttons of the top-left corner.</summary>
+    public void SetTopLeftUIButtons(bool active) => Panels.SetTopLeftUIButtons(active);
+    /// <summary>Triggers "close" on an animator, waits, resets it and hides the object.</summary>
+    public Routine ClosePanelWithAnimSpecific(SceneObject obj, Animator? animator, float delay) => Panels.ClosePanelWithAnimSpecific(obj, animator, delay);
+    /// <summary>Waits 0.8 s and hides the object; the caller has set the trigger.</summary>
+    public Routine ClosePanelWithAnimGeneric(SceneObject obj, bool resetTrigger) => Panels.ClosePanelWithAnimGeneric(obj, resetTrigger);
+    /// <summary>After a delay shows or hides the slime; a pending switch is cancelled.</summary>
+    public void SetSlimeRenderer(bool enable, float delay) => Panels.SetSlimeRenderer(enable, delay);
+    /// <summary>The settings panel shows the button of the other graphics level.</summary>
+    public void CheckSettingsGraphicsButton() => Panels.CheckSettingsGraphicsButton();
+
+    // ---- Blur, message box, keys, sharing, test switches ----
+
+    /// <summary>Fades the background blur in or out.</summary>
+    public void SetUIBlur(bool enabling) => Blur.Set(enabling);
+    /// <summary>Shows the message box for 3.5 s; a second message replaces the text and starts the time over.</summary>
+    public void ShowMessage(string message) => Messages.Show(message);
+    /// <summary>Esc: closes the top pop-up, else the library, else asks whether to quit.</summary>
+    public void OnEscape() => Keys.OnEscape();
+    /// <summary>The pop-up drawn on top, the message box excluded.</summary>
+    public SceneObject? TopPopup() => Keys.TopPopup();
+    /// <summary>Closes a pop-up the way its own close button does.</summary>
+    public void ClosePopup(SceneObject popup) => Keys.ClosePopup(popup);
+    /// <summary>Opens the developer panel with the test switches.</summary>
+    public void OpenDeveloperPanel() => Keys.OpenDeveloperPanel();
+    /// <summary>Shares the game: the share panel with its title, text and link.</summary>
+    public void ShareGame() => Share.ShareGame();
+    /// <summary>Takes a screenshot without the interface, saves it and shows it in the share panel.</summary>
+    public void ShareImageAndSave() => Share.ShareImageAndSave();
+    /// <summary>Opens the privacy page in the browser.</summary>
+    public void VisitPrivacyURL() => Share.VisitPrivacyURL();
+    /// <summary>God mode: every slime counts as unlocked (or back to normal), the list is rebuilt.</summary>
+    public void onDevTestUnlockAllSlimes(bool enabled) => Switches.UnlockAllSlimes(enabled);
+    /// <summary>Ads on or off.</summary>
+    public void onSetShowAds(bool enabled) => Switches.SetShowAds(enabled);
+    /// <summary>Posts a test notification 7 s from now through the push service.</summary>
+    public void TestPushLocalNotif() => Switches.PushLocalNotification();
 }

@@ -1,19 +1,51 @@
+using System.Collections;
 using Gloopwise.Platform;
 
 namespace Gloopwise;
 
-/// <summary>The one message box (`GenericDialogBox`) with its text (`GenericDialogMessage`); the controller shows it.</summary>
-public static class MessageBox
+/// <summary>The one message box (`GenericDialogBox`) with its text (`GenericDialogMessage`): shown for 3.5 s behind the
+/// blur; its routine runs on the controller.</summary>
+public sealed class MessageBox
 {
-    /// <summary>Builds the box under the canvas and links it into the controller.</summary>
-    public static void Build(Transform canvas, GameManager gm)
+    /// <summary>Seconds a message stays before the blur goes.</summary>
+    public const float ShowSeconds = 3.5f;
+
+    readonly GameManager _gm;
+
+    /// <summary>The message box of the given controller.</summary>
+    public MessageBox(GameManager gm) => _gm = gm;
+
+    /// <summary>The running message.</summary>
+    public Routine? Current;
+
+    /// <summary>Builds the box under the canvas; returns the box and its text.</summary>
+    public static (SceneObject Box, Text Message) Build(Transform canvas)
     {
         var box = Ui.Node(canvas, "GenericDialogBox").Fill().Tag(GameManager.UIBoxTag).With<CanvasGroup>(g => g.blocksRaycasts = false);
         var card = Ui.Node(box.T, "Card").At(0.5f, 0.22f, 900, 340).Image(Color.White, 56f, ray: false);
         Ui.Node(card.T, "Stripe").At(0.5f, 1f, 860, 24, 0, -12).Image(Ui.Accent, 12f, ray: false);
-        gm.GenericDialogMessage = Ui.Node(card.T, "GenericDialogMessage").Fill(50, 40, 50, 60).Text("", 60f, Ui.Ink).Get<Text>();
+        var message = Ui.Node(card.T, "GenericDialogMessage").Fill(50, 40, 50, 60).Text("", 60f, Ui.Ink).Get<Text>();
         PanelAnimations.AddOpenClose(box.Object, "Card");
-        gm.GenericDialogBox = box.Object;
         box.Object.SetActive(false);
+        return (box.Object, message);
+    }
+
+    /// <summary>Shows the message; a second message replaces the text and starts the time over.</summary>
+    public void Show(string message)
+    {
+        _gm.StopRoutine(Current);
+        Current = _gm.StartRoutine(Run(message));
+    }
+
+    IEnumerator Run(string message)
+    {
+        var gm = _gm;
+        gm.SetUIBlur(true);
+        gm.GenericDialogBox?.SetActive(true);
+        if (gm.GenericDialogMessage != null) gm.GenericDialogMessage.text = message;
+        yield return new WaitForSeconds(ShowSeconds);
+        if (!gm.Panels.AnyLockedPanelShown && !PanelOperations.IsShown(gm.StorePanel)) gm.SetUIBlur(false);
+        yield return new WaitForSeconds(0.5f);
+        gm.GenericDialogBox?.SetActive(false);
     }
 }

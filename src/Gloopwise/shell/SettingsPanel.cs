@@ -10,6 +10,10 @@ public sealed class SettingsPanel : Component
     public GameManager? GM;
     /// <summary>The sound manager whose switches the toggles show.</summary>
     public SoundManager? SM;
+    /// <summary>The buttons that switch to the low and to the high graphics level.</summary>
+    public SceneObject? LowGraphicsButton, HighGraphicsButton;
+    /// <summary>The native advertisement area.</summary>
+    public SceneObject? NativeAdPlaceHolder;
     /// <summary>The fullscreen switch.</summary>
     public Toggle? FullscreenToggle;
 
@@ -26,17 +30,38 @@ public sealed class SettingsPanel : Component
         sm.Vib_Toggle = Ui.Switch(card.T, "VibrationToggle", "Vibration", -560, sm.ToggleValueChangedVibrations);
         me.FullscreenToggle = Ui.Switch(card.T, "FullscreenToggle", "Fullscreen", -700, on => me.SetFullscreen(on));
         Ui.Node(card.T, "GraphicsLabel").At(0.5f, 1f, 760, 100, 0, -850).Text("Graphics", 54f, Ui.Ink, TextAnchor.MiddleLeft);
-        gm.LowGraphicsButton = Ui.Node(card.T, "LowGraphicsButton").At(0.5f, 1f, 640, 120, 0, -980).Image(Ui.Soft, 60f)
+        me.LowGraphicsButton = Ui.Node(card.T, "LowGraphicsButton").At(0.5f, 1f, 640, 120, 0, -980).Image(Ui.Soft, 60f)
             .Button(() => gm.slimePhysics?.SwitchGraphicsQuality(0)).Label("Switch to Low (faster)", 48f, Ui.Ink).Object;
-        gm.HighGraphicsButton = Ui.Node(card.T, "HighGraphicsButton").At(0.5f, 1f, 640, 120, 0, -980).Image(Ui.Accent, 60f)
+        me.HighGraphicsButton = Ui.Node(card.T, "HighGraphicsButton").At(0.5f, 1f, 640, 120, 0, -980).Image(Ui.Accent, 60f)
             .Button(() => gm.slimePhysics?.SwitchGraphicsQuality(1)).Label("Switch to High (prettier)", 48f).Object;
-        gm.NativeAdSettingsPlaceHolder = Ui.Node(card.T, "NativeAdSettingsPlaceHolder").At(0.5f, 0f, 760, 160, 0, 330).Image(Ui.Soft, 30f).Active(false).Object;
+        me.NativeAdPlaceHolder = Ui.Node(card.T, "NativeAdSettingsPlaceHolder").At(0.5f, 0f, 760, 160, 0, 330).Image(Ui.Soft, 30f).Active(false).Object;
         Ui.Node(card.T, "PrivacyButton").At(0.5f, 0f, 640, 110, 0, 200).Image(Ui.Soft, 55f).Button(gm.VisitPrivacyURL).Label("Privacy policy", 46f, Ui.Ink);
         Ui.Node(card.T, "ShareGameButton").At(0.5f, 0f, 640, 110, 0, 75).Image(Ui.Mint, 55f).Button(gm.ShareGame).Label("Share Gloopwise", 46f);
-        gm.SettingsMainPanel = box.Object;
         return me;
     }
 
+    /// <summary>Opens the settings (the native advertisement area shown when one is loaded, the banner hidden) or
+    /// closes them with their animation, asking for a new native advertisement and showing the banner again.</summary>
+    public void Show(bool show)
+    {
+        var gm = GM;
+        if (gm == null) return;
+        gm.SweepUIBoxes(gm.SlimeSelectorPanel, gameObject);
+        var ads = gm.Ads;
+        if (show)
+        {
+            gm.NativeAdSettingsPlaceHolder?.SetActive(ads.IsNativeAdLoaded);
+            gameObject.SetActive(true);
+            gm.CheckSettingsGraphicsButton();
+            ads.HideBanner();
+            return;
+        }
+        gm.NativeAdSettingsPlaceHolder?.SetActive(false);
+        if (!ads.IsNativeAdLoaded) ads.RequestNativeAd();
+        gameObject.GetComponent<Animator>()?.SetTrigger("Close");
+        gm.ClosePanelWithAnimGeneric(gameObject, true);
+        ads.ShowBanner();
+    }
 
     void SetFullscreen(bool on)
     {

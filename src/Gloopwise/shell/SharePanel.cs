@@ -34,7 +34,6 @@ public sealed class SharePanel : Component, IClosablePopup
         me.CopyLabel = Ui.Node(me.CopyButton.transform, "Label").Fill(10, 0, 10, 0).Text("Copy", 48f, Color.White).Get<Text>();
         me.OpenButton = Ui.Node(card.T, "OpenButton").At(0.5f, 0f, 360, 130, 195, 180).Image(Ui.Mint, 65f).Button().Get<Button>();
         me.OpenLabel = Ui.Node(me.OpenButton.transform, "Label").Fill(10, 0, 10, 0).Text("Open", 48f, Color.White).Get<Text>();
-        gm.SharePanel = box.Object;
         return me;
     }
 

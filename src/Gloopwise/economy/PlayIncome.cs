@@ -1,37 +1,44 @@
-using Gloopwise.Platform;
-
 namespace Gloopwise;
 
-/// <summary>Play income: coins for moving the slime, lifting a finger and popping bubbles.</summary>
-public partial class SlimePhysics
+/// <summary>Play income: coins for moving the slime, lifting a finger and popping bubbles, paid into the controller's
+/// wallet. The accrued fraction and the last pop mark stay on the slime, where the scene keeps them.</summary>
+public sealed class PlayIncome
 {
+    /// <summary>A rise of the balance past this many coins since the last pop pops the coin icon again.</summary>
+    public const int PopRise = 1100;
+
+    readonly SlimePhysics _slime;
+
+    /// <summary>Income for the given slime.</summary>
+    public PlayIncome(SlimePhysics slime) => _slime = slime;
+
     /// <summary>Adds coins with the double-offer multiplier, pops the coin icon on big gains or any spend, and saves.</summary>
     public void AddGoldCoins(int amount)
     {
-        var gm = GM;
+        var gm = _slime.GM;
         if (gm == null) return;
         int a = gm.DoubleOfferEnabled ? amount * 3 : amount;
         gm.CoinsCount += a;
         gm.SaveGame();
-        if (a < 0 || gm.CoinsCount - lastPopCoins > 1100)
+        if (a < 0 || gm.CoinsCount - _slime.lastPopCoins > PopRise)
         {
             gm.UserCoinAnim?.SetBool("Gain", true);
-            lastPopCoins = gm.CoinsCount;
+            _slime.lastPopCoins = gm.CoinsCount;
         }
     }
 
     /// <summary>Pays one coin per accumulated second of active play.</summary>
     public void CalculateCoins(float VelocityTotal)
     {
-        var gm = GM;
-        bool active = isFingerActive;
+        var gm = _slime.GM;
+        bool active = _slime.IsFingerActive;
         if (!active) active = VelocityTotal > 2.5f && (gm?.HelperItems == null || !gm.HelperItems.activeInHierarchy);
         if (active)
         {
-            subCoins += host!.Time.deltaTime;
-            while (subCoins > 1f)
+            _slime.subCoins += _slime.host!.Time.deltaTime;
+            while (_slime.subCoins > 1f)
             {
-                subCoins -= 1f;
+                _slime.subCoins -= 1f;
                 AddGoldCoins(1);
             }
         }

@@ -1,19 +1,44 @@
 #!/usr/bin/env bash
-# Runs every test of the solution. Window tests need a display: without one, a virtual screen (Xvfb) is used
-# when it is installed. Ends with a plain line "N passed, N failed".
+# Runs every test: builds the solution once, then runs the two test projects side by side, each in its own process
+# with its own log: tests/Gloopwise.Tests (headless) and tests/Gloopwise.WindowTests (a real window, one test at a
+# time). The window tests need a display: without one, a virtual screen (Xvfb) is used when it is installed.
+# Prints each project's log when it is done, and ends with a plain line "N passed, N failed, N skipped" summed over
+# both; the exit status is non-zero if the build or either project failed.
+# Environment: TEST_LOGS=folder keeps the two logs there (headless.log, window.log); by default they are removed.
 set -uo pipefail
 cd "$(dirname "$0")"
-log=$(mktemp)
-cmd=(dotnet test Gloopwise.slnx --nologo -v quiet --logger "console;verbosity=minimal")
-if [[ -z "${DISPLAY:-}" ]] && command -v xvfb-run >/dev/null; then
-  cmd=(xvfb-run -a -s "-screen 0 1280x1024x24" "${cmd[@]}")
+logs=${TEST_LOGS:-}
+if [[ -n $logs ]]; then mkdir -p "$logs"; else logs=$(mktemp -d); trap 'rm -rf "$logs"' EXIT; fi
+
+if ! dotnet build Gloopwise.slnx --nologo -v quiet; then
+  echo "0 passed, 1 failed, 0 skipped"
+  exit 1
 fi
-"${cmd[@]}" 2>&1 | tee "$log"
-status=${PIPESTATUS[0]}
-passed=$(grep -oE 'Passed: +[0-9]+' "$log" | awk '{s+=$2} END {print s+0}')
-failed=$(grep -oE 'Failed: +[0-9]+' "$log" | awk '{s+=$2} END {print s+0}')
-skipped=$(grep -oE 'Skipped: +[0-9]+' "$log" | awk '{s+=$2} END {print s+0}')
-rm -f "$log"
+
+test_cmd=(dotnet test --no-build --nologo -v quiet --logger "console;verbosity=minimal")
+window_cmd=("${test_cmd[@]}" tests/Gloopwise.WindowTests)
+if [[ -z "${DISPLAY:-}" ]] && command -v xvfb-run >/dev/null; then
+  window_cmd=(xvfb-run -a -s "-screen 0 1280x1024x24" "${window_cmd[@]}")
+fi
+
+"${test_cmd[@]}" tests/Gloopwise.Tests >"$logs/headless.log" 2>&1 &
+headless_pid=$!
+"${window_cmd[@]}" >"$logs/window.log" 2>&1 &
+window_pid=$!
+wait "$headless_pid"; headless_status=$?
+wait "$window_pid"; window_status=$?
+
+for log in headless window; do
+  echo "--- $log tests"
+  cat "$logs/$log.log"
+done
+
+count() { cat "$logs/headless.log" "$logs/window.log" | grep -oE "$1: +[0-9]+" | awk '{s+=$2} END {print s+0}'; }
+passed=$(count Passed)
+failed=$(count Failed)
+skipped=$(count Skipped)
+status=0
+if [[ $headless_status -ne 0 || $window_status -ne 0 ]]; then status=1; fi
 if [[ $status -ne 0 && $failed -eq 0 ]]; then failed=1; fi
 echo "$passed passed, $failed failed, $skipped skipped"
 exit $status

@@ -8,15 +8,26 @@
 # within the round: (step with f fingers − idle step) / f for each f, and the least-squares slope over 1, 2, 5 and 10
 # fingers, which leans on every finger count at once; the table shows the median over the rounds and the lowest and
 # highest round's ratio. Both sides run pinned to one CPU (taskset), so neither wanders between cores or caches.
+# The yardstick is an independent C build of the same step kept beside the repository, not part of the game; where
+# its folder is absent the script says so in one line and times Gloopwise alone, without the C columns.
 #   bench/compare-step.sh [ROUNDS]      (default 9; REFSTEP=/path/to/reference-step, OUT=scratch folder,
 #                                        CPU=n to pin elsewhere than the last CPU, CPU=none not to pin)
 set -euo pipefail
 cd "$(dirname "$0")/.."
 rounds=${1:-9}
-ref=${REFSTEP:-$(cd .. && pwd)/../shared/reference-step}
-[[ -d $ref ]] || ref=/work/shared/reference-step
+# The yardstick's folder: REFSTEP, else ../shared/reference-step beside the repository (or beside its parent, for a
+# worktree one level down).
+ref=${REFSTEP:-}
+if [[ -z $ref ]]; then
+  for d in ../shared/reference-step ../../shared/reference-step; do [[ -d $d ]] && { ref=$(cd "$d" && pwd); break; }; done
+fi
+have_c=1
+if [[ -z $ref || ! -d $ref ]]; then
+  echo "no C yardstick (${REFSTEP:-../shared/reference-step} is absent; REFSTEP=folder names it): timing Gloopwise alone, without the C columns"
+  have_c=0
+fi
 out=${OUT:-$(mktemp -d)}
-make -s -C "$ref" OUT="$out" >/dev/null
+if ((have_c)); then make -s -C "$ref" OUT="$out" >/dev/null; fi
 dotnet build -c Release bench/Gloopwise.Benchmarks -v quiet --nologo >/dev/null
 cpu=${CPU:-$(($(nproc) - 1))}
 pin=()
@@ -43,10 +54,13 @@ run_ours() {
   "${ours[@]}" "${cases[@]}" | awk -v r="$1" '{ c = $1 == "springs" ? "springs" : $2; print "g", r, c, $(NF - 1), $NF }' >>"$results"
 }
 for ((r = 0; r < rounds; r++)); do
-  if ((r % 2 == 0)); then run_c $r; run_ours $r; else run_ours $r; run_c $r; fi
+  if ((!have_c)); then run_ours $r
+  elif ((r % 2 == 0)); then run_c $r; run_ours $r
+  else run_ours $r; run_c $r
+  fi
 done
 echo "pinned to: ${pin[*]:-(not pinned)}; $rounds rounds; each figure per round is the median of $runs runs of $frames steps"
-awk -v rounds="$rounds" '
+awk -v rounds="$rounds" -v have_c="$have_c" '
   function sort(a, n,   i, j, t) { for (i = 1; i <= n; i++) for (j = i + 1; j <= n; j++) if (a[j] + 0 < a[i] + 0) { t = a[i]; a[i] = a[j]; a[j] = t } }
   function stats(key,   n, a) { n = split(vals[key], a, " "); sort(a, n); lo = a[1]; hi = a[n]; return a[int((n + 1) / 2)] }
   function add(key, v) { vals[key] = vals[key] " " v }
@@ -71,6 +85,21 @@ awk -v rounds="$rounds" '
         m = k <= n ? "d" fs[k] : "slope"
         if (P["c", r, m] > 0) add("ratio " m, P["g", r, m] / P["c", r, m])
       }
+    if (!have_c) {
+      printf "%-32s %9s  %9s\n", "µs per step, median of " rounds " rounds:", "Gloopwise", "fastest"
+      split("0 1 2 5 10 springs", cs, " ")
+      for (k = 1; k <= 6; k++) {
+        c = cs[k]; label = c == "springs" ? "spring sweep alone" : "step, " c (c == 1 ? " finger" : " fingers")
+        printf "%-32s %9.1f  %9.1f\n", label, stats("g " c), stats("g best " c)
+      }
+      printf "%-32s %9s\n", "finger pass per finger (fastest):", "Gloopwise"
+      for (k = 1; k <= n + 1; k++) {
+        m = k <= n ? "d" fs[k] : "slope"
+        label = k <= n ? "  " fs[k] (fs[k] == 1 ? " finger" : " fingers") " against idle" : "  slope over 1, 2, 5, 10 fingers"
+        printf "%-32s %9.2f\n", label, stats("g " m)
+      }
+      exit
+    }
     printf "%-32s %9s %7s %6s  %9s %7s %6s\n", "µs per step, median of " rounds " rounds:", "Gloopwise", "C", "ratio", "fastest", "C", "ratio"
     split("0 1 2 5 10 springs", cs, " ")
     for (k = 1; k <= 6; k++) {

@@ -1,4 +1,5 @@
 using Gloopwise.Platform;
+using Gloopwise.Tests.Support;
 using Xunit;
 
 namespace Gloopwise.Tests.Platform;
@@ -7,29 +8,12 @@ namespace Gloopwise.Tests.Platform;
 /// refused rather than shown as garbage.</summary>
 public class ImageCodecTests
 {
-    /// <summary>A picture whose four quarters differ, so a flip or a mirror shows.</summary>
-    internal static Texture2D Quarters(int size)
-    {
-        var t = new Texture2D(size, size);
-        for (int y = 0; y < size; y++)
-            for (int x = 0; x < size; x++)
-                t.RawPixels[y * size + x] = (x < size / 2, y < size / 2) switch
-                {
-                    (true, true) => new Color32(250, 20, 20, 255),
-                    (false, true) => new Color32(20, 250, 20, 255),
-                    (true, false) => new Color32(20, 20, 250, 255),
-                    _ => new Color32(240, 240, 240, 255),
-                };
-        t.Apply();
-        return t;
-    }
-
     [Theory]
     [InlineData("png", 8, 0)]
     [InlineData("jpg", 256, 12)]
     public void Decoding_GivesBackThePicture_RowZeroAtTheBottom(string format, int size, int tolerance)
     {
-        var t = Quarters(size);
+        var t = TestPictures.Quarters(size);
         var bytes = format == "png" ? ImageCodec.EncodePng(t) : ImageCodec.EncodeJpeg(t, 90);
         Assert.True(ImageCodec.TryDecode(bytes, out int w, out int h, out var px));
         Assert.Equal((size, size), (w, h));
@@ -50,7 +34,7 @@ public class ImageCodecTests
         new byte[] { 0x89, 0x50, 0x4E, 0x47 },
         "this is not a picture at all"u8.ToArray(),
         // A PNG cut off after its header.
-        ImageCodec.EncodePng(Quarters(8))[..40],
+        ImageCodec.EncodePng(TestPictures.Quarters(8))[..40],
     };
 
     [Theory]
@@ -71,7 +55,7 @@ public class ImageCodecAllocationTests
     {
         // An icon's pixels are a quarter of a megabyte; a second managed copy of them per icon would double what a
         // list of icons leaves on the large object heap.
-        var bytes = ImageCodec.EncodeJpeg(ImageCodecTests.Quarters(256), 75);
+        var bytes = ImageCodec.EncodeJpeg(TestPictures.Quarters(256), 75);
         ImageCodec.TryDecode(bytes, out _, out _, out _);
         long before = GC.GetAllocatedBytesForCurrentThread();
         Assert.True(ImageCodec.TryDecode(bytes, out _, out _, out var px));

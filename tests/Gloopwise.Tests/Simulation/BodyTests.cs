@@ -4,10 +4,14 @@ using Xunit;
 
 namespace Gloopwise.Tests.Simulation;
 
-public class BodyTests : IDisposable
+/// <summary>The body's grid, dome and springs on a bare body; its triangles, reload and starting ripples in the
+/// scene that owns it.</summary>
+public class BodyTests
 {
-    readonly Game _g = new(componentDefaults: true);
-    public void Dispose() => _g.Dispose();
+    readonly SlimeBody _b = new();
+
+    /// <summary>The particle records of the bare body, as the scene shows them.</summary>
+    VectorData[] Particles => [.. Enumerable.Range(0, _b.Count).Select(i => new VectorData(_b, i))];
 
     [Theory]
     [InlineData(20, 19, 0.12820512f, 0.13513514f, -0.06f)]
@@ -17,7 +21,7 @@ public class BodyTests : IDisposable
     [InlineData(0, 37, -5f, 5f, 0f)]
     public void RestPositions_FollowTheGridAndTheDome(int x, int y, float px, float py, float pz)
     {
-        var p = _g.Slime.RestPositions[_g.Slime.vindex(x, y)];
+        var p = _b.Rest[_b.vindex(x, y)];
         Assert.Equal(px, p.X, 5);
         Assert.Equal(py, p.Y, 5);
         Assert.Equal(pz, p.Z, 6);
@@ -26,18 +30,19 @@ public class BodyTests : IDisposable
     [Fact]
     public void Dome_BulgesTowardTheViewerInsideTwentyFourSteps()
     {
-        var s = _g.Slime;
-        Assert.Equal(-0.05995f, s.RestPositions[s.vindex(21, 19)].Z, 5);
-        Assert.Equal(1459, s.RestPositions.ToArray().Count(p => p.Z < 0f));
+        var s = _b;
+        Assert.Equal(-0.05995f, s.Rest[s.vindex(21, 19)].Z, 5);
+        Assert.Equal(1459, s.Rest.Count(p => p.Z < 0f));
         var rim = s.vindex(20, 0);
-        Assert.True(s.Particles[rim].isPermanentlyFixed);
-        Assert.Equal(-0.0367f, s.RestPositions[rim].Z, 4);
+        Assert.True(Particles[rim].isPermanentlyFixed);
+        Assert.Equal(-0.0367f, s.Rest[rim].Z, 4);
     }
 
     [Fact]
     public void Grid_HasItsCountsTrianglesAndRim()
     {
-        var s = _g.Slime;
+        using var g = new Game(componentDefaults: true);
+        var s = g.Slime;
         Assert.Equal(1520, s.Particles.Length);
         Assert.Equal(152, s.Particles.ToArray().Count(p => p.isPermanentlyFixed));
         Assert.Equal(8657, s.Particles.ToArray().Sum(p => p.constraints.Count));
@@ -50,26 +55,27 @@ public class BodyTests : IDisposable
     [Fact]
     public void Springs_StopAtTheGridEdge()
     {
-        var s = _g.Slime;
-        int[] Targets(int x, int y) => s.Particles[s.vindex(x, y)].constraints.Select(c => c.i).ToArray();
+        var s = _b;
+        int[] Targets(int x, int y) => Particles[s.vindex(x, y)].constraints.Select(c => c.i).ToArray();
         // (38, y): no spring reaches x + 2.
         Assert.DoesNotContain(Targets(38, 5), i => i % 40 == 0);
         Assert.Equal(new[] { s.vindex(39, 6), s.vindex(39, 7) }, Targets(39, 5));
         Assert.Equal(new[] { s.vindex(39, 37) }, Targets(39, 36));
         Assert.Empty(Targets(39, 37));
-        var c0 = s.Particles[s.vindex(5, 5)].constraints;
+        var c0 = Particles[s.vindex(5, 5)].constraints;
         Assert.Equal(new[] { 1f, 1f, 1f, 0.7f, 0.7f, 0.7f }, c0.Select(c => c.strength));
-        Assert.Equal(Vector3.Distance(s.RestPositions[s.vindex(5, 5)], s.RestPositions[s.vindex(7, 7)]), c0[5].restDistance, 6);
+        Assert.Equal(Vector3.Distance(s.Rest[s.vindex(5, 5)], s.Rest[s.vindex(7, 7)]), c0[5].restDistance, 6);
     }
 
     [Fact]
     public void Reload_GivesTheSameRestShapeSpringsAndClearedFlags()
     {
-        var s = _g.Slime;
+        using var g = new Game(componentDefaults: true);
+        var s = g.Slime;
         var rest = s.RestPositions.ToArray();
         var springs = s.Particles.ToArray().SelectMany(p => p.constraints.Select(c => (c.i, c.restDistance, c.strength))).ToArray();
-        _g.Input.Down(0, _g.Screen(0, 0));
-        _g.Frames(3);
+        g.Input.Down(0, g.Screen(0, 0));
+        g.Frames(3);
         s.Init();
         Assert.Equal(rest, s.RestPositions.ToArray());
         Assert.Equal(springs, s.Particles.ToArray().SelectMany(p => p.constraints.Select(c => (c.i, c.restDistance, c.strength))));
@@ -79,7 +85,8 @@ public class BodyTests : IDisposable
     [Fact]
     public void InitialForces_RippleOnlyWhenAskedFor()
     {
-        var s = _g.Slime;
+        using var g = new Game(componentDefaults: true);
+        var s = g.Slime;
         Assert.All(s.Particles.ToArray(), p => Assert.Equal(Vector3.Zero, p.velocity));
         s.ForcesOnInitiatingSlime = true;
         s.Init();

@@ -25,9 +25,17 @@ public class StepTests : IDisposable
     [InlineData(1f, false)]
     public void Tightness_OtherThanOne_ReshapesAnUntouchedBody(float tightness, bool moves)
     {
-        _g.Slime.Tightness = tightness;
-        _g.Frames(5);
-        Assert.Equal(moves, _g.MaxDisplacement() > 1e-4f);
+        var b = new SlimeBody { Tightness = tightness };
+        for (int frame = 0; frame < 5; frame++) b.Step([], frame / 60f, 0.8f);
+        Assert.Equal(moves, MaxDisplacement(b) > 1e-4f);
+    }
+
+    /// <summary>Largest distance of any particle of a bare body from its rest position.</summary>
+    static float MaxDisplacement(SlimeBody b)
+    {
+        float m = 0f;
+        for (int i = 0; i < b.Count; i++) m = MathF.Max(m, Vector3.Distance(b.NewPos[i], b.Rest[i]));
+        return m;
     }
 
     [Fact]
@@ -121,17 +129,17 @@ public class StepTests : IDisposable
     [Fact]
     public void FixedBubbleParticle_MovesSidewaysButKeepsItsDepth()
     {
-        var s = _g.Slime;
+        var s = new SlimeBody();
         int i = s.vindex(10, 10);
-        var vd = s.Particles[i];
+        var vd = new VectorData(s, i);
         vd.isBubble = true;
         vd.isCurrentlyFixed = true;
-        s.Particles[s.vindex(11, 10)].velocity = new Vector3(0.3f, 0f, 0.2f);
-        float z = s.CurrentPositions[i].Z;
-        float x = s.CurrentPositions[i].X;
-        _g.Frames(1);
-        Assert.Equal(z, s.CurrentPositions[i].Z);
-        Assert.NotEqual(x, s.CurrentPositions[i].X);
+        new VectorData(s, s.vindex(11, 10)).velocity = new Vector3(0.3f, 0f, 0.2f);
+        float z = s.NewPos[i].Z;
+        float x = s.NewPos[i].X;
+        s.Step([], 0f, 0.8f);
+        Assert.Equal(z, s.NewPos[i].Z);
+        Assert.NotEqual(x, s.NewPos[i].X);
     }
 
     [Fact]

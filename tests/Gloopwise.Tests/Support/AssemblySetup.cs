@@ -1,15 +1,11 @@
 using Xunit;
 
 // Every game runs its own host on its own thread with its own data folder, and the class-wide look-ups find the
-// host of the calling thread, so test classes run in parallel. The real window is one per process: window tests
-// share one collection that runs alone.
+// host of the calling thread, so test classes run in parallel. Tests that open a real window live in
+// Gloopwise.WindowTests, a process of their own.
 [assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass)]
 
 namespace Gloopwise.Tests.Support;
-
-/// <summary>The window tests: one real window at a time, never beside other tests' windows.</summary>
-[CollectionDefinition("Window", DisableParallelization = true)]
-public sealed class WindowCollection { }
 
 /// <summary>Tests that count every byte a frame allocates. The game runs one host per process; side by side with
 /// other tests' hosts, the process-wide caches and queues they share grow on whichever thread touches them first,

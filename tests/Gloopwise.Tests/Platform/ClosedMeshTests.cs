@@ -2,7 +2,7 @@ using System.Numerics;
 using Gloopwise.Platform.Raylib;
 using Xunit;
 
-namespace Gloopwise.Tests.Window;
+namespace Gloopwise.Tests.Platform;
 
 /// <summary>Which meshes may have their back faces culled: only closed, consistently wound solids, or a rider would
 /// show holes where its far side was expected to be hidden.</summary>

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Gloopwise.Platform;
-using Gloopwise.Tests.Platform;
 using Gloopwise.Tests.Support;
 using Xunit;
 
@@ -17,10 +16,10 @@ public sealed class IconUploadWindowTests
     {
         using var w = new WindowScene();
         var canvas = w.Scene.RootObjects.First(o => o.GetComponent<Canvas>() != null);
-        var withLevels = ImageCodecTests.Quarters(256);
+        var withLevels = TestPictures.Quarters(256);
         var px = withLevels.GetPixels32();
         withLevels.LoadPixels(256, 256, px, MipChain.Build(256, 256, px));
-        var plain = ImageCodecTests.Quarters(256);
+        var plain = TestPictures.Quarters(256);
         w.Backend.Prepare(withLevels);
         Show(canvas, "Levels", withLevels, new Vector2(60, 420));
         Show(canvas, "Driver", plain, new Vector2(160, 420));

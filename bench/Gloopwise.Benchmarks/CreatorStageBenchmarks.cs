@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Gloopwise.Platform;
 
 namespace Gloopwise.Benchmarks;
 

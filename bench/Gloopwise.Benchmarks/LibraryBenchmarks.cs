@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using BenchmarkDotNet.Attributes;
-using Gloopwise.Platform;
 
 namespace Gloopwise.Benchmarks;
 

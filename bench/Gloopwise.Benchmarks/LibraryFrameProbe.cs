@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Gloopwise.Platform;
 using Gloopwise.Platform.Raylib;
 
 namespace Gloopwise.Benchmarks;

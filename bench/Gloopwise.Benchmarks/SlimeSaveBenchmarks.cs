@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Gloopwise.Platform;
 using Gloopwise.Platform.Raylib;
 
 namespace Gloopwise.Benchmarks;

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Gloopwise.Platform;
 using Gloopwise.Platform.Raylib;
 
 namespace Gloopwise.Benchmarks;

@@ -1,7 +1,6 @@
 using System.Globalization;
-using Gloopwise.Platform;
 
-namespace Gloopwise;
+namespace Gloopwise.Desktop;
 
 /// <summary>The command line of the game, for people and automated checks. Every bad value is refused with one
 /// line before anything runs (exit code 2).</summary>

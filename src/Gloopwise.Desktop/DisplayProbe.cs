@@ -1,6 +1,6 @@
 using System.Net.Sockets;
 
-namespace Gloopwise;
+namespace Gloopwise.Desktop;
 
 /// <summary>Tells whether the display the environment names can be reached, before the window library is asked to
 /// open a window on it: that library does not survive a display that is named but not there.</summary>

@@ -1,6 +1,5 @@
-using Gloopwise.Platform;
 
-namespace Gloopwise;
+namespace Gloopwise.Desktop;
 
 /// <summary>Entry point: reads and checks the command line, makes the host (window or headless) and runs the first scene.</summary>
 public static class Program

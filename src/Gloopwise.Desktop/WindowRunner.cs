@@ -1,7 +1,6 @@
-using Gloopwise.Platform;
 using Gloopwise.Platform.Raylib;
 
-namespace Gloopwise;
+namespace Gloopwise.Desktop;
 
 /// <summary>Runs the game in the real window.</summary>
 public static class WindowRunner

@@ -2,6 +2,18 @@ using System.Numerics;
 
 namespace Gloopwise.Platform.Raylib;
 
+using Gloopwise.Platform.Animation;
+using Gloopwise.Platform.Audio;
+using Gloopwise.Platform.Core;
+using Gloopwise.Platform.Gui;
+using Gloopwise.Platform.Input;
+using Gloopwise.Platform.Physics;
+using Gloopwise.Platform.Rendering;
+using Gloopwise.Platform.Scenes;
+using Gloopwise.Platform.Serialization;
+using Gloopwise.Platform.Storage;
+using Gloopwise.Platform.UI;
+
 /// <summary>A material's values in the form the shaders take (linear colours, tiling and offset vectors), refreshed when the material changes.</summary>
 public sealed class MaterialUniforms
 {
@@ -35,7 +47,7 @@ public sealed class MaterialUniforms
         Shader = m.shader;
         VariantKey = MeshShaderLibrary.KeyOf(m);
         bool lit = m.shader.program != "unlit";
-        var c = m.shader.HasProperty("_Color") ? m.GetColor("_Color") : Platform.Color.White;
+        var c = m.shader.HasProperty("_Color") ? m.GetColor("_Color") : Gloopwise.Platform.Core.Color.White;
         Color = lit ? new Vector4(Lin(c.r), Lin(c.g), Lin(c.b), c.a) : new Vector4(c.r, c.g, c.b, c.a);
         var s = m.mainTextureScale; var o = m.mainTextureOffset;
         MainST = new Vector4(s.X, s.Y, o.X, o.Y);
@@ -53,5 +65,5 @@ public sealed class MaterialUniforms
         Emission = new Vector3(Lin(e.r) * (hasTint ? Lin(tint.r) : 1f), Lin(e.g) * (hasTint ? Lin(tint.g) : 1f), Lin(e.b) * (hasTint ? Lin(tint.b) : 1f));
     }
 
-    static float Lin(float v) => Platform.Color.GammaToLinearSpace(v);
+    static float Lin(float v) => Gloopwise.Platform.Core.Color.GammaToLinearSpace(v);
 }

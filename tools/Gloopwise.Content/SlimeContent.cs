@@ -16,10 +16,10 @@ public static class SlimeContent
     public static void WriteAll(string resources, string package, HostFactory fileHosts, HostFactory? iconHosts)
     {
         // The game logs every load and save; the tool reports its own summary, and any warning or error stops it.
-        bool console = Gloopwise.Platform.Log.WriteToConsole;
-        Gloopwise.Platform.Log.WriteToConsole = false;
+        bool console = Gloopwise.Platform.Core.Log.WriteToConsole;
+        Gloopwise.Platform.Core.Log.WriteToConsole = false;
         try { Write(resources, package, fileHosts, iconHosts); }
-        finally { Gloopwise.Platform.Log.WriteToConsole = console; }
+        finally { Gloopwise.Platform.Core.Log.WriteToConsole = console; }
     }
 
     static void Write(string resources, string package, HostFactory fileHosts, HostFactory? iconHosts)

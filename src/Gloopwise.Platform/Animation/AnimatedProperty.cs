@@ -1,4 +1,4 @@
-namespace Gloopwise.Platform;
+namespace Gloopwise.Platform.Animation;
 
 /// <summary>What a track of a clip drives.</summary>
 public enum AnimatedProperty

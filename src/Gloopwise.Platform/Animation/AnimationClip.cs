@@ -1,4 +1,4 @@
-namespace Gloopwise.Platform;
+namespace Gloopwise.Platform.Animation;
 
 /// <summary>A named clip: tracks over a length of time, looping or not.</summary>
 public sealed class AnimationClip

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Gloopwise.Platform;
+namespace Gloopwise.Platform.Animation;
 
 /// <summary>Keys of one property of one object (a path of child names below the animator; empty = the animator's own object).</summary>
 public sealed class AnimationTrack

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Gloopwise.Platform;
+namespace Gloopwise.Platform.Animation;
 
 /// <summary>Plays named states (clips) on its object and children; states change by Play, triggers and bools.</summary>
 public sealed class Animator : Component

@@ -1,4 +1,4 @@
-namespace Gloopwise.Platform;
+namespace Gloopwise.Platform.Audio;
 
 /// <summary>A sound: mono or stereo float samples at a sample rate.</summary>
 public sealed class AudioClip

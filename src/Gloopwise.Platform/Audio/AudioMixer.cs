@@ -1,4 +1,4 @@
-namespace Gloopwise.Platform;
+namespace Gloopwise.Platform.Audio;
 
 /// <summary>A mixer with exposed levels in decibels; sources routed through it are scaled by its "volume" level.</summary>
 public sealed class AudioMixer

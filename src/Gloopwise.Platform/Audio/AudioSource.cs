@@ -1,4 +1,4 @@
-namespace Gloopwise.Platform;
+namespace Gloopwise.Platform.Audio;
 
 /// <summary>A sound source: a clip with volume, pitch and looping; its playing state follows game time whether or not a device is there.</summary>
 public sealed class AudioSource : Component

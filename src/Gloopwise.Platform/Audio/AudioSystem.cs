@@ -1,4 +1,4 @@
-namespace Gloopwise.Platform;
+namespace Gloopwise.Platform.Audio;
 
 /// <summary>Advances every playing source once per frame and mirrors it onto the device.</summary>
 public sealed class AudioSystem

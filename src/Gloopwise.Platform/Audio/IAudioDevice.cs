@@ -1,4 +1,4 @@
-namespace Gloopwise.Platform;
+namespace Gloopwise.Platform.Audio;
 
 /// <summary>A sound device the audio system mirrors its sources onto.</summary>
 public interface IAudioDevice

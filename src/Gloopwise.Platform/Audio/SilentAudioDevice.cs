@@ -1,4 +1,4 @@
-namespace Gloopwise.Platform;
+namespace Gloopwise.Platform.Audio;
 
 /// <summary>The device used when there is no sound card: everything runs, nothing sounds.</summary>
 public sealed class SilentAudioDevice : IAudioDevice

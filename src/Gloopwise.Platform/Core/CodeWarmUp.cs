@@ -1,7 +1,7 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
-namespace Gloopwise.Platform;
+namespace Gloopwise.Platform.Core;
 
 /// <summary>Compiles the methods of some types on a worker thread, ahead of their first call. Code the frame loop runs
 /// for the first time a few frames after start (building a list of hundreds of widgets, say) is otherwise compiled in

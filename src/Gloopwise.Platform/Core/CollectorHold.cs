@@ -1,6 +1,6 @@
 using System.Runtime;
 
-namespace Gloopwise.Platform;
+namespace Gloopwise.Platform.Core;
 
 /// <summary>Holds the garbage collector off for a stretch of work that makes many objects meant to last (the tiles
 /// of a list, say) while other threads make garbage beside it. A young collection in the middle of such a stretch

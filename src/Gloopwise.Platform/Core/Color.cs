@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Gloopwise.Platform;
+namespace Gloopwise.Platform.Core;
 
 /// <summary>A colour with four 32-bit float channels, usually in 0..1.</summary>
 public struct Color : IEquatable<Color>

@@ -1,4 +1,4 @@
-namespace Gloopwise.Platform;
+namespace Gloopwise.Platform.Core;
 
 /// <summary>A colour with four 8-bit channels.</summary>
 public struct Color32

@@ -1,4 +1,4 @@
-namespace Gloopwise.Platform;
+namespace Gloopwise.Platform.Core;
 
 /// <summary>The game clock: advanced once per frame by the host, never read from the wall clock by the game.</summary>
 public sealed class GameTime

@@ -1,4 +1,4 @@
-namespace Gloopwise.Platform;
+namespace Gloopwise.Platform.Core;
 
 /// <summary>The engine: runs scenes frame by frame on a clock, with input, rendering, audio, storage and resources.
 /// The window host and the headless host are this class with different backends.</summary>

@@ -1,4 +1,4 @@
-namespace Gloopwise.Platform;
+namespace Gloopwise.Platform.Core;
 
 /// <summary>The system clipboard.</summary>
 public interface IClipboard

@@ -1,4 +1,4 @@
-namespace Gloopwise.Platform;
+namespace Gloopwise.Platform.Core;
 
 /// <summary>The game's log: plain lines at three levels to the console, a log file and any listeners.</summary>
 public static class Log

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Gloopwise.Platform;
+namespace Gloopwise.Platform.Core;
 
 /// <summary>Small math helpers the engine's own vector types do not have.</summary>
 public static class MathUtil

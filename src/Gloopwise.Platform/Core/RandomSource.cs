@@ -1,4 +1,4 @@
-namespace Gloopwise.Platform;
+namespace Gloopwise.Platform.Core;
 
 /// <summary>The one seedable random source; every draw of the game goes through it.</summary>
 public sealed class RandomSource

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Gloopwise.Platform;
+namespace Gloopwise.Platform.Core;
 
 /// <summary>An axis-aligned rectangle: position of its minimum corner and its size.</summary>
 public struct Rect : IEquatable<Rect>

@@ -1,4 +1,4 @@
-namespace Gloopwise.Platform;
+namespace Gloopwise.Platform.Core;
 
 /// <summary>The screen (window) the game draws on.</summary>
 public sealed class ScreenInfo

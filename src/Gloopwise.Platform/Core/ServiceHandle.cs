@@ -1,4 +1,4 @@
-namespace Gloopwise.Platform;
+namespace Gloopwise.Platform.Core;
 
 /// <summary>One registration of a service. Disposing it removes the service only while that instance is still the one
 /// registered for the type; disposing it again, or after another took the place, does nothing.</summary>

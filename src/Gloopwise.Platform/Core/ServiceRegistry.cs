@@ -1,4 +1,4 @@
-namespace Gloopwise.Platform;
+namespace Gloopwise.Platform.Core;
 
 /// <summary>The host's services (gallery, share, cameras, ads, links…), one instance per type, the type being the
 /// interface or class callers ask for. A registration is undone through the handle it returns, which removes the service

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Gloopwise.Platform;
+namespace Gloopwise.Platform.Input;
 
 /// <summary>One finger on the screen (the left mouse button is finger 0), with the touch package's fields.</summary>
 public sealed class Finger

@@ -1,4 +1,4 @@
-namespace Gloopwise.Platform;
+namespace Gloopwise.Platform.Input;
 
 /// <summary>Where keys and pointers come from: the window, a script, or a test.</summary>
 public interface IInputSource

@@ -1,4 +1,4 @@
-namespace Gloopwise.Platform;
+namespace Gloopwise.Platform.Input;
 
 /// <summary>Keyboard keys the game reads.</summary>
 public enum Key

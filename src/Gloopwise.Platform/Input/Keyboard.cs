@@ -1,4 +1,4 @@
-namespace Gloopwise.Platform;
+namespace Gloopwise.Platform.Input;
 
 /// <summary>Keyboard state of the current frame.</summary>
 public sealed class Keyboard

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Gloopwise.Platform;
+namespace Gloopwise.Platform.Input;
 
 /// <summary>Input set directly by code (tests): press, move and release fingers and hold keys between frames.</summary>
 public sealed class ManualInputSource : IInputSource

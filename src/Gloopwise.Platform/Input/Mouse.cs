@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Gloopwise.Platform;
+namespace Gloopwise.Platform.Input;
 
 /// <summary>The mouse pointer whether or not a button is held: where it is and how far the wheel turned this frame.</summary>
 public sealed class Mouse

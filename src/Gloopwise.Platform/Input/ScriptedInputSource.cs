@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 
-namespace Gloopwise.Platform;
+namespace Gloopwise.Platform.Input;
 
 /// <summary>Fingers and keys from a script: one event per line, "FRAME finger INDEX down X Y", "FRAME finger INDEX move X Y",
 /// "FRAME finger INDEX up", "FRAME key NAME down", "FRAME key NAME up", "FRAME tap NAME"; "#" starts a comment. FRAME counts

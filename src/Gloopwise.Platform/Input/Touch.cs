@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Gloopwise.Platform;
+namespace Gloopwise.Platform.Input;
 
 /// <summary>The touch package: tracks fingers from raw pointers, with their ages, flags and positions.</summary>
 public sealed class Touch

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Gloopwise.Platform;
+namespace Gloopwise.Platform.Physics;
 
 /// <summary>A ray: origin and unit direction.</summary>
 public readonly record struct Ray(Vector3 origin, Vector3 direction)

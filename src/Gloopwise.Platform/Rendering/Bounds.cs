@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Gloopwise.Platform;
+namespace Gloopwise.Platform.Rendering;
 
 /// <summary>An axis-aligned box given by centre and half size.</summary>
 public readonly record struct Bounds(Vector3 center, Vector3 extents)

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Gloopwise.Platform;
+namespace Gloopwise.Platform.Rendering;
 
 /// <summary>A camera looking along its local +z; orthographic or perspective; renders to the screen or a render texture.</summary>
 public sealed class Camera : Component

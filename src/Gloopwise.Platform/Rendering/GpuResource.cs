@@ -1,4 +1,4 @@
-namespace Gloopwise.Platform;
+namespace Gloopwise.Platform.Rendering;
 
 /// <summary>Base of data the backend mirrors on the GPU: a version that changes with the data, and the backend's handle.</summary>
 public abstract class GpuResource

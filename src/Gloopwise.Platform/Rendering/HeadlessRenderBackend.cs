@@ -1,4 +1,4 @@
-namespace Gloopwise.Platform;
+namespace Gloopwise.Platform.Rendering;
 
 /// <summary>The renderer of the headless host: draws nothing, keeps render-texture pixels in memory so reads work.</summary>
 public sealed class HeadlessRenderBackend : IRenderBackend

@@ -1,4 +1,4 @@
-namespace Gloopwise.Platform;
+namespace Gloopwise.Platform.Rendering;
 
 /// <summary>What the host needs from a graphics backend.</summary>
 public interface IRenderBackend

@@ -1,7 +1,7 @@
 using StbImageSharp;
 using StbImageWriteSharp;
 
-namespace Gloopwise.Platform;
+namespace Gloopwise.Platform.Rendering;
 
 /// <summary>PNG and JPEG encoding and decoding of textures (managed, so it works without a window).</summary>
 public static class ImageCodec

@@ -1,4 +1,4 @@
-namespace Gloopwise.Platform;
+namespace Gloopwise.Platform.Rendering;
 
 /// <summary>A light of the scene.</summary>
 public sealed class Light : Component

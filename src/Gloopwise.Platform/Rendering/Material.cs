@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Gloopwise.Platform;
+namespace Gloopwise.Platform.Rendering;
 
 /// <summary>A material: a shader with named float, colour and texture properties, keywords, and the main texture's offset and tiling.</summary>
 public sealed class Material

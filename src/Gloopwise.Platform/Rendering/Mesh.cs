@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Gloopwise.Platform;
+namespace Gloopwise.Platform.Rendering;
 
 /// <summary>A triangle mesh: vertices, texture coordinates, colours, triangles, normals, tangents and bounds.
 /// Arrays are kept and updated in place, so a mesh changed every frame allocates nothing.</summary>

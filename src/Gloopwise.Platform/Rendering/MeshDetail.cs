@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Gloopwise.Platform;
+namespace Gloopwise.Platform.Rendering;
 
 /// <summary>A lower-detail stand-in for a mesh and the largest size on screen, in pixels across the full mesh's
 /// bounds, at which it still draws the same picture as the full mesh.</summary>

@@ -1,4 +1,4 @@
-namespace Gloopwise.Platform;
+namespace Gloopwise.Platform.Rendering;
 
 /// <summary>Holds the mesh a renderer on the same object draws.</summary>
 public sealed class MeshFilter : Component

@@ -1,4 +1,4 @@
-namespace Gloopwise.Platform;
+namespace Gloopwise.Platform.Rendering;
 
 /// <summary>Draws the object's mesh with its materials (one per pass, each over the whole mesh).</summary>
 public sealed class MeshRenderer : Component

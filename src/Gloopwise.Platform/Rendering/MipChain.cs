@@ -1,4 +1,4 @@
-namespace Gloopwise.Platform;
+namespace Gloopwise.Platform.Rendering;
 
 /// <summary>The smaller copies of a picture that a filtered texture is drawn from when it is shown small: each level
 /// half the one above (rounded down, at least one pixel), down to 1 × 1. Made on the CPU, so they can be made on a

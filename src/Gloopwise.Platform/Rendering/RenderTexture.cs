@@ -1,4 +1,4 @@
-namespace Gloopwise.Platform;
+namespace Gloopwise.Platform.Rendering;
 
 /// <summary>A texture a camera can draw into; its pixels are read back with ReadPixels.</summary>
 public sealed class RenderTexture : Texture

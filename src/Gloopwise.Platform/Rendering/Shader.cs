@@ -1,4 +1,4 @@
-namespace Gloopwise.Platform;
+namespace Gloopwise.Platform.Rendering;
 
 /// <summary>A shader known by name, with the property names it exposes; the backend turns it into GLSL variants by keyword.
 /// The platform knows only its plain unlit shaders; a game registers its own at start.</summary>

@@ -1,4 +1,4 @@
-namespace Gloopwise.Platform;
+namespace Gloopwise.Platform.Rendering;
 
 /// <summary>Any texture: a pixel picture with a name and size.</summary>
 public abstract class Texture : GpuResource

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Gloopwise.Platform;
+namespace Gloopwise.Platform.Rendering;
 
 /// <summary>A texture with readable pixels in memory, row 0 at the bottom. Apply uploads changes.</summary>
 public sealed class Texture2D : Texture

@@ -1,4 +1,4 @@
-namespace Gloopwise.Platform;
+namespace Gloopwise.Platform.Storage;
 
 /// <summary>Writes a file through a temporary file in the same folder, flushed and renamed over the old one,
 /// so a crash mid-write leaves the old file whole.</summary>

@@ -1,4 +1,4 @@
-namespace Gloopwise.Platform;
+namespace Gloopwise.Platform.Storage;
 
 /// <summary>The folders the game reads and writes.</summary>
 public sealed class GamePaths

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using System.Numerics;
 
-namespace Gloopwise.Platform;
+namespace Gloopwise.Platform.Storage;
 
 /// <summary>The packed material file: JSON with the shader's name, floats, colours, texture names, keywords and tiling.</summary>
 public static class MaterialFile

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 
-namespace Gloopwise.Platform;
+namespace Gloopwise.Platform.Storage;
 
 /// <summary>Reads Wavefront OBJ text (positions, texture coordinates, normals, polygon faces) into a mesh.</summary>
 public static class ObjMeshReader

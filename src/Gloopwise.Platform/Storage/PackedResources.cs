@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Gloopwise.Platform;
+namespace Gloopwise.Platform.Storage;
 
 /// <summary>Resources packed with the game, loaded by folder and name ("Textures/Marble") and shared once loaded.</summary>
 public sealed class PackedResources

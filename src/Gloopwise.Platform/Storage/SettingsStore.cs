@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Gloopwise.Platform;
+namespace Gloopwise.Platform.Storage;
 
 /// <summary>The persistent key-value settings store: typed int, float and string keys, flushed to one file atomically.
 /// Frequent savers (the wallet, a coin a second) call <see cref="SaveSoon"/>: the file is then written on a worker at

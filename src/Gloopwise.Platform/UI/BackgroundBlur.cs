@@ -1,4 +1,4 @@
-namespace Gloopwise.Platform;
+namespace Gloopwise.Platform.UI;
 
 /// <summary>Blurs what is drawn behind this object (the scene and the interface before it) while active; strength
 /// 0 shows it sharp, 1 fully blurred (values past the ends are clamped), so a routine can fade it in steps. Put it

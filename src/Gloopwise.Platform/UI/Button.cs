@@ -1,4 +1,4 @@
-namespace Gloopwise.Platform;
+namespace Gloopwise.Platform.UI;
 
 /// <summary>A button: calls its listeners when clicked.</summary>
 public sealed class Button : Graphic, IPointerHandler

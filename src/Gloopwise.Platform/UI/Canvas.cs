@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Gloopwise.Platform;
+namespace Gloopwise.Platform.UI;
 
 /// <summary>The root of a user interface, scaled from a reference canvas to the screen. Each late frame it lays
 /// out its subtree (layout groups and size fitters), so what is drawn and what is hit agree with what was set.</summary>

@@ -1,4 +1,4 @@
-namespace Gloopwise.Platform;
+namespace Gloopwise.Platform.UI;
 
 /// <summary>Fades and disables a whole subtree of the interface.</summary>
 public sealed class CanvasGroup : Component

@@ -1,4 +1,4 @@
-namespace Gloopwise.Platform;
+namespace Gloopwise.Platform.UI;
 
 /// <summary>What a content size fitter sizes an axis to.</summary>
 public enum FitMode

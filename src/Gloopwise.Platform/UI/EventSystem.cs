@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Gloopwise.Platform;
+namespace Gloopwise.Platform.UI;
 
 /// <summary>The user-interface ray-cast and pointer routing: which interface elements lie under a screen point
 /// (canvases by sorting order, masks clipping what can be hit), presses and clicks, drags handed to the nearest

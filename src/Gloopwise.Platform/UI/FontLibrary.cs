@@ -1,6 +1,6 @@
 using StbTrueTypeSharp;
 
-namespace Gloopwise.Platform;
+namespace Gloopwise.Platform.UI;
 
 /// <summary>A glyph of the font library: which face draws a character, its glyph number and advance in ems.</summary>
 public readonly record struct FontGlyph(int Face, int Glyph, float Advance);

@@ -1,6 +1,6 @@
 using StbTrueTypeSharp;
 
-namespace Gloopwise.Platform;
+namespace Gloopwise.Platform.UI;
 
 /// <summary>A rasterised glyph in the atlas: its page, its pixel rectangle there and where the bitmap sits relative
 /// to the pen on the baseline (pixels at the raster size, y up).</summary>

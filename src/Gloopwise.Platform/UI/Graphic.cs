@@ -1,4 +1,4 @@
-namespace Gloopwise.Platform;
+namespace Gloopwise.Platform.UI;
 
 /// <summary>A drawn user-interface element that can catch pointer rays.</summary>
 public abstract class Graphic : Component

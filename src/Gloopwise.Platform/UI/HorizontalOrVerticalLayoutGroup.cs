@@ -1,4 +1,4 @@
-namespace Gloopwise.Platform;
+namespace Gloopwise.Platform.UI;
 
 /// <summary>Lays the children out in a row or a column: sizes between their minimum and preferred sizes when space
 /// is short, preferred plus a share of the rest by flexibility when there is more.</summary>

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Gloopwise.Platform;
+namespace Gloopwise.Platform.UI;
 
 /// <summary>A component that follows a finger once it has moved past the drag threshold (scroll views, sliders).
 /// Points are screen pixels from the bottom-left.</summary>

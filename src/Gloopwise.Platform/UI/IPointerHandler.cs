@@ -1,4 +1,4 @@
-namespace Gloopwise.Platform;
+namespace Gloopwise.Platform.UI;
 
 /// <summary>A component that reacts to pointer events of the interface.</summary>
 public interface IPointerHandler

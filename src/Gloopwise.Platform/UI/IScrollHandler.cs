@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Gloopwise.Platform;
+namespace Gloopwise.Platform.UI;
 
 /// <summary>A component that scrolls with the mouse wheel while the pointer is over it.</summary>
 public interface IScrollHandler

@@ -1,4 +1,4 @@
-namespace Gloopwise.Platform;
+namespace Gloopwise.Platform.UI;
 
 /// <summary>A component that takes the keyboard focus when pressed (input fields) and hears when it loses it.</summary>
 public interface ISelectHandler

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Gloopwise.Platform;
+namespace Gloopwise.Platform.UI;
 
 /// <summary>A one-line (or multi-line) text entry: a press focuses it and puts the caret at the pressed character;
 /// typed characters come from the keyboard's text input (layouts and dead keys already applied, no input-method

@@ -1,4 +1,4 @@
-namespace Gloopwise.Platform;
+namespace Gloopwise.Platform.UI;
 
 /// <summary>Overrides the sizes a layout group or size fitter reads from an element (negative: not set).</summary>
 public sealed class LayoutElement : Component

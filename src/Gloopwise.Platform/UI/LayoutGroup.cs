@@ -1,4 +1,4 @@
-namespace Gloopwise.Platform;
+namespace Gloopwise.Platform.UI;
 
 /// <summary>Places and sizes the active children of its object each layout pass (children with an ignoring
 /// LayoutElement excepted). Sizes are in canvas units; children are anchored to the parent's top-left.</summary>

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Gloopwise.Platform;
+namespace Gloopwise.Platform.UI;
 
 /// <summary>The open and close animation of a pop-up box: it grows in from 85 % with a small overshoot while fading
 /// in whenever it is shown, and shrinks and fades out when its close trigger fires. The caller hides the object

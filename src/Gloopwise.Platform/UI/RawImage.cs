@@ -1,4 +1,4 @@
-namespace Gloopwise.Platform;
+namespace Gloopwise.Platform.UI;
 
 /// <summary>A texture (readable or a render target) drawn over the rectangle, with a normalised area of it.</summary>
 public sealed class RawImage : Graphic

@@ -1,4 +1,4 @@
-namespace Gloopwise.Platform;
+namespace Gloopwise.Platform.UI;
 
 /// <summary>Inner margins of a layout group in canvas units.</summary>
 public struct RectOffset

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Gloopwise.Platform;
+namespace Gloopwise.Platform.UI;
 
 /// <summary>The transform of a user-interface object: a rectangle anchored in its parent's rectangle, in canvas units.
 /// The rectangle's edges are the anchors' span plus the offsets; local scale works about the pivot and carries the

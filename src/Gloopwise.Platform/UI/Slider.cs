@@ -1,4 +1,4 @@
-namespace Gloopwise.Platform;
+namespace Gloopwise.Platform.UI;
 
 /// <summary>A horizontal slider with a value between its minimum and maximum.</summary>
 public sealed class Slider : Graphic, IPointerHandler, IDragHandler

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Gloopwise.Platform;
+namespace Gloopwise.Platform.UI;
 
 /// <summary>A picture for images: a texture, the part of it used and the borders that stay unstretched when sliced.</summary>
 public sealed class Sprite

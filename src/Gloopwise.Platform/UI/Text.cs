@@ -1,4 +1,4 @@
-namespace Gloopwise.Platform;
+namespace Gloopwise.Platform.UI;
 
 /// <summary>A line or block of text of the interface, laid out with the font's own metrics in canvas units (so it
 /// wraps the same at every window size, headless or not).</summary>

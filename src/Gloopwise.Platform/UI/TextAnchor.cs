@@ -1,4 +1,4 @@
-namespace Gloopwise.Platform;
+namespace Gloopwise.Platform.UI;
 
 /// <summary>Where a text sits in its rectangle.</summary>
 public enum TextAnchor

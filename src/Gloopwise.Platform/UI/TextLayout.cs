@@ -1,4 +1,4 @@
-namespace Gloopwise.Platform;
+namespace Gloopwise.Platform.UI;
 
 /// <summary>Lines of a text broken to a width with the font's own advances: at spaces, between Chinese or Japanese
 /// characters (never before closing punctuation), inside a word only when the word alone is wider than the line,

@@ -1,4 +1,4 @@
-namespace Gloopwise.Platform;
+namespace Gloopwise.Platform.UI;
 
 /// <summary>An on/off switch: a click flips it (or, in a group that allows none off, turns it on), its check
 /// graphic shows while it is on, and listeners hear every change.</summary>

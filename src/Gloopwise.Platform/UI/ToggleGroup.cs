@@ -1,4 +1,4 @@
-namespace Gloopwise.Platform;
+namespace Gloopwise.Platform.UI;
 
 /// <summary>Keeps at most one of its toggles on (tabs, exclusive choices).</summary>
 public sealed class ToggleGroup : Component

@@ -1,4 +1,4 @@
-namespace Gloopwise.Platform;
+namespace Gloopwise.Platform.UI;
 
 /// <summary>A list of listeners: those set in the scene stay, those added at run time can be removed alone.</summary>
 public sealed class UIEvent<T>

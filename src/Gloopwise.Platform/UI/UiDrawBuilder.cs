@@ -1,4 +1,4 @@
-namespace Gloopwise.Platform;
+namespace Gloopwise.Platform.UI;
 
 /// <summary>Turns the canvases of a scene into one draw list: canvases by sorting order, each subtree in pre-order,
 /// canvas-group alpha multiplied down, masks clipping their subtrees, a blur command where a background blur sits.

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Gloopwise.Platform;
+namespace Gloopwise.Platform.UI;
 
 /// <summary>What a graphic needs while it writes its quads: the draw list, the alpha of the groups above it, the
 /// clip rectangle of the masks above it, and the white and disc areas of the atlas for untextured shapes.</summary>

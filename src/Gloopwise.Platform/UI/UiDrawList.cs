@@ -1,4 +1,4 @@
-namespace Gloopwise.Platform;
+namespace Gloopwise.Platform.UI;
 
 /// <summary>One corner of an interface quad: a screen position in pixels from the bottom-left, texture coordinates
 /// (v = 0 at the texture's bottom row) and a colour.</summary>

@@ -1,4 +1,4 @@
-namespace Gloopwise.Platform;
+namespace Gloopwise.Platform.UI;
 
 /// <summary>The layout pass of a canvas: first all widths (sizes bottom-up, then placement top-down), then all
 /// heights the same way, so a text's height is measured at the width it was given. Allocates nothing.</summary>

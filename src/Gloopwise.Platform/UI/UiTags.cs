@@ -1,4 +1,4 @@
-namespace Gloopwise.Platform;
+namespace Gloopwise.Platform.UI;
 
 /// <summary>Tag sweeps over a scene: pop-up boxes share a tag so that one call hides them all before another opens.</summary>
 public static class UiTags

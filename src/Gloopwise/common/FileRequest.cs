@@ -1,4 +1,4 @@
-namespace Gloopwise;
+namespace Gloopwise.Common;
 
 /// <summary>A completed file request: the bytes read (empty when the file is missing).</summary>
 public sealed class FileRequest

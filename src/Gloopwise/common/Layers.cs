@@ -1,4 +1,4 @@
-namespace Gloopwise;
+namespace Gloopwise.Common;
 
 /// <summary>The named render layers of the game.</summary>
 public static class Layers

@@ -1,6 +1,5 @@
-using Gloopwise.Platform;
 
-namespace Gloopwise;
+namespace Gloopwise.Common;
 
 /// <summary>The game's shaders: the slime sheet (opaque, clear and cheap) and the decorations sunk in it, all with the
 /// slime property list. Reaching any of them registers them all with the platform, so material files naming them can be

@@ -1,9 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.RegularExpressions;
-using Gloopwise.Platform;
 
-namespace Gloopwise;
+namespace Gloopwise.Common;
 
 /// <summary>Small stateless helpers used everywhere: tree search, easing, smoothing factors, screen tests,
 /// off-screen rendering, file reads, folder listings, the stored date text and the application reset.</summary>

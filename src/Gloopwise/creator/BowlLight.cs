@@ -1,7 +1,6 @@
 using System.Collections;
-using Gloopwise.Platform;
 
-namespace Gloopwise;
+namespace Gloopwise.Creator;
 
 /// <summary>The light of the creator's bowl, faded out and back in through the alpha of its material's colour while the
 /// camera swings to the bowl. The step value lives on between the two fades: the fade-out overshoots below zero and the

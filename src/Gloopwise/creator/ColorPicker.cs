@@ -1,6 +1,5 @@
-using Gloopwise.Platform;
 
-namespace Gloopwise;
+namespace Gloopwise.Creator;
 
 /// <summary>Recolours the shown slime straight from a colour wheel: the wheel is drawn as a centred square two thirds of
 /// the screen wide, and while the player holds the pointer on it, the wheel's pixel under the pointer becomes the colour

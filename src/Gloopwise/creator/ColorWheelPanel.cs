@@ -1,6 +1,5 @@
-using Gloopwise.Platform;
 
-namespace Gloopwise;
+namespace Gloopwise.Creator;
 
 /// <summary>The colour wheel pop-up (`ColorWheel`), host of the wheel picker: while it is open the slime takes the wheel's
 /// colour under the pointer, so the player sees it at once. "Use this colour" puts the slime's colour back and mixes the

@@ -1,6 +1,5 @@
-using Gloopwise.Platform;
 
-namespace Gloopwise;
+namespace Gloopwise.Creator;
 
 /// <summary>The colour wheel's picture: hue around the circle (red to the right, turning anticlockwise through yellow and
 /// green), white in the middle and full saturation at the rim, at full brightness. Outside the circle the picture is

@@ -1,4 +1,4 @@
-namespace Gloopwise;
+namespace Gloopwise.Creator;
 
 /// <summary>The names of the creator bases the player has unlocked.</summary>
 [Serializable]

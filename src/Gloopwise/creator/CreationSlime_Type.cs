@@ -1,6 +1,5 @@
-using Gloopwise.Platform;
 
-namespace Gloopwise;
+namespace Gloopwise.Creator;
 
 /// <summary>A creator base tile: unlocked, it starts the creation from the stored base "]" + name.</summary>
 public sealed class CreationSlime_Type : CreatorTile

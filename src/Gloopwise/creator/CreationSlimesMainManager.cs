@@ -1,6 +1,5 @@
-using Gloopwise.Platform;
 
-namespace Gloopwise;
+namespace Gloopwise.Creator;
 
 /// <summary>The catalogue of creator bases: one entry per line of the base catalogue, and the bases the player has unlocked
 /// in "/CrSlimesData.crsl". A base named N is the stored slime "]" + N.</summary>

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Gloopwise.Platform;
 
-namespace Gloopwise;
+namespace Gloopwise.Creator;
 
 /// <summary>The timings, targets and curves of the creator's stages: how the base is poured and settles, how the colour
 /// spot drops, spreads and fades, and how stirring fills the progress bar. Plain numbers and functions, so the stage

@@ -1,8 +1,7 @@
 using System.Collections;
 using System.Numerics;
-using Gloopwise.Platform;
 
-namespace Gloopwise;
+namespace Gloopwise.Creator;
 
 /// <summary>The creator's swing of the view: the camera moves to the bowl and widens to take it in, the bowl and the
 /// slime scroll into place; leaving puts the slime, the camera and the bowl back as the main screen has them.</summary>

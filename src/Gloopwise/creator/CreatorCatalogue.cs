@@ -1,7 +1,6 @@
 using System.Text.RegularExpressions;
-using Gloopwise.Platform;
 
-namespace Gloopwise;
+namespace Gloopwise.Creator;
 
 /// <summary>The part the two creator catalogues share: the entries made from a catalogue text and the unlocked names kept
 /// in an unlock file. The base and decoration managers each own one.</summary>

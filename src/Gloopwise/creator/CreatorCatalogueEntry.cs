@@ -1,4 +1,4 @@
-namespace Gloopwise;
+namespace Gloopwise.Creator;
 
 /// <summary>One entry of a creator catalogue: a base or a decoration the player can pick once it is unlocked.</summary>
 public sealed class CreatorCatalogueEntry

@@ -1,6 +1,5 @@
-using Gloopwise.Platform;
 
-namespace Gloopwise;
+namespace Gloopwise.Creator;
 
 /// <summary>The creator's choices on one slime: the handlers of the base, colour and decoration controls, what the base
 /// and the decoration source do to the slime being made, and the stage each choice starts (on the slime, so it stops

@@ -1,7 +1,6 @@
 using System.Collections;
-using Gloopwise.Platform;
 
-namespace Gloopwise;
+namespace Gloopwise.Creator;
 
 /// <summary>Entering and leaving the creator on one slime: the view swings to the bowl and the base choice opens; done
 /// keeps the new slime as a user slime with its icon; cancel, from any stage, brings the slime shown before back. It holds

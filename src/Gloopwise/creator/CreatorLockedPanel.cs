@@ -1,6 +1,5 @@
-using Gloopwise.Platform;
 
-namespace Gloopwise;
+namespace Gloopwise.Creator;
 
 /// <summary>The unlock dialog of a locked creator tile (`CreationSlimeLockedPanel` or `DecorationLockedPanel`): the
 /// question with the tile's name ("Title"), its icon ("Icon"), the price ("PriceText"), "BuyButton" and

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Gloopwise.Platform;
 
-namespace Gloopwise;
+namespace Gloopwise.Creator;
 
 /// <summary>The creator panel (`SlimeCreatorPanel`): a bar with the cancel button; the stirring title with its progress
 /// bar and the stirring hint; and at the bottom one choice at a time: the base tiles, the colour swatches with the colour

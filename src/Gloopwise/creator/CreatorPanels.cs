@@ -1,6 +1,5 @@
-using Gloopwise.Platform;
 
-namespace Gloopwise;
+namespace Gloopwise.Creator;
 
 /// <summary>The parts of the creator panel the stages drive: its sub-panels, found by name under the panel, the stirring
 /// progress bar and the stirring hint.</summary>

@@ -1,4 +1,4 @@
-namespace Gloopwise;
+namespace Gloopwise.Creator;
 
 /// <summary>A physics value of the slime that a creator stage turns runny while the slime is being made and puts back
 /// at the stage's end.</summary>

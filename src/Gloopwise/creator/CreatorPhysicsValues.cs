@@ -1,4 +1,4 @@
-namespace Gloopwise;
+namespace Gloopwise.Creator;
 
 using V = CreatorPhysicsValue;
 

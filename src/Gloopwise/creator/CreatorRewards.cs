@@ -1,4 +1,4 @@
-namespace Gloopwise;
+namespace Gloopwise.Creator;
 
 /// <summary>The creator tiles a rewarded video is for: the advertising controller's reward handler grants a base or a
 /// decoration unlock to the tile stored here when its video has been watched.</summary>
@@ -20,7 +20,7 @@ public sealed class CreatorRewards
             _ => null,
         };
         if (type is not (TypeOfRewardAd.CreateSlimeTypeUnlock or TypeOfRewardAd.DecorationUnlock)) return false;
-        if (tile == null) { Platform.Log.Warning("A creator unlock was earned without a tile to unlock."); return true; }
+        if (tile == null) { Gloopwise.Platform.Core.Log.Warning("A creator unlock was earned without a tile to unlock."); return true; }
         tile.GrantReward();
         return true;
     }

@@ -1,8 +1,7 @@
 using System.Collections;
 using System.Numerics;
-using Gloopwise.Platform;
 
-namespace Gloopwise;
+namespace Gloopwise.Creator;
 
 /// <summary>The creator's scene objects outside the interface: the bowl the slime is poured into, with its light, and the
 /// animator states of the entry (the camera's swing, the bowl scrolling in, the slime scrolling away).</summary>

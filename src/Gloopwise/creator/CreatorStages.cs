@@ -1,8 +1,7 @@
 using System.Collections;
 using System.Numerics;
-using Gloopwise.Platform;
 
-namespace Gloopwise;
+namespace Gloopwise.Creator;
 
 /// <summary>The creator's stirring stages on one slime: the base poured in and stirred, the colour dropped in and mixed,
 /// the decorations grown in. Each turns the slime runny while it is made, follows the player's stirring on the progress

@@ -1,6 +1,5 @@
-using Gloopwise.Platform;
 
-namespace Gloopwise;
+namespace Gloopwise.Creator;
 
 /// <summary>What the base tile and the decoration tile share: a catalogue entry shown as a tile that makes its choice
 /// while unlocked, and otherwise shows a lock overlay whose button opens the unlock dialog, where the player pays coins or

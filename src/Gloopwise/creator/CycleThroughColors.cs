@@ -1,6 +1,5 @@
-using Gloopwise.Platform;
 
-namespace Gloopwise;
+namespace Gloopwise.Creator;
 
 /// <summary>Swings a label's colour between two colours: a repeatable label swings to the end colour and back once every
 /// 2π seconds and rests on the start colour for the half period in which the sine is negative; a non-repeatable one fades

@@ -1,6 +1,5 @@
-using Gloopwise.Platform;
 
-namespace Gloopwise;
+namespace Gloopwise.Creator;
 
 /// <summary>A creator decoration tile: unlocked, it grows the decorations of the stored slime ")" + name, in their own
 /// colours or, with the panel's colour match on, in the slime's.</summary>

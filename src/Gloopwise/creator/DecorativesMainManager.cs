@@ -1,6 +1,5 @@
-using Gloopwise.Platform;
 
-namespace Gloopwise;
+namespace Gloopwise.Creator;
 
 /// <summary>The catalogue of creator decorations: one entry per line of the decoration catalogue, and the decorations the
 /// player has unlocked in "/DecoData.dec". A decoration named N is the stored slime ")" + N; the plain choice is no entry

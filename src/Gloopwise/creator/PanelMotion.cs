@@ -1,8 +1,7 @@
 using System.Collections;
 using System.Numerics;
-using Gloopwise.Platform;
 
-namespace Gloopwise;
+namespace Gloopwise.Creator;
 
 /// <summary>Two small interface routines the creator and the library run: a rectangle's move to an anchored position and
 /// the creator panel's fade-out. They are timed by the clock of the owner's scene; whoever starts them decides what they

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Gloopwise.Platform;
 
-namespace Gloopwise;
+namespace Gloopwise.Creator;
 
 /// <summary>The base being poured into the bowl: a glossy stream of it falling from above the view into the middle of
 /// the bowl, piling into a small heap where it lands, then thinning and breaking off, its tail dropping into the bowl.

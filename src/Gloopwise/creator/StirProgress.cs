@@ -1,4 +1,4 @@
-namespace Gloopwise;
+namespace Gloopwise.Creator;
 
 /// <summary>How far the player has stirred a creator stage: the progress of the current phase and the total the progress
 /// bar shows (total / duration, 0..1). Both grow only while a finger moves over the slime, unless a phase creeps on by

@@ -1,7 +1,6 @@
-using Gloopwise.Platform;
 using Gloopwise.Platform.Serialization;
 
-namespace Gloopwise;
+namespace Gloopwise.Creator;
 
 /// <summary>Reads and writes one kind of unlock file: a single unlock record (a list of names) in the object-graph
 /// format of the slime files, under the same library name. Files of the phone-era writer read as well, since classes

@@ -1,4 +1,4 @@
-namespace Gloopwise;
+namespace Gloopwise.Economy;
 
 /// <summary>Play income: coins for moving the slime, lifting a finger and popping bubbles, paid into the controller's
 /// wallet. The accrued fraction and the last pop mark stay on the slime, where the scene keeps them.</summary>

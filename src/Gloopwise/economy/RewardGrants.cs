@@ -1,6 +1,5 @@
-using Gloopwise.Platform;
 
-namespace Gloopwise;
+namespace Gloopwise.Economy;
 
 /// <summary>What a watched video earns: a slime unlock, 20 coins, an offer started, or a creator unlock.</summary>
 public sealed class RewardGrants

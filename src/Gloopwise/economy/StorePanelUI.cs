@@ -1,6 +1,5 @@
-using Gloopwise.Platform;
 
-namespace Gloopwise;
+namespace Gloopwise.Economy;
 
 /// <summary>The store (`StorePanel`): the balances and the free coin pack for a video; it closes with the trigger "close".</summary>
 public sealed class StorePanelUI : Component

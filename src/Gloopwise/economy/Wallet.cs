@@ -1,6 +1,5 @@
-using Gloopwise.Platform;
 
-namespace Gloopwise;
+namespace Gloopwise.Economy;
 
 /// <summary>The coin and gem balances with their starting values, their load and save in the settings store, and the
 /// header texts that show them.</summary>

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Gloopwise.Platform;
 
-namespace Gloopwise;
+namespace Gloopwise.Economy;
 
 /// <summary>The header bar (`CoinGemTopInfoHeaderBar`): a coin pill and a gem pill with the balances, whose icons pop
 /// on the animator bool "Gain"; tapping a pill opens the store.</summary>

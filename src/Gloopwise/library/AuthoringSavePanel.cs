@@ -1,6 +1,5 @@
-using Gloopwise.Platform;
 
-namespace Gloopwise;
+namespace Gloopwise.Library;
 
 /// <summary>The authoring save panel (`SavePanel`, Tab): the name field, "Save" (the shown slime with its icon into the
 /// package folder, listed once in the catalogue, the list rebuilt) and "Load" (reloads the named slime). Saving is only

@@ -1,4 +1,4 @@
-namespace Gloopwise;
+namespace Gloopwise.Library;
 
 /// <summary>Decides when the library's list build hands the rest of a frame back: before a tile that would take the
 /// frame past its share. The next tile's cost is guessed from the recent ones: the slowest of them, with older ones

@@ -1,6 +1,5 @@
-using Gloopwise.Platform;
 
-namespace Gloopwise;
+namespace Gloopwise.Library;
 
 /// <summary>Where a tile's icon may come from: the player's own icon, used when both it and the slime file exist,
 /// else the built-in one of the same name. <see cref="Corners"/> rounds the picture's corners to the shape of the

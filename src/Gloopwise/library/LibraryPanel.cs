@@ -1,6 +1,5 @@
-using Gloopwise.Platform;
 
-namespace Gloopwise;
+namespace Gloopwise.Library;
 
 /// <summary>The library screen (`SlimeSelectorPanel`): a title bar with a close button, the category buttons, and
 /// the scrolled list of category containers that the list build fills with racks of tiles.</summary>

@@ -1,8 +1,7 @@
 using System.Collections;
 using System.Numerics;
-using Gloopwise.Platform;
 
-namespace Gloopwise;
+namespace Gloopwise.Library;
 
 /// <summary>Brings the list to its top whenever the library opens, gliding down in a few steps; a touch stops it.</summary>
 public sealed class SetViewportTop : Component, IPointerHandler

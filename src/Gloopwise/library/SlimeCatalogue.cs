@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Gloopwise;
+namespace Gloopwise.Library;
 
 /// <summary>The lines of the slime catalogue "Elements.txt" and their meaning: headers "--->category<---", entries
 /// name or name;cost, development entries beginning with ")" or "]" and special slimes beginning with "PRIVATE".</summary>

@@ -1,4 +1,4 @@
-namespace Gloopwise;
+namespace Gloopwise.Library;
 
 /// <summary>What a locked library slime is bought with.</summary>
 public enum SlimeCurrency

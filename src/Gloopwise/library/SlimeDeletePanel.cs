@@ -1,6 +1,5 @@
-using Gloopwise.Platform;
 
-namespace Gloopwise;
+namespace Gloopwise.Library;
 
 /// <summary>The confirmation before a user slime is deleted (`SlimeDeletePanel`): its icon ("DeleteImage"),
 /// "YesButton" (set for each tile it opens for) and a way out.</summary>

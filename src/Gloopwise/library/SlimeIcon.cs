@@ -1,6 +1,5 @@
-using Gloopwise.Platform;
 
-namespace Gloopwise;
+namespace Gloopwise.Library;
 
 /// <summary>The one way a slime icon is made, for user slimes, the authoring save and the content tool alike: the icon
 /// camera is switched on, renders the slime once into a 256 × 256 texture and is switched off again; the picture is

@@ -1,8 +1,7 @@
 using System.Collections;
 using System.Diagnostics;
-using Gloopwise.Platform;
 
-namespace Gloopwise;
+namespace Gloopwise.Library;
 
 /// <summary>The library list: tiles of user and built-in slimes by category, their unlock display, the new-slimes
 /// badge and the jump to a category. Its routines run on the slime component, so they end with it.</summary>

@@ -1,6 +1,5 @@
-using Gloopwise.Platform;
 
-namespace Gloopwise;
+namespace Gloopwise.Library;
 
 /// <summary>The unlock pop-up of a locked library slime (`SlimeLockedPanelCoin` or `SlimeLockedPanelGem`): the
 /// slime's icon ("AvailableImage"), its price ("PriceText"), "BuyButton" and "AdUnlockButton". Each opening for a

@@ -1,8 +1,7 @@
 using System.Collections;
 using System.Globalization;
-using Gloopwise.Platform;
 
-namespace Gloopwise;
+namespace Gloopwise.Library;
 
 /// <summary>Saving the shown slime: as a new user slime with its icon, and the authoring save of built-in slimes into the
 /// package folder with the catalogue entry.</summary>

@@ -1,8 +1,7 @@
 using System.Collections;
 using System.Numerics;
-using Gloopwise.Platform;
 
-namespace Gloopwise;
+namespace Gloopwise.Library;
 
 /// <summary>Which slime is shown: changing it (with the default slime as the way out of a file that fails to apply),
 /// picking a library tile, the last used slime, and putting the slime and camera back after a pick.</summary>

@@ -1,6 +1,5 @@
-using Gloopwise.Platform;
 
-namespace Gloopwise;
+namespace Gloopwise.Library;
 
 /// <summary>One library tile and its slime's unlock state, kept in the settings store under "Unlocked=" + name
 /// (absent = −1 never unlocked, 0 unlocked and not yet shown, n ≥ 1 shown n times).</summary>

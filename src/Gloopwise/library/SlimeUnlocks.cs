@@ -1,6 +1,5 @@
-using Gloopwise.Platform;
 
-namespace Gloopwise;
+namespace Gloopwise.Library;
 
 /// <summary>What a library tile asks for besides being shown: unlocking a locked slime with coins, gems or a video,
 /// and deleting a user slime after confirmation.</summary>

@@ -1,6 +1,5 @@
-using Gloopwise.Platform;
 
-namespace Gloopwise;
+namespace Gloopwise.Scenes;
 
 /// <summary>Keeps the orthographic camera filled by the slime sheet whatever the window's shape: the view is the
 /// largest rectangle of the window's shape that stays inside the sheet by a margin, so the sheet's fixed rim (and

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Gloopwise.Platform;
 
-namespace Gloopwise;
+namespace Gloopwise.Scenes;
 
 /// <summary>The help hand, drawn in code: a white cartoon glove with a dark outline and a soft drop shadow, its index
 /// finger pointing at the spot it presses. The mesh puts the fingertip at the object's origin, so the finger that

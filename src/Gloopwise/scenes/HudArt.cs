@@ -1,6 +1,5 @@
-using Gloopwise.Platform;
 
-namespace Gloopwise;
+namespace Gloopwise.Scenes;
 
 /// <summary>The small pictures of the header bar, drawn in code: a gold coin and a cut gem, smooth at any size.</summary>
 public static class HudArt

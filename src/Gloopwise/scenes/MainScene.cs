@@ -1,7 +1,6 @@
 using System.Numerics;
-using Gloopwise.Platform;
 
-namespace Gloopwise;
+namespace Gloopwise.Scenes;
 
 /// <summary>Builds the main scene: camera, lights, the controller with its panels, the sound manager, the help hand and the slime.</summary>
 public static class MainScene

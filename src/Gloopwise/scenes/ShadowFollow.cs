@@ -1,7 +1,6 @@
 using System.Numerics;
-using Gloopwise.Platform;
 
-namespace Gloopwise;
+namespace Gloopwise.Scenes;
 
 /// <summary>Keeps the soft shadow under the slime when something moves the slime across the view (the creator's
 /// swing to the bowl scrolls it away): left behind, the shadow would show as a dark patch on the empty backdrop. Only

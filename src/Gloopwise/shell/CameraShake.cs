@@ -1,7 +1,6 @@
 using System.Numerics;
-using Gloopwise.Platform;
 
-namespace Gloopwise;
+namespace Gloopwise.Shell;
 
 /// <summary>The desktop's vibration motor: a short, fading shake of the main camera.</summary>
 public sealed class CameraShake : Component, IVibrationService

@@ -1,6 +1,5 @@
-using Gloopwise.Platform;
 
-namespace Gloopwise;
+namespace Gloopwise.Shell;
 
 /// <summary>The desktop's keyboard: Esc closes the top pop-up (else leaves the creator or the library, else asks
 /// whether to quit) and Ctrl+Shift+D opens the developer panel.</summary>

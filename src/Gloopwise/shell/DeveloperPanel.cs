@@ -1,6 +1,5 @@
-using Gloopwise.Platform;
 
-namespace Gloopwise;
+namespace Gloopwise.Shell;
 
 /// <summary>The developer panel with the test switches: god mode, ads on or off, and the test notification. Opened
 /// with Ctrl+Shift+D or by the launcher's developer flag through GameManager.OpenDeveloperPanel.</summary>

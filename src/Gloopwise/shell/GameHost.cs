@@ -1,7 +1,6 @@
 using System.Reflection;
-using Gloopwise.Platform;
 
-namespace Gloopwise;
+namespace Gloopwise.Shell;
 
 /// <summary>What the command line asks of the game, readable by any component as the host's service
 /// (<c>host.GetService&lt;GameHostOptions&gt;()</c>).</summary>

@@ -1,7 +1,6 @@
 using System.Collections;
-using Gloopwise.Platform;
 
-namespace Gloopwise;
+namespace Gloopwise.Shell;
 
 /// <summary>The application controller: the links to the main scene's panels and the entries of the wallet, the panel
 /// operations, the message box, the blur, sharing, quitting and the test switches, each held by a class of its own.</summary>

@@ -1,4 +1,4 @@
-namespace Gloopwise;
+namespace Gloopwise.Shell;
 
 /// <summary>A pop-up that knows how to close itself (its blur, its animation).</summary>
 public interface IClosablePopup

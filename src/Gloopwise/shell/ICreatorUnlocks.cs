@@ -1,4 +1,4 @@
-namespace Gloopwise;
+namespace Gloopwise.Shell;
 
 /// <summary>The creator's unlock checks the god-mode switch asks for.</summary>
 public interface ICreatorUnlocks

@@ -1,4 +1,4 @@
-namespace Gloopwise;
+namespace Gloopwise.Shell;
 
 /// <summary>The device's vibration motor (on the desktop, a short shake of the view).</summary>
 public interface IVibrationService

@@ -1,7 +1,6 @@
 using System.Collections;
-using Gloopwise.Platform;
 
-namespace Gloopwise;
+namespace Gloopwise.Shell;
 
 /// <summary>The one message box (`GenericDialogBox`) with its text (`GenericDialogMessage`): shown for 3.5 s behind the
 /// blur; its routine runs on the controller.</summary>

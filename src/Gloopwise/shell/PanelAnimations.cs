@@ -1,7 +1,6 @@
 using System.Numerics;
-using Gloopwise.Platform;
 
-namespace Gloopwise;
+namespace Gloopwise.Shell;
 
 /// <summary>The opening and closing animations of the panels: a short pop in when shown, and a shrink and fade on
 /// the trigger "Close" (the full-screen and settings panels) or "close" (store and offer panels).</summary>

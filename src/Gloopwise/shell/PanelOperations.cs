@@ -1,7 +1,6 @@
 using System.Collections;
-using Gloopwise.Platform;
 
-namespace Gloopwise;
+namespace Gloopwise.Shell;
 
 /// <summary>The controller's panel operations: the three full-screen panels, the small pop-up boxes, the "UIBox" sweep,
 /// the slime's renderer switch and the animated closes. Its routines run on the controller, whose links it reads.</summary>

@@ -1,8 +1,7 @@
 using System.Globalization;
 using System.Text;
-using Gloopwise.Platform;
 
-namespace Gloopwise;
+namespace Gloopwise.Shell;
 
 /// <summary>Writes the slime's particles for automated checks: a header with the frame, screen and camera, the tunables, then one line per particle.</summary>
 public static class ParticleDump

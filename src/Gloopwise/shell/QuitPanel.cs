@@ -1,6 +1,5 @@
-using Gloopwise.Platform;
 
-namespace Gloopwise;
+namespace Gloopwise.Shell;
 
 /// <summary>The question Esc asks on the bare main screen: quit (flushing the settings) or stay.</summary>
 public sealed class QuitPanel : Component, IClosablePopup

@@ -1,6 +1,5 @@
-using Gloopwise.Platform;
 
-namespace Gloopwise;
+namespace Gloopwise.Shell;
 
 /// <summary>Finds the one component of a kind at the root of the scene the running host shows: the class-wide
 /// look-ups (GameManager.Instance and its kin) without any state of their own.</summary>

@@ -1,6 +1,5 @@
-using Gloopwise.Platform;
 
-namespace Gloopwise;
+namespace Gloopwise.Shell;
 
 /// <summary>The settings (`SettingsMainPanel`): the sound, music and vibration switches, the graphics level, fullscreen
 /// and the privacy page.</summary>

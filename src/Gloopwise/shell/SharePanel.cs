@@ -1,6 +1,5 @@
-using Gloopwise.Platform;
 
-namespace Gloopwise;
+namespace Gloopwise.Shell;
 
 /// <summary>The desktop's share sheet: a title, a text and either a link ("Copy", "Open") or a saved picture ("Copy path", "Open folder").</summary>
 public sealed class SharePanel : Component, IClosablePopup

@@ -1,7 +1,6 @@
 using System.Collections;
-using Gloopwise.Platform;
 
-namespace Gloopwise;
+namespace Gloopwise.Shell;
 
 /// <summary>Sharing the game and a screenshot, and the privacy page; the screenshot's routines run on the controller.</summary>
 public sealed class Sharing

@@ -1,6 +1,5 @@
-using Gloopwise.Platform;
 
-namespace Gloopwise;
+namespace Gloopwise.Shell;
 
 /// <summary>Interface sounds, the music and vibration, with the three switches of the settings panel.</summary>
 public sealed class SoundManager : Component

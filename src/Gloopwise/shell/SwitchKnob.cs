@@ -1,7 +1,6 @@
 using System.Numerics;
-using Gloopwise.Platform;
 
-namespace Gloopwise;
+namespace Gloopwise.Shell;
 
 /// <summary>Slides a switch's knob to the right while its toggle is on and to the left while it is off.</summary>
 public sealed class SwitchKnob : Component

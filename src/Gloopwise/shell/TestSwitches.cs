@@ -1,7 +1,6 @@
 using System.Globalization;
-using Gloopwise.Platform;
 
-namespace Gloopwise;
+namespace Gloopwise.Shell;
 
 /// <summary>The developer's test operations: god mode, ads on or off, and a test notification.</summary>
 public sealed class TestSwitches

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Gloopwise.Platform;
 
-namespace Gloopwise;
+namespace Gloopwise.Shell;
 
 /// <summary>A small fluent builder for interface objects, so a panel's code reads like its layout:
 /// <c>Ui.Node(parent, "BuyButton").At(0.5f, 0f, 600, 150, 0, 140).Image(Ui.Accent, 75).Button(Buy).Label("Buy")</c>.</summary>

@@ -1,7 +1,6 @@
 using System.Collections;
-using Gloopwise.Platform;
 
-namespace Gloopwise;
+namespace Gloopwise.Shell;
 
 /// <summary>The background blur behind the pop-ups (`BlurComponentCamera`): fades in or out a tenth per frame; its
 /// routine runs on the controller.</summary>

@@ -1,6 +1,5 @@
-using Gloopwise.Platform;
 
-namespace Gloopwise;
+namespace Gloopwise.Shell;
 
 /// <summary>The bridge to the device's vibrator: the host's vibration service, or nothing where there is none.</summary>
 public static class Vibration

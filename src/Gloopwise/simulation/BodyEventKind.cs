@@ -1,4 +1,4 @@
-namespace Gloopwise;
+namespace Gloopwise.Simulation;
 
 /// <summary>What the body asks its owner to do after a finger pass, in the order it happened.</summary>
 public enum BodyEventKind : byte

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Gloopwise.Platform;
 
-namespace Gloopwise;
+namespace Gloopwise.Simulation;
 
 /// <summary>The slime's mesh: two triangles per grid cell, a grid texture coordinate and a colour per particle, built
 /// with the body and given the body's new shape at the end of every frame, with its normals turned toward the viewer.</summary>

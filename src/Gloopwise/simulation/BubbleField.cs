@@ -1,6 +1,5 @@
-using Gloopwise.Platform;
 
-namespace Gloopwise;
+namespace Gloopwise.Simulation;
 
 /// <summary>The bubbles that rise under the slime's surface: now and then one is pushed up at a free, visible, unfixed
 /// place of the body; a persistent one stays, held, until a finger pops it.</summary>

@@ -1,4 +1,4 @@
-namespace Gloopwise;
+namespace Gloopwise.Simulation;
 
 /// <summary>Kinds of collectables rising out of the slime.</summary>
 public enum CollectableType

@@ -1,4 +1,4 @@
-namespace Gloopwise;
+namespace Gloopwise.Simulation;
 
 /// <summary>One spring between two particles, as a view of the body's spring arrays; stored once, on the particle
 /// with the smaller grid coordinates.</summary>

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Gloopwise;
+namespace Gloopwise.Simulation;
 
 /// <summary>The springs stored on one particle, in their order.</summary>
 public readonly struct ConstraintList : IReadOnlyList<Constraint>

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Gloopwise.Platform;
 
-namespace Gloopwise;
+namespace Gloopwise.Simulation;
 
 /// <summary>A rider pinned to a random point inside one grid triangle: a decoration, a coin or a gem.</summary>
 public sealed class Decorative

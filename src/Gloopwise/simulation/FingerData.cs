@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Gloopwise;
+namespace Gloopwise.Simulation;
 
 /// <summary>What the finger pass remembers about one finger index.</summary>
 public sealed class FingerData

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Gloopwise.Platform;
 
-namespace Gloopwise;
+namespace Gloopwise.Simulation;
 
 /// <summary>Gathers the fingers that touch the slime in a frame, in their order: the player's, the help hand's while it
 /// presses, and one under every gem and coin sinking into the surface; and turns each into the body's view of it, its

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Gloopwise;
+namespace Gloopwise.Simulation;
 
 /// <summary>One finger of a frame as the body sees it: its points in the body's local space before and after the frame.</summary>
 public struct FingerSample

@@ -1,4 +1,4 @@
-namespace Gloopwise;
+namespace Gloopwise.Simulation;
 
 /// <summary>Detail level of materials, textures and light.</summary>
 public enum GraphicsLevel

@@ -1,4 +1,4 @@
-namespace Gloopwise;
+namespace Gloopwise.Simulation;
 
 /// <summary>How a touched particle is kept from folding its triangles over.</summary>
 public enum ReverseTriFixLevel

@@ -1,7 +1,6 @@
 using System.Collections;
-using Gloopwise.Platform;
 
-namespace Gloopwise;
+namespace Gloopwise.Simulation;
 
 /// <summary>The riders of the slime's surface: builds the decorations (all at once, or spread over the steps of a
 /// routine) as copies of the slime's template, pins each to a visible point of the grid, and moves every rider of the

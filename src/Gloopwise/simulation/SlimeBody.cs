@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
-namespace Gloopwise;
+namespace Gloopwise.Simulation;
 
 /// <summary>The slime's body as plain data and arithmetic: a grid of particles with two alternating shape buffers,
 /// velocities, flags and springs held in flat arrays that are allocated once, and the step that moves them

@@ -1,6 +1,5 @@
-using Gloopwise.Platform;
 
-namespace Gloopwise;
+namespace Gloopwise.Simulation;
 
 /// <summary>The slime's bubbles and sounds under their names: the work is <see cref="BubbleField"/>'s and <see cref="SlimeSounds"/>'.</summary>
 public partial class SlimePhysics

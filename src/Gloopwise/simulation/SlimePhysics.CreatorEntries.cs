@@ -1,8 +1,7 @@
 using System.Collections;
 using System.Numerics;
-using Gloopwise.Platform;
 
-namespace Gloopwise;
+namespace Gloopwise.Simulation;
 
 /// <summary>The creator's names on the slime: its state and its handlers and routines, each forwarding to the creator's
 /// own classes, which are made when first reached. The routines are still started on the slime, so they stop with it.</summary>

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Gloopwise;
+namespace Gloopwise.Simulation;
 
 /// <summary>The slime's riders under their names: the work is <see cref="RiderSet"/>'s.</summary>
 public partial class SlimePhysics

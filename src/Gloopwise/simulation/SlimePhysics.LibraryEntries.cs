@@ -1,7 +1,6 @@
 using System.Collections;
-using Gloopwise.Platform;
 
-namespace Gloopwise;
+namespace Gloopwise.Simulation;
 
 /// <summary>The library's entry points on the slime: each forwards to the library object that owns its state (the
 /// list, the selection, the unlock and delete flows, the saves), made at first use.</summary>

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Gloopwise;
+namespace Gloopwise.Simulation;
 
 /// <summary>Mesh upkeep under its names: the two fold tests of the finger pass are the body's, the upload is <see cref="BodyMesh"/>'s.</summary>
 public partial class SlimePhysics

@@ -1,8 +1,7 @@
 using System.Collections;
 using System.Numerics;
-using Gloopwise.Platform;
 
-namespace Gloopwise;
+namespace Gloopwise.Simulation;
 
 /// <summary>The per-frame step: the fixed order of the frame (the body integrates and sweeps its springs), the rebuild
 /// after a divergence, and the physics reset.</summary>

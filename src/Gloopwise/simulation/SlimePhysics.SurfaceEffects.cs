@@ -1,7 +1,6 @@
 using System.Numerics;
-using Gloopwise.Platform;
 
-namespace Gloopwise;
+namespace Gloopwise.Simulation;
 
 /// <summary>The slime's surface effects under their names: the work is <see cref="SurfaceEffects"/>'.</summary>
 public partial class SlimePhysics

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Gloopwise.Platform;
 
-namespace Gloopwise;
+namespace Gloopwise.Simulation;
 
 /// <summary>The finger pass: the fingers gathered by <see cref="FingerGathering"/> push, drag and press the body, and
 /// what the body asks for in return is carried out here, where the sounds, the help hand and the wallet are reached.</summary>

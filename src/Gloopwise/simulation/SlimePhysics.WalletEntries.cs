@@ -1,4 +1,4 @@
-namespace Gloopwise;
+namespace Gloopwise.Simulation;
 
 /// <summary>The slime's entries of play income; the bodies are the economy's.</summary>
 public partial class SlimePhysics

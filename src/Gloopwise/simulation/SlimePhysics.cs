@@ -1,7 +1,6 @@
 using System.Numerics;
-using Gloopwise.Platform;
 
-namespace Gloopwise;
+namespace Gloopwise.Simulation;
 
 /// <summary>The one slime of the main scene: a 40 × 38 grid of particles joined by springs, shown as a mesh,
 /// pressed and dragged by fingers. The component holds the slime's settings and its scene links, builds the body and

@@ -1,6 +1,5 @@
-using Gloopwise.Platform;
 
-namespace Gloopwise;
+namespace Gloopwise.Simulation;
 
 /// <summary>The slime's seven sounds and their rules: the movement sound that runs all the time with its volume
 /// following the fingers, the start and stop sounds of a touch, the bubble and its pop, and the creator's drip and pour.</summary>

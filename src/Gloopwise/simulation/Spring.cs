@@ -1,4 +1,4 @@
-namespace Gloopwise;
+namespace Gloopwise.Simulation;
 
 /// <summary>One spring of the body: the other particle, the rest distance, the strength and whether it is solved. The
 /// four sit together so that the sweep reads a particle's springs from one or two cache lines.</summary>

@@ -1,8 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using Gloopwise.Platform;
 
-namespace Gloopwise;
+namespace Gloopwise.Simulation;
 
 /// <summary>The slime's look beyond its shape: gloss and emission blink, the scene's ambient light, the recolouring of
 /// the texture to a hue, and the refraction that lets the texture stay on screen displaced by the surface's slope. It

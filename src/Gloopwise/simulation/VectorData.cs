@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Gloopwise;
+namespace Gloopwise.Simulation;
 
 /// <summary>The record of one particle, as a view of the body's arrays: fixing flags, bubble state, velocity and springs.
 /// Reading or writing a member reads or writes the body itself.</summary>

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Gloopwise.Platform;
 
-namespace Gloopwise;
+namespace Gloopwise.SlimeData;
 
 /// <summary>One material of a slime by name and numbers: base material, textures per slot, colours, shader values, emission.</summary>
 [Serializable]

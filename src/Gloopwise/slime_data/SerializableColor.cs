@@ -1,6 +1,5 @@
-using Gloopwise.Platform;
 
-namespace Gloopwise;
+namespace Gloopwise.SlimeData;
 
 /// <summary>A storable colour: four 32-bit floats.</summary>
 [Serializable]

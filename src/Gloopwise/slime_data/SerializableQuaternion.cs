@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Gloopwise;
+namespace Gloopwise.SlimeData;
 
 /// <summary>A storable rotation: four 32-bit floats.</summary>
 [Serializable]

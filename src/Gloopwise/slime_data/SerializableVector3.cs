@@ -1,7 +1,6 @@
 using System.Numerics;
-using Gloopwise.Platform;
 
-namespace Gloopwise;
+namespace Gloopwise.SlimeData;
 
 /// <summary>A storable 3-vector: three 32-bit floats.</summary>
 [Serializable]

@@ -1,4 +1,4 @@
-namespace Gloopwise;
+namespace Gloopwise.SlimeData;
 
 /// <summary>The body of a slime file could not be read (damaged, hostile or of an unknown class).</summary>
 public sealed class SlimeFileException : Exception

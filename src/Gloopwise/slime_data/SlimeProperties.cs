@@ -1,7 +1,6 @@
 using System.Numerics;
-using Gloopwise.Platform;
 
-namespace Gloopwise;
+namespace Gloopwise.SlimeData;
 
 /// <summary>The whole description of one slime: physics values, light, materials, sounds and decorations.
 /// Made as a snapshot of the simulation, stored in slime files, applied back with SetSlime.</summary>

@@ -1,7 +1,6 @@
-using Gloopwise.Platform;
 using Gloopwise.Platform.Serialization;
 
-namespace Gloopwise;
+namespace Gloopwise.SlimeData;
 
 /// <summary>Names, writes, finds and reads slime files: a six-byte header (identifier, writer version) and one
 /// slime description in the object-graph format.</summary>

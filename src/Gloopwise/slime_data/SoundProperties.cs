@@ -1,6 +1,5 @@
-using Gloopwise.Platform;
 
-namespace Gloopwise;
+namespace Gloopwise.SlimeData;
 
 /// <summary>One of the slime's three sounds: the clip's name and the pitch.</summary>
 [Serializable]

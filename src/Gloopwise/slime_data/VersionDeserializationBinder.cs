@@ -1,4 +1,4 @@
-namespace Gloopwise;
+namespace Gloopwise.SlimeData;
 
 /// <summary>Binds stored classes by their class name to the program's own classes, whatever library and version the stream recorded.</summary>
 public sealed class VersionDeserializationBinder

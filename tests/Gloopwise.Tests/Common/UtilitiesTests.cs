@@ -1,5 +1,4 @@
 using System.Numerics;
-using Gloopwise.Platform;
 using Gloopwise.Tests.Support;
 using Xunit;
 

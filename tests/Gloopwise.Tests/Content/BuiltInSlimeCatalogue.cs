@@ -1,5 +1,4 @@
 using Gloopwise.Content.Slimes;
-using Gloopwise.Platform;
 using Xunit;
 
 namespace Gloopwise.Tests.Content;

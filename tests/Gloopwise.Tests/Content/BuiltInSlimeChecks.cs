@@ -1,6 +1,5 @@
 using System.Numerics;
 using Gloopwise.Content.Slimes;
-using Gloopwise.Platform;
 using Gloopwise.Tests.Support;
 using Xunit;
 

@@ -1,6 +1,5 @@
 using System.Text.RegularExpressions;
 using Gloopwise.Content.Slimes;
-using Gloopwise.Platform;
 using Gloopwise.Tests.Support;
 using Xunit;
 

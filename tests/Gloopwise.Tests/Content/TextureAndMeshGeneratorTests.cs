@@ -241,9 +241,9 @@ public sealed class TextureAndMeshGeneratorTests(GeneratedContentFixture content
         // The game culls the back faces of closed solids, so a coarse copy that leaks or turns a face in shows a hole;
         // one that changes size pops when it takes over.
         ObjMesh full = ObjMesh.Parse(File.ReadAllText(Path.Combine(content.Prefabs, name + ".obj")));
-        string finerFile = level == 1 ? name : name + Gloopwise.Platform.MeshDetail.LevelSuffix(level - 1);
+        string finerFile = level == 1 ? name : name + Gloopwise.Platform.Rendering.MeshDetail.LevelSuffix(level - 1);
         ObjMesh finer = ObjMesh.Parse(File.ReadAllText(Path.Combine(content.Prefabs, finerFile + ".obj")));
-        string levelName = name + Gloopwise.Platform.MeshDetail.LevelSuffix(level);
+        string levelName = name + Gloopwise.Platform.Rendering.MeshDetail.LevelSuffix(level);
         ObjMesh mesh = ObjMesh.Parse(File.ReadAllText(Path.Combine(content.Prefabs, levelName + ".obj")));
         Assert.InRange(mesh.Faces.Count, 4, finer.Faces.Count * 3 / 4);
         AssertWoundWithItsNormals(levelName, mesh);

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Gloopwise.Platform;
 using Gloopwise.Tests.Support;
 using Xunit;
 

@@ -1,5 +1,4 @@
 using Gloopwise.Tests.Library;
-using Gloopwise.Platform;
 using Gloopwise.Tests.Support;
 using Xunit;
 

@@ -1,6 +1,5 @@
 using Gloopwise.Tests.Library;
 using System.Numerics;
-using Gloopwise.Platform;
 using Gloopwise.Tests.Support;
 using Xunit;
 

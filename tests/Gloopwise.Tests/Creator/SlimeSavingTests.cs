@@ -1,4 +1,3 @@
-using Gloopwise.Platform;
 using Gloopwise.Tests.Support;
 using Xunit;
 

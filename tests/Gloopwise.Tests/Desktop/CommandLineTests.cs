@@ -1,4 +1,4 @@
-using Gloopwise.Platform;
+using Gloopwise.Desktop;
 using Xunit;
 
 namespace Gloopwise.Tests.Desktop;

@@ -1,5 +1,4 @@
 using Xunit;
-using Gloopwise.Platform;
 using Gloopwise.Tests.Support;
 
 namespace Gloopwise.Tests.Economy;

@@ -1,4 +1,3 @@
-using Gloopwise.Platform;
 using Xunit;
 
 namespace Gloopwise.Tests.Platform;

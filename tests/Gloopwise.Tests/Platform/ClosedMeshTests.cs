@@ -50,7 +50,7 @@ public sealed class ClosedMeshTests
     {
         // The pass culls back faces by the drawn mesh's own test: a coarse level that fails it where the full mesh
         // passes costs the culling, one that passes it while open shows holes.
-        var res = new Gloopwise.Platform.PackedResources(Path.Combine(Gloopwise.Platform.GamePaths.DefaultContentRoot(), "Resources"));
+        var res = new Gloopwise.Platform.Storage.PackedResources(Path.Combine(Gloopwise.Platform.Storage.GamePaths.DefaultContentRoot(), "Resources"));
         var full = res.LoadMesh("Prefabs/" + name)!;
         Assert.NotEmpty(full.detailLevels);
         bool closed = GpuMesh.IsClosed(full.vertices, full.triangles, full.triangles.Length);

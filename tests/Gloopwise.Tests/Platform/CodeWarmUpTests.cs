@@ -1,5 +1,4 @@
 using System.Collections;
-using Gloopwise.Platform;
 using Xunit;
 
 namespace Gloopwise.Tests.Platform;

@@ -1,5 +1,4 @@
 using System.Runtime;
-using Gloopwise.Platform;
 using Gloopwise.Tests.Library;
 using Gloopwise.Tests.Support;
 using Xunit;

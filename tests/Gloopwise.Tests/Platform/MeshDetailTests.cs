@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
-using Gloopwise.Platform;
 using Xunit;
 
 namespace Gloopwise.Tests.Platform;

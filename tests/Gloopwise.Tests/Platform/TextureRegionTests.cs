@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using Gloopwise.Platform;
 using Xunit;
 
 namespace Gloopwise.Tests.Platform;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Gloopwise.Platform;
 using Gloopwise.Tests.Support;
+using Gloopwise.Desktop;
 using Xunit;
 
 namespace Gloopwise.Tests.Platform;

@@ -1,5 +1,4 @@
 using Xunit;
-using Gloopwise.Platform;
 using Gloopwise.Tests.Library;
 using Gloopwise.Tests.Support;
 
@@ -248,7 +247,7 @@ public class GraphicsSwitchTests
             before.PanelSettingsMain(true);
             SlimePhysics.Graphics_Level = GraphicsLevel.High;
             before.CheckSettingsGraphicsButton();
-            before.LowGraphicsButton!.GetComponent<Gloopwise.Platform.Button>()!.Click();
+            before.LowGraphicsButton!.GetComponent<Gloopwise.Platform.UI.Button>()!.Click();
             g.Frames(2);
             Assert.Equal(GraphicsLevel.Low, SlimePhysics.Graphics_Level);
             var gm = GameManager.Instance!;

@@ -111,7 +111,7 @@ public class BubbleAndSoundTests : IDisposable
         var s = _g.Slime;
         var move = s.AudioSources.move!;
         int plays = move.PlayCount;
-        move.clip = new Gloopwise.Platform.AudioClip("Other", new float[44100], 1, 44100);
+        move.clip = new Gloopwise.Platform.Audio.AudioClip("Other", new float[44100], 1, 44100);
         _g.Frames(1);
         Assert.Equal(plays + 1, move.PlayCount);
         Assert.True(move.isPlaying);

@@ -1,5 +1,4 @@
 using System.Collections;
-using Gloopwise.Platform;
 using Gloopwise.Tests.Support;
 using Xunit;
 

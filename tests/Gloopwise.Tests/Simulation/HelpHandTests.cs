@@ -36,7 +36,7 @@ public class HelpHandTests
         using var g = new Game(hideHelpHand: false);
         g.GM.SlimeSelectorPanel!.SetActive(true);
         g.Frames(45);
-        var anim = g.GM.HelperItems!.GetComponent<Gloopwise.Platform.Animator>()!;
+        var anim = g.GM.HelperItems!.GetComponent<Gloopwise.Platform.Animation.Animator>()!;
         Assert.Equal("FingerSwipe", anim.CurrentState);
         Assert.True(anim.NormalizedTime < 0.02f);
         Assert.Null(g.Slime.DemoFinger);

@@ -145,9 +145,9 @@ public class TouchSceneTests : IDisposable
     public void FingerStartedOverTheInterface_NeverTouchesTheSlime()
     {
         // A button over the middle of the screen catches the finger as it goes down.
-        var button = new Gloopwise.Platform.SceneObject("Blocker", _g.Host.ActiveScene!.Find("Canvas")!.transform, isUI: true);
-        ((Gloopwise.Platform.RectTransform)button.transform).Place(new Vector2(0.5f, 0.5f), new Vector2(600, 600), Vector2.Zero);
-        button.AddComponent<Gloopwise.Platform.Button>();
+        var button = new Gloopwise.Platform.Scenes.SceneObject("Blocker", _g.Host.ActiveScene!.Find("Canvas")!.transform, isUI: true);
+        ((Gloopwise.Platform.UI.RectTransform)button.transform).Place(new Vector2(0.5f, 0.5f), new Vector2(600, 600), Vector2.Zero);
+        button.AddComponent<Gloopwise.Platform.UI.Button>();
         _g.Input.Down(0, _g.Screen(0, 0));
         _g.Frames(1);
         button.SetActive(false);

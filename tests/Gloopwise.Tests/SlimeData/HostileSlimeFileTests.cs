@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using Gloopwise.Platform;
 using Gloopwise.Platform.Serialization;
 using Gloopwise.Tests.Support;
 using Xunit;

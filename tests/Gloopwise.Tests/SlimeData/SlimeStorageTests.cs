@@ -1,5 +1,4 @@
 using System.Runtime.Serialization.Formatters.Binary;
-using Gloopwise.Platform;
 using Gloopwise.Tests.Serialization;
 using Gloopwise.Tests.Support;
 using Xunit;

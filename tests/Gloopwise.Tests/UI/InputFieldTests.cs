@@ -1,7 +1,6 @@
 using System.Numerics;
-using Gloopwise.Platform;
 using Xunit;
-using K = Gloopwise.Platform.Key;
+using K = Gloopwise.Platform.Input.Key;
 
 namespace Gloopwise.Tests.UI;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Gloopwise.Platform;
 using Xunit;
 
 namespace Gloopwise.Tests.UI;

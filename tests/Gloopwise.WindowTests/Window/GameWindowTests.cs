@@ -30,7 +30,7 @@ public class GameWindowTests
         using var w = new GameWindow();
         w.Frames(3);
         var flat = w.Capture();
-        static (int count, double cx, double cy) Highlights(Gloopwise.Platform.Texture2D t)
+        static (int count, double cx, double cy) Highlights(Gloopwise.Platform.Rendering.Texture2D t)
         {
             int n = 0; double sx = 0, sy = 0;
             for (int y = 0; y < t.height; y++)

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text;
-using Gloopwise.Platform;
 using Gloopwise.Tests.Support;
 using Xunit;
 

@@ -1,4 +1,3 @@
-using Gloopwise.Platform;
 
 namespace Gloopwise.Content.Slimes;
 

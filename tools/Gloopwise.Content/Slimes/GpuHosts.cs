@@ -1,4 +1,3 @@
-using Gloopwise.Platform;
 using Gloopwise.Platform.Raylib;
 
 namespace Gloopwise.Content.Slimes;

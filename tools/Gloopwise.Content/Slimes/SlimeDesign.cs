@@ -1,5 +1,4 @@
 using System.Numerics;
-using Gloopwise.Platform;
 
 namespace Gloopwise.Content.Slimes;
 

@@ -1,4 +1,4 @@
-namespace Gloopwise;
+namespace Gloopwise.Shell.Services;
 
 /// <summary>The advertising controller as the rest of the game sees it: banners, the native ad of the settings
 /// panel, and rewarded videos whose reward is announced through <see cref="RewardEarned"/>.</summary>

@@ -1,4 +1,4 @@
-namespace Gloopwise;
+namespace Gloopwise.Shell.Services;
 
 /// <summary>Opens web links and folders with the system's opener.</summary>
 public interface ILinkOpener

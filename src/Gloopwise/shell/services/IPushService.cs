@@ -1,4 +1,4 @@
-namespace Gloopwise;
+namespace Gloopwise.Shell.Services;
 
 /// <summary>The push-notification service: this device's ids and posting a notification.</summary>
 public interface IPushService

@@ -1,6 +1,5 @@
-using Gloopwise.Platform;
 
-namespace Gloopwise;
+namespace Gloopwise.Shell.Services;
 
 /// <summary>The advertising controller while no ad server is running: nothing ever loads, so banners and native ads
 /// stay hidden and a rewarded video with ads on grants nothing (it only notes that none was loaded); with ads off a

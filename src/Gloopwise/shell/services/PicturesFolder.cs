@@ -1,7 +1,6 @@
 using System.Globalization;
-using Gloopwise.Platform;
 
-namespace Gloopwise;
+namespace Gloopwise.Shell.Services;
 
 /// <summary>The gallery on the desktop: albums are folders in the user's pictures folder ($XDG_PICTURES_DIR, else
 /// ~/Pictures). A picture is copied in under a name pattern with the first free number, never over a file.</summary>

@@ -1,4 +1,4 @@
-namespace Gloopwise;
+namespace Gloopwise.Shell.Services;
 
 /// <summary>The rating prompt, asked each time the player picks a slime in the library.</summary>
 public interface IRatePrompt

@@ -1,7 +1,6 @@
 using System.Diagnostics;
-using Gloopwise.Platform;
 
-namespace Gloopwise;
+namespace Gloopwise.Shell.Services;
 
 /// <summary>The desktop's opener: xdg-open (Linux), open (macOS) or explorer (Windows), started directly with the
 /// address as its one argument, never through a shell. Only absolute http(s) links are opened, and only folders

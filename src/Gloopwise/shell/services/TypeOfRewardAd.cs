@@ -1,4 +1,4 @@
-namespace Gloopwise;
+namespace Gloopwise.Shell.Services;
 
 /// <summary>What a rewarded video grants when it has been watched.</summary>
 public enum TypeOfRewardAd

@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Gloopwise.Platform;
+namespace Gloopwise.Platform.Scenes;
 
 /// <summary>A named object of a scene with a tag, an active flag, a transform and components.</summary>
 public sealed class SceneObject

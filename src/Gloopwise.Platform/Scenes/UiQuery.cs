@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 
-namespace Gloopwise.Platform;
+namespace Gloopwise.Platform.Scenes;
 
 /// <summary>Looks at the user interface of a running scene from outside, for scripted runs and checks: the list of
 /// active UI objects with their rectangles and texts, and the point a scripted tap on a named object lands on. It

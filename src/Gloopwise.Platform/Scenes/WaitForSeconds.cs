@@ -1,4 +1,4 @@
-namespace Gloopwise.Platform;
+namespace Gloopwise.Platform.Scenes;
 
 /// <summary>A routine yields this to wait a number of seconds of game time.</summary>
 public sealed class WaitForSeconds

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Gloopwise.Platform;
+namespace Gloopwise.Platform.Gui;
 
 /// <summary>The small immediate-mode GUI: components place controls in rectangles of GUI pixels (origin at the top-left
 /// of the screen, y down) each frame; the layer records the textures to draw for the backend and answers from the

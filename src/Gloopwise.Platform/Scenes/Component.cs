@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Gloopwise.Platform;
+namespace Gloopwise.Platform.Scenes;
 
 /// <summary>A behaviour attached to a scene object; the host calls its lifecycle hooks.</summary>
 public abstract class Component

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Gloopwise.Platform;
+namespace Gloopwise.Platform.Scenes;
 
 /// <summary>A running routine: an iterator that yields waits. Yield null for the next frame, a WaitForSeconds,
 /// WaitForEndOfFrame, WaitUntil, another Routine (wait for its end) or an IEnumerator (run it nested).</summary>

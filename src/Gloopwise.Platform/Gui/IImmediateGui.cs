@@ -1,4 +1,4 @@
-namespace Gloopwise.Platform;
+namespace Gloopwise.Platform.Gui;
 
 /// <summary>A component that draws and reads controls in the immediate-mode GUI pass, once per frame after the late hooks.</summary>
 public interface IImmediateGui

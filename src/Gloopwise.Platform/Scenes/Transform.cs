@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Gloopwise.Platform;
+namespace Gloopwise.Platform.Scenes;
 
 /// <summary>A scene object's node in the hierarchy: parent, ordered children and local position, rotation and scale.</summary>
 public class Transform

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Gloopwise.Platform;
+namespace Gloopwise.Platform.Scenes;
 
 /// <summary>A loaded scene: its root objects, running routines, ambient light and the objects waiting to be destroyed.</summary>
 public sealed class Scene

@@ -1,4 +1,4 @@
-namespace Gloopwise.Platform;
+namespace Gloopwise.Platform.Scenes;
 
 /// <summary>A routine yields this to resume on the first frame the condition holds.</summary>
 public sealed class WaitUntil

@@ -1,4 +1,4 @@
-namespace Gloopwise.Platform;
+namespace Gloopwise.Platform.Scenes;
 
 /// <summary>A routine yields this to resume after the frame has been drawn.</summary>
 public sealed class WaitForEndOfFrame

@@ -1,4 +1,3 @@
-
 namespace Gloopwise.Desktop;
 
 /// <summary>Entry point: reads and checks the command line, makes the host (window or headless) and runs the first scene.</summary>

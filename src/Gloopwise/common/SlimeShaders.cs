@@ -1,4 +1,3 @@
-
 namespace Gloopwise.Common;
 
 /// <summary>The game's shaders: the slime sheet (opaque, clear and cheap) and the decorations sunk in it, all with the

@@ -1,4 +1,3 @@
-
 namespace Gloopwise.Creator;
 
 /// <summary>Recolours the shown slime straight from a colour wheel: the wheel is drawn as a centred square two thirds of

@@ -1,4 +1,3 @@
-
 namespace Gloopwise.Creator;
 
 /// <summary>The colour wheel pop-up (`ColorWheel`), host of the wheel picker: while it is open the slime takes the wheel's

@@ -1,4 +1,3 @@
-
 namespace Gloopwise.Creator;
 
 /// <summary>The colour wheel's picture: hue around the circle (red to the right, turning anticlockwise through yellow and

@@ -1,4 +1,3 @@
-
 namespace Gloopwise.Creator;
 
 /// <summary>A creator base tile: unlocked, it starts the creation from the stored base "]" + name.</summary>

@@ -1,4 +1,3 @@
-
 namespace Gloopwise.Creator;
 
 /// <summary>The catalogue of creator bases: one entry per line of the base catalogue, and the bases the player has unlocked

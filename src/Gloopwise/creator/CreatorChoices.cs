@@ -1,4 +1,3 @@
-
 namespace Gloopwise.Creator;
 
 /// <summary>The creator's choices on one slime: the handlers of the base, colour and decoration controls, what the base

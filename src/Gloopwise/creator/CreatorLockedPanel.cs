@@ -1,4 +1,3 @@
-
 namespace Gloopwise.Creator;
 
 /// <summary>The unlock dialog of a locked creator tile (`CreationSlimeLockedPanel` or `DecorationLockedPanel`): the

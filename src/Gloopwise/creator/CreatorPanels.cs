@@ -1,4 +1,3 @@
-
 namespace Gloopwise.Creator;
 
 /// <summary>The parts of the creator panel the stages drive: its sub-panels, found by name under the panel, the stirring

@@ -1,4 +1,3 @@
-
 namespace Gloopwise.Creator;
 
 /// <summary>What the base tile and the decoration tile share: a catalogue entry shown as a tile that makes its choice

@@ -1,4 +1,3 @@
-
 namespace Gloopwise.Creator;
 
 /// <summary>Swings a label's colour between two colours: a repeatable label swings to the end colour and back once every

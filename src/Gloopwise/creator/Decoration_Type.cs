@@ -1,4 +1,3 @@
-
 namespace Gloopwise.Creator;
 
 /// <summary>A creator decoration tile: unlocked, it grows the decorations of the stored slime ")" + name, in their own

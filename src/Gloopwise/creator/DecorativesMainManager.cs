@@ -1,4 +1,3 @@
-
 namespace Gloopwise.Creator;
 
 /// <summary>The catalogue of creator decorations: one entry per line of the decoration catalogue, and the decorations the

@@ -1,4 +1,3 @@
-
 namespace Gloopwise.Economy;
 
 /// <summary>What a watched video earns: a slime unlock, 20 coins, an offer started, or a creator unlock.</summary>

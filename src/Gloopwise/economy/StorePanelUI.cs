@@ -1,4 +1,3 @@
-
 namespace Gloopwise.Economy;
 
 /// <summary>The store (`StorePanel`): the balances and the free coin pack for a video; it closes with the trigger "close".</summary>

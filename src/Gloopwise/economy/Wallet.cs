@@ -1,4 +1,3 @@
-
 namespace Gloopwise.Economy;
 
 /// <summary>The coin and gem balances with their starting values, their load and save in the settings store, and the

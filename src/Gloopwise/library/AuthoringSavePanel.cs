@@ -1,4 +1,3 @@
-
 namespace Gloopwise.Library;
 
 /// <summary>The authoring save panel (`SavePanel`, Tab): the name field, "Save" (the shown slime with its icon into the

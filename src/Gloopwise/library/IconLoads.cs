@@ -1,4 +1,3 @@
-
 namespace Gloopwise.Library;
 
 /// <summary>Where a tile's icon may come from: the player's own icon, used when both it and the slime file exist,

@@ -1,4 +1,3 @@
-
 namespace Gloopwise.Library;
 
 /// <summary>The library screen (`SlimeSelectorPanel`): a title bar with a close button, the category buttons, and

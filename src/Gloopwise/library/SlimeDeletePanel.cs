@@ -1,4 +1,3 @@
-
 namespace Gloopwise.Library;
 
 /// <summary>The confirmation before a user slime is deleted (`SlimeDeletePanel`): its icon ("DeleteImage"),

@@ -1,4 +1,3 @@
-
 namespace Gloopwise.Library;
 
 /// <summary>The one way a slime icon is made, for user slimes, the authoring save and the content tool alike: the icon

@@ -1,4 +1,3 @@
-
 namespace Gloopwise.Library;
 
 /// <summary>The unlock pop-up of a locked library slime (`SlimeLockedPanelCoin` or `SlimeLockedPanelGem`): the

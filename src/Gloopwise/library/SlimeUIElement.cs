@@ -1,4 +1,3 @@
-
 namespace Gloopwise.Library;
 
 /// <summary>One library tile and its slime's unlock state, kept in the settings store under "Unlocked=" + name

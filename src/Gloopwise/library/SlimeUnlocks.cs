@@ -1,4 +1,3 @@
-
 namespace Gloopwise.Library;
 
 /// <summary>What a library tile asks for besides being shown: unlocking a locked slime with coins, gems or a video,

@@ -1,4 +1,3 @@
-
 namespace Gloopwise.Scenes;
 
 /// <summary>Keeps the orthographic camera filled by the slime sheet whatever the window's shape: the view is the

@@ -1,4 +1,3 @@
-
 namespace Gloopwise.Scenes;
 
 /// <summary>The small pictures of the header bar, drawn in code: a gold coin and a cut gem, smooth at any size.</summary>

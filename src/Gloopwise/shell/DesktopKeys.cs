@@ -1,4 +1,3 @@
-
 namespace Gloopwise.Shell;
 
 /// <summary>The desktop's keyboard: Esc closes the top pop-up (else leaves the creator or the library, else asks

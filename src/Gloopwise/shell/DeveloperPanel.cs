@@ -1,4 +1,3 @@
-
 namespace Gloopwise.Shell;
 
 /// <summary>The developer panel with the test switches: god mode, ads on or off, and the test notification. Opened

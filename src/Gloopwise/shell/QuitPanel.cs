@@ -1,4 +1,3 @@
-
 namespace Gloopwise.Shell;
 
 /// <summary>The question Esc asks on the bare main screen: quit (flushing the settings) or stay.</summary>

@@ -1,4 +1,3 @@
-
 namespace Gloopwise.Shell;
 
 /// <summary>Finds the one component of a kind at the root of the scene the running host shows: the class-wide

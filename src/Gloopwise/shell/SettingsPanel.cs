@@ -1,4 +1,3 @@
-
 namespace Gloopwise.Shell;
 
 /// <summary>The settings (`SettingsMainPanel`): the sound, music and vibration switches, the graphics level, fullscreen

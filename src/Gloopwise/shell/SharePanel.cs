@@ -1,4 +1,3 @@
-
 namespace Gloopwise.Shell;
 
 /// <summary>The desktop's share sheet: a title, a text and either a link ("Copy", "Open") or a saved picture ("Copy path", "Open folder").</summary>

@@ -1,4 +1,3 @@
-
 namespace Gloopwise.Shell;
 
 /// <summary>Interface sounds, the music and vibration, with the three switches of the settings panel.</summary>

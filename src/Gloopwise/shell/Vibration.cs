@@ -1,4 +1,3 @@
-
 namespace Gloopwise.Shell;
 
 /// <summary>The bridge to the device's vibrator: the host's vibration service, or nothing where there is none.</summary>

@@ -1,4 +1,3 @@
-
 namespace Gloopwise.Simulation;
 
 /// <summary>The bubbles that rise under the slime's surface: now and then one is pushed up at a free, visible, unfixed

@@ -1,4 +1,3 @@
-
 namespace Gloopwise.Simulation;
 
 /// <summary>The slime's bubbles and sounds under their names: the work is <see cref="BubbleField"/>'s and <see cref="SlimeSounds"/>'.</summary>

@@ -1,4 +1,3 @@
-
 namespace Gloopwise.Simulation;
 
 /// <summary>The slime's seven sounds and their rules: the movement sound that runs all the time with its volume

@@ -1,4 +1,3 @@
-
 namespace Gloopwise.SlimeData;
 
 /// <summary>A storable colour: four 32-bit floats.</summary>

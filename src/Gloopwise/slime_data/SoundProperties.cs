@@ -1,4 +1,3 @@
-
 namespace Gloopwise.SlimeData;
 
 /// <summary>One of the slime's three sounds: the clip's name and the pitch.</summary>

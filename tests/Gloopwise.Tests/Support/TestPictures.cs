@@ -1,4 +1,3 @@
-
 namespace Gloopwise.Tests.Support;
 
 /// <summary>Pictures built for tests, shared by the headless and the window tests.</summary>

@@ -1,4 +1,3 @@
-
 namespace Gloopwise.Tests.Window;
 
 /// <summary>Measures on captured frames: brightness, its spread, flat patches and repeating patterns.</summary>

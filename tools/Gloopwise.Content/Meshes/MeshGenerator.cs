@@ -1,4 +1,3 @@
-
 namespace Gloopwise.Content.Meshes;
 
 /// <summary>Writes the decoration, collectable and bowl meshes as OBJ files named after each shape.</summary>

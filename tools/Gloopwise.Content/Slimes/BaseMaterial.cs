@@ -1,4 +1,3 @@
-
 namespace Gloopwise.Content.Slimes;
 
 /// <summary>One packed base material as written to its .mat file.</summary>

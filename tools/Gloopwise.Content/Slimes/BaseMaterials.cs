@@ -1,4 +1,3 @@
-
 namespace Gloopwise.Content.Slimes;
 
 /// <summary>The packed base materials a slime record starts from: their shader (opaque, clear, glowing, decoration) and

@@ -1,4 +1,3 @@
-
 namespace Gloopwise.Content.Slimes;
 
 /// <summary>A game host made for the content tool, with whatever else must be closed with it (a window, for one).</summary>

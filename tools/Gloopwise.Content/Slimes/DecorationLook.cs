@@ -1,4 +1,3 @@
-
 namespace Gloopwise.Content.Slimes;
 
 /// <summary>One material for the decorations floating in a slime: a packed decoration material and its colour and finish.</summary>

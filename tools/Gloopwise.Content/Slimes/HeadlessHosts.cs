@@ -1,4 +1,3 @@
-
 namespace Gloopwise.Content.Slimes;
 
 /// <summary>Hosts without a window or sound device: enough to apply, snapshot and read slime files.</summary>

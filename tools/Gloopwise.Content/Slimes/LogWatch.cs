@@ -1,4 +1,3 @@
-
 namespace Gloopwise.Content.Slimes;
 
 /// <summary>Collects the warnings and errors the game logs while it is open: content that makes the game complain

@@ -1,4 +1,3 @@
-
 namespace Gloopwise.Content.Slimes;
 
 /// <summary>Makes the built-in slime files the way the game makes any slime file: each design is applied to the live

@@ -1,4 +1,3 @@
-
 namespace Gloopwise.Content.Slimes;
 
 /// <summary>The slime's surface: a packed base material, one of the generated textures with its normal and gloss maps,

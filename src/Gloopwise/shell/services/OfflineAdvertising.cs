@@ -1,4 +1,3 @@
-
 namespace Gloopwise.Shell.Services;
 
 /// <summary>The advertising controller while no ad server is running: nothing ever loads, so banners and native ads

@@ -46,7 +46,7 @@ public sealed class SlimeSelection
     {
         var p = _physics;
         Log.Error("Unable to show slime '" + slimename + "': " + e.GetType().Name + ": " + e.Message + "; showing the default slime.");
-        p.StopDecorations();
+        p.Riders.StopDecorationBuild();
         if (!_recoveringFromFailedChange && slimename != SlimeStorage.DefaultSlime)
         {
             _recoveringFromFailedChange = true;

@@ -168,18 +168,8 @@ public partial class SlimePhysics : Component
     public ReadOnlySpan<int> Triangles => _mesh.Triangles;
     /// <summary>The slime's mesh.</summary>
     public Mesh? SlimeMesh => _mesh.Mesh;
-    /// <summary>The physics speed now.</summary>
-    public float CurrentPhysicsSpeed => currentPhysicsSpeed;
-    /// <summary>The spring gain of this frame.</summary>
-    public float PhysicsStrength => _body.PhysicsStrength;
     /// <summary>True while a physics reset runs.</summary>
     public bool IsResettingPhysics => isResettingPhysics;
-    /// <summary>True when a real finger moved the slime this frame.</summary>
-    public bool IsFingerActive => isFingerActive;
-    /// <summary>Target volume of the movement sound.</summary>
-    public float TargetSlimeMoveAudioVol => _sounds.TargetMoveVolume;
-    /// <summary>Smoothed frame duration.</summary>
-    public float AvgFrameDuration => avgFrameDuration;
     /// <summary>The demo finger while the help hand presses.</summary>
     public Finger? DemoFinger => _fingers.DemoFinger;
     /// <summary>The seven audio sources, in their order.</summary>

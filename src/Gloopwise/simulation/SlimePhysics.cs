@@ -262,16 +262,6 @@ public partial class SlimePhysics : Component
     /// <inheritdoc/>
     protected override void OnCreated() => _scene.Created(host!);
 
-    /// <summary>Shows the physics speed on the speed slider without touching the speed: the slider ends where faster
-    /// speeds stop making a difference for this slime's stretchiness (the springs' gain is held there).</summary>
-    public void ShowSpeedOnSlider(Slider? slider)
-    {
-        if (slider == null) return;
-        float top = SlimeBody.LargestStableSpeed(Stretchiness);
-        if (float.IsFinite(top) && top > slider.minValue) slider.maxValue = top;
-        slider.SetValueWithoutNotify(SpeedOfPhysics);
-    }
-
     /// <inheritdoc/>
     protected override void OnActivated() => _scene.BindSliders();
 

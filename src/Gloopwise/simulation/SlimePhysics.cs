@@ -221,23 +221,6 @@ public partial class SlimePhysics : Component
         CreateAllChildObjects();
     }
 
-    bool _showingDefault;
-
-    /// <summary>Shows the default slime in place of one whose file could not be read; when the default itself cannot be
-    /// read, a plain body from the component's own values, so the fallback never repeats.</summary>
-    public void ShowDefaultSlimeInstead(string unreadable)
-    {
-        if (_showingDefault || unreadable == SlimeStorage.DefaultSlime)
-        {
-            Log.Error("Unable to load the default slime \"" + SlimeStorage.DefaultSlime + "\"; showing a plain slime.");
-            Init();
-            return;
-        }
-        _showingDefault = true;
-        try { ChangeSlimePublic(SlimeStorage.DefaultSlime); }
-        finally { _showingDefault = false; }
-    }
-
     /// <summary>Adds a spring from (x1, y1) to (x2, y2); nothing when the second lies outside the grid.</summary>
     public void ConstraintAddition(int x1, int y1, int x2, int y2, float strength) => _body.AddSpring(x1, y1, x2, y2, strength);
 

@@ -24,7 +24,6 @@ public partial class SlimePhysics
     /// <summary>The sounds of the scene: the controller's, or the scene's own when there is no controller.</summary>
     internal SoundManager? Sounds => GM?.Sounds ?? SceneLookup.Find<SoundManager>(gameObject.scene);
 
-
     // The list.
     /// <summary>One element per tile, in build order.</summary>
     public List<SlimeUIElement> slimeListElems => Library.Tiles;

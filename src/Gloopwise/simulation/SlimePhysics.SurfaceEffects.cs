@@ -20,7 +20,6 @@ public partial class SlimePhysics
     /// <summary>Recolours the main texture to a hue and saturation (−1 keeps either).</summary>
     public void UpdateTextureHueAndSaturation(float hue, float saturation) => _surface.UpdateTextureHueAndSaturation(hue, saturation);
 
-
     /// <summary>Rewrites the texture coordinates from the particles' positions and slopes while refraction is on (or was until now).</summary>
     public void CheckRefractionUV() => _surface.CheckRefractionUV();
 }

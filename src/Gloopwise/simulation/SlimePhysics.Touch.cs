@@ -59,8 +59,6 @@ public partial class SlimePhysics
         DispatchBodyEvents();
     }
 
-
-
     /// <summary>Marks every current finger as started over the interface so the slime ignores them until lifted.</summary>
     public void DisableFingers() => host?.Touch.MarkAllStartedOverGui();
 }

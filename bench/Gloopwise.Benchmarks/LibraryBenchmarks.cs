@@ -47,7 +47,7 @@ public class LibraryBenchmarks
         s.CreateSlimeList();
         longestMs = 0; frames = 0;
         var clock = new Stopwatch();
-        while (s.IsBuildingList && frames < 10000)
+        while (s.Library.IsBuilding && frames < 10000)
         {
             int gcs = GC.CollectionCount(0) + GC.CollectionCount(1) * 100 + GC.CollectionCount(2) * 10000;
             clock.Restart();

@@ -158,7 +158,7 @@ public static class LibraryFrameProbe
         {
             int full = GC.CollectionCount(2), young = GC.CollectionCount(0);
             var paused = GC.GetTotalPauseDuration();
-            bool settling = s.IsListBuildSettling;
+            bool settling = s.Library.IsSettling;
             long jitted = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
             var jitTime = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
             if (compiles != null) { compiles.Frame = n + (settling ? " (settling)" : ""); compiles.On = true; }
@@ -166,7 +166,7 @@ public static class LibraryFrameProbe
             Frame(window, host);
             double ms = clock.Elapsed.TotalMilliseconds;
             // Frames the build spends waiting for the game's start to settle do none of its work.
-            if (settling && s.IsListBuildSettling) { waiting++; waitingSlowest = Math.Max(waitingSlowest, ms); continue; }
+            if (settling && s.Library.IsSettling) { waiting++; waitingSlowest = Math.Max(waitingSlowest, ms); continue; }
             if (n > 0 || !started || waiting > 0)
             {
                 slowest = Math.Max(slowest, ms);
@@ -177,7 +177,7 @@ public static class LibraryFrameProbe
                         + (GC.CollectionCount(0) > young ? $", {(GC.GetTotalPauseDuration() - paused).TotalMilliseconds:F1} ms paused, {GC.GetGCMemoryInfo(GCKind.Any).PromotedBytes / 1e6:F1} MB kept)" : ""));
             }
             n++;
-        } while ((s.IsBuildingList || n < 2) && n < 20000);
+        } while ((s.Library.IsBuilding || n < 2) && n < 20000);
         if (waiting > 0) Console.WriteLine($"  {(started ? "first" : "later")} build waited {waiting} frames for the frames to settle (slowest {waitingSlowest:F2} ms)");
         Console.WriteLine($"  {(started ? "first" : "later")} build allocated {(GC.GetTotalAllocatedBytes(true) - allocated) / 1e6:F1} MB, "
             + $"{(GC.GetAllocatedBytesForCurrentThread() - onLoop) / 1e6:F1} MB of it on the frame loop; {GC.CollectionCount(0) - collections} collections");

@@ -46,7 +46,7 @@ public class SlimeSaveBenchmarks
 
     /// <summary>The slime file and its icon, under a fresh user name.</summary>
     [Benchmark]
-    public string? SaveUserSlimeWithIcon() => SlimePhysics.Instance!.SaveUserSlime();
+    public string? SaveUserSlimeWithIcon() => SlimePhysics.Instance!.Saving.SaveUserSlime();
 
     /// <summary>Clears the saved slimes, so every save finds its name free as a player's would.</summary>
     [IterationCleanup]

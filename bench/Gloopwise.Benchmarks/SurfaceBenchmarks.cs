@@ -33,7 +33,7 @@ public class SurfaceBenchmarks
 
     /// <summary>One full recolouring pass over 1,048,576 pixels (hue turned, saturation scaled).</summary>
     [Benchmark]
-    public void RecolourPass1024() => SlimePhysics.RecolourPixels(_hsv, _pixels, true, 0.3f, true, 1.2f);
+    public void RecolourPass1024() => SurfaceEffects.RecolourPixels(_hsv, _pixels, true, 0.3f, true, 1.2f);
 
     bool _flip;
 

@@ -93,7 +93,7 @@ public sealed class CreatorChoices
             Log.Error("Unable to take the decorations of '" + childname + "': " + e.Message);
             return false;
         }
-        if (props == null) { s.ShowDefaultSlimeInstead(childname); return false; }
+        if (props == null) { s.Selection.ShowDefaultSlimeInstead(childname); return false; }
         props.SetDecorations(s);
         if (props.DecorationCount > 0)
         {

@@ -140,7 +140,7 @@ public sealed class CreatorFlow
     {
         var gm = _slime.GM;
         var host = _slime.host;
-        string? name = _slime.SaveUserSlime();
+        string? name = _slime.Saving.SaveUserSlime();
         if (name == null)
         {
             gm?.ShowMessage(SaveFailedMessage);
@@ -163,7 +163,7 @@ public sealed class CreatorFlow
         _slime.ChangeSlime(name);
         host?.Settings.SetString("LastUsedSlime", name);
         host?.Settings.SaveSoon();
-        _slime.ResetSlimePlacement();
+        _slime.Selection.ResetSlimePlacement();
         if (gm != null) gm.isCreating = false;
     }
 

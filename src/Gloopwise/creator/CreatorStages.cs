@@ -153,7 +153,7 @@ public sealed class CreatorStages
     void Stir(ref StirProgress stir, float idleRate = 0f)
     {
         var ui = _flow.Ui;
-        if (stir.Advance(_slime.IsFingerActive, FrameTime, idleRate)) ui?.ShowHelp(false);
+        if (stir.Advance(_slime.Body.IsFingerActive, FrameTime, idleRate)) ui?.ShowHelp(false);
         if (ui != null) ui.Bar = stir.Bar;
     }
 
@@ -308,7 +308,7 @@ public sealed class CreatorStages
                     drip.Play();
                     lastAudio = now;
                 }
-                while (!s.IsFingerActive && Active) yield return null;
+                while (!s.Body.IsFingerActive && Active) yield return null;
                 ui?.ShowHelp(false);
                 if (s.children is { Count: > 0 } kids) s.Particles[kids[^1].v].velocity += CreatorAnimation.DropKick;
                 if (ui != null) ui.Bar = step / (float)frames;

@@ -122,7 +122,7 @@ public abstract class CreatorTile : Component
         if (gm.CoinsCount < Cost)
         {
             gm.PanelStore(true);
-            gm.ShowMessage(SlimePhysics.NotEnoughCoinsMessage);
+            gm.ShowMessage(SlimeUnlocks.NotEnoughCoinsMessage);
             return;
         }
         Sounds?.PlayPurchaseSound();

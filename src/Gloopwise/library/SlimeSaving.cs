@@ -72,7 +72,7 @@ public sealed class SlimeSaving
     public void Reload()
     {
         if (string.IsNullOrWhiteSpace(_physics.slimeName)) return;
-        if (!SlimeStorage.LoadSlime(_physics.slimeName, _physics)) _physics.ShowDefaultSlimeInstead(_physics.slimeName);
+        if (!SlimeStorage.LoadSlime(_physics.slimeName, _physics)) _physics.Selection.ShowDefaultSlimeInstead(_physics.slimeName);
     }
 
     /// <summary>Starts the authoring save of the shown slime under slimeName, as a routine of the slime component.</summary>

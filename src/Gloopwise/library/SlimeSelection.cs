@@ -14,6 +14,7 @@ public sealed class SlimeSelection
 
     readonly SlimePhysics _physics;
     bool _recoveringFromFailedChange;
+    bool _showingDefault;
 
     /// <summary>Makes the selection of a slime component.</summary>
     public SlimeSelection(SlimePhysics physics) => _physics = physics;
@@ -29,7 +30,7 @@ public sealed class SlimeSelection
         p.slimeName = slimename;
         try
         {
-            if (!SlimeStorage.LoadSlime(slimename, p)) p.ShowDefaultSlimeInstead(slimename);
+            if (!SlimeStorage.LoadSlime(slimename, p)) ShowDefaultSlimeInstead(slimename);
         }
         catch (Exception e) when (e is not SlimeFileException)
         {
@@ -41,11 +42,26 @@ public sealed class SlimeSelection
         p.AudioSources.start?.Play();
     }
 
+    /// <summary>Shows the default slime in place of one whose file could not be read; when the default itself cannot be
+    /// read, a plain body from the component's own values, so the fallback never repeats.</summary>
+    public void ShowDefaultSlimeInstead(string unreadable)
+    {
+        if (_showingDefault || unreadable == SlimeStorage.DefaultSlime)
+        {
+            Log.Error("Unable to load the default slime \"" + SlimeStorage.DefaultSlime + "\"; showing a plain slime.");
+            _physics.Init();
+            return;
+        }
+        _showingDefault = true;
+        try { ChangeSlime(SlimeStorage.DefaultSlime); }
+        finally { _showingDefault = false; }
+    }
+
     void RecoverFromFailedChange(string slimename, Exception e)
     {
         var p = _physics;
         Log.Error("Unable to show slime '" + slimename + "': " + e.GetType().Name + ": " + e.Message + "; showing the default slime.");
-        p.StopDecorations();
+        p.Riders.StopDecorationBuild();
         if (!_recoveringFromFailedChange && slimename != SlimeStorage.DefaultSlime)
         {
             _recoveringFromFailedChange = true;

@@ -21,6 +21,4 @@ public partial class SlimePhysics
         if (_bubbles.MakeBubble(rnd)) _sounds.BubbleRose(rnd);
     }
 
-    /// <summary>A bubble is tried on one frame in n: n = (1 − frequency) × 250, truncated (n ≤ 1 tries every frame).</summary>
-    public static int BubbleOdds(float bubbleFrequency) => BubbleField.BubbleOdds(bubbleFrequency);
 }

@@ -7,11 +7,8 @@ public partial class SlimePhysics
 {
     readonly RiderSet _riders;
 
-    /// <summary>Most decorations one slime gets; a larger count is logged and built as this many.</summary>
-    public const int MaxDecorationCount = RiderSet.MaxDecorationCount;
-
-    /// <summary>True while a decoration build runs.</summary>
-    public bool IsDecorationCreationActive => _riders.IsDecorationCreationActive;
+    /// <summary>The decorations and collectables riding on the surface, and their build.</summary>
+    public RiderSet Riders => _riders;
 
     /// <summary>Builds all decorations at once, within the call.</summary>
     public void CreateAllChildObjects()
@@ -22,9 +19,6 @@ public partial class SlimePhysics
 
     /// <summary>Builds the decorations: all at once for frameCount ≤ 0, otherwise spread over steps of the routine.</summary>
     public IEnumerator CreateChildObjects(int frameCount) => _riders.CreateChildObjects(frameCount);
-
-    /// <summary>Ends a build that a failure cut short, removing the riders made so far.</summary>
-    void StopDecorationBuild() => _riders.StopDecorationBuild();
 
     /// <summary>Moves every rider to its point of the surface.</summary>
     public void UpdateChildren() => _riders.UpdateChildren();

@@ -23,9 +23,6 @@ public partial class SlimePhysics
     /// <summary>The sounds of the scene: the controller's, or the scene's own when there is no controller.</summary>
     internal SoundManager? Sounds => GM?.Sounds ?? SceneLookup.Find<SoundManager>(gameObject.scene);
 
-    /// <summary>Stops a decoration build that is still running.</summary>
-    internal void StopDecorations() => StopDecorationBuild();
-
     // The list.
     /// <summary>One element per tile, in build order.</summary>
     public List<SlimeUIElement> slimeListElems => Library.Tiles;
@@ -33,14 +30,8 @@ public partial class SlimePhysics
     public Dictionary<string, Transform> slimeTypes => Library.Containers;
     /// <summary>The running badge routine.</summary>
     public Routine? BadgeDelayCR => Library.BadgeRoutine;
-    /// <summary>True while a list build runs.</summary>
-    public bool IsBuildingList => Library.IsBuilding;
-    /// <summary>True while a list build waits for the frames to settle before it reads the list.</summary>
-    public bool IsListBuildSettling => Library.IsSettling;
     /// <summary>The list build runs for a script (see <see cref="SlimeLibrary.ScriptedBuild"/>).</summary>
     public bool ScriptedListBuild { get => Library.ScriptedBuild; set => Library.ScriptedBuild = value; }
-    /// <summary>True when the last list build made its tiles with the collector held off.</summary>
-    public bool ListBuildHeld => Library.BuildHeld;
     /// <summary>The collections of the game's own structs that the list build uses, for the start to compile.</summary>
     public static Type[] ListBuildCollections => SlimeLibrary.BuildCollections;
     /// <summary>Starts the list build as a routine across frames; a build still running is stopped first.</summary>
@@ -59,8 +50,6 @@ public partial class SlimePhysics
     public void ChangeSlimePublic(string name) => ChangeSlime(name);
     /// <summary>The same as ChangeSlime, with the text of a UI text.</summary>
     public void ChangeSlimePublic(Text name) => ChangeSlime(name.text);
-    /// <summary>Puts the slime back at the origin with unit scale and the camera at its first size.</summary>
-    public void ResetSlimePlacement() => Selection.ResetSlimePlacement();
     /// <summary>Picks a tile: shows its slime, remembers it, counts a showing and puts the slime and camera back.</summary>
     public void OnChangeSlime(SlimeUIElement tile) => Selection.Pick(tile);
     /// <summary>Picks the tile of a name (the creator's new slime).</summary>
@@ -69,10 +58,6 @@ public partial class SlimePhysics
     public IEnumerator delayLoadSlime() => Selection.LoadLastUsedLater();
 
     // Unlocking and deleting.
-    /// <summary>Not enough coins.</summary>
-    public const string NotEnoughCoinsMessage = SlimeUnlocks.NotEnoughCoinsMessage;
-    /// <summary>Not enough gems.</summary>
-    public const string NotEnoughGemsMessage = SlimeUnlocks.NotEnoughGemsMessage;
     /// <summary>Opens the unlock panel of a locked tile.</summary>
     public void OnLockedSlimeClick(SlimeUIElement tile, bool gemFlag) => Unlocks.ShowLocked(tile, gemFlag ? SlimeCurrency.Gems : SlimeCurrency.Coins);
     /// <summary>Unlocks with coins, or opens the store with "金币不足！".</summary>
@@ -87,8 +72,6 @@ public partial class SlimePhysics
     public void OnDeleteOk(SlimeUIElement tile) => Unlocks.Delete(tile);
 
     // Saving.
-    /// <summary>Saves the shown slime as a new user slime and its icon; the new name, or none when it was not written.</summary>
-    public string? SaveUserSlime() => Saving.SaveUserSlime();
     /// <summary>Writes the 256 × 256 JPEG icon of the shown slime to path; false when it was not written.</summary>
     public bool SaveIcon(string path) => Saving.SaveIcon(path);
     /// <summary>The save panel's name field finished editing: the text becomes slimeName.</summary>
@@ -97,6 +80,4 @@ public partial class SlimePhysics
     public void OnLoad() => Saving.Reload();
     /// <summary>Starts the authoring save of the shown slime under slimeName.</summary>
     public Routine OnSave() => Saving.StartAuthoringSave();
-    /// <summary>True when a catalogue line has the name as its first ";"-separated field.</summary>
-    public static bool CatalogueLists(string catalogue, string name) => SlimeSaving.CatalogueLists(catalogue, name);
 }

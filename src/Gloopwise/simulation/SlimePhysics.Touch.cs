@@ -58,12 +58,6 @@ public partial class SlimePhysics
         DispatchBodyEvents();
     }
 
-    /// <summary>The finger's falloff at a relative distance r (0 at the centre, 1 at the radius).</summary>
-    public static float TouchWeight(float r, float touchPower) => SlimeBody.TouchWeight(r, touchPower);
-
-    /// <summary>Interpolation steps for a finger movement of a length: ⌈length / 0.4⌉ within 1 … 5.</summary>
-    public static int InterpolationSteps(float deltaMagnitude) => SlimeBody.InterpolationSteps(deltaMagnitude);
-
     /// <summary>Marks every current finger as started over the interface so the slime ignores them until lifted.</summary>
     public void DisableFingers() => host?.Touch.MarkAllStartedOverGui();
 }

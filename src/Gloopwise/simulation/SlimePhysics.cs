@@ -35,6 +35,7 @@ public partial class SlimePhysics : Component
         _riders = new RiderSet(this);
         _fingers = new FingerGathering(this);
         _mesh = new BodyMesh(LimitX, LimitY);
+        _scene = new SlimeSceneSetup(this);
         _particleViews = new VectorData[_body.Count];
         for (int i = 0; i < _particleViews.Length; i++) _particleViews[i] = new VectorData(_body, i);
     }
@@ -115,6 +116,7 @@ public partial class SlimePhysics : Component
     // Body state: the plain core holds the particles, springs and step; the names below are views of it.
     readonly SlimeBody _body;
     readonly VectorData[] _particleViews;
+    readonly SlimeSceneSetup _scene;
     bool _built;
     Vector3[] PositionOriginal => _built ? _body.Rest : Array.Empty<Vector3>();
     Vector3[] newPos => _built ? _body.NewPos : Array.Empty<Vector3>();
@@ -165,18 +167,8 @@ public partial class SlimePhysics : Component
     public ReadOnlySpan<int> Triangles => _mesh.Triangles;
     /// <summary>The slime's mesh.</summary>
     public Mesh? SlimeMesh => _mesh.Mesh;
-    /// <summary>The physics speed now.</summary>
-    public float CurrentPhysicsSpeed => currentPhysicsSpeed;
-    /// <summary>The spring gain of this frame.</summary>
-    public float PhysicsStrength => _body.PhysicsStrength;
     /// <summary>True while a physics reset runs.</summary>
     public bool IsResettingPhysics => isResettingPhysics;
-    /// <summary>True when a real finger moved the slime this frame.</summary>
-    public bool IsFingerActive => isFingerActive;
-    /// <summary>Target volume of the movement sound.</summary>
-    public float TargetSlimeMoveAudioVol => _sounds.TargetMoveVolume;
-    /// <summary>Smoothed frame duration.</summary>
-    public float AvgFrameDuration => avgFrameDuration;
     /// <summary>The demo finger while the help hand presses.</summary>
     public Finger? DemoFinger => _fingers.DemoFinger;
     /// <summary>The seven audio sources, in their order.</summary>
@@ -228,23 +220,6 @@ public partial class SlimePhysics : Component
         CreateAllChildObjects();
     }
 
-    bool _showingDefault;
-
-    /// <summary>Shows the default slime in place of one whose file could not be read; when the default itself cannot be
-    /// read, a plain body from the component's own values, so the fallback never repeats.</summary>
-    public void ShowDefaultSlimeInstead(string unreadable)
-    {
-        if (_showingDefault || unreadable == SlimeStorage.DefaultSlime)
-        {
-            Log.Error("Unable to load the default slime \"" + SlimeStorage.DefaultSlime + "\"; showing a plain slime.");
-            Init();
-            return;
-        }
-        _showingDefault = true;
-        try { ChangeSlimePublic(SlimeStorage.DefaultSlime); }
-        finally { _showingDefault = false; }
-    }
-
     /// <summary>Adds a spring from (x1, y1) to (x2, y2); nothing when the second lies outside the grid.</summary>
     public void ConstraintAddition(int x1, int y1, int x2, int y2, float strength) => _body.AddSpring(x1, y1, x2, y2, strength);
 
@@ -267,107 +242,18 @@ public partial class SlimePhysics : Component
     public bool isPlayMode() => GM == null || GM.SlimeSelectorPanel == null || !GM.SlimeSelectorPanel.activeInHierarchy;
 
     /// <inheritdoc/>
-    protected override void OnCreated()
-    {
-        var h = host!;
-        string dev = h.Renderer.DeviceVersion;
-        if (dev.Contains("ES 2.0") || dev.Contains("ES 1.0") || dev.Contains("ES 1.1")) Graphics_Level = GraphicsLevel.Low;
-        if (h.Screen.width > 490 && Graphics_Level == GraphicsLevel.High && GM != null && GM.AllowHalfResolution)
-        {
-            h.Screen.SetResolution(h.Screen.nativeWidth / 2, h.Screen.nativeHeight / 2, true);
-            GM.isHalfResolutionEnabled = true;
-        }
-        var renderer = gameObject.GetComponent<MeshRenderer>();
-        if (renderer?.material != null) renderer.material = new Material(renderer.material) { name = renderer.material.name + " (Instance)" };
-        MainCamera = gameObject.scene!.MainCamera;
-        initialCameraSize = MainCamera?.orthographicSize ?? 5f;
-        if (GM != null)
-        {
-            GM.TxCamera?.gameObject.SetActive(false);
-            foreach (var o in new[] { GM.SlimeListObj_Sphere, GM.SlimeListObj_Box, GM.SlimeListObj_Jar, GM.SlimeBowlRack_Dual, GM.SlimeBowlRack_Single,
-                         GM.Bowl, GM.SlimeLockedPanelCoin, GM.DecorationLockedPanel, GM.CreationSlimeLockedPanel, GM.SlimeLockedPanelGem,
-                         GM.SlimeDeletePanel, GM.NewSlimeBadge, GM.SavePanel })
-                o?.SetActive(false);
-            GM.HelperItems?.SetActive(true);
-            if (Graphics_Level == GraphicsLevel.High)
-            {
-                if (GM.PointLight != null) GM.PointLight.enabled = true;
-                if (GM.DirectionalLight != null) GM.DirectionalLight.enabled = false;
-                SlimeLight = GM.PointLight;
-            }
-            else
-            {
-                if (GM.DirectionalLight != null) GM.DirectionalLight.enabled = true;
-                if (GM.PointLight != null) GM.PointLight.enabled = false;
-                SlimeLight = GM.DirectionalLight;
-            }
-        }
-        try
-        {
-            Directory.CreateDirectory(SlimeStorage.GetPersistentFilePath());
-            Directory.CreateDirectory(SlimeStorage.GetPersistentIconPath());
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error("Unable to create the slime folders: " + e.Message);
-        }
-    }
-
-    /// <summary>Shows the physics speed on the speed slider without touching the speed: the slider ends where faster
-    /// speeds stop making a difference for this slime's stretchiness (the springs' gain is held there).</summary>
-    public void ShowSpeedOnSlider(Slider? slider)
-    {
-        if (slider == null) return;
-        float top = SlimeBody.LargestStableSpeed(Stretchiness);
-        if (float.IsFinite(top) && top > slider.minValue) slider.maxValue = top;
-        slider.SetValueWithoutNotify(SpeedOfPhysics);
-    }
-
-    void OnReturnForceSlider(float _) { if (GM?.SlimeProp_ReturnForceSlider != null) SpeedOfPhysics = GM.SlimeProp_ReturnForceSlider.value; }
-    void OnTightnessSlider(float _) { if (GM?.SlimeProp_TightnessSlider != null) Tightness = GM.SlimeProp_TightnessSlider.value; }
-    void OnFingerStrengthSlider(float _) { if (GM?.SlimeProp_FingerStrengthSlider != null) TouchPressStrength = GM.SlimeProp_FingerStrengthSlider.value; }
+    protected override void OnCreated() => _scene.Created(host!);
 
     /// <inheritdoc/>
-    protected override void OnActivated()
-    {
-        GM?.SlimeProp_ReturnForceSlider?.onValueChanged.AddListener(OnReturnForceSlider);
-        GM?.SlimeProp_TightnessSlider?.onValueChanged.AddListener(OnTightnessSlider);
-        GM?.SlimeProp_FingerStrengthSlider?.onValueChanged.AddListener(OnFingerStrengthSlider);
-    }
+    protected override void OnActivated() => _scene.BindSliders();
 
     /// <inheritdoc/>
-    protected override void OnDeactivated()
-    {
-        GM?.SlimeProp_ReturnForceSlider?.onValueChanged.RemoveAllListeners();
-        GM?.SlimeProp_TightnessSlider?.onValueChanged.RemoveAllListeners();
-        GM?.SlimeProp_FingerStrengthSlider?.onValueChanged.RemoveAllListeners();
-    }
+    protected override void OnDeactivated() => _scene.UnbindSliders();
 
     /// <inheritdoc/>
     protected override void OnFirstFrame()
     {
-        var h = host!;
         _body.ClearFingerRecords();
-        h.vSyncCount = 0;
-        Utilities.referenceFPS = 30f;
-        _sounds.Bind(gameObject.GetComponents<AudioSource>());
-        CreateSlimeList();
-        string last = StartSlimeOverride ?? h.Settings.GetString("LastUsedSlime", "DefaultGoo");
-        try
-        {
-            ChangeSlime(last);
-        }
-        catch (SlimeFileException)
-        {
-            Log.Warning("Unable to load file. Loading default...");
-            ChangeSlime("DefaultGoo");
-        }
-        h.Settings.Save();
-        lastPopCoins = GM?.CoinsCount ?? 0;
-        if (GM?.BowlBlockers != null)
-        {
-            float s = 0.9f / (h.Screen.width / (float)h.Screen.height);
-            GM.BowlBlockers.localScale = new Vector3(s, s, 1f);
-        }
+        _scene.FirstFrame(host!);
     }
 }

@@ -228,10 +228,20 @@ public class SlimeProperties
         if (gm != null)
         {
             // Showing a value must not write a clamped one back through the sliders' handlers.
-            slime.ShowSpeedOnSlider(gm.SlimeProp_ReturnForceSlider);
+            ShowSpeedOnSlider(slime, gm.SlimeProp_ReturnForceSlider);
             gm.SlimeProp_TightnessSlider?.SetValueWithoutNotify(slime.Tightness);
             gm.SlimeProp_FingerStrengthSlider?.SetValueWithoutNotify(slime.TouchPressStrength);
         }
+    }
+
+    // Shows the physics speed on the speed slider without touching the speed: the slider ends where faster
+    // speeds stop making a difference for this slime's stretchiness (the springs' gain is held there).
+    static void ShowSpeedOnSlider(SlimePhysics slime, Slider? slider)
+    {
+        if (slider == null) return;
+        float top = SlimeBody.LargestStableSpeed(slime.Stretchiness);
+        if (float.IsFinite(top) && top > slider.minValue) slider.maxValue = top;
+        slider.SetValueWithoutNotify(slime.SpeedOfPhysics);
     }
 
     /// <summary>Applies the three sound records to the movement, start and stop sources.</summary>

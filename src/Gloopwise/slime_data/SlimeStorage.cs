@@ -283,7 +283,7 @@ public static class SlimeStorage
     }
 
     /// <summary>Reads a slime and applies it. False when no record came back (the reason is logged): the caller then
-    /// shows the default slime, as <see cref="SlimePhysics.ShowDefaultSlimeInstead"/> does.</summary>
+    /// shows the default slime, as <see cref="SlimeSelection.ShowDefaultSlimeInstead"/> does.</summary>
     public static bool LoadSlime(string name, SlimePhysics? slime)
     {
         var record = RetrieveSlimeProperties(name);

@@ -46,7 +46,7 @@ public class CreatorFlowTests : IDisposable
         }
         _g.Input.Up(0);
         _g.Frames(1);
-        Assert.True(Shown(panel), panel + " did not open; bar " + S.Creator.Ui!.Bar + "; finger " + S.IsFingerActive);
+        Assert.True(Shown(panel), panel + " did not open; bar " + S.Creator.Ui!.Bar + "; finger " + S.Body.IsFingerActive);
     }
 
     void Enter()

@@ -154,14 +154,14 @@ public class CreatorStageTests : IDisposable
 
         // The stroke that finished the colour counts as over the interface; the player lifts the finger and stirs anew.
         Stir(30);
-        Assert.False(S.IsFingerActive);
+        Assert.False(S.Body.IsFingerActive);
         Idle(1);
         if (matchColour) S.OnCreateChildrenAutoColor(")Stars");
         else S.OnCreateChildren(")Stars");
         Stir(320);
         Assert.True(Shown("CreateDonePanel"));
 
-        string name = S.SaveUserSlime()!;
+        string name = S.Saving.SaveUserSlime()!;
         var stored = SlimeStorage.RetrieveSlimeProperties(name)!;
         Assert.Equal(SlimeStorage.ToFileBytes(new SlimeProperties(S)), File.ReadAllBytes(SlimeStorage.GetPersistentFname(name)));
         Assert.Equal((swatch.color.r, swatch.color.g, swatch.color.b), (stored.MaterialPrimary!.Color.r, stored.MaterialPrimary.Color.g, stored.MaterialPrimary.Color.b));
@@ -329,7 +329,7 @@ public class CreatorStageTests : IDisposable
         S.StopRoutine(stage);
         _g.Frames(1);
 
-        Assert.False(S.IsDecorationCreationActive);
+        Assert.False(S.Riders.IsDecorationCreationActive);
         Assert.Equal((S.children.Count, 0), DecorationObjects());
         S.CreateAllChildObjects();
         _g.Frames(1);

@@ -14,7 +14,7 @@ public class UserSlimeSaveTests : IDisposable
         _g.Slime.Tightness = 0.37f;
         byte[] expected = SlimeStorage.ToFileBytes(new SlimeProperties(_g.Slime));
 
-        string? name = _g.Slime.SaveUserSlime();
+        string? name = _g.Slime.Saving.SaveUserSlime();
 
         Assert.NotNull(name);
         Assert.Matches("^__user_[0-9]+$", name);
@@ -34,11 +34,11 @@ public class UserSlimeSaveTests : IDisposable
     [Fact]
     public void TwoSavesWithinOneSecond_KeepBothSlimes()
     {
-        string first = _g.Slime.SaveUserSlime()!;
+        string first = _g.Slime.Saving.SaveUserSlime()!;
         byte[] firstBytes = File.ReadAllBytes(SlimeStorage.GetPersistentFname(first));
         _g.Slime.Tightness = 0.11f;
 
-        string second = _g.Slime.SaveUserSlime()!;
+        string second = _g.Slime.Saving.SaveUserSlime()!;
 
         Assert.NotEqual(first, second);
         Assert.Equal(firstBytes, File.ReadAllBytes(SlimeStorage.GetPersistentFname(first)));
@@ -54,7 +54,7 @@ public class UserSlimeSaveTests : IDisposable
         Directory.Delete(Path.Combine(_g.Host.Paths.PersistentDataPath, "Icons"), true);
         File.WriteAllText(data, "in the way");
 
-        Assert.Null(_g.Slime.SaveUserSlime());
+        Assert.Null(_g.Slime.Saving.SaveUserSlime());
 
         Assert.False(Directory.Exists(Path.Combine(_g.Host.Paths.PersistentDataPath, "Icons")));
         Assert.Contains(_g.Logs, l => l.level == LogLevel.Error && l.text.StartsWith("Unable to save slime"));
@@ -88,10 +88,10 @@ public class AuthoringSaveTests : IDisposable
     [InlineData("Class", false)]
     [InlineData("Classic;300", false)]
     public void TheCatalogue_ListsANameByTheFieldBeforeTheFirstSemicolon(string name, bool listed) =>
-        Assert.Equal(listed, SlimePhysics.CatalogueLists(Catalogue, name));
+        Assert.Equal(listed, SlimeSaving.CatalogueLists(Catalogue, name));
 
     [Fact]
-    public void ANameWithSurroundingSpaces_IsNotTheSameEntry() => Assert.False(SlimePhysics.CatalogueLists(" Fizz \nB", "Fizz"));
+    public void ANameWithSurroundingSpaces_IsNotTheSameEntry() => Assert.False(SlimeSaving.CatalogueLists(" Fizz \nB", "Fizz"));
 
     [Fact]
     public void SavingTwice_ReplacesSlimeAndIcon_AndAddsTheEntryOnceOnItsOwnLine()

@@ -9,8 +9,8 @@ static class LibraryGame
     /// <summary>Runs frames until the list build has finished.</summary>
     public static void WaitForList(this Game g)
     {
-        for (int i = 0; i < 2000 && g.Slime.IsBuildingList; i++) g.Frames(1);
-        Assert.False(g.Slime.IsBuildingList, "the list build did not finish");
+        for (int i = 0; i < 2000 && g.Slime.Library.IsBuilding; i++) g.Frames(1);
+        Assert.False(g.Slime.Library.IsBuilding, "the list build did not finish");
         g.Frames(1);
     }
 

@@ -82,13 +82,13 @@ public class CollectorTests
     {
         using var g = new Game();
         bool sawHeld = false;
-        for (int i = 0; i < 2000 && g.Slime.IsBuildingList; i++)
+        for (int i = 0; i < 2000 && g.Slime.Library.IsBuilding; i++)
         {
             g.Frames(1);
-            if (g.Slime.slimeListElems.Count > 0 && g.Slime.IsBuildingList) sawHeld |= GCSettings.LatencyMode == GCLatencyMode.NoGCRegion;
+            if (g.Slime.slimeListElems.Count > 0 && g.Slime.Library.IsBuilding) sawHeld |= GCSettings.LatencyMode == GCLatencyMode.NoGCRegion;
         }
         g.WaitForList();
-        Assert.True(g.Slime.ListBuildHeld);
+        Assert.True(g.Slime.Library.BuildHeld);
         Assert.True(sawHeld, "no frame of the tiles ran with the collector held off");
         Assert.NotEqual(GCLatencyMode.NoGCRegion, GCSettings.LatencyMode);
     }

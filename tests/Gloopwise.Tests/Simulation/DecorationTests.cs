@@ -44,7 +44,7 @@ public class DecorationTests : IDisposable
         int steps = 0;
         while (routine.MoveNext()) steps++;
         Assert.Equal(made, _g.Slime.children!.Count);
-        Assert.False(_g.Slime.IsDecorationCreationActive);
+        Assert.False(_g.Slime.Riders.IsDecorationCreationActive);
         if (count == 1000) Assert.InRange(steps, 85, 95);
     }
 

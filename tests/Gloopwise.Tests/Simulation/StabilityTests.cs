@@ -82,7 +82,7 @@ public class StabilityTests
         Assert.True(AllFinite(s.CurrentPositions));
         Assert.True(AllFinite(s.SlimeMesh!.vertices));
         s.ChangeSlimePublic("DefaultGoo");
-        Assert.True(float.IsFinite(s.CurrentPhysicsSpeed));
+        Assert.True(float.IsFinite(s.Body.CurrentPhysicsSpeed));
         g.Input.Down(0, g.Screen(0f, 0f));
         for (int k = 0; k < 20; k++) { g.Input.Move(0, g.Screen(0.2f * k, 0f)); g.Frames(1); }
         Assert.True(AllFinite(s.CurrentPositions));
@@ -112,7 +112,7 @@ public class StabilityTests
         var s = g.Slime;
         s.Body.CurrentPhysicsSpeed = float.NaN;
         s.Init();
-        Assert.Equal(1f, s.CurrentPhysicsSpeed);
+        Assert.Equal(1f, s.Body.CurrentPhysicsSpeed);
     }
 
     [Theory]

@@ -56,21 +56,21 @@ public class StepTests : IDisposable
         var s = _g.Slime;
         s.SpeedOfPhysics = 0.5f;
         _g.Frames(200);
-        Assert.Equal(0.5f, s.CurrentPhysicsSpeed, 5);
-        Assert.Equal(0.0625f, s.PhysicsStrength, 5);
+        Assert.Equal(0.5f, s.Body.CurrentPhysicsSpeed, 5);
+        Assert.Equal(0.0625f, s.Body.PhysicsStrength, 5);
         s.ResetSlimePhysicsButtonCall();
         Assert.True(s.IsResettingPhysics);
         _g.Frames(1);
-        Assert.Equal(1f, s.PhysicsStrength);
+        Assert.Equal(1f, s.Body.PhysicsStrength);
         // One frame later at 60 fps the speed has relaxed by f = 1 − 0.2^0.5 but the reset holds it at 1 again before the springs.
         _g.Frames(58);
         Assert.True(s.IsResettingPhysics);
         _g.Frames(3);
         Assert.False(s.IsResettingPhysics);
-        float before = s.CurrentPhysicsSpeed;
+        float before = s.Body.CurrentPhysicsSpeed;
         _g.Frames(1);
         float f = 1f - MathF.Pow(0.2f, 0.5f);
-        Assert.Equal(0.5f + f * (before - 0.5f), s.CurrentPhysicsSpeed, 5);
+        Assert.Equal(0.5f + f * (before - 0.5f), s.Body.CurrentPhysicsSpeed, 5);
     }
 
     [Fact]
@@ -81,8 +81,8 @@ public class StepTests : IDisposable
         _g.Frames(100);
         _g.Input.SetKey(Key.R, true);
         _g.Frames(1);
-        Assert.Equal(1f, s.PhysicsStrength);
-        Assert.Equal(0.4f, s.TargetSlimeMoveAudioVol);
+        Assert.Equal(1f, s.Body.PhysicsStrength);
+        Assert.Equal(0.4f, s.SlimeSounds.TargetMoveVolume);
     }
 
     [Fact]

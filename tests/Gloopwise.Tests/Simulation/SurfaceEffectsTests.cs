@@ -25,7 +25,7 @@ public class SurfaceMathTests
         float shift = wanted - average;
         if (shift > 1f) shift -= 1f; else if (shift < 0f) shift += 1f;
         var dst = new Color[1];
-        SlimePhysics.RecolourPixels(new[] { pixelHue, 1f, 1f }, dst, true, shift, false, -1f);
+        SurfaceEffects.RecolourPixels(new[] { pixelHue, 1f, 1f }, dst, true, shift, false, -1f);
         Color.RGBToHSV(dst[0], out float h, out _, out _);
         Assert.Equal(result, h, 3);
     }
@@ -38,7 +38,7 @@ public class SurfaceMathTests
     public void Saturation_IsScaledAndWrapped_AndMinusOneOrZeroKeepIt(float s, float factor, float expected)
     {
         var dst = new Color[1];
-        SlimePhysics.RecolourPixels(new[] { 0.5f, s, 1f }, dst, false, 0f, factor != 0f && factor != -1f, factor);
+        SurfaceEffects.RecolourPixels(new[] { 0.5f, s, 1f }, dst, false, 0f, factor != 0f && factor != -1f, factor);
         Color.RGBToHSV(dst[0], out _, out float sat, out _);
         Assert.Equal(expected, sat, 3);
         Assert.Equal(1f, dst[0].a);
@@ -50,7 +50,7 @@ public class SurfaceMathTests
     [InlineData(0.996f, 1)]
     [InlineData(0.999f, 0)]
     [InlineData(0.1f, 225)]
-    public void BubbleOdds_AreOneFrameIn(float frequency, int n) => Assert.Equal(n, SlimePhysics.BubbleOdds(frequency));
+    public void BubbleOdds_AreOneFrameIn(float frequency, int n) => Assert.Equal(n, BubbleField.BubbleOdds(frequency));
 
     [Fact]
     public void AverageHue_IsTheHueOfTheAverageColour()
@@ -102,7 +102,7 @@ public class SurfaceSceneTests : IDisposable
         s.BlinkEmissiveMap = true;
         s.GlowEmissionColor = new Color(0.5f, 0.25f, 0f, 1f);
         _g.Frames(2);
-        var c = s.FinalColorMaterialEmission;
+        var c = s.Surface.FinalColorMaterialEmission;
         Assert.True(c.r > 0f);
         Assert.Equal(c.r / 2f, c.g, 4);
         Assert.Equal(c, s.gameObject.GetComponent<MeshRenderer>()!.material!.GetColor("_EmissionColor"));
@@ -127,7 +127,7 @@ public class SurfaceSceneTests : IDisposable
         s.LevelOfRefraction = 0.5f;
         _g.Input.Down(0, _g.Screen(0, 0));
         _g.Frames(2);
-        var uv = s.RefractionUVs;
+        var uv = s.Surface.RefractionUVs;
         var p = s.CurrentPositions;
         // Left column and bottom row have no slope term.
         Assert.Equal((p[0].X + 5f) / 10f, uv[0].X, 5);
@@ -154,7 +154,7 @@ public class SurfaceSceneTests : IDisposable
         tex.SetPixels(px);
         mat.mainTexture = tex;
         s.Init();
-        Assert.Equal(0.1f, s.DefaultTextureHue, 2);
+        Assert.Equal(0.1f, s.Surface.DefaultTextureHue, 2);
         s.OverrideMaterialHue = true;
         s.MaterialHue = 0.6f;
         _g.Frames(1);
@@ -169,7 +169,7 @@ public class SurfaceSceneTests : IDisposable
         int version = shown.Version;
         _g.Frames(3);
         Assert.Equal(version, shown.Version);
-        Assert.Equal(0.6f, s.CurrentTextureHue);
+        Assert.Equal(0.6f, s.Surface.CurrentTextureHue);
     }
 
     static Texture2D Plain(int size, float hue)
@@ -201,8 +201,8 @@ public class SurfaceSceneTests : IDisposable
         Assert.Equal(16, shown.width);
         Color.RGBToHSV(shown.GetPixel(5, 5), out float h, out _, out _);
         Assert.Equal(0.8f, h, 2);
-        Assert.Equal(0.3f, s.DefaultTextureHue, 2);
-        Assert.Equal(0.8f, s.CurrentTextureHue);
+        Assert.Equal(0.3f, s.Surface.DefaultTextureHue, 2);
+        Assert.Equal(0.8f, s.Surface.CurrentTextureHue);
         Color.RGBToHSV(swapped.GetPixel(5, 5), out float kept, out _, out _);
         Assert.Equal(0.3f, kept, 2);
     }
@@ -222,7 +222,7 @@ public class SurfaceSceneTests : IDisposable
         mat.mainTexture = shared;
         s.OverrideMaterialHue = false;
         s.Init();
-        Assert.Equal(0.2f, s.DefaultTextureHue, 2);
+        Assert.Equal(0.2f, s.Surface.DefaultTextureHue, 2);
         Assert.Same(shared, mat.mainTexture);
         Color.RGBToHSV(shared.GetPixel(2, 2), out float h, out _, out _);
         Assert.Equal(0.2f, h, 2);

@@ -10,7 +10,7 @@ public class TouchMathTests
     [InlineData(1f, 1f, 0.011f, 0.001f)]
     [InlineData(0f, 1f, 0.9999986f, 0.0000005f)]
     public void Falloff_HasItsEdgeValues(float r, float power, float expected, float tol) =>
-        Assert.InRange(SlimePhysics.TouchWeight(r, power), expected - tol, expected + tol);
+        Assert.InRange(SlimeBody.TouchWeight(r, power), expected - tol, expected + tol);
 
     [Theory]
     [InlineData(1f, 0.811f)]
@@ -19,8 +19,8 @@ public class TouchMathTests
     public void ActiveDisc_ShrinksAndGrowsWithTouchPower(float power, float radius)
     {
         // The edge of the active disc is where the weight falls to 0.25.
-        Assert.True(SlimePhysics.TouchWeight(radius - 0.002f, power) > 0.25f);
-        Assert.True(SlimePhysics.TouchWeight(radius + 0.002f, power) < 0.25f);
+        Assert.True(SlimeBody.TouchWeight(radius - 0.002f, power) > 0.25f);
+        Assert.True(SlimeBody.TouchWeight(radius + 0.002f, power) < 0.25f);
     }
 
     [Theory]
@@ -59,7 +59,7 @@ public class TouchMathTests
     [InlineData(1f, 3)]
     [InlineData(10f, 5)]
     public void InterpolationSteps_AreCeilOfMovementOverPointFour(float delta, int steps) =>
-        Assert.Equal(steps, SlimePhysics.InterpolationSteps(delta));
+        Assert.Equal(steps, SlimeBody.InterpolationSteps(delta));
 
     public static TheoryData<Vector3, Vector3, Vector3, Vector3, Vector3> FlipCases => new()
     {
@@ -123,11 +123,11 @@ public class TouchSceneTests : IDisposable
         for (int i = 1; i <= 20; i++) { _g.Input.Move(0, _g.Screen(-1f + 0.1f * i, 0.05f * i)); _g.Frames(1); }
         float dragged = _g.MaxDisplacement();
         Assert.True(dragged > 0.3f, $"dragged {dragged}");
-        Assert.True(_g.Slime.IsFingerActive);
+        Assert.True(_g.Slime.Body.IsFingerActive);
         _g.Input.Up(0);
         _g.Frames(600);
         Assert.True(_g.MaxDisplacement() < dragged * 0.1f, $"after {_g.MaxDisplacement()}");
-        Assert.False(_g.Slime.IsFingerActive);
+        Assert.False(_g.Slime.Body.IsFingerActive);
     }
 
     [Fact]

@@ -38,9 +38,9 @@ public class HostileSlimeFileTests : IDisposable
         WriteUser("Crowded", record);
         _g.Slime.ChangeSlime("Crowded");
         Assert.Equal("Crowded", _g.Slime.slimeName);
-        Assert.Equal(SlimePhysics.MaxDecorationCount, _g.Slime.children!.Count);
+        Assert.Equal(RiderSet.MaxDecorationCount, _g.Slime.children!.Count);
         Assert.Contains(_g.Logs, l => l.level == LogLevel.Warning && l.text.StartsWith("DecorationCount 2147483647 is more than"));
-        Assert.False(_g.Slime.IsDecorationCreationActive);
+        Assert.False(_g.Slime.Riders.IsDecorationCreationActive);
         _g.Frames(2);
     }
 
@@ -52,7 +52,7 @@ public class HostileSlimeFileTests : IDisposable
         _g.Slime.ChangeSlime("Birthday_Cake");
         Assert.Equal("DefaultGoo", _g.Slime.slimeName);
         Assert.Contains(_g.Logs, l => l.level == LogLevel.Error && l.text.StartsWith("Unable to show slime 'Birthday_Cake'"));
-        Assert.False(_g.Slime.IsDecorationCreationActive);
+        Assert.False(_g.Slime.Riders.IsDecorationCreationActive);
         Assert.All(_g.Slime.CurrentPositions.ToArray(), p => Assert.True(float.IsFinite(p.X + p.Y + p.Z)));
         // The build flag was put back: the same slime, asked for again, gets all its riders.
         _g.Slime.ChangeSlime("Birthday_Cake");
@@ -67,9 +67,9 @@ public class HostileSlimeFileTests : IDisposable
         _g.Slime.ChangeSlime("Birthday_Cake");
         var build = _g.Slime.StartRoutine(_g.Slime.CreateChildObjects(300));
         _g.Frames(3);
-        Assert.True(_g.Slime.IsDecorationCreationActive);
+        Assert.True(_g.Slime.Riders.IsDecorationCreationActive);
         _g.Slime.StopRoutine(build);
-        Assert.False(_g.Slime.IsDecorationCreationActive);
+        Assert.False(_g.Slime.Riders.IsDecorationCreationActive);
         _g.Slime.ChangeSlime("Birthday_Cake");
         Assert.Equal(record.DecorationCount, _g.Slime.children!.Count);
     }
@@ -87,7 +87,7 @@ public class HostileSlimeFileTests : IDisposable
         _g.Slime.ChangeSlime("Birthday_Cake");
         Assert.Null(_g.Slime.DecorationObjs);
         Assert.Equal(1520, _g.Slime.Particles.Length);
-        Assert.False(_g.Slime.IsDecorationCreationActive);
+        Assert.False(_g.Slime.Riders.IsDecorationCreationActive);
         _g.Frames(2);
     }
 

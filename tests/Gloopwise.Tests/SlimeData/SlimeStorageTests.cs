@@ -215,7 +215,7 @@ public class SlimeStorageFileTests : IDisposable
         using var g = new Game(withoutBuiltInSlimes: true);
         Assert.Null(SlimeStorage.RetrieveSlimeProperties("NoSuchSlime"));
         // What a load in the scene does when the read fails.
-        g.Slime.ShowDefaultSlimeInstead("NoSuchSlime");
+        g.Slime.Selection.ShowDefaultSlimeInstead("NoSuchSlime");
         // One warning at start-up, one for the missing slime, one for the missing default: then it stops.
         Assert.Equal(3, g.Logs.Count(l => l.text == "Unrecognized file header/Missing File" && l.level == LogLevel.Warning));
         Assert.Contains(g.Logs, l => l.level == LogLevel.Error && l.text.Contains("DefaultGoo"));

@@ -32,7 +32,7 @@ public class PanelWindowTests
             File.Copy(Path.Combine(w.Host.Paths.PackagePath, "Icons", "Bubblegum_Pink.jpg"), Path.Combine(data, "Icons", "__user_4102444800.jpg"), true);
             s.CreateSlimeList();
         }
-        for (int i = 0; i < 600 && s.IsBuildingList; i++) w.Frames(1);
+        for (int i = 0; i < 600 && s.Library.IsBuilding; i++) w.Frames(1);
         w.Frames(2);
         var before = w.Capture();
         string pictures = Path.Combine(Path.GetTempPath(), "gw-shots-" + Guid.NewGuid().ToString("N"));
@@ -73,7 +73,7 @@ public class PanelWindowTests
             case "SharePicture": gm.ShareImageAndSave(); break;
             case "DeveloperPanel": gm.OpenDeveloperPanel(); break;
             case "QuitPanel": gm.OnEscape(); break;
-            case "GenericDialogBox": gm.ShowMessage(SlimePhysics.NotEnoughGemsMessage); break;
+            case "GenericDialogBox": gm.ShowMessage(SlimeUnlocks.NotEnoughGemsMessage); break;
         }
     }
 

@@ -13,7 +13,7 @@ public sealed class SlimeIconWindowTests
     {
         using var w = new GameWindow();
         w.Frames(5);
-        string name = w.Slime.SaveUserSlime()!;
+        string name = w.Slime.Saving.SaveUserSlime()!;
         byte[] jpg = File.ReadAllBytes(SlimeStorage.GetPersistentIconFname(name));
         Assert.True(ImageCodec.TryDecode(jpg, out int width, out int height, out var px));
         Assert.Equal((256, 256), (width, height));

@@ -32,7 +32,7 @@ public static class LibraryFrameProbe
             host.LoadSceneNow(MainScene.Name);
             var s = SlimePhysics.Instance!;
             // The probe is scripted only to keep the help hand's finger out; its list build runs as a player's does.
-            s.ScriptedListBuild = false;
+            s.Library.ScriptedBuild = false;
             var (first, firstFrames, firstOver) = TimeBuild(window, host, s, clock, started: true, compiles);
             if (compiles != null) { compiles.On = false; foreach (var m in compiles.Compiled) Console.WriteLine("  compiled in first build frame " + m); }
             // The tiles were made with the collector held off: where the collection that keeps them falls.

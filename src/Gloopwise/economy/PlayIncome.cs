@@ -31,7 +31,7 @@ public sealed class PlayIncome
     public void CalculateCoins(float VelocityTotal)
     {
         var gm = _slime.GM;
-        bool active = _slime.IsFingerActive;
+        bool active = _slime.Body.IsFingerActive;
         if (!active) active = VelocityTotal > 2.5f && (gm?.HelperItems == null || !gm.HelperItems.activeInHierarchy);
         if (active)
         {

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Gloopwise.Platform;
 
-namespace Gloopwise;
+namespace Gloopwise.Scenes;
 
 /// <summary>The main scene's set-up around the slime that is not the body's own: the detail level and the
 /// half-resolution switch, the panels and templates hidden at start, the light chosen, the slider links, and the first

@@ -53,7 +53,7 @@ public static class GameHost
             typeof(SceneObject), typeof(Transform), typeof(RectTransform), typeof(Component), typeof(Scene), typeof(UiLayout),
             typeof(Graphic), typeof(Image), typeof(RawImage), typeof(Text), typeof(TextLayout), typeof(Button), typeof(Canvas),
             typeof(LayoutGroup), typeof(HorizontalOrVerticalLayoutGroup), typeof(GridLayoutGroup), typeof(LayoutElement),
-            typeof(ContentSizeFitter), typeof(Texture2D), typeof(MipChain), .. SlimePhysics.ListBuildCollections]);
+            typeof(ContentSizeFitter), typeof(Texture2D), typeof(MipChain), .. SlimeLibrary.BuildCollections]);
         // Temporary files of saves that were cut off are cleared when the folders are first used again.
         AtomicFile.RemoveStaleTemporaries(paths.PersistentDataPath);
         AtomicFile.RemoveStaleTemporaries(Path.Combine(paths.PersistentDataPath, SlimeStorage.SLIME_PATH));
@@ -67,7 +67,7 @@ public static class GameHost
             if (options.Scripted)
             {
                 parts.GM.HelperItems?.SetActive(false);
-                parts.Physics.ScriptedListBuild = true;
+                parts.Physics.Library.ScriptedBuild = true;
             }
         });
         return host;

@@ -30,10 +30,6 @@ public partial class SlimePhysics
     public Dictionary<string, Transform> slimeTypes => Library.Containers;
     /// <summary>The running badge routine.</summary>
     public Routine? BadgeDelayCR => Library.BadgeRoutine;
-    /// <summary>The list build runs for a script (see <see cref="SlimeLibrary.ScriptedBuild"/>).</summary>
-    public bool ScriptedListBuild { get => Library.ScriptedBuild; set => Library.ScriptedBuild = value; }
-    /// <summary>The collections of the game's own structs that the list build uses, for the start to compile.</summary>
-    public static Type[] ListBuildCollections => SlimeLibrary.BuildCollections;
     /// <summary>Starts the list build as a routine across frames; a build still running is stopped first.</summary>
     public void CreateSlimeList() => Library.Build();
     /// <summary>Refreshes the tiles: the badge, a flush of the settings store, the display of every element.</summary>

@@ -5,18 +5,6 @@ using RlTexture = Raylib_cs.Texture2D;
 
 namespace Gloopwise.Platform.Raylib;
 
-using Gloopwise.Platform.Animation;
-using Gloopwise.Platform.Audio;
-using Gloopwise.Platform.Core;
-using Gloopwise.Platform.Gui;
-using Gloopwise.Platform.Input;
-using Gloopwise.Platform.Physics;
-using Gloopwise.Platform.Rendering;
-using Gloopwise.Platform.Scenes;
-using Gloopwise.Platform.Serialization;
-using Gloopwise.Platform.Storage;
-using Gloopwise.Platform.UI;
-
 /// <summary>Blurs what has been drawn on the current target so far: a copy of it is box-filtered down to an eighth
 /// of its size, blurred there with a 9 × 9 Gaussian and stretched back over the target. Strength widens the kernel and
 /// fades the blurred copy in, so 0 leaves the scene sharp and 1 blurs it fully.

@@ -2,18 +2,6 @@ using System.Runtime.InteropServices;
 
 namespace Gloopwise.Platform.Raylib;
 
-using Gloopwise.Platform.Animation;
-using Gloopwise.Platform.Audio;
-using Gloopwise.Platform.Core;
-using Gloopwise.Platform.Gui;
-using Gloopwise.Platform.Input;
-using Gloopwise.Platform.Physics;
-using Gloopwise.Platform.Rendering;
-using Gloopwise.Platform.Scenes;
-using Gloopwise.Platform.Serialization;
-using Gloopwise.Platform.Storage;
-using Gloopwise.Platform.UI;
-
 /// <summary>The depth comparison, straight from the system's GL library: raylib keeps it at less-or-equal and does not
 /// expose it. Without the library the calls do nothing and <see cref="Available"/> is false.</summary>
 public static class GlDepthTest

@@ -2,18 +2,6 @@ using System.Runtime.InteropServices;
 
 namespace Gloopwise.Platform.Raylib;
 
-using Gloopwise.Platform.Animation;
-using Gloopwise.Platform.Audio;
-using Gloopwise.Platform.Core;
-using Gloopwise.Platform.Gui;
-using Gloopwise.Platform.Input;
-using Gloopwise.Platform.Physics;
-using Gloopwise.Platform.Rendering;
-using Gloopwise.Platform.Scenes;
-using Gloopwise.Platform.Serialization;
-using Gloopwise.Platform.Storage;
-using Gloopwise.Platform.UI;
-
 /// <summary>Replaces a rectangle of one level of a texture, straight from the system's GL library: raylib's own update
 /// writes only the full-size level, so a texture whose smaller levels came from the CPU would keep stale ones. Without
 /// the library <see cref="Available"/> is false and callers upload the whole texture instead.</summary>

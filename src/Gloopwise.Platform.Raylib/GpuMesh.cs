@@ -4,18 +4,6 @@ using Raylib_cs;
 
 namespace Gloopwise.Platform.Raylib;
 
-using Gloopwise.Platform.Animation;
-using Gloopwise.Platform.Audio;
-using Gloopwise.Platform.Core;
-using Gloopwise.Platform.Gui;
-using Gloopwise.Platform.Input;
-using Gloopwise.Platform.Physics;
-using Gloopwise.Platform.Rendering;
-using Gloopwise.Platform.Scenes;
-using Gloopwise.Platform.Serialization;
-using Gloopwise.Platform.Storage;
-using Gloopwise.Platform.UI;
-
 /// <summary>The GPU copy of a mesh, kept in its BackendHandle: a vertex array with position, texture coordinate,
 /// normal and tangent buffers, a 16-bit index buffer and a per-instance matrix buffer. Built once (again when the
 /// topology changes); later changes rewrite the position, normal and texture coordinate buffers in place from the

@@ -2,18 +2,6 @@ using System.Numerics;
 
 namespace Gloopwise.Platform.Raylib;
 
-using Gloopwise.Platform.Animation;
-using Gloopwise.Platform.Audio;
-using Gloopwise.Platform.Core;
-using Gloopwise.Platform.Gui;
-using Gloopwise.Platform.Input;
-using Gloopwise.Platform.Physics;
-using Gloopwise.Platform.Rendering;
-using Gloopwise.Platform.Scenes;
-using Gloopwise.Platform.Serialization;
-using Gloopwise.Platform.Storage;
-using Gloopwise.Platform.UI;
-
 /// <summary>Renderers sharing one mesh and one material, drawn in one instanced call. Its matrix array is kept and grown, never reallocated per frame.</summary>
 public sealed class MeshBatch
 {

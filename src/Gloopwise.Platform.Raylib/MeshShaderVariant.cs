@@ -3,18 +3,6 @@ using Raylib_cs;
 
 namespace Gloopwise.Platform.Raylib;
 
-using Gloopwise.Platform.Animation;
-using Gloopwise.Platform.Audio;
-using Gloopwise.Platform.Core;
-using Gloopwise.Platform.Gui;
-using Gloopwise.Platform.Input;
-using Gloopwise.Platform.Physics;
-using Gloopwise.Platform.Rendering;
-using Gloopwise.Platform.Scenes;
-using Gloopwise.Platform.Serialization;
-using Gloopwise.Platform.Storage;
-using Gloopwise.Platform.UI;
-
 /// <summary>One compiled mesh shader variant with the locations of its uniforms.</summary>
 public sealed class MeshShaderVariant
 {

@@ -3,18 +3,6 @@ using Raylib_cs;
 
 namespace Gloopwise.Platform.Raylib;
 
-using Gloopwise.Platform.Animation;
-using Gloopwise.Platform.Audio;
-using Gloopwise.Platform.Core;
-using Gloopwise.Platform.Gui;
-using Gloopwise.Platform.Input;
-using Gloopwise.Platform.Physics;
-using Gloopwise.Platform.Rendering;
-using Gloopwise.Platform.Scenes;
-using Gloopwise.Platform.Serialization;
-using Gloopwise.Platform.Storage;
-using Gloopwise.Platform.UI;
-
 /// <summary>Sound through raylib's audio device. A clip becomes one raylib sound (converted once, kept in the clip's
 /// BackendHandle); every source plays through its own alias of it, and one-shots through a small pool of aliases per
 /// clip so they overlap. Without a sound card Create hands back the silent device instead.</summary>

@@ -3,18 +3,6 @@ using Raylib_cs;
 
 namespace Gloopwise.Platform.Raylib;
 
-using Gloopwise.Platform.Animation;
-using Gloopwise.Platform.Audio;
-using Gloopwise.Platform.Core;
-using Gloopwise.Platform.Gui;
-using Gloopwise.Platform.Input;
-using Gloopwise.Platform.Physics;
-using Gloopwise.Platform.Rendering;
-using Gloopwise.Platform.Scenes;
-using Gloopwise.Platform.Serialization;
-using Gloopwise.Platform.Storage;
-using Gloopwise.Platform.UI;
-
 /// <summary>Keys and pointers from the window: the left mouse button is pointer 0, every touch point is a pointer
 /// with a small index of its own (1, 2, … kept while it is held); positions in pixels from the bottom-left.</summary>
 public sealed class RaylibInputSource : IInputSource

@@ -3,18 +3,6 @@ using Raylib_cs;
 
 namespace Gloopwise.Platform.Raylib;
 
-using Gloopwise.Platform.Animation;
-using Gloopwise.Platform.Audio;
-using Gloopwise.Platform.Core;
-using Gloopwise.Platform.Gui;
-using Gloopwise.Platform.Input;
-using Gloopwise.Platform.Physics;
-using Gloopwise.Platform.Rendering;
-using Gloopwise.Platform.Scenes;
-using Gloopwise.Platform.Serialization;
-using Gloopwise.Platform.Storage;
-using Gloopwise.Platform.UI;
-
 /// <summary>The GPU renderer: cameras (meshes batched into instanced draws, lit by the scene's lights), render
 /// textures, the user interface and screen captures, through raylib and rlgl. Needs an open window (RaylibWindow)
 /// before the first call; GL objects are made lazily.</summary>

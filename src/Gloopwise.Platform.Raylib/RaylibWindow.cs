@@ -2,18 +2,6 @@ using Raylib_cs;
 
 namespace Gloopwise.Platform.Raylib;
 
-using Gloopwise.Platform.Animation;
-using Gloopwise.Platform.Audio;
-using Gloopwise.Platform.Core;
-using Gloopwise.Platform.Gui;
-using Gloopwise.Platform.Input;
-using Gloopwise.Platform.Physics;
-using Gloopwise.Platform.Rendering;
-using Gloopwise.Platform.Scenes;
-using Gloopwise.Platform.Serialization;
-using Gloopwise.Platform.Storage;
-using Gloopwise.Platform.UI;
-
 /// <summary>The game window: opens it (resizable, the host's frame rate), keeps the host's screen size,
 /// dpi and focus up to date each frame and applies resolution requests.</summary>
 public sealed class RaylibWindow : IDisposable

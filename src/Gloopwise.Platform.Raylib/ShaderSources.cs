@@ -1,17 +1,5 @@
 namespace Gloopwise.Platform.Raylib;
 
-using Gloopwise.Platform.Animation;
-using Gloopwise.Platform.Audio;
-using Gloopwise.Platform.Core;
-using Gloopwise.Platform.Gui;
-using Gloopwise.Platform.Input;
-using Gloopwise.Platform.Physics;
-using Gloopwise.Platform.Rendering;
-using Gloopwise.Platform.Scenes;
-using Gloopwise.Platform.Serialization;
-using Gloopwise.Platform.Storage;
-using Gloopwise.Platform.UI;
-
 /// <summary>The GLSL 330 sources of the mesh shaders ("slime", "slimelow", "decoration", "unlit") and of the interface quad shader.
 /// Variants are made by prepending #define lines (keywords, TRANSPARENT, LOW, DECORATION, BACKGROUND, BLOOM, VEIL).</summary>
 public static class ShaderSources

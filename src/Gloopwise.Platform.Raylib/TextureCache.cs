@@ -2,18 +2,6 @@ using Raylib_cs;
 
 namespace Gloopwise.Platform.Raylib;
 
-using Gloopwise.Platform.Animation;
-using Gloopwise.Platform.Audio;
-using Gloopwise.Platform.Core;
-using Gloopwise.Platform.Gui;
-using Gloopwise.Platform.Input;
-using Gloopwise.Platform.Physics;
-using Gloopwise.Platform.Rendering;
-using Gloopwise.Platform.Scenes;
-using Gloopwise.Platform.Serialization;
-using Gloopwise.Platform.Storage;
-using Gloopwise.Platform.UI;
-
 /// <summary>Uploads textures when their version changes, makes render targets, and provides the 1×1 neutral defaults
 /// that stand in for empty texture slots. GPU copies of textures that were garbage-collected are freed by Sweep.</summary>
 public sealed class TextureCache

@@ -2,18 +2,6 @@ using Raylib_cs;
 
 namespace Gloopwise.Platform.Raylib;
 
-using Gloopwise.Platform.Animation;
-using Gloopwise.Platform.Audio;
-using Gloopwise.Platform.Core;
-using Gloopwise.Platform.Gui;
-using Gloopwise.Platform.Input;
-using Gloopwise.Platform.Physics;
-using Gloopwise.Platform.Rendering;
-using Gloopwise.Platform.Scenes;
-using Gloopwise.Platform.Serialization;
-using Gloopwise.Platform.Storage;
-using Gloopwise.Platform.UI;
-
 /// <summary>Draws the interface as the platform lays it out: the scene's draw list, one batch per run of quads that
 /// share a texture and a clip rectangle (clips become scissor rectangles), blurs where the list asks for them.
 /// Positions come bottom-left based and are turned into raylib's top-left pixel space here.</summary>

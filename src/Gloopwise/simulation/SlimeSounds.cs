@@ -53,8 +53,8 @@ public sealed class SlimeSounds
         if (!src.isPlaying) src.Play();
     }
 
-    /// <summary>Moves the movement sound's volume toward its target: the part 0.8 of the difference remains while it
-    /// rises, the part decay while it falls.</summary>
+    /// <summary>Moves the movement sound's volume toward its target: 0.8 of the difference remains each frame while it
+    /// rises, the fraction decay while it falls.</summary>
     public void UpdateMovementSoundVolume(float decay)
     {
         var src = audioSlimeMove;

@@ -3,12 +3,12 @@ using Xunit;
 
 namespace Gloopwise.Tests.Content;
 
-/// <summary>The shipped catalogue as the content tests read it, and its names dealt into parts so that the per-slime
+/// <summary>The shipped catalogue as the content tests read it, and its names dealt into shares so that the per-slime
 /// checks run as several test classes side by side (xunit runs classes in parallel, the cases of one class in turn).</summary>
 public static class BuiltInSlimeCatalogue
 {
     /// <summary>How many test classes the per-slime checks are dealt into.</summary>
-    public const int Parts = 6;
+    public const int Shares = 6;
 
     /// <summary>The library categories.</summary>
     public static readonly string[] Categories = ["Plain", "Animal", "Planet", "Designs", "Goo", "Special", "GemUnlocks"];
@@ -26,16 +26,16 @@ public static class BuiltInSlimeCatalogue
             string line = raw.Trim();
             if (line.Length == 0) continue;
             if (line.StartsWith("--->") && line.EndsWith("<---")) { category = line[4..^4].Trim(); continue; }
-            string[] parts = line.Split(';');
-            list.Add((category, Path.GetFileNameWithoutExtension(parts[0].Trim()), parts.Length > 1 ? int.Parse(parts[1].Trim()) : 0));
+            string[] fields = line.Split(';');
+            list.Add((category, Path.GetFileNameWithoutExtension(fields[0].Trim()), fields.Length > 1 ? int.Parse(fields[1].Trim()) : 0));
         }
         return list;
     }
 
-    /// <summary>The catalogue's names in one part: every <see cref="Parts"/>-th name from the part's index on, so the
-    /// parts are near equal and together hold every name once.</summary>
-    public static TheoryData<string> NamesInPart(int part) =>
-        [.. Catalogue().Select(e => e.name).Where((_, i) => i % Parts == part)];
+    /// <summary>The catalogue's names in one share: every <see cref="Shares"/>-th name from the share's index on, so the
+    /// shares are near equal and together hold every name once.</summary>
+    public static TheoryData<string> NamesInShare(int share) =>
+        [.. Catalogue().Select(e => e.name).Where((_, i) => i % Shares == share)];
 
     /// <summary>The library categories, as test cases.</summary>
     public static TheoryData<string> CategoryNames() => [.. Categories];

@@ -6,13 +6,13 @@ using Xunit;
 namespace Gloopwise.Tests.Content;
 
 /// <summary>The checks every shipped slime must pass: its file loads cleanly as its design with an icon and packed
-/// resources, it stays sound when dragged, and it lies flat at rest. Each derived class runs them over one part of
+/// resources, it stays sound when dragged, and it lies flat at rest. Each derived class runs them over one share of
 /// the catalogue.</summary>
 [Trait("Category", "Content")]
-public abstract class BuiltInSlimeChecks<TPart> where TPart : ICataloguePart
+public abstract class BuiltInSlimeChecks<TShare> where TShare : ICatalogueShare
 {
-    /// <summary>The names in this class's part of the catalogue.</summary>
-    public static TheoryData<string> Names() => BuiltInSlimeCatalogue.NamesInPart(TPart.Part);
+    /// <summary>The names in this class's share of the catalogue.</summary>
+    public static TheoryData<string> Names() => BuiltInSlimeCatalogue.NamesInShare(TShare.Share);
 
     [Theory]
     [MemberData(nameof(Names))]

@@ -6,7 +6,7 @@ using Xunit;
 namespace Gloopwise.Tests.Content;
 
 /// <summary>Checks the shipped slime content as a whole: the catalogue, its categories, the clear slimes and the
-/// creator lists. The checks of each slime on its own are in <see cref="BuiltInSlimeChecks{TPart}"/>.</summary>
+/// creator lists. The checks of each slime on its own are in <see cref="BuiltInSlimeChecks{TShare}"/>.</summary>
 [Trait("Category", "Content")]
 public sealed class BuiltInSlimesTests
 {

@@ -17,7 +17,9 @@ public sealed class SettingsStore
     // _gate guards the entries against the worker's snapshot; _fileGate keeps writes of the file in snapshot order.
     readonly object _gate = new(), _fileGate = new();
     bool _dirty;
-    volatile bool _writing;
+    // A write asked for by SaveSoon and not yet begun, and the time it is due; both under _gate.
+    bool _writing;
+    long _dueAt;
     long _lastWriteStart = long.MinValue / 2;
 
     /// <summary>Shortest time between two writes asked for with <see cref="SaveSoon"/>, in milliseconds.</summary>
@@ -48,22 +50,39 @@ public sealed class SettingsStore
         static void Run()
         {
             var due = new List<SettingsStore>();
+            int wait = Timeout.Infinite;
             while (true)
             {
-                Wake.WaitOne();
+                Wake.WaitOne(wait);
+                wait = Timeout.Infinite;
+                long now = Environment.TickCount64;
                 lock (Gate)
                 {
                     for (int i = Stores.Count - 1; i >= 0; i--)
                     {
                         if (!Stores[i].TryGetTarget(out var st)) { Stores.RemoveAt(i); continue; }
-                        if (st._writing) due.Add(st);
+                        lock (st._gate)
+                        {
+                            if (!st._writing) continue;
+                            long left = st._dueAt - now;
+                            if (left > 0)
+                            {
+                                // Inside the throttle's second: this store's write waits for its end, not for another call.
+                                int ms = (int)Math.Min(left, int.MaxValue);
+                                if (wait == Timeout.Infinite || ms < wait) wait = ms;
+                                continue;
+                            }
+                            // Cleared before the snapshot is taken, so a change made after it asks for a write of its own.
+                            st._writing = false;
+                            st._lastWriteStart = now;
+                        }
+                        due.Add(st);
                     }
                 }
                 foreach (var st in due)
                 {
                     try { st.WriteSnapshot(); }
                     catch (Exception e) { Log.Warning("Settings could not be written: " + e.Message); }
-                    finally { st._writing = false; }
                 }
                 due.Clear();
             }
@@ -154,49 +173,52 @@ public sealed class SettingsStore
     /// <summary>Writes the store to its file (atomically) now, when something changed; waits for a write under way.</summary>
     public void Save() => Flush();
 
-    /// <summary>Writes whatever is still pending to the file now (atomically), after any write under way.</summary>
-    public void Flush()
+    /// <summary>Writes whatever is still pending to the file now (atomically), after any write under way. False when the
+    /// file could not be written (logged; the changes stay pending).</summary>
+    public bool Flush()
     {
-        if (FilePath == null) return;
-        WriteSnapshot();
+        if (FilePath == null) return true;
+        return WriteSnapshot();
     }
 
     /// <summary>Asks for the changes to reach the file without holding up the caller: a worker writes them, at most once
-    /// every <see cref="SaveSoonIntervalMs"/>; a change inside that second waits for the next call after it, or for
-    /// <see cref="Flush"/>. Makes no garbage on the calling thread.</summary>
+    /// every <see cref="SaveSoonIntervalMs"/>; a change inside that second is written by itself when the second ends.
+    /// Makes no garbage on the calling thread.</summary>
     public void SaveSoon()
     {
-        if (FilePath == null || _writing) return;
+        if (FilePath == null) return;
         long now = Environment.TickCount64;
         lock (_gate)
         {
-            if (!_dirty || now - _lastWriteStart < SaveSoonIntervalMs) return;
-            _lastWriteStart = now;
+            if (!_dirty || _writing) return;
+            _writing = true;
+            _dueAt = Math.Max(now, _lastWriteStart + SaveSoonIntervalMs);
         }
-        _writing = true;
         Writer.Kick();
     }
 
-    void WriteSnapshot()
+    bool WriteSnapshot()
     {
         lock (_fileGate)
         {
             byte[] bytes;
             lock (_gate)
             {
-                if (!_dirty) return;
+                if (!_dirty) return true;
                 bytes = Encoding.UTF8.GetBytes(Serialize());
                 _dirty = false;
             }
             try
             {
                 AtomicFile.WriteAllBytes(FilePath!, bytes);
+                return true;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 // The changes are still only in memory: the next save tries again.
                 lock (_gate) _dirty = true;
                 Log.Error("Unable to save settings to " + FilePath + ": " + e.Message);
+                return false;
             }
         }
     }

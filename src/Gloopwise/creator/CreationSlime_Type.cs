@@ -28,10 +28,10 @@ public sealed class CreationSlime_Type : CreatorTile
     /// <summary>Unlocks with a rewarded video.</summary>
     public void OnAdUnlockCreationSlime() => UnlockWithVideo();
     /// <summary>Records the unlock: the name joins the unlock list, the file is rewritten, every tile refreshed.</summary>
-    public void ActualUnlockCreationSlime() => ActualUnlock();
+    public void ActualUnlockCreationSlime() => _ = ActualUnlock();
 
     /// <inheritdoc/>
-    public override void ActualUnlock() => CreationSlimesMainManager.Instance?.ActualUnlockCreationSlime(Name);
+    public override bool ActualUnlock() => CreationSlimesMainManager.Instance?.ActualUnlockCreationSlime(Name) ?? false;
     /// <inheritdoc/>
     protected override void RefreshAll() => CreationSlimesMainManager.Instance?.CheckUnlockedCreationSlimes();
 }

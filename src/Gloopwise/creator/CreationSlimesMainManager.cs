@@ -55,11 +55,12 @@ public sealed class CreationSlimesMainManager : Component
         _catalogue.RefreshTiles(CreationSlimeTiles);
     }
 
-    /// <summary>Records the unlock of a base by its name: appended to the list, the file rewritten, every entry refreshed.</summary>
-    public void ActualUnlockCreationSlime(string name)
+    /// <summary>Records the unlock of a base by its name: appended to the list, the file rewritten, every entry refreshed.
+    /// False when the file could not be written, and the base stays locked.</summary>
+    public bool ActualUnlockCreationSlime(string name)
     {
-        if (host == null) return;
-        _catalogue.Unlock(name, host.Paths.PersistentDataPath);
+        if (host == null) return false;
+        return _catalogue.Unlock(name, host.Paths.PersistentDataPath);
     }
 
     /// <summary>Writes the unlock file of the running game with the record's names.</summary>

@@ -75,12 +75,17 @@ public sealed partial class CreatorCatalogue
             if (UnlockedNames.Contains(e.Name)) e.isUnlocked = true;
     }
 
-    /// <summary>Records an unlock: the name joins the list, the whole file is rewritten and every entry refreshed.</summary>
-    public void Unlock(string name, string persistentDataPath)
+    /// <summary>Records an unlock: the name joins the list, the whole file is rewritten and every entry refreshed. False
+    /// when the file could not be written (logged): the name then leaves the list again, as an unlock that a restart would
+    /// forget must not be paid for.</summary>
+    public bool Unlock(string name, string persistentDataPath)
     {
         UnlockedNames.Add(name);
-        _unsaved = !_file.Write(PathIn(persistentDataPath), UnlockedNames);
+        bool stored = _file.Write(PathIn(persistentDataPath), UnlockedNames);
+        if (!stored) UnlockedNames.RemoveAt(UnlockedNames.Count - 1);
+        else _unsaved = false;
         CheckUnlocked(persistentDataPath);
+        return stored;
     }
 
     /// <summary>Locks every tile, then unlocks those whose names the unlock file holds.</summary>

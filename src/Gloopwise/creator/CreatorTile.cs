@@ -38,8 +38,8 @@ public abstract class CreatorTile : Component
     protected abstract TypeOfRewardAd RewardType { get; }
     /// <summary>Makes the tile's choice on the slime.</summary>
     protected abstract void Choose(SlimePhysics slime);
-    /// <summary>Records the unlock of this tile.</summary>
-    public abstract void ActualUnlock();
+    /// <summary>Records the unlock of this tile; false when it could not be stored (the tile then stays locked).</summary>
+    public abstract bool ActualUnlock();
     /// <summary>Hands this tile to the advertising controller as the one a video unlocks.</summary>
     protected abstract void RememberForReward(CreatorRewards rewards);
 
@@ -125,11 +125,20 @@ public abstract class CreatorTile : Component
             gm.ShowMessage(SlimeUnlocks.NotEnoughCoinsMessage);
             return;
         }
+        if (!ActualUnlock())
+        {
+            // An unlock a restart would forget is not paid for.
+            Log.Warning("The unlock of '" + Name + "' could not be stored, so no coins were taken.");
+            Dialog(gm)?.SetActive(false);
+            gm.SetUIBlur(false);
+            gm.ShowMessage(SlimeUnlocks.NotSavedMessage);
+            RefreshAll();
+            return;
+        }
         Sounds?.PlayPurchaseSound();
-        ActualUnlock();
         // Taken from the balance directly: the double-coin offer only doubles what is earned, never a price.
         gm.CoinsCount -= Cost;
-        gm.SaveGame();
+        gm.SaveGameNow();
         Dialog(gm)?.SetActive(false);
         gm.SetUIBlur(false);
         gm.ShowMessage(UnlockedMessage);
@@ -149,13 +158,14 @@ public abstract class CreatorTile : Component
     public void GrantReward()
     {
         var gm = GM;
-        ActualUnlock();
+        bool stored = ActualUnlock();
+        if (!stored) Log.Warning("The unlock of '" + Name + "' earned by a video could not be stored.");
         if (gm != null)
         {
             Dialog(gm)?.SetActive(false);
-            Sounds?.PlayPurchaseSound();
+            if (stored) Sounds?.PlayPurchaseSound();
             gm.SetUIBlur(false);
-            gm.ShowMessage(UnlockedMessage);
+            gm.ShowMessage(stored ? UnlockedMessage : SlimeUnlocks.NotSavedMessage);
         }
         RefreshAll();
     }

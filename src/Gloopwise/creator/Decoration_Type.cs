@@ -33,10 +33,10 @@ public sealed class Decoration_Type : CreatorTile
     /// <summary>Unlocks with a rewarded video.</summary>
     public void OnAdUnlockDeco() => UnlockWithVideo();
     /// <summary>Records the unlock: the name joins the unlock list, the file is rewritten, every tile refreshed.</summary>
-    public void ActualUnlockDeco() => ActualUnlock();
+    public void ActualUnlockDeco() => _ = ActualUnlock();
 
     /// <inheritdoc/>
-    public override void ActualUnlock() => DecorativesMainManager.Instance?.ActualUnlockDeco(Name);
+    public override bool ActualUnlock() => DecorativesMainManager.Instance?.ActualUnlockDeco(Name) ?? false;
     /// <inheritdoc/>
     protected override void RefreshAll() => DecorativesMainManager.Instance?.CheckUnlockedDecorations();
 }

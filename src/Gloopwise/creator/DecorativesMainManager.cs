@@ -63,11 +63,12 @@ public sealed class DecorativesMainManager : Component
         _catalogue.RefreshTiles(DecorationTiles);
     }
 
-    /// <summary>Records the unlock of a decoration by its name: appended to the list, the file rewritten, every entry refreshed.</summary>
-    public void ActualUnlockDeco(string name)
+    /// <summary>Records the unlock of a decoration by its name: appended to the list, the file rewritten, every entry
+    /// refreshed. False when the file could not be written, and the decoration stays locked.</summary>
+    public bool ActualUnlockDeco(string name)
     {
-        if (host == null) return;
-        _catalogue.Unlock(name, host.Paths.PersistentDataPath);
+        if (host == null) return false;
+        return _catalogue.Unlock(name, host.Paths.PersistentDataPath);
     }
 
     /// <summary>Writes the unlock file of the running game with the record's names.</summary>

@@ -22,17 +22,21 @@ public sealed class RewardGrants
                 var tile = gm.Ads.SlimeToBeRewarded;
                 if (tile == null) { Log.Warning("A slime unlock was earned without a slime to unlock."); return; }
                 tile.Value.Purchase();
+                bool stored = gm.SaveGameNow();
+                if (!stored) Log.Warning("The unlock of '" + tile.Value.name + "' earned by a video could not be stored.");
                 gm.slimePhysics?.CheckNewSlimeBadge();
                 gm.slimePhysics?.OnShowSlimeSelectionPanel();
-                sm?.PlayPurchaseSound();
+                if (stored) sm?.PlayPurchaseSound();
+                // The video is offered on both unlock panels; the one it was watched from closes.
                 gm.SlimeLockedPanelCoin?.SetActive(false);
+                gm.SlimeLockedPanelGem?.SetActive(false);
                 gm.SetUIBlur(false);
-                gm.ShowMessage("解锁新软泥！");
+                gm.ShowMessage(stored ? "解锁新软泥！" : SlimeUnlocks.NotSavedMessage);
                 break;
             case TypeOfRewardAd.GetCoins:
                 gm.CoinsCount += VideoCoins;
                 sm?.PlayPurchaseSound();
-                gm.SaveGame();
+                gm.SaveGameNow();
                 gm.ShowMessage("已获得20金币！");
                 break;
             case TypeOfRewardAd.CoinBoosterOffer:

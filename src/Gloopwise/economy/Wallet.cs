@@ -40,6 +40,15 @@ public sealed class Wallet
         s.SaveSoon();
     }
 
+    /// <summary>Stores both balances and writes the file before returning, for the changes whose message must not show
+    /// before they are on disk (purchases, refunds, rewards, unlocks). False when the file could not be written (logged).</summary>
+    public bool SaveNow(SettingsStore s)
+    {
+        s.SetInt(CoinsKey, CoinsCount);
+        s.SetInt(GemsKey, GemsCount);
+        return s.Flush();
+    }
+
     /// <summary>Writes the balances into the header's texts, only when one changed, so an idle frame makes no garbage.</summary>
     public void RefreshHeader(Text? coins, Text? gems)
     {

@@ -72,6 +72,9 @@ public struct SlimeUIElement
     /// <summary>Unlocks a locked priced slime (its key becomes 0).</summary>
     public readonly void Purchase() { if (cost != 0 && UsageValue < 0) _settings.SetInt(Key, 0); }
 
+    /// <summary>Takes back an unlock that could not be stored (the key is removed, the slime is locked again).</summary>
+    public readonly void Relock() { if (cost != 0) _settings.DeleteKey(Key); }
+
     /// <summary>Counts one more showing; a locked slime is not counted.</summary>
     public readonly void Utilize()
     {

@@ -8,6 +8,8 @@ public sealed class SlimeUnlocks
     public const string NotEnoughCoinsMessage = "金币不足！";
     /// <summary>Not enough gems.</summary>
     public const string NotEnoughGemsMessage = "钻石不足， 在游戏中获得更多吧！";
+    /// <summary>An unlock that could not be stored, so nothing was spent.</summary>
+    public const string NotSavedMessage = "Could not save the unlock. Nothing was spent.";
     /// <summary>Coins awarded for deleting a user slime.</summary>
     public const int DeletionReward = 100;
 
@@ -45,16 +47,27 @@ public sealed class SlimeUnlocks
             gm.ShowMessage(gems ? NotEnoughGemsMessage : NotEnoughCoinsMessage);
             return;
         }
-        _physics.Sounds?.PlayPurchaseSound();
+        int coinsBefore = gm.CoinsCount, gemsBefore = gm.GemsCount;
         tile.Purchase();
-        _physics.CheckNewSlimeBadge();
         // Coins are spent as every coin amount is (the double offer scales it and the coin icon pops); gems as they are.
-        if (gems)
-        {
-            gm.GemsCount -= tile.cost;
-            gm.SaveGame();
-        }
+        if (gems) gm.GemsCount -= tile.cost;
         else _physics.AddGoldCoins(-tile.cost);
+        if (!gm.SaveGameNow())
+        {
+            // The unlock and the price live in the same file: what cannot reach it is undone, so a restart finds
+            // the slime locked and the balance whole, as it is now.
+            tile.Relock();
+            gm.CoinsCount = coinsBefore;
+            gm.GemsCount = gemsBefore;
+            gm.SaveGame();
+            Log.Warning("The unlock of '" + tile.name + "' could not be stored, so nothing was spent.");
+            LockedPanelOf(gm, currency)?.SetActive(false);
+            gm.SetUIBlur(false);
+            gm.ShowMessage(NotSavedMessage);
+            return;
+        }
+        _physics.Sounds?.PlayPurchaseSound();
+        _physics.CheckNewSlimeBadge();
         _physics.OnShowSlimeSelectionPanel();
         LockedPanelOf(gm, currency)?.SetActive(false);
         gm.SetUIBlur(false);
@@ -84,6 +97,8 @@ public sealed class SlimeUnlocks
         var gm = _physics.GM;
         _physics.Sounds?.PlayBackSound();
         _physics.AddGoldCoins(DeletionReward);
+        // The reward is on disk before the slime is gone, so a kill between the two never costs the player both.
+        gm?.SaveGameNow();
         DeleteUserFile(SlimeStorage.GetPersistentIconFname(tile.name));
         DeleteUserFile(SlimeStorage.GetPersistentFname(tile.name));
         gm?.SlimeDeletePanel?.SetActive(false);

@@ -222,6 +222,10 @@ public sealed class GameManager : Component
     /// focus loss and quit.</summary>
     public void SaveGame() { if (host?.Settings is { } s) Wallet.Save(s); }
 
+    /// <summary>Stores both balances and writes the settings file now, with everything else pending in it; false when it
+    /// could not be written.</summary>
+    public bool SaveGameNow() => host?.Settings is not { } s || Wallet.SaveNow(s);
+
     /// <inheritdoc/>
     protected override void OnFocusChanged(bool focused) { if (!focused) host?.Settings.Flush(); }
     /// <inheritdoc/>

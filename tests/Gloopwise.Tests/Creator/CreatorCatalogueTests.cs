@@ -182,16 +182,18 @@ public class UnlockFileTests : IDisposable
     }
 
     [Fact]
-    public void ARefusedWrite_KeepsTheRunsUnlocks_AndWritesThemOnceItCan()
+    public void ARefusedWrite_LeavesTheUnlockOut_AndWritesTheFirstRunsListOnceItCan()
     {
         Directory.CreateDirectory(BaseFile); // something the file cannot replace
         var m = Bases();
-        m.ActualUnlockCreationSlime("Glossy");
+        Assert.False(m.ActualUnlockCreationSlime("Glossy"));
         m.CheckUnlockedCreationSlimes();
-        Assert.Equal([.. FirstThree, "Glossy"], Unlocked(m.CreationSlimes));
+        Assert.Equal(FirstThree, Unlocked(m.CreationSlimes));
 
         Directory.Delete(BaseFile);
         m.CheckUnlockedCreationSlimes();
+        Assert.Equal(FirstThree, PhoneRead(BaseFile, "UnlockedCreationSlimesList"));
+        Assert.True(m.ActualUnlockCreationSlime("Glossy"));
         Assert.Equal([.. FirstThree, "Glossy"], PhoneRead(BaseFile, "UnlockedCreationSlimesList"));
     }
 

@@ -171,6 +171,61 @@ public class UnlockTests
     }
 
     [Theory]
+    [InlineData(false, "Lemon_Butter")]
+    [InlineData(true, "Diamond_Dust")]
+    public void VideoUnlock_ClosesThePanelItWasWatchedFrom_AndIsOnDiskBeforeItsMessage(bool gems, string name)
+    {
+        using var g = new Game();
+        g.WaitForList();
+        g.GM.Ads.showAds = false;
+        var panel = gems ? g.GM.SlimeLockedPanelGem! : g.GM.SlimeLockedPanelCoin!;
+        g.Slime.OnLockedSlimeClick(g.Tile(name), gems);
+        Assert.True(panel.activeSelf);
+        Utilities.FindRootedObject(panel, "AdUnlockButton")!.GetComponent<Button>()!.Click();
+        g.Frames(10);
+        Assert.Equal(0, g.Unlocked(name));
+        Assert.False(panel.activeSelf);
+        Assert.Equal("解锁新软泥！", g.GM.GenericDialogMessage!.text);
+        Assert.Equal(0, new SettingsStore(g.Host.Settings.FilePath).GetInt("Unlocked=" + name, -1));
+    }
+
+    [Theory]
+    [InlineData(false, "Lavender_Cloud")]
+    [InlineData(true, "Diamond_Dust")]
+    public void Buying_WhileTheSettingsCannotBeWritten_SpendsNothing_AndSaysSo(bool gems, string name)
+    {
+        using var g = new Game();
+        g.WaitForList();
+        g.GM.CoinsCount = 10000;
+        g.GM.GemsCount = 1000;
+        Assert.True(g.GM.SaveGameNow());
+        string path = g.Host.Settings.FilePath!;
+        File.Delete(path);
+        Directory.CreateDirectory(path); // something the file cannot replace
+        var panel = gems ? g.GM.SlimeLockedPanelGem! : g.GM.SlimeLockedPanelCoin!;
+        g.Slime.OnLockedSlimeClick(g.Tile(name), gems);
+        Utilities.FindRootedObject(panel, "BuyButton")!.GetComponent<Button>()!.Click();
+        g.Frames(2);
+
+        Assert.Equal(10000, g.GM.CoinsCount);
+        Assert.Equal(1000, g.GM.GemsCount);
+        Assert.Equal(-1, g.Unlocked(name));
+        Assert.False(g.Tile(name).IsPurchased);
+        Assert.False(panel.activeSelf);
+        Assert.Equal(SlimeUnlocks.NotSavedMessage, g.GM.GenericDialogMessage!.text);
+        Assert.Contains(g.Logs, l => l.level == LogLevel.Error && l.text.Contains("settings.txt"));
+        Assert.Contains(g.Logs, l => l.level == LogLevel.Warning && l.text.Contains(name) && l.text.Contains("nothing was spent"));
+
+        // Once the file can be written again, what reaches it is the balance untouched and the slime locked.
+        Directory.Delete(path);
+        Assert.True(g.Host.Settings.Flush());
+        var stored = new SettingsStore(path);
+        Assert.Equal(10000, stored.GetInt("Coins", -1));
+        Assert.Equal(1000, stored.GetInt("Gems", -1));
+        Assert.Equal(-1, stored.GetInt("Unlocked=" + name, -1));
+    }
+
+    [Theory]
     [InlineData(false, "Lavender_Cloud", 2000, 500)]
     [InlineData(true, "Diamond_Dust", 100, 75)]
     public void Buying_DuringTheDoubleOffer_TriplesOnlyACoinPrice_AndClosesOnlyItsOwnPanel(bool gems, string name, int balance, int left)

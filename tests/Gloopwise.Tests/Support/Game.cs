@@ -14,9 +14,10 @@ public sealed class Game : IDisposable
     public List<(LogLevel level, string text)> Logs { get; } = new();
     readonly Action<LogLevel, string> _logSink;
 
-    public Game(bool hideHelpHand = true, int seed = 12345, Action<Host>? beforeLoad = null, bool withoutBuiltInSlimes = false, bool componentDefaults = false)
+    public Game(bool hideHelpHand = true, int seed = 12345, Action<Host>? beforeLoad = null, bool withoutBuiltInSlimes = false, bool componentDefaults = false, string? dataDir = null)
     {
-        DataDir = Path.Combine(Path.GetTempPath(), "gloopwise-test-" + Guid.NewGuid().ToString("N"));
+        // A given folder is the one an earlier (killed) run played in: this game is its restart.
+        DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "gloopwise-test-" + Guid.NewGuid().ToString("N"));
         _logSink = (l, t) => { lock (Logs) Logs.Add((l, t)); };
         Log.WriteToConsole = false;
         Log.LineWritten += _logSink;

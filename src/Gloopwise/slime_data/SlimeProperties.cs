@@ -210,6 +210,7 @@ public class SlimeProperties
             {
                 float d = light.transform.position.Length();
                 light.intensity = Math.Clamp(IntensityOfLight * (-4f / (d - 50f)), 0.5f, 1.5f);
+                if (light.type == LightType.Directional) AimAtSlime(light, slime);
             }
         }
         // 6.
@@ -232,6 +233,22 @@ public class SlimeProperties
             gm.SlimeProp_TightnessSlider?.SetValueWithoutNotify(slime.Tightness);
             gm.SlimeProp_FingerStrengthSlider?.SetValueWithoutNotify(slime.TouchPressStrength);
         }
+    }
+
+    // The slime files are made with the point light, whose rotation means nothing, so at the low level the
+    // directional light that stands in for it would shine straight along the view and turn the whole wet sheet
+    // into one glint. It shines instead from where the point light stands toward the slime, so the sheet is lit
+    // from the same side, with its glint in the same place, at both levels.
+    static void AimAtSlime(Light light, SlimePhysics slime)
+    {
+        var along = slime.transform.position - light.transform.position;
+        if (along.LengthSquared() < 1e-8f) return;
+        along = Vector3.Normalize(along);
+        var axis = Vector3.Cross(Vector3.UnitZ, along);
+        float turn = MathF.Acos(Math.Clamp(along.Z, -1f, 1f));
+        light.transform.rotation = axis.LengthSquared() < 1e-12f
+            ? (along.Z > 0f ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI))
+            : Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), turn);
     }
 
     // Shows the physics speed on the speed slider without touching the speed: the slider ends where faster

@@ -52,4 +52,26 @@ public class GraphicsLevelTests
         }
         finally { SlimePhysics.Graphics_Level = GraphicsLevel.High; }
     }
+    [Theory]
+    [InlineData(-1.5f, 3f, -6f)]
+    [InlineData(0f, 4f, -6f)]
+    [InlineData(2.5f, -1f, -8f)]
+    [InlineData(0f, 0f, -6f)]
+    public void LowLevel_DirectionalLight_ShinesFromTheSlimesLightTowardTheSlime(float x, float y, float z)
+    {
+        using var g = new Game();
+        try
+        {
+            SlimePhysics.Graphics_Level = GraphicsLevel.Low;
+            g.Slime.SlimeLight = g.GM.DirectionalLight;
+            var light = g.GM.DirectionalLight!;
+            // The slime files hold the rotation of the point light they were made with: none.
+            var p = new SlimeProperties { IntensityOfLight = 1f, LightPosition = new System.Numerics.Vector3(x, y, z), LightRotation = System.Numerics.Quaternion.Identity };
+            p.SetSlime(g.Slime);
+            var travels = System.Numerics.Vector3.Transform(System.Numerics.Vector3.UnitZ, light.transform.rotation);
+            var toward = System.Numerics.Vector3.Normalize(g.Slime.transform.position - light.transform.position);
+            Assert.True(System.Numerics.Vector3.Dot(travels, toward) > 0.9999f, $"the light travels {travels}, the slime lies {toward} from it");
+        }
+        finally { SlimePhysics.Graphics_Level = GraphicsLevel.High; }
+    }
 }

@@ -49,6 +49,7 @@ public static class Program
     {
         var host = GameHost.CreateHeadless(dataDir, cl.Seed, cl.Width, cl.Height, Options(cl, script));
         Attach(host, script);
+        using var signals = new QuitSignals(host.Quit);
         host.LoadSceneNow(cl.Scene);
         GameHost.LogStart(host, "headless " + host.Screen.width + "x" + host.Screen.height, "no renderer (headless)", null);
         float dt = cl.FixedDelta > 0f ? cl.FixedDelta : 1f / 60f;

@@ -11,6 +11,7 @@ public static class WindowRunner
     {
         // The log file is open before the sound device is, so its one line about the device lands there too.
         Log.OpenFile(GameHost.LogFilePath(dataDir));
+        NativeLogRouting.Install();
         var renderer = new RaylibRenderBackend();
         var audio = RaylibAudioDevice.Create();
         var host = GameHost.Create(renderer, audio, dataDir, cl.Seed, null, Program.Options(cl, script));
@@ -20,12 +21,13 @@ public static class WindowRunner
         catch (InvalidOperationException e)
         {
             stderr.WriteLine(e.Message + " Try --headless, or run under xvfb-run.");
-            audio.Shutdown();
+            AudioShutdown.Close(audio, AudioShutdown.DefaultTimeout);
             Log.CloseFile();
             return 1;
         }
         bool written;
         using (window)
+        using (new QuitSignals(host.Quit))
         {
             if (placement.Fullscreen) window.SetFullscreen(true);
             host.Screen.fullScreen = window.IsFullscreen;

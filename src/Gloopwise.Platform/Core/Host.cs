@@ -8,7 +8,8 @@ public sealed class Host
     readonly List<Component> _frameScratch = new();
     readonly List<PointerState> _pointers = new();
     string? _pendingScene;
-    bool _quitRequested;
+    // Set from a signal's thread too (an outside quit), read by the frame loop.
+    volatile bool _quitRequested;
 
     // Each thread runs at most one host at a time (the window's, or one test's), so the running host is per thread:
     // hosts on other threads never see each other.
@@ -190,7 +191,11 @@ public sealed class Host
         if (!focused) Settings.Save();
     }
 
-    /// <summary>Ends the run: quit hooks, settings flushed, scene destroyed, audio closed.</summary>
+    /// <summary>Longest wait for the sound device to close at the end of the run.</summary>
+    public TimeSpan AudioShutdownTimeout { get; set; } = AudioShutdown.DefaultTimeout;
+
+    /// <summary>Ends the run: quit hooks, settings flushed, scene destroyed, audio closed (waiting at most
+    /// <see cref="AudioShutdownTimeout"/>; the settings are on disk before the wait).</summary>
     public void Shutdown()
     {
         var scene = ActiveScene;
@@ -198,7 +203,7 @@ public sealed class Host
         Settings.Save();
         scene?.DestroyAll();
         ActiveScene = null;
-        Audio.Device.Shutdown();
+        AudioShutdown.Close(Audio.Device, AudioShutdownTimeout);
         isPlaying = false;
     }
 

@@ -9,4 +9,6 @@ public enum LogLevel
     Warning,
     /// <summary>An operation failed.</summary>
     Error,
+    /// <summary>Detail for whoever reads the log file (the native libraries' own chatter); never shown on the console.</summary>
+    Debug,
 }

@@ -36,4 +36,30 @@ public class LogFileTests
         SlimeStorage.RetrieveSlimeProperties("evil\n[error] forged");
         Assert.Contains(g.Logs, l => l.text == "The slime asked for was \"evil\\u000A[error] forged\"; showing \"DefaultGoo\".");
     }
+
+    [Fact]
+    public void EachStart_KeepsThePreviousRunsLogBesideIt()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "gloopwise-log-" + Guid.NewGuid().ToString("N"));
+        string file = Path.Combine(dir, "gloopwise.log"), previous = Path.Combine(dir, "gloopwise.prev.log");
+        bool console = Log.WriteToConsole;
+        Log.WriteToConsole = false;
+        try
+        {
+            foreach (string run in new[] { "first run", "second run", "third run" })
+            {
+                Log.OpenFile(file);
+                Log.Info(run);
+                Log.CloseFile();
+            }
+            Assert.Equal(new[] { "[info] third run" }, File.ReadAllLines(file));
+            Assert.Equal(new[] { "[info] second run" }, File.ReadAllLines(previous));
+        }
+        finally
+        {
+            Log.CloseFile();
+            Log.WriteToConsole = console;
+            Directory.Delete(dir, true);
+        }
+    }
 }

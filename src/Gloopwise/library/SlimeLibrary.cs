@@ -69,12 +69,32 @@ public sealed class SlimeLibrary
     public static Type[] BuildCollections =>
         [typeof(List<Entry>), typeof(List<Entry>.Enumerator), typeof(List<IconSource>), typeof(Dictionary<string, KeptIcon>), typeof(List<SlimeUIElement>)];
 
-    /// <summary>Starts the list build as a routine across frames; a build still running is stopped first.</summary>
-    public void Build()
+    /// <summary>Starts the list build as a routine across frames; a build still running is stopped first. A build
+    /// that keeps its place leaves the list scrolled where it was (a delete, say) rather than let it spring back
+    /// while the old tiles are gone and the new ones not yet made.</summary>
+    public void Build(bool keepPlace = false)
     {
         _physics.StopRoutine(_listBuildCR);
         _iconLoads?.Dispose();
-        _listBuildCR = _physics.StartRoutine(BuildList());
+        HoldPlace(keepPlace);
+        _listBuildCR = _physics.StartRoutine(BuildListInPlace());
+    }
+
+    IEnumerator BuildListInPlace()
+    {
+        yield return BuildList();
+        HoldPlace(false);
+    }
+
+    /// <summary>Holds the list's content at least as tall as it is now, or lets it go back to the height of its tiles.
+    /// While the content is shorter than the place it was scrolled to, the scroll view pulls it back towards the top.</summary>
+    void HoldPlace(bool hold)
+    {
+        if (_physics.GM?.PlainParent is not RectTransform content) return;
+        var least = content.gameObject.GetComponent<LayoutElement>();
+        if (!hold) { if (least != null) least.minHeight = -1f; return; }
+        least ??= content.gameObject.AddComponent<LayoutElement>();
+        least.minHeight = MathF.Max(least.minHeight, content.rect.height);
     }
 
     /// <summary>What one list build works with: the scene it fills, the clock of its share of the frame, the names it

@@ -168,7 +168,7 @@ public sealed class PanelOperations
     /// pop-up, the close triggers it set are cleared and the opening animation starts over.</summary>
     public void StopPendingClose(SceneObject obj)
     {
-        if (!_pendingCloses.Remove(obj, out var pending)) return;
+        if (!_pendingCloses.Remove(obj, out var pending) || !pending.IsRunning) return;
         _gm.StopRoutine(pending);
         var animator = obj.GetComponent<Animator>();
         if (animator == null) return;

@@ -36,6 +36,7 @@ public sealed class StorePanelUI : Component
         {
             gm.SetUIBlur(true);
             gm.SweepUIBoxes(gm.SlimeSelectorPanel);
+            gm.Panels.StopPendingClose(gameObject);
             // Hidden and shown again, so its opening animation starts over.
             gameObject.SetActive(false);
             gameObject.SetActive(true);

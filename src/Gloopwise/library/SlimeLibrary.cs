@@ -69,12 +69,32 @@ public sealed class SlimeLibrary
     public static Type[] BuildCollections =>
         [typeof(List<Entry>), typeof(List<Entry>.Enumerator), typeof(List<IconSource>), typeof(Dictionary<string, KeptIcon>), typeof(List<SlimeUIElement>)];
 
-    /// <summary>Starts the list build as a routine across frames; a build still running is stopped first.</summary>
-    public void Build()
+    /// <summary>Starts the list build as a routine across frames; a build still running is stopped first. A build
+    /// that keeps its place leaves the list scrolled where it was (a delete, say) rather than let it spring back
+    /// while the old tiles are gone and the new ones not yet made.</summary>
+    public void Build(bool keepPlace = false)
     {
         _physics.StopRoutine(_listBuildCR);
         _iconLoads?.Dispose();
-        _listBuildCR = _physics.StartRoutine(BuildList());
+        HoldPlace(keepPlace);
+        _listBuildCR = _physics.StartRoutine(BuildListInPlace());
+    }
+
+    IEnumerator BuildListInPlace()
+    {
+        yield return BuildList();
+        HoldPlace(false);
+    }
+
+    /// <summary>Holds the list's content at least as tall as it is now, or lets it go back to the height of its tiles.
+    /// While the content is shorter than the place it was scrolled to, the scroll view pulls it back towards the top.</summary>
+    void HoldPlace(bool hold)
+    {
+        if (_physics.GM?.PlainParent is not RectTransform content) return;
+        var least = content.gameObject.GetComponent<LayoutElement>();
+        if (!hold) { if (least != null) least.minHeight = -1f; return; }
+        least ??= content.gameObject.AddComponent<LayoutElement>();
+        least.minHeight = MathF.Max(least.minHeight, content.rect.height);
     }
 
     /// <summary>What one list build works with: the scene it fills, the clock of its share of the frame, the names it
@@ -394,7 +414,7 @@ public sealed class SlimeLibrary
         gm.NewSlimeBadge?.GetComponent<Animator>()?.SetBool("IsVisible", true);
     }
 
-    /// <summary>Scrolls the list to a category's container.</summary>
+    /// <summary>Scrolls the list so that a category's header is at the top of the view.</summary>
     public void ScrollTo(string category)
     {
         if (!Containers.TryGetValue(category.ToLowerInvariant(), out var container))
@@ -402,11 +422,28 @@ public sealed class SlimeLibrary
             Log.Warning("Unable to locate category: " + category);
             return;
         }
-        if (_physics.GM?.PlainParent is not RectTransform content) return;
-        float p = content.gameObject.GetComponent<VerticalLayoutGroup>()?.padding.bottom ?? 0f;
-        float y = container is RectTransform crt ? crt.anchoredPosition.Y : container.localPosition.Y;
-        var target = new System.Numerics.Vector2(content.anchoredPosition.X, -y - p);
-        content.parent?.gameObject.GetComponent<ScrollRect>()?.StopMovement();
+        if (_physics.GM?.PlainParent is not RectTransform content || content.parent is not RectTransform view) return;
+        // The header is the line just above its shelf; a shelf without one is aimed at by its own top.
+        int at = container.GetSiblingIndex();
+        var aim = at > 0 && content.GetChild(at - 1) is RectTransform header && header.gameObject.activeSelf ? header : container as RectTransform;
+        if (aim == null) return;
+        // Measured as drawn, so any layout or scale between them counts; pixels back to the content's own units.
+        var contentPx = content.GetScreenRect();
+        float perUnit = content.rect.height > 0f ? contentPx.height / content.rect.height : 0f;
+        if (perUnit <= 0f) return;
+        float aimTop = aim.GetScreenRect().yMax;
+        float below = (contentPx.yMax - aimTop) / perUnit;
+        // A shelf near the end still reaches the top: the content is made at least a view taller than the header's
+        // place, or the scroll view would pull it back.
+        float reach = below + view.rect.height;
+        if (content.rect.height < reach)
+        {
+            var least = content.gameObject.GetComponent<LayoutElement>() ?? content.gameObject.AddComponent<LayoutElement>();
+            least.minHeight = MathF.Max(least.minHeight, reach);
+        }
+        float y = content.anchoredPosition.Y + (view.GetScreenRect().yMax - aimTop) / perUnit;
+        var target = new System.Numerics.Vector2(content.anchoredPosition.X, y);
+        view.gameObject.GetComponent<ScrollRect>()?.StopMovement();
         float height = MathF.Max(1f, content.rect.height);
         float duration = MathF.Abs(content.anchoredPosition.Y - target.Y) / height * 0.5f;
         _physics.StopRoutine(_categoryMoveCR);

@@ -108,6 +108,9 @@ public sealed class SlimeSelection
         }
         _physics.host?.Settings.SetString(LastUsedKey, tile.name);
         tile.Utilize();
+        // Once shown the slime is no longer new: its tile drops the label and the badge counts again.
+        tile.SetDisplay(_physics.GM?.CoinsCount ?? 0);
+        _physics.CheckNewSlimeBadge();
         ResetSlimePlacement();
     }
 

@@ -103,7 +103,8 @@ public sealed class SlimeUnlocks
         DeleteUserFile(SlimeStorage.GetPersistentFname(tile.name));
         gm?.SlimeDeletePanel?.SetActive(false);
         gm?.SetUIBlur(false);
-        _physics.CreateSlimeList();
+        // The player stays where they were in the list.
+        _physics.Library.Build(keepPlace: true);
     }
 
     static void DeleteUserFile(string path)

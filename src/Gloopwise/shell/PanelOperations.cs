@@ -11,6 +11,8 @@ public sealed class PanelOperations
 
     readonly GameManager _gm;
     Routine? _selectorCloseCR, _painterCloseCR, _creatorCloseCR;
+    /// <summary>The pending animated close of each pop-up, so that opening the pop-up again can stop it.</summary>
+    readonly Dictionary<SceneObject, Routine> _pendingCloses = new();
 
     /// <summary>The panel operations of the given controller.</summary>
     public PanelOperations(GameManager gm) => _gm = gm;
@@ -140,7 +142,7 @@ public sealed class PanelOperations
     public void SetTopLeftUIButtons(bool active) { foreach (var o in _gm.TopLeftUIButtonsGeneral) o?.SetActive(active); }
 
     /// <summary>Triggers "close" on an animator, waits, resets it and hides the object.</summary>
-    public Routine ClosePanelWithAnimSpecific(SceneObject obj, Animator? animator, float delay) => _gm.StartRoutine(CloseSpecific(obj, animator, delay));
+    public Routine ClosePanelWithAnimSpecific(SceneObject obj, Animator? animator, float delay) => TrackClose(obj, CloseSpecific(obj, animator, delay));
 
     static IEnumerator CloseSpecific(SceneObject obj, Animator? animator, float delay)
     {
@@ -151,7 +153,30 @@ public sealed class PanelOperations
     }
 
     /// <summary>Waits 0.8 s and hides the object; the caller has set the trigger.</summary>
-    public Routine ClosePanelWithAnimGeneric(SceneObject obj, bool resetTrigger) => _gm.StartRoutine(CloseGeneric(obj, resetTrigger));
+    public Routine ClosePanelWithAnimGeneric(SceneObject obj, bool resetTrigger) => TrackClose(obj, CloseGeneric(obj, resetTrigger));
+
+    Routine TrackClose(SceneObject obj, IEnumerator close)
+    {
+        // A second close of the same pop-up replaces the first: only the newest may hide it.
+        if (_pendingCloses.TryGetValue(obj, out var earlier)) _gm.StopRoutine(earlier);
+        var r = _gm.StartRoutine(close);
+        _pendingCloses[obj] = r;
+        return r;
+    }
+
+    /// <summary>A pop-up opens: its pending animated close, if any, is stopped so it does not hide the reopened
+    /// pop-up, the close triggers it set are cleared and the opening animation starts over.</summary>
+    public void StopPendingClose(SceneObject obj)
+    {
+        if (!_pendingCloses.Remove(obj, out var pending) || !pending.IsRunning) return;
+        _gm.StopRoutine(pending);
+        var animator = obj.GetComponent<Animator>();
+        if (animator == null) return;
+        animator.ResetTrigger("close");
+        animator.ResetTrigger("Close");
+        // The closing animation may have run part of the way: the pop-up opens again from its opening animation.
+        if (animator.defaultState != null) animator.Play(animator.defaultState);
+    }
 
     static IEnumerator CloseGeneric(SceneObject obj, bool resetTrigger)
     {

@@ -49,6 +49,7 @@ public sealed class SettingsPanel : Component
         if (show)
         {
             gm.NativeAdSettingsPlaceHolder?.SetActive(ads.IsNativeAdLoaded);
+            gm.Panels.StopPendingClose(gameObject);
             gameObject.SetActive(true);
             gm.CheckSettingsGraphicsButton();
             ads.HideBanner();

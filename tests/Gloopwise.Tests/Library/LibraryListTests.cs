@@ -216,18 +216,40 @@ public class LibraryListTests
         Assert.Equal(before, content.anchoredPosition);
     }
 
-    [Fact]
-    public void KnownCategory_ScrollsTheContentToItsContainer()
+    /// <summary>A category button, how many user slimes the library holds, and the category the list is at before.</summary>
+    [Theory]
+    [InlineData("User Slimes", 0, null)]
+    [InlineData("Plain", 0, null)]
+    [InlineData("Animal", 0, null)]
+    [InlineData("Planet", 0, null)]
+    [InlineData("Designs", 0, null)]
+    [InlineData("goo", 0, null)]
+    [InlineData("Special", 0, null)]
+    [InlineData("GemUnlocks", 0, null)]
+    [InlineData("Plain", 0, "GemUnlocks")]
+    [InlineData("User Slimes", 40, "Special")]
+    [InlineData("Plain", 40, null)]
+    [InlineData("GemUnlocks", 40, "User Slimes")]
+    public void CategoryButton_PutsItsHeaderAtTheTopOfTheView(string category, int userSlimes, string? from)
     {
         using var g = new Game();
+        for (int i = 0; i < userSlimes; i++) g.AddUserSlime("__user_" + (8000 + i), withIcon: false);
+        if (userSlimes > 0) g.Slime.CreateSlimeList();
         g.WaitForList();
         g.GM.OpenSlimeSelectorPanel();
         g.Seconds(3f);
-        var content = (RectTransform)g.GM.PlainParent!;
-        var container = (RectTransform)g.GM.SlimeTypeParents.Single(t => t.name == "GooSlimes");
-        g.Slime.OnChangeCategory("goo");
+        if (from != null) { g.Slime.OnChangeCategory(from); g.Seconds(2f); }
+        g.Slime.OnChangeCategory(category);
         g.Seconds(2f);
-        Assert.Equal(-container.anchoredPosition.Y - 160f, content.anchoredPosition.Y, 1);
+        var content = (RectTransform)g.GM.PlainParent!;
+        var view = (RectTransform)content.parent!;
+        string label = LibraryPanel.Categories.Single(c => string.Equals(c.Category, category, StringComparison.OrdinalIgnoreCase)).Label;
+        var header = (RectTransform)content.Children().Single(o => o.name == "Header_" + label).transform;
+        // What the player sees: the header's rectangle begins at the top edge of the view, whole.
+        var shown = header.GetScreenRect();
+        var window = view.GetScreenRect();
+        Assert.Equal(window.yMax, shown.yMax, 1);
+        Assert.True(shown.height > 10f);
     }
 
     [Fact]

@@ -153,6 +153,44 @@ public class CreatorFlowTests : IDisposable
         Assert.Equal(S.initialCameraSize, S.MainCamera!.orthographicSize);
     }
 
+    /// <summary>What the main screen shows of the camera, the slime and the bowl, and what drives them.</summary>
+    string ViewState()
+    {
+        var cam = S.MainCamera!;
+        string Anim(SceneObject o) => o.GetComponent<Animator>() is { enabled: true, CurrentState: { } st } ? "playing " + st : "still";
+        return $"camera {cam.transform.localPosition} size {cam.orthographicSize} {Anim(cam.gameObject)}; " +
+               $"slime {S.transform.localPosition} {Anim(S.gameObject)}; bowl shown {GM.Bowl!.activeSelf} {Anim(GM.Bowl)}; " +
+               $"creator {GM.isCreating} {S.isCreatingSlimeModeActive} panel {Panel.activeSelf}";
+    }
+
+    [Fact]
+    public void AnEscape_AtEveryFrameOfTheEntry_LeavesTheViewAsItWasBeforeTheCreatorOpened()
+    {
+        _g.Frames(2);
+        var before = ViewState();
+        var failures = new List<string>();
+        int frame = 0;
+        for (; frame < 1000; frame++)
+        {
+            GM.OpenSlimeCreatorPanel();
+            _g.Host.GetService<ICreatorPanels>()!.StartCreator();
+            _g.Frames(frame);
+            bool entered = Shown("CreateProtoPanel");
+            _g.Input.SetKey(Key.Escape, true);
+            _g.Frames(1);
+            _g.Input.SetKey(Key.Escape, false);
+            // Long enough for the slime to be loaded again and for anything still driving the view to show.
+            _g.Frames(40);
+            var after = ViewState();
+            if (after != before) failures.Add($"Esc after {frame} frames: {after}");
+            if (GM.SlimeSelectorPanel!.activeSelf) GM.CloseSlimeSelectorPanel();
+            _g.Frames(20);
+            if (entered) break;
+        }
+        Assert.True(frame > 100 && frame < 1000, $"the entry took {frame} frames");
+        Assert.True(failures.Count == 0, $"before: {before}\n{failures.Count} of {frame + 1} cancels differ:\n" + string.Join("\n", failures.Take(12)));
+    }
+
     [Fact]
     public void ACancel_AfterTheViewSwungToTheBowl_PutsTheCameraBackWhereItStood()
     {

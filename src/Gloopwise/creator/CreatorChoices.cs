@@ -66,6 +66,7 @@ public sealed class CreatorChoices
     {
         bool water = slimename == CreatorAnimation.WaterBase;
         _slime.ChangeSlime(slimename);
+        _stages.ColourChosen = false;
         if (!water)
         {
             _slime.MaterialHue = CreatorBaseHue;

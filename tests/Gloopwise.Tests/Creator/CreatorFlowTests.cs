@@ -153,6 +153,56 @@ public class CreatorFlowTests : IDisposable
         Assert.Equal(S.initialCameraSize, S.MainCamera!.orthographicSize);
     }
 
+    /// <summary>The hue of the slime as drawn: its texture's average colour under its material's colour.</summary>
+    float SeenHue()
+    {
+        var mat = S.gameObject.GetComponent<MeshRenderer>()!.material!;
+        var pixels = Utilities.TextureToReadable(mat.mainTexture!).GetPixels();
+        double r = 0, g = 0, b = 0;
+        foreach (var p in pixels) { r += p.r; g += p.g; b += p.b; }
+        int n = pixels.Length;
+        var c = mat.color;
+        Color.RGBToHSV(new Color((float)(r / n) * c.r, (float)(g / n) * c.g, (float)(b / n) * c.b, 1f), out float hue, out _, out _);
+        return hue;
+    }
+
+    static float HueGap(float a, float b)
+    {
+        float d = MathF.Abs(a - b) % 1f;
+        return MathF.Min(d, 1f - d);
+    }
+
+    public static TheoryData<string, string> ColourChoices => new()
+    {
+        { "Glossy", "Swatch0" }, { "Glossy", "Swatch3" }, { "Water", "Swatch5" }, { "Glossy", "SkipColorButton" }, { "Water", "SkipColorButton" },
+    };
+
+    /// <summary>With the colour match on, the decorations take the colour the slime shows: the one stirred in, or the
+    /// base's own when its colour was kept.</summary>
+    [Theory]
+    [MemberData(nameof(ColourChoices))]
+    public void MatchedDecorations_TakeTheSlimesColourAsItIsSeen(string bas, string colour)
+    {
+        Enter();
+        Click(Panel, bas);
+        StirUntil("CreateColorPanel");
+        Click(Panel, colour);
+        if (colour != "SkipColorButton") StirUntil("CreateChildrenPanel");
+        Assert.True(Shown("CreateChildrenPanel"));
+        Utilities.FindRootedObject(Panel, CreatorPanel.MatchColourToggle)!.GetComponent<Toggle>()!.isOn = true;
+        float seen = SeenHue();
+        if (colour != "SkipColorButton")
+        {
+            Color.RGBToHSV(CreatorPanel.Swatches[int.Parse(colour["Swatch".Length..])], out float chosen, out _, out _);
+            Assert.True(HueGap(seen, chosen) < 0.03f, $"the slime shows hue {seen}, the swatch is {chosen}");
+        }
+        Click(Panel, "Hearts");
+        Stir(20);
+        var first = S.DecorationMaterials![0]!.color;
+        Color.RGBToHSV(first, out float hue, out _, out _);
+        Assert.True(HueGap(hue, seen) < 0.03f, $"the first decoration has hue {hue}, the slime shows {seen}");
+    }
+
     /// <summary>What the main screen shows of the camera, the slime and the bowl, and what drives them.</summary>
     string ViewState()
     {

@@ -13,7 +13,7 @@ public sealed class CreatorCameraMove
     IEnumerator? _zoom;
     Vector3 _cameraHome, _slimeHome;
     float _cameraSize;
-    bool _prepared;
+    bool _prepared, _slimeDrawn = true;
 
     /// <summary>The swing of the view around that slime, timed by its host's frames.</summary>
     public CreatorCameraMove(SlimePhysics slime)
@@ -31,6 +31,7 @@ public sealed class CreatorCameraMove
         // Where everything stands now is where leaving puts it back, whenever the entry is left off.
         _prepared = true;
         _slimeHome = _slime.transform.localPosition;
+        _slimeDrawn = Renderer?.enabled ?? true;
         _cameraSize = cam?.orthographicSize ?? size;
         _camera = cam != null ? CreatorScene.CameraAnimator(cam, size, out _cameraHome) : null;
         // The camera's swing also widens the view to take in the bowl, over the same time.
@@ -55,12 +56,22 @@ public sealed class CreatorCameraMove
         _slimeScroll.Play(CreatorScene.SlimeState, -1, 0f);
     }
 
-    /// <summary>Stops the slime's scroll and sets it where the creator has it.</summary>
+    /// <summary>Stops the slime's scroll and sets it where the creator has it, undrawn: the bowl stays empty while a base
+    /// is picked, since the slime still shown is the one from before the creator opened.</summary>
     public void PlaceSlime()
     {
         if (_slimeScroll != null) _slimeScroll.enabled = false;
         _slime.transform.position = CreatorAnimation.CreatorEntryPosition;
+        if (Renderer is { } r) r.enabled = false;
     }
+
+    /// <summary>Draws the slime again: the chosen base is about to pour into the bowl.</summary>
+    public void ShowSlime()
+    {
+        if (Renderer is { } r) r.enabled = true;
+    }
+
+    MeshRenderer? Renderer => _slime.gameObject.GetComponent<MeshRenderer>();
 
     /// <summary>Stops the camera's and the bowl's animators and shows the bowl's content alone, at its place.</summary>
     public void Settle(SceneObject? bowl)
@@ -85,6 +96,7 @@ public sealed class CreatorCameraMove
         if (_prepared)
         {
             _slime.transform.localPosition = _slimeHome;
+            if (Renderer is { } r) r.enabled = _slimeDrawn;
             if (cam != null)
             {
                 cam.orthographicSize = _cameraSize;

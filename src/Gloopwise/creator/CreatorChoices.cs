@@ -36,6 +36,7 @@ public sealed class CreatorChoices
     public void CreateProto(string slimename, bool allowChildOverride)
     {
         ApplyCreatorBase(slimename, allowChildOverride);
+        _slime.Creator.CameraMove.ShowSlime();
         _slime.StartRoutine(_stages.StartCreationLiquidWithAnimation(CreatorAnimation.StageDuration));
     }
 

@@ -203,13 +203,31 @@ public class CreatorFlowTests : IDisposable
         Assert.True(HueGap(hue, seen) < 0.03f, $"the first decoration has hue {hue}, the slime shows {seen}");
     }
 
+    bool SlimeDrawn => S.gameObject.activeInHierarchy && S.gameObject.GetComponent<MeshRenderer>() is { enabled: true };
+
+    [Fact]
+    public void WhileABaseIsPicked_TheBowlIsEmpty_UntilTheBasePours()
+    {
+        Enter();
+        // The slime shown before the creator opened stays out of the bowl, however long the player takes to pick.
+        for (int i = 0; i < 120; i++)
+        {
+            Assert.False(SlimeDrawn, $"the previous slime is drawn {i} frames after the base choice opened");
+            _g.Frames(1);
+        }
+        Click(Panel, "Glossy");
+        _g.Frames(30);
+        Assert.True(SlimeDrawn);
+        Assert.StartsWith("]Glossy", S.slimeName);
+    }
+
     /// <summary>What the main screen shows of the camera, the slime and the bowl, and what drives them.</summary>
     string ViewState()
     {
         var cam = S.MainCamera!;
         string Anim(SceneObject o) => o.GetComponent<Animator>() is { enabled: true, CurrentState: { } st } ? "playing " + st : "still";
         return $"camera {cam.transform.localPosition} size {cam.orthographicSize} {Anim(cam.gameObject)}; " +
-               $"slime {S.transform.localPosition} {Anim(S.gameObject)}; bowl shown {GM.Bowl!.activeSelf} {Anim(GM.Bowl)}; " +
+               $"slime {S.transform.localPosition} {Anim(S.gameObject)} drawn {SlimeDrawn}; bowl shown {GM.Bowl!.activeSelf} {Anim(GM.Bowl)}; " +
                $"creator {GM.isCreating} {S.isCreatingSlimeModeActive} panel {Panel.activeSelf}";
     }
 

@@ -36,6 +36,7 @@ public sealed class CreatorChoices
     public void CreateProto(string slimename, bool allowChildOverride)
     {
         ApplyCreatorBase(slimename, allowChildOverride);
+        _slime.Creator.CameraMove.ShowSlime();
         _slime.StartRoutine(_stages.StartCreationLiquidWithAnimation(CreatorAnimation.StageDuration));
     }
 
@@ -66,6 +67,7 @@ public sealed class CreatorChoices
     {
         bool water = slimename == CreatorAnimation.WaterBase;
         _slime.ChangeSlime(slimename);
+        _stages.ColourChosen = false;
         if (!water)
         {
             _slime.MaterialHue = CreatorBaseHue;

@@ -139,7 +139,7 @@ public static class CreatorScene
     public static Animator CameraAnimator(Camera cam, float mainSize, out Vector3 home)
     {
         var o = cam.gameObject;
-        var anim = o.GetComponent<Animator>() ?? o.AddComponent<Animator>();
+        var anim = o.GetComponent<Animator>() ?? Still(o.AddComponent<Animator>());
         home = o.transform.localPosition;
         var to = home - new Vector3(0f, ViewDrop(ViewSize(cam.aspect)), 0f);
         anim.States[CameraState] = new AnimationClip
@@ -168,7 +168,7 @@ public static class CreatorScene
     /// <summary>The bowl's animator: its content rises from below the view into place.</summary>
     public static Animator BowlAnimator(SceneObject bowl)
     {
-        var anim = bowl.GetComponent<Animator>() ?? bowl.AddComponent<Animator>();
+        var anim = bowl.GetComponent<Animator>() ?? Still(bowl.AddComponent<Animator>());
         float len = CreatorAnimation.BowlScroll + CreatorAnimation.SlimeScroll;
         anim.States[BowlState] = new AnimationClip
         {
@@ -182,7 +182,7 @@ public static class CreatorScene
     /// <summary>The slime's animator: it scrolls up and out of view (it is put back in the bowl by the pour).</summary>
     public static Animator SlimeAnimator(SceneObject slime)
     {
-        var anim = slime.GetComponent<Animator>() ?? slime.AddComponent<Animator>();
+        var anim = slime.GetComponent<Animator>() ?? Still(slime.AddComponent<Animator>());
         float len = CreatorAnimation.BowlScroll + CreatorAnimation.SlimeScroll;
         var p = slime.transform.localPosition;
         anim.States[SlimeState] = new AnimationClip
@@ -191,6 +191,14 @@ public static class CreatorScene
             Tracks = { new AnimationTrack { Path = "", Property = AnimatedProperty.Position,
                 Times = [0f, len], Values = [p, p + new Vector3(0f, ScrollDistance, 0f)] } },
         };
+        return anim;
+    }
+
+    // An animator the entry adds is off until its part of the entry starts it, as if it had not been added: a cancel
+    // before then leaves the object as it was.
+    static Animator Still(Animator anim)
+    {
+        anim.enabled = false;
         return anim;
     }
 }

@@ -29,6 +29,20 @@ public sealed class CreatorStages
     public Color switchingMixCol { get; set; }
     /// <summary>The current blend of the two.</summary>
     public Color MixingLerpCol { get; set; }
+    /// <summary>True once a colour was chosen for the slime being made; false while it keeps its base's colour.</summary>
+    public bool ColourChosen { get; set; }
+
+    /// <summary>The hue of the slime being made as the player sees it: the colour stirred in when one was chosen, else
+    /// its texture's hue (the base's own, or the one the base was turned to).</summary>
+    public float SeenHue()
+    {
+        if (ColourChosen)
+        {
+            Color.RGBToHSV(tempMixingCol, out float chosen, out _, out _);
+            return chosen;
+        }
+        return _slime.OverrideMaterialHue ? _slime.MaterialHue : _slime.Surface.DefaultTextureHue;
+    }
 
     float FrameTime => _slime.host?.Time.deltaTime ?? 0f;
     bool Active => _flow.isCreatingSlimeModeActive;
@@ -162,6 +176,8 @@ public sealed class CreatorStages
     /// skipColor the slime keeps its colour and the decorations open at once.</summary>
     public IEnumerator CreateColorWithAnimation(float duration, Color switchingCol, bool skipColor)
     {
+        // The colour match of the decorations follows what the player picked here.
+        ColourChosen = !skipColor;
         if (skipColor) return SkipColour();
         return RunCreatorStage(CreatorPhysicsValues.Colour, saved => MixColour(duration, switchingCol, saved), EndColour);
     }
@@ -287,7 +303,7 @@ public sealed class CreatorStages
         InitCreateStirPanel(true, "TextChildren");
         ui?.Show(CreatorPanels.ChildrenPanel, false);
         ui?.ShowHelp(true);
-        if (autoColor && s.DecorationMaterials != null) CreatorAnimation.TurnToHue(s.DecorationMaterials, s.MaterialHue);
+        if (autoColor && s.DecorationMaterials != null) CreatorAnimation.TurnToHue(s.DecorationMaterials, SeenHue());
         s.RelativeMovementFactor = CreatorAnimation.DecorationRelativeMovement;
         s.TouchPressStrength = 0f;
         s.SpeedOfPhysics = MathF.Max(saved.SpeedOfPhysics, CreatorAnimation.MinStirSpeed);

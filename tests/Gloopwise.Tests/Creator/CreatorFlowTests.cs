@@ -153,6 +153,112 @@ public class CreatorFlowTests : IDisposable
         Assert.Equal(S.initialCameraSize, S.MainCamera!.orthographicSize);
     }
 
+    /// <summary>The hue of the slime as drawn: its texture's average colour under its material's colour.</summary>
+    float SeenHue()
+    {
+        var mat = S.gameObject.GetComponent<MeshRenderer>()!.material!;
+        var pixels = Utilities.TextureToReadable(mat.mainTexture!).GetPixels();
+        double r = 0, g = 0, b = 0;
+        foreach (var p in pixels) { r += p.r; g += p.g; b += p.b; }
+        int n = pixels.Length;
+        var c = mat.color;
+        Color.RGBToHSV(new Color((float)(r / n) * c.r, (float)(g / n) * c.g, (float)(b / n) * c.b, 1f), out float hue, out _, out _);
+        return hue;
+    }
+
+    static float HueGap(float a, float b)
+    {
+        float d = MathF.Abs(a - b) % 1f;
+        return MathF.Min(d, 1f - d);
+    }
+
+    public static TheoryData<string, string> ColourChoices => new()
+    {
+        { "Glossy", "Swatch0" }, { "Glossy", "Swatch3" }, { "Water", "Swatch5" }, { "Glossy", "SkipColorButton" }, { "Water", "SkipColorButton" },
+    };
+
+    /// <summary>With the colour match on, the decorations take the colour the slime shows: the one stirred in, or the
+    /// base's own when its colour was kept.</summary>
+    [Theory]
+    [MemberData(nameof(ColourChoices))]
+    public void MatchedDecorations_TakeTheSlimesColourAsItIsSeen(string bas, string colour)
+    {
+        Enter();
+        Click(Panel, bas);
+        StirUntil("CreateColorPanel");
+        Click(Panel, colour);
+        if (colour != "SkipColorButton") StirUntil("CreateChildrenPanel");
+        Assert.True(Shown("CreateChildrenPanel"));
+        Utilities.FindRootedObject(Panel, CreatorPanel.MatchColourToggle)!.GetComponent<Toggle>()!.isOn = true;
+        float seen = SeenHue();
+        if (colour != "SkipColorButton")
+        {
+            Color.RGBToHSV(CreatorPanel.Swatches[int.Parse(colour["Swatch".Length..])], out float chosen, out _, out _);
+            Assert.True(HueGap(seen, chosen) < 0.03f, $"the slime shows hue {seen}, the swatch is {chosen}");
+        }
+        Click(Panel, "Hearts");
+        Stir(20);
+        var first = S.DecorationMaterials![0]!.color;
+        Color.RGBToHSV(first, out float hue, out _, out _);
+        Assert.True(HueGap(hue, seen) < 0.03f, $"the first decoration has hue {hue}, the slime shows {seen}");
+    }
+
+    bool SlimeDrawn => S.gameObject.activeInHierarchy && S.gameObject.GetComponent<MeshRenderer>() is { enabled: true };
+
+    [Fact]
+    public void WhileABaseIsPicked_TheBowlIsEmpty_UntilTheBasePours()
+    {
+        Enter();
+        // The slime shown before the creator opened stays out of the bowl, however long the player takes to pick.
+        for (int i = 0; i < 120; i++)
+        {
+            Assert.False(SlimeDrawn, $"the previous slime is drawn {i} frames after the base choice opened");
+            _g.Frames(1);
+        }
+        Click(Panel, "Glossy");
+        _g.Frames(30);
+        Assert.True(SlimeDrawn);
+        Assert.StartsWith("]Glossy", S.slimeName);
+    }
+
+    /// <summary>What the main screen shows of the camera, the slime and the bowl, and what drives them.</summary>
+    string ViewState()
+    {
+        var cam = S.MainCamera!;
+        string Anim(SceneObject o) => o.GetComponent<Animator>() is { enabled: true, CurrentState: { } st } ? "playing " + st : "still";
+        return $"camera {cam.transform.localPosition} size {cam.orthographicSize} {Anim(cam.gameObject)}; " +
+               $"slime {S.transform.localPosition} {Anim(S.gameObject)} drawn {SlimeDrawn}; bowl shown {GM.Bowl!.activeSelf} {Anim(GM.Bowl)}; " +
+               $"creator {GM.isCreating} {S.isCreatingSlimeModeActive} panel {Panel.activeSelf}";
+    }
+
+    [Fact]
+    public void AnEscape_AtEveryFrameOfTheEntry_LeavesTheViewAsItWasBeforeTheCreatorOpened()
+    {
+        _g.Frames(2);
+        var before = ViewState();
+        var failures = new List<string>();
+        int frame = 0;
+        for (; frame < 1000; frame++)
+        {
+            GM.OpenSlimeCreatorPanel();
+            _g.Host.GetService<ICreatorPanels>()!.StartCreator();
+            _g.Frames(frame);
+            bool entered = Shown("CreateProtoPanel");
+            _g.Input.SetKey(Key.Escape, true);
+            _g.Frames(1);
+            _g.Input.SetKey(Key.Escape, false);
+            // Long enough for the slime to be loaded again and for anything still driving the view to show.
+            _g.Frames(40);
+            var after = ViewState();
+            if (after != before) failures.Add($"Esc after {frame} frames: {after}");
+            if (GM.SlimeSelectorPanel!.activeSelf) GM.CloseSlimeSelectorPanel();
+            _g.Frames(20);
+            if (entered) break;
+        }
+        Assert.True(frame > 100 && frame < 1000, $"the entry took {frame} frames");
+        Assert.True(failures.Count == 0, $"before: {before}\n{failures.Count} of {frame + 1} cancels differ:\n" + string.Join("\n", failures.Take(12)));
+    }
+
     [Fact]
     public void ACancel_AfterTheViewSwungToTheBowl_PutsTheCameraBackWhereItStood()
     {

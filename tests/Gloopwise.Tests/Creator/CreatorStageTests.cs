@@ -168,11 +168,12 @@ public class CreatorStageTests : IDisposable
         Assert.Equal(SlimeStorage.RetrieveSlimeProperties(")Stars")!.DecorationObj, stored.DecorationObj);
         Assert.True(stored.OverrideTextureHue);
         Assert.Equal(CreatorChoices.CreatorBaseHue, stored.TextureHue);
-        // The decorations are stored in the colours they grew in: their own, or turned to the slime's hue.
+        // The decorations are stored in the colours they grew in: their own, or turned to the colour stirred in.
         var own = SlimeStorage.RetrieveSlimeProperties(")Stars")!.DecorationMaterials!.Select(m => (Color)m!.Color).ToArray();
         var kept = stored.DecorationMaterials!.Select(m => (Color)m!.Color).ToArray();
         Color.RGBToHSV(kept[0], out float hue, out _, out _);
-        if (matchColour) Assert.Equal(CreatorChoices.CreatorBaseHue, hue, 3);
+        Color.RGBToHSV(swatch.color, out float chosenHue, out _, out _);
+        if (matchColour) Assert.Equal(chosenHue, hue, 3);
         else Assert.Equal(own, kept);
     }
 

@@ -171,6 +171,7 @@ public class CreatorUnlockTests : IDisposable
         Assert.True(tile.isUnlocked);
         var own = SourceColours(")" + name);
         S.MaterialHue = 0.37f;
+        S.OverrideMaterialHue = true;
         MatchColour(match);
 
         Click(tile.DecoButton);
@@ -186,6 +187,7 @@ public class CreatorUnlockTests : IDisposable
     {
         var tile = (Decoration_Type)Locked(false);
         S.MaterialHue = 0.37f;
+        S.OverrideMaterialHue = true;
         MatchColour(true);
         var before = S.DecorationObjs;
 

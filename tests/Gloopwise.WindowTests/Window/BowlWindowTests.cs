@@ -68,6 +68,29 @@ public class BowlWindowTests
         Assert.True(GameWindow.Difference(with, without, w.Screen(0f, 0f), 20) > 0.05f, "no slime in the bowl");
     }
 
+    /// <summary>While the player picks a base the bowl is empty: the slime shown before the creator opened does not show
+    /// through it. The picture is the same with that slime taken out of the scene.</summary>
+    [WindowFact]
+    public void WhileABaseIsPicked_NothingOfThePreviousSlimeShowsInTheBowl()
+    {
+        using var w = new GameWindow(null, 540, 960);
+        w.Host.GetService<ICreatorPanels>()!.StartCreator();
+        for (int i = 0; i < 600 && !Shown(w, "CreateProtoPanel"); i++) w.Frames(1);
+        Assert.True(Shown(w, "CreateProtoPanel"));
+        w.Frames(30);
+        var shown = w.Capture();
+        var slime = w.Slime.gameObject;
+        slime.SetActive(false);
+        var empty = w.Capture();
+        slime.SetActive(true);
+        for (float x = -2.5f; x <= 2.6f; x += 1.25f)
+            for (float y = -2.5f; y <= 2.6f; y += 1.25f)
+            {
+                float d = GameWindow.Difference(shown, empty, w.Screen(x, y), 10);
+                Assert.True(d < 0.01f, $"the previous slime shows in the bowl at ({x}, {y}): {d}");
+            }
+    }
+
     /// <summary>A moment into the colour drop the spot is one small round drop in the middle of the slime, not a pattern
     /// repeated over the sheet.</summary>
     [WindowFact]

@@ -105,6 +105,12 @@ public class LibraryListTests
         Assert.Equal(PlaceholderIcon.Size, tex.width);
         var mid = tex.RawPixels[PlaceholderIcon.Size / 2 * PlaceholderIcon.Size + PlaceholderIcon.Size / 2];
         Assert.Equal(PlaceholderIcon.Drop, mid);
+        // And the player can remove it.
+        g.Slime.OnDeleteSlimeClick(t);
+        Utilities.FindRootedObject(g.GM.SlimeDeletePanel!, "YesButton")!.GetComponent<Button>()!.Click();
+        g.WaitForList();
+        Assert.False(File.Exists(SlimeStorage.GetPersistentFname("__user_4000")));
+        Assert.DoesNotContain(g.Slime.slimeListElems, e => e.name == "__user_4000");
     }
 
     [Fact]

@@ -21,11 +21,11 @@ if [[ -z "${DISPLAY:-}" ]] && command -v xvfb-run >/dev/null; then
   window_cmd=(xvfb-run -a -s "-screen 0 1280x1024x24" "${window_cmd[@]}")
 fi
 
-"${test_cmd[@]}" tests/Gloopwise.Tests >"$logs/headless.log" 2>&1 &
-headless_pid=$!
+# The headless tests run in the foreground: a background job starts with SIGINT ignored, and they check how the game
+# ends on an interrupt.
 "${window_cmd[@]}" >"$logs/window.log" 2>&1 &
 window_pid=$!
-wait "$headless_pid"; headless_status=$?
+"${test_cmd[@]}" tests/Gloopwise.Tests >"$logs/headless.log" 2>&1; headless_status=$?
 wait "$window_pid"; window_status=$?
 
 for log in headless window; do

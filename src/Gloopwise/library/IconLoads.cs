@@ -1,7 +1,7 @@
 namespace Gloopwise.Library;
 
 /// <summary>Where a tile's icon may come from: the player's own icon, used when both it and the slime file exist,
-/// else the built-in one of the same name. <see cref="Corners"/> rounds the picture's corners to the shape of the
+/// else the built-in one of the same name; a player's slime with neither shows a placeholder. <see cref="Corners"/> rounds the picture's corners to the shape of the
 /// bowl it sits in: each corner's radii as fractions of the picture's width and height (none: square).</summary>
 public readonly record struct IconSource(string UserIcon, string UserSlime, string BuiltIn, System.Numerics.Vector2 Corners = default);
 
@@ -58,7 +58,8 @@ public sealed class IconLoad
         var spin = new SpinWait();
         while (!_done) spin.SpinOnce();
     }
-    /// <summary>True when the player's own icon was used (and so the slime may be deleted).</summary>
+    /// <summary>True when the slime is the player's own (and so may be deleted): its file is in the player's folder and
+    /// it has its own icon or no built-in one.</summary>
     public bool User { get; private set; }
     /// <summary>The icon file that was read.</summary>
     public string Path { get; private set; } = "";
@@ -78,7 +79,10 @@ public sealed class IconLoad
     {
         try
         {
-            User = File.Exists(source.UserIcon) && File.Exists(source.UserSlime);
+            // A player's slime stays theirs (and deletable) when its icon is lost; a user copy of a built-in slime
+            // without its own icon shows the built-in one, as before.
+            bool userIcon = File.Exists(source.UserIcon);
+            User = File.Exists(source.UserSlime) && (userIcon || !File.Exists(source.BuiltIn));
             Path = User ? source.UserIcon : source.BuiltIn;
             var info = new FileInfo(Path);
             if (info.Exists)

@@ -337,6 +337,12 @@ public sealed class SlimeLibrary
                     tex = new Texture2D(2, 2) { name = name };
                     picture = icon.LoadInto(tex);
                     if (picture) h.Renderer.Prepare(tex);
+                    else if (user)
+                    {
+                        // A player's slime whose icon is lost still shows something to pick and delete.
+                        PlaceholderIcon.DrawInto(tex, sources[entry.Load].Corners);
+                        h.Renderer.Prepare(tex);
+                    }
                 }
                 if (picture) keptNow[icon.Path] = new KeptIcon(icon.Length, icon.WrittenUtc, tex, sources[entry.Load].Corners);
 

@@ -15,9 +15,10 @@ public sealed class SlimeSaving
     /// <summary>Makes the saving of a slime component.</summary>
     public SlimeSaving(SlimePhysics physics) => _physics = physics;
 
-    /// <summary>Saves the shown slime as a new user slime and its icon; the new name becomes slimeName. None when the
-    /// slime file could not be written (logged; nothing is left behind). A name already taken by an earlier slime is never
-    /// reused, so saving never replaces a slime the player made before.</summary>
+    /// <summary>Saves the shown slime as a new user slime and its icon, the icon first; the new name becomes slimeName.
+    /// None when the icon or the slime file could not be written (logged; nothing is left behind), so a kept slime
+    /// always has its icon. A name already taken by an earlier slime is never reused, so saving never replaces a slime
+    /// the player made before.</summary>
     public string? SaveUserSlime()
     {
         string name = SlimeStorage.CreateUserFname();
@@ -25,6 +26,15 @@ public sealed class SlimeSaving
             while (File.Exists(SlimeStorage.GetPersistentFname(name)))
                 name = SlimeStorage.USER_SLIME_PREFIX + (--number).ToString(CultureInfo.InvariantCulture);
         string file = SlimeStorage.GetPersistentFname(name);
+        string icon = SlimeStorage.GetPersistentIconFname(name);
+        string iconFolder = Path.GetDirectoryName(icon)!;
+        bool hadIconFolder = Directory.Exists(iconFolder);
+        // The icon is written first: a slime without one would show as an empty bowl.
+        if (!SaveIcon(icon))
+        {
+            Log.Error("Unable to save slime '" + file + "': its icon could not be written");
+            return null;
+        }
         try
         {
             SlimeStorage.Save(file, _physics);
@@ -32,11 +42,25 @@ public sealed class SlimeSaving
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error("Unable to save slime '" + file + "': " + e.Message);
+            RemoveIcon(icon, hadIconFolder ? null : iconFolder);
             return null;
         }
         _physics.slimeName = name;
-        SaveIcon(SlimeStorage.GetPersistentIconFname(_physics.slimeName));
         return name;
+    }
+
+    // Takes back the icon of a slime that could not be saved, and the icon folder when this save made it.
+    static void RemoveIcon(string icon, string? madeFolder)
+    {
+        try
+        {
+            File.Delete(icon);
+            if (madeFolder != null && !Directory.EnumerateFileSystemEntries(madeFolder).Any()) Directory.Delete(madeFolder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("Unable to remove the icon '" + icon + "' of an unsaved slime: " + e.Message);
+        }
     }
 
     /// <summary>Renders the shown slime with the icon camera and writes the 256 × 256 JPEG icon to path. False when there

@@ -169,16 +169,19 @@ public class SlimeProperties
         slime.AmbientLightingColor = UniverseLightColor;
         slime.MaterialHue = TextureHue;
         slime.LevelOfRefraction = LevelOfRefraction;
-        slime.velocityDecayFactor = VelocityDecay;
-        slime.Stretchiness = FactorOfStretching;
-        slime.Tightness = FactorOfRigidity;
-        slime.SpeedOfPhysics = SpeedOfMovement;
-        slime.Stickniess = Stickiness;
-        slime.RelativeMovementFactor = RelativeMovementConstraint;
-        slime.TouchPressStrength = FingerPressForce;
-        slime.BubbleFrequency = FreqOfBubble;
-        slime.TouchPower = FingerStrength;
-        slime.TouchRadius = FingerRadius;
+        // A file may hold values no body can move with (a non-finite number, a negative spring gain, a velocity decay
+        // outside a fraction); each is mended here, once per application, so the body never rebuilds itself for ever.
+        var body = BodyDefaults;
+        slime.velocityDecayFactor = Checked(nameof(VelocityDecay), VelocityDecay, body.VelocityDecayFactor, 0f, 1f);
+        slime.Stretchiness = Checked(nameof(FactorOfStretching), FactorOfStretching, body.Stretchiness, 0f, float.PositiveInfinity);
+        slime.Tightness = Checked(nameof(FactorOfRigidity), FactorOfRigidity, body.Tightness);
+        slime.SpeedOfPhysics = Checked(nameof(SpeedOfMovement), SpeedOfMovement, body.SpeedOfPhysics);
+        slime.Stickniess = Checked(nameof(Stickiness), Stickiness, body.Stickiness);
+        slime.RelativeMovementFactor = Checked(nameof(RelativeMovementConstraint), RelativeMovementConstraint, body.RelativeMovementFactor);
+        slime.TouchPressStrength = Checked(nameof(FingerPressForce), FingerPressForce, body.TouchPressStrength);
+        slime.BubbleFrequency = Checked(nameof(FreqOfBubble), FreqOfBubble, 0f);
+        slime.TouchPower = Checked(nameof(FingerStrength), FingerStrength, body.TouchPower);
+        slime.TouchRadius = Checked(nameof(FingerRadius), FingerRadius, body.TouchRadius);
         slime.OverrideMaterialHue = OverrideTextureHue;
         slime.ForcesOnInitiatingSlime = InitialForceApplication;
         slime.FixParticleAtTouchPoint = isFixedDuringDrag;
@@ -249,6 +252,19 @@ public class SlimeProperties
         light.transform.rotation = axis.LengthSquared() < 1e-12f
             ? (along.Z > 0f ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI))
             : Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), turn);
+    }
+
+    // The body's own starting values: what a value that is not a number at all falls back to.
+    static readonly SlimeBody BodyDefaults = new(3, 3);
+
+    /// <summary>The value when it is finite and within [min, max]; a non-finite value gives the fallback, one outside the
+    /// range the nearest bound. Every change is logged. A value in range is returned untouched, bit for bit.</summary>
+    static float Checked(string field, float value, float fallback, float min = float.NegativeInfinity, float max = float.PositiveInfinity)
+    {
+        if (float.IsFinite(value) && value >= min && value <= max) return value;
+        float used = !float.IsFinite(value) ? fallback : Math.Clamp(value, min, max);
+        Log.Warning("Slime value " + field + " " + value.ToString(System.Globalization.CultureInfo.InvariantCulture) + " cannot move a body; using " + used.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".");
+        return used;
     }
 
     // Shows the physics speed on the speed slider without touching the speed: the slider ends where faster

@@ -203,7 +203,21 @@ public static class SlimeStorage
             LogAskedName(name);
             return null;
         }
-        var bytes = ReadBounded(name, SolveSlimeFilename(name), FileIdentifier.Length + currentVersion.Length + NrbfReader.Default.MaxStreamLength);
+        string path = SolveSlimeFilename(name);
+        if (name != DefaultSlime || path == GetAssetFilenameWithPath(name)) return ReadRecord(name, path);
+        // The default slime is the way out of every unreadable file: a user copy of it that cannot be read must not
+        // leave the player without a slime, so the built-in one is read in its place.
+        SlimeProperties? user;
+        try { user = ReadRecord(name, path); }
+        catch (SlimeFileException) { user = null; }
+        if (user != null) return user;
+        Log.Warning("The user copy of \"" + DefaultSlime + "\" cannot be read; showing the built-in one.");
+        return ReadRecord(name, GetAssetFilenameWithPath(name));
+    }
+
+    static SlimeProperties? ReadRecord(string name, string path)
+    {
+        var bytes = ReadBounded(name, path, FileIdentifier.Length + currentVersion.Length + NrbfReader.Default.MaxStreamLength);
         using var stream = new MemoryStream(bytes, writable: false);
         var version = RetrievePropertyFileVersion(stream, FileIdentifier, name);
         if (version == null) return null;

@@ -59,6 +59,21 @@ public class UserSlimeSaveTests : IDisposable
         Assert.False(Directory.Exists(Path.Combine(_g.Host.Paths.PersistentDataPath, "Icons")));
         Assert.Contains(_g.Logs, l => l.level == LogLevel.Error && l.text.StartsWith("Unable to save slime"));
     }
+
+    [Fact]
+    public void AnUnwritableIconFolder_SavesNoSlime_SoNoKeptSlimeLacksItsIcon()
+    {
+        string icons = Path.Combine(_g.Host.Paths.PersistentDataPath, "Icons");
+        if (Directory.Exists(icons)) Directory.Delete(icons, true);
+        File.WriteAllText(icons, "in the way");
+        string data = Path.Combine(_g.Host.Paths.PersistentDataPath, "Data");
+        int before = Directory.Exists(data) ? Directory.GetFiles(data).Length : 0;
+
+        Assert.Null(_g.Slime.Saving.SaveUserSlime());
+
+        Assert.Equal(before, Directory.Exists(data) ? Directory.GetFiles(data).Length : 0);
+        Assert.Contains(_g.Logs, l => l.level == LogLevel.Error && l.text.StartsWith("Unable to save icon"));
+    }
 }
 
 public class AuthoringSaveTests : IDisposable

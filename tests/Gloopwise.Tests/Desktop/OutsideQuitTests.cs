@@ -23,6 +23,9 @@ public sealed class OutsideQuitTests : IDisposable
     public void ASignal_EndsTheRunAsAQuit_WithTheSwitchOnDiskAndExitCodeZero(string signal)
     {
         if (!OperatingSystem.IsLinux()) return;
+        // A shell starts its background jobs with SIGINT ignored, and a program that starts that way keeps ignoring it,
+        // as Ctrl+C in that terminal is not meant for it; the child would inherit that, so there is nothing to test.
+        if (signal == "INT" && InterruptIgnored()) return;
         string data = Path.Combine(_dir, "data"), script = Path.Combine(_dir, "taps.txt");
         // The settings panel opens, then the sound switch is turned off; nothing saves the store after that but a quit.
         File.WriteAllText(script, "20 tap SettingsButton\n80 tap SoundToggle\n");
@@ -58,6 +61,14 @@ public sealed class OutsideQuitTests : IDisposable
         {
             if (!child.HasExited) child.Kill(true);
         }
+    }
+
+    static bool InterruptIgnored()
+    {
+        foreach (string line in File.ReadLines("/proc/self/status"))
+            if (line.StartsWith("SigIgn:", StringComparison.Ordinal))
+                return (Convert.ToUInt64(line[7..].Trim(), 16) & (1UL << (2 - 1))) != 0;
+        return false;
     }
 
     static bool Said(System.Text.StringBuilder output, string text)

@@ -85,20 +85,46 @@ public class LibraryListTests
     }
 
     [Theory]
-    [InlineData(true, true)]
-    [InlineData(false, false)]
-    public void UserSlime_IsDeletableOnlyWithItsOwnIcon(bool withIcon, bool deletable)
+    [InlineData("with its icon", true, false)]
+    [InlineData("without its icon", false, false)]
+    [InlineData("with an unreadable icon", true, true)]
+    public void UserSlime_IsDeletable_AndShowsAPictureEvenWithoutItsIcon(string name, bool withIcon, bool garbageIcon)
     {
         using var g = new Game();
         g.AddUserSlime("__user_4000", withIcon);
+        if (garbageIcon) File.WriteAllBytes(Path.Combine(g.Host.Paths.PersistentDataPath, "Icons", "__user_4000.jpg"), new byte[] { 1, 2, 3 });
         g.Slime.CreateSlimeList();
         g.WaitForList();
         var t = g.Tile("__user_4000");
-        Assert.Equal(deletable, t.DeleteButton!.activeSelf);
+        Assert.True(t.DeleteButton!.activeSelf, name);
         Assert.Same(g.GM.AddSlimeParent, t.SlimeBowlListButton.transform.parent!.parent!.parent);
         Assert.Equal(0, t.cost);
-        // A missing user icon falls back to the built-in icon of that name (none here: the 2 × 2 placeholder).
-        Assert.Equal(withIcon ? 256 : 2, t.texture!.width);
+        var tex = (Texture2D)t.texture!;
+        if (withIcon && !garbageIcon) { Assert.Equal(256, tex.width); return; }
+        // A lost icon shows the placeholder drop, never an empty bowl.
+        Assert.Equal(PlaceholderIcon.Size, tex.width);
+        var mid = tex.RawPixels[PlaceholderIcon.Size / 2 * PlaceholderIcon.Size + PlaceholderIcon.Size / 2];
+        Assert.Equal(PlaceholderIcon.Drop, mid);
+        // And the player can remove it.
+        g.Slime.OnDeleteSlimeClick(t);
+        Utilities.FindRootedObject(g.GM.SlimeDeletePanel!, "YesButton")!.GetComponent<Button>()!.Click();
+        g.WaitForList();
+        Assert.False(File.Exists(SlimeStorage.GetPersistentFname("__user_4000")));
+        Assert.DoesNotContain(g.Slime.slimeListElems, e => e.name == "__user_4000");
+    }
+
+    [Fact]
+    public void AUserCopyOfABuiltInSlime_WithoutItsOwnIcon_ShowsTheBuiltInIcon_AndCannotBeDeleted()
+    {
+        using var g = new Game();
+        g.AddUserSlime("Minty_Fresh", withIcon: false);
+        g.Slime.CreateSlimeList();
+        g.WaitForList();
+        Assert.All(g.Slime.slimeListElems.Where(e => e.name == "Minty_Fresh"), t =>
+        {
+            Assert.False(t.DeleteButton!.activeSelf);
+            Assert.Equal(256, t.texture!.width);
+        });
     }
 
     [Fact]

@@ -275,6 +275,37 @@ public class SlimeStorageFileTests : IDisposable
         Assert.Equal("DefaultGoo", g.Slime.slimeName);
     }
 
+    public static TheoryData<string, string, byte[]> DamagedUserDefaults => new()
+    {
+        { "a damaged body, picked last", "DefaultGoo", new byte[] { 1, 0, 0, 1, 4, 0, 9, 9, 9, 9 } },
+        { "a damaged body, behind a damaged last slime", "Broken", new byte[] { 1, 0, 0, 1, 4, 0, 9, 9, 9, 9 } },
+        { "a foreign header", "DefaultGoo", new byte[] { 7, 7, 7, 1, 4, 0 } },
+        { "an empty file", "DefaultGoo", Array.Empty<byte>() },
+        { "an unreadable version", "DefaultGoo", new byte[] { 1, 0, 0, 9, 0, 0 } },
+    };
+
+    [Theory, MemberData(nameof(DamagedUserDefaults))]
+    public void StartUp_WithADamagedUserDefault_ShowsTheBuiltInDefault(string name, string last, byte[] userDefault)
+    {
+        var builtIn = SlimeStorage.RetrieveSlimeProperties("DefaultGoo")!;
+        using var g = new Game(beforeLoad: h =>
+        {
+            h.Settings.SetString("LastUsedSlime", last);
+            string dir = Path.Combine(h.Paths.PersistentDataPath, "Data");
+            Directory.CreateDirectory(dir);
+            File.WriteAllBytes(Path.Combine(dir, "DefaultGoo.slimedat"), userDefault);
+            File.WriteAllBytes(Path.Combine(dir, "Broken.slimedat"), new byte[] { 1, 0, 0, 1, 4, 0, 9, 9, 9, 9 });
+        });
+        Assert.Equal("DefaultGoo", g.Slime.slimeName);
+        Assert.Equal(builtIn.FactorOfStretching, g.Slime.Stretchiness);
+        Assert.Equal(builtIn.VelocityDecay, g.Slime.velocityDecayFactor);
+        Assert.Equal(builtIn.TextureHue, g.Slime.MaterialHue);
+        Assert.NotNull(g.Slime.gameObject.GetComponent<MeshRenderer>()!.sharedMaterials[0]);
+        Assert.True(g.Logged(LogLevel.Warning, "The user copy of \"DefaultGoo\" cannot be read; showing the built-in one."), name);
+        g.Frames(3);
+        Assert.All(g.Slime.CurrentPositions.ToArray(), p => Assert.True(float.IsFinite(p.X + p.Y + p.Z)));
+    }
+
     [Fact]
     public void AfterReadCheck_LogsAnOldRecordAndKeepsIt()
     {

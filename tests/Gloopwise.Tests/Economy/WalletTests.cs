@@ -24,6 +24,18 @@ public class WalletTests
     }
 
     [Theory]
+    [InlineData("Coins", -200)]
+    [InlineData("Gems", -1)]
+    [InlineData("Coins", int.MinValue)]
+    public void ANegativeStoredBalance_IsLogged_AndTakenAsZero(string key, int stored)
+    {
+        using var g = new Game(beforeLoad: h => h.Settings.SetInt(key, stored));
+        Assert.Equal(0, key == "Coins" ? g.GM.CoinsCount : g.GM.GemsCount);
+        Assert.Equal(0, g.Host.Settings.GetInt(key, -1));
+        Assert.Single(g.Logs, l => l.level == LogLevel.Warning && l.text.Contains(key) && l.text.Contains(stored.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+    }
+
+    [Theory]
     [InlineData(false, 1, 1, false)]
     [InlineData(true, 1, 3, false)]
     [InlineData(true, -500, -1500, true)]

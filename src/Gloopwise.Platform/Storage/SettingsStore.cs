@@ -19,6 +19,16 @@ public sealed class SettingsStore
     bool _dirty;
     volatile bool _writing;
     long _lastWriteStart = long.MinValue / 2;
+    // A refused write is logged once and tried again after a wait that doubles up to a minute, not every second.
+    int _failedWrites;
+    long _retryAt = long.MinValue;
+    volatile bool _cannotSave;
+
+    /// <summary>Longest wait between two tries of a write that keeps being refused, in milliseconds.</summary>
+    public const int MaxRetryIntervalMs = 60_000;
+
+    /// <summary>True while the file cannot be written: the last write was refused and none has succeeded since.</summary>
+    public bool CannotSave => _cannotSave;
 
     /// <summary>Shortest time between two writes asked for with <see cref="SaveSoon"/>, in milliseconds.</summary>
     public const int SaveSoonIntervalMs = 1000;
@@ -217,7 +227,7 @@ public sealed class SettingsStore
         long now = Environment.TickCount64;
         lock (_gate)
         {
-            if (!_dirty || now - _lastWriteStart < SaveSoonIntervalMs) return;
+            if (!_dirty || now - _lastWriteStart < SaveSoonIntervalMs || now < _retryAt) return;
             _lastWriteStart = now;
         }
         _writing = true;
@@ -238,12 +248,18 @@ public sealed class SettingsStore
             try
             {
                 AtomicFile.WriteAllBytes(FilePath!, bytes);
+                if (_failedWrites > 0) Log.Info("Settings are saved again to " + FilePath + ".");
+                _failedWrites = 0;
+                _cannotSave = false;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                // The changes are still only in memory: the next save tries again.
-                lock (_gate) _dirty = true;
-                Log.Error("Unable to save settings to " + FilePath + ": " + e.Message);
+                // The changes are still only in memory: a later save tries again, after a growing wait.
+                int failed = ++_failedWrites;
+                long wait = Math.Min((long)SaveSoonIntervalMs << Math.Min(failed, 16), MaxRetryIntervalMs);
+                lock (_gate) { _dirty = true; _retryAt = Environment.TickCount64 + wait; }
+                _cannotSave = true;
+                if (failed == 1) Log.Error("Unable to save settings to " + FilePath + " (tried again later, not logged again): " + e.Message);
             }
         }
     }

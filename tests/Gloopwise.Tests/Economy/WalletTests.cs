@@ -23,6 +23,25 @@ public class WalletTests
         Assert.Equal("7", g.GM.Gems_Text_Main!.text);
     }
 
+    [Fact]
+    public void SettingsThatCannotBeSaved_AreToldToThePlayerOnce()
+    {
+        using var g = new Game();
+        string file = Path.Combine(g.Host.Paths.PersistentDataPath, "settings.txt");
+        File.Delete(file);
+        Directory.CreateDirectory(file); // something the file cannot replace
+        g.Slime.AddGoldCoins(5);
+        g.Host.Settings.Flush();
+        g.Frames(20);
+        Assert.Equal(GameManager.CannotSaveMessage, g.GM.GenericDialogMessage!.text);
+
+        g.GM.GenericDialogMessage.text = "";
+        g.Slime.AddGoldCoins(5);
+        g.Host.Settings.Flush();
+        g.Frames(20);
+        Assert.Equal("", g.GM.GenericDialogMessage.text);
+    }
+
     [Theory]
     [InlineData("Coins", -200)]
     [InlineData("Gems", -1)]

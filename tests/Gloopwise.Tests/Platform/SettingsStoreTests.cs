@@ -109,4 +109,26 @@ public class SettingsStoreTests : IDisposable
         Assert.False(File.Exists(FilePath));
         Assert.Equal(size, new FileInfo(Assert.Single(Directory.GetFiles(_dir, "settings.txt.damaged-*"))).Length);
     }
+
+    [Fact]
+    public void APathThatCannotBeWritten_IsLoggedOnce_AndWrittenOnceItCanBe()
+    {
+        var s = new SettingsStore(FilePath);
+        Directory.CreateDirectory(FilePath); // something the file cannot replace
+        var errors = new List<string>();
+        void Sink(LogLevel l, string t) { if (l == LogLevel.Error) errors.Add(t); }
+        Log.LineWritten += Sink;
+        try
+        {
+            for (int i = 0; i < 5; i++) { s.SetInt("Coins", i); s.Flush(); }
+        }
+        finally { Log.LineWritten -= Sink; }
+        Assert.Single(errors);
+        Assert.True(s.CannotSave);
+
+        Directory.Delete(FilePath);
+        s.Flush();
+        Assert.False(s.CannotSave);
+        Assert.Equal(4, new SettingsStore(FilePath).GetInt("Coins", -1));
+    }
 }

@@ -83,7 +83,7 @@ public sealed class SettingsStore
     /// <summary>The file the store lives in (none keeps it in memory only).</summary>
     public string? FilePath { get; }
 
-    /// <summary>Opens the store of a file; a damaged file is set aside with a warning and the store starts empty.</summary>
+    /// <summary>Opens the store of a file, keeping every line that reads; a damaged file is kept aside with a warning.</summary>
     public SettingsStore(string? filePath)
     {
         FilePath = filePath;

@@ -21,6 +21,16 @@ public sealed class SettingsStore
     bool _writing;
     long _dueAt;
     long _lastWriteStart = long.MinValue / 2;
+    // A refused write is logged once and tried again after a wait that doubles up to a minute, not every second.
+    int _failedWrites;
+    long _retryAt = long.MinValue;
+    volatile bool _cannotSave;
+
+    /// <summary>Longest wait between two tries of a write that keeps being refused, in milliseconds.</summary>
+    public const int MaxRetryIntervalMs = 60_000;
+
+    /// <summary>True while the file cannot be written: the last write was refused and none has succeeded since.</summary>
+    public bool CannotSave => _cannotSave;
 
     /// <summary>Shortest time between two writes asked for with <see cref="SaveSoon"/>, in milliseconds.</summary>
     public const int SaveSoonIntervalMs = 1000;
@@ -92,7 +102,7 @@ public sealed class SettingsStore
     /// <summary>The file the store lives in (none keeps it in memory only).</summary>
     public string? FilePath { get; }
 
-    /// <summary>Opens the store of a file; a damaged file is set aside with a warning and the store starts empty.</summary>
+    /// <summary>Opens the store of a file, keeping every line that reads; a damaged file is kept aside with a warning.</summary>
     public SettingsStore(string? filePath)
     {
         FilePath = filePath;
@@ -100,34 +110,81 @@ public sealed class SettingsStore
         if (filePath != null && File.Exists(filePath)) Load(filePath);
     }
 
+    /// <summary>Largest settings file read, in bytes: a real one holds a few hundred short lines, and a larger one is
+    /// damage that would only cost memory to read.</summary>
+    public const long MaxFileBytes = 4L * 1024 * 1024;
+
+    // Each line stands alone, so a damaged line costs only its own key: the wallet, the unlocks and the switches on
+    // their intact lines are kept. The file is set aside whole (a copy, when some lines were kept) so nothing is lost.
     void Load(string path)
     {
+        string[] lines;
         try
         {
-            var lines = File.ReadAllLines(path, Encoding.UTF8);
-            if (lines.Length == 0 || lines[0] != "GLOOPWISE-SETTINGS 1") throw new InvalidDataException("unknown header");
-            for (int i = 1; i < lines.Length; i++)
+            long size = new FileInfo(path).Length;
+            if (size > MaxFileBytes)
             {
-                string line = lines[i];
-                if (line.Length == 0) continue;
-                int a = line.IndexOf('\t'), b = a < 0 ? -1 : line.IndexOf('\t', a + 1);
-                if (a != 1 || b < 0) throw new InvalidDataException("bad line " + (i + 1));
-                var kind = line[0] switch { 'i' => Kind.Int, 'f' => Kind.Float, 's' => Kind.String, _ => throw new InvalidDataException("bad kind on line " + (i + 1)) };
-                string key = Unescape(line[(a + 1)..b]);
-                string value = Unescape(line[(b + 1)..]);
-                int iv = 0; float fv = 0f;
-                if (kind == Kind.Int && !int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out iv)) throw new InvalidDataException("bad int");
-                if (kind == Kind.Float && !float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out fv)) throw new InvalidDataException("bad float");
-                _entries[key] = new Entry(kind, iv, fv, kind == Kind.String ? value : "");
+                SetAside(path, move: true, "it is " + size + " bytes, more than the " + MaxFileBytes + " a settings file can hold");
+                return;
             }
+            lines = File.ReadAllLines(path, new UTF8Encoding(false, false));
         }
-        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or DecoderFallbackException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _entries.Clear();
-            string aside = path + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-            try { File.Move(path, aside, overwrite: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-            Log.Warning("Settings file was damaged (" + e.Message + "); it was set aside as " + aside + " and the settings start fresh.");
+            SetAside(path, move: true, e.Message);
+            return;
         }
+        if (lines.Length == 0 || lines[0] != "GLOOPWISE-SETTINGS 1")
+        {
+            SetAside(path, move: true, "unknown header");
+            return;
+        }
+        int bad = 0, firstBad = 0;
+        for (int i = 1; i < lines.Length; i++)
+        {
+            if (lines[i].Length == 0) continue;
+            if (TryParseLine(lines[i], out string key, out var entry)) _entries[key] = entry;
+            else if (bad++ == 0) firstBad = i + 1;
+        }
+        if (bad > 0)
+            SetAside(path, move: false, bad + " unreadable line(s), the first on line " + firstBad + "; the other lines were kept");
+    }
+
+    static bool TryParseLine(string line, out string key, out Entry entry)
+    {
+        key = ""; entry = default;
+        int a = line.IndexOf('\t'), b = a < 0 ? -1 : line.IndexOf('\t', a + 1);
+        if (a != 1 || b < 0) return false;
+        Kind kind;
+        switch (line[0])
+        {
+            case 'i': kind = Kind.Int; break;
+            case 'f': kind = Kind.Float; break;
+            case 's': kind = Kind.String; break;
+            default: return false;
+        }
+        key = Unescape(line[(a + 1)..b]);
+        string value = Unescape(line[(b + 1)..]);
+        int iv = 0; float fv = 0f;
+        if (kind == Kind.Int && !int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out iv)) return false;
+        if (kind == Kind.Float && !float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out fv)) return false;
+        entry = new Entry(kind, iv, fv, kind == Kind.String ? value : "");
+        return true;
+    }
+
+    /// <summary>Keeps a damaged file under a dated name (moved when nothing of it was kept, copied when some was) and says
+    /// so in the log.</summary>
+    static void SetAside(string path, bool move, string why)
+    {
+        string aside = path + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+        try
+        {
+            if (move) File.Move(path, aside, overwrite: true);
+            else File.Copy(path, aside, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { aside += " (could not be kept: " + e.Message + ")"; }
+        Log.Warning("Settings file was damaged (" + why + "); it was set aside as " + aside
+            + (move ? " and the settings start fresh." : "."));
     }
 
     static string Escape(string s) => s.Replace("\\", "\\\\").Replace("\t", "\\t").Replace("\n", "\\n").Replace("\r", "\\r");
@@ -192,7 +249,8 @@ public sealed class SettingsStore
         {
             if (!_dirty || _writing) return;
             _writing = true;
-            _dueAt = Math.Max(now, _lastWriteStart + SaveSoonIntervalMs);
+            // A path that refused the last write is tried again only after its wait.
+            _dueAt = Math.Max(Math.Max(now, _lastWriteStart + SaveSoonIntervalMs), _retryAt);
         }
         Writer.Kick();
     }
@@ -211,13 +269,19 @@ public sealed class SettingsStore
             try
             {
                 AtomicFile.WriteAllBytes(FilePath!, bytes);
+                if (_failedWrites > 0) Log.Info("Settings are saved again to " + FilePath + ".");
+                _failedWrites = 0;
+                _cannotSave = false;
                 return true;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                // The changes are still only in memory: the next save tries again.
-                lock (_gate) _dirty = true;
-                Log.Error("Unable to save settings to " + FilePath + ": " + e.Message);
+                // The changes are still only in memory: a later save tries again, after a growing wait.
+                int failed = ++_failedWrites;
+                long wait = Math.Min((long)SaveSoonIntervalMs << Math.Min(failed, 16), MaxRetryIntervalMs);
+                lock (_gate) { _dirty = true; _retryAt = Environment.TickCount64 + wait; }
+                _cannotSave = true;
+                if (failed == 1) Log.Error("Unable to save settings to " + FilePath + " (tried again later, not logged again): " + e.Message);
                 return false;
             }
         }

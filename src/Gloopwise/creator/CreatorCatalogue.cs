@@ -13,6 +13,11 @@ public sealed partial class CreatorCatalogue
     readonly UnlockFile _file;
     readonly List<string> _lines = new();
     bool _unsaved;
+    // The player hears of a damaged unlock file once a run, not at every reload of the list.
+    bool _damageShown;
+
+    /// <summary>The message shown when the unlock file could not be read.</summary>
+    public const string DamagedMessage = "Some unlocks could not be read and may be lost. A copy of the old file was kept.";
 
     /// <summary>A catalogue whose unlock file (a name beginning with "/") lies in the persistent data folder.</summary>
     public CreatorCatalogue(string fileName, UnlockFile file)
@@ -63,12 +68,20 @@ public sealed partial class CreatorCatalogue
         else
         {
             UnlockedNames = new List<string>();
-            var stored = _file.Read(path);
-            if (stored != null) UnlockedNames = stored;
+            var stored = _file.Read(path, Entries.ConvertAll(e => e.Name), out bool damaged);
+            if (stored != null && !damaged) UnlockedNames = stored;
             else
             {
                 for (int i = 0; i < FreeEntries && i < _lines.Count; i++) UnlockedNames.Add(CleanName(_lines[i]));
+                if (stored != null)
+                    foreach (var name in stored)
+                        if (!UnlockedNames.Contains(name)) UnlockedNames.Add(name);
                 _unsaved = !_file.Write(path, UnlockedNames);
+                if (damaged && !_damageShown)
+                {
+                    _damageShown = true;
+                    GameManager.Instance?.ShowMessage(DamagedMessage);
+                }
             }
         }
         foreach (var e in Entries)

@@ -20,15 +20,25 @@ public sealed class Wallet
 
     int _shownCoins = int.MinValue, _shownGems = int.MinValue;
 
-    /// <summary>Reads both balances; a missing key starts the new player's balance and is written at once.</summary>
+    /// <summary>Reads both balances; a missing key starts the new player's balance and is written at once, a negative
+    /// one (no spend can make it) is logged and read as none.</summary>
     public void Load(SettingsStore s)
     {
         bool hadCoins = s.HasKey(CoinsKey);
-        CoinsCount = s.GetInt(CoinsKey, FirstTimeCoins);
+        CoinsCount = NotNegative(s, CoinsKey, s.GetInt(CoinsKey, FirstTimeCoins));
         if (!hadCoins) { s.SetInt(CoinsKey, FirstTimeCoins); s.Save(); }
         bool hadGems = s.HasKey(GemsKey);
-        GemsCount = s.GetInt(GemsKey, FirstTimeGems);
+        GemsCount = NotNegative(s, GemsKey, s.GetInt(GemsKey, FirstTimeGems));
         if (!hadGems) { s.SetInt(GemsKey, FirstTimeGems); s.Save(); }
+    }
+
+    static int NotNegative(SettingsStore s, string key, int stored)
+    {
+        if (stored >= 0) return stored;
+        Log.Warning("The stored balance '" + key + "' was " + stored + ", which no spend can leave; it is taken as 0.");
+        s.SetInt(key, 0);
+        s.SaveSoon();
+        return 0;
     }
 
     /// <summary>Stores both balances; the store writes its file off the frame, at most once a second, and in full on

@@ -178,6 +178,10 @@ public sealed class GameManager : Component
     /// <summary>The file the last screenshot share saved into the gallery, or none.</summary>
     public string? LastSavedPicture => Share.LastSavedPicture;
 
+    /// <summary>The message shown, once a run, when the settings file cannot be written.</summary>
+    public const string CannotSaveMessage = "Progress cannot be saved right now.";
+    bool _toldCannotSave;
+
     /// <inheritdoc/>
     protected override void OnCreated()
     {
@@ -215,6 +219,12 @@ public sealed class GameManager : Component
         Keys.Handle(h);
         if (h.Time.frameCount % 10 != 0) return;
         Wallet.RefreshHeader(Coins_Text_Main, Gems_Text_Main);
+        // A message already up (such as a purchase refused for the same reason) is not cut short: the notice waits.
+        if (!_toldCannotSave && h.Settings.CannotSave && GenericDialogBox is not { activeSelf: true })
+        {
+            _toldCannotSave = true;
+            ShowMessage(CannotSaveMessage);
+        }
         Ads.SetupNativeAndActivate();
     }
 

@@ -174,11 +174,63 @@ public class UnlockFileTests : IDisposable
 
         var m = Bases();
 
-        Assert.Equal(FirstThree, Unlocked(m.CreationSlimes));
+        // The names still whole in the damaged bytes are recovered on top of the first three.
+        string[] expected = kind is "other record" or "huge array" ? [.. FirstThree, "Glossy", "Floam"] : FirstThree;
+        Assert.Equal(expected, Unlocked(m.CreationSlimes));
         Assert.Contains(_g.Logs, l => l.level == LogLevel.Error && l.text.Contains("CrSlimesData.crsl"));
-        Assert.Equal(FirstThree, PhoneRead(BaseFile, "UnlockedCreationSlimesList"));
+        Assert.Equal(expected, PhoneRead(BaseFile, "UnlockedCreationSlimesList"));
         Assert.Equal(damaged, File.ReadAllBytes(BaseFile + ".damaged"));
         Assert.Equal(slimeBytes, File.ReadAllBytes(slimeFile));
+    }
+
+    [Fact]
+    public void EveryDamagedCopy_IsKept_UnderANumberOfItsOwn()
+    {
+        byte[][] damages = [[1, 2, 3], [4, 5], [6]];
+        foreach (var d in damages)
+        {
+            File.WriteAllBytes(BaseFile, d);
+            Bases();
+        }
+        Assert.Equal(damages[0], File.ReadAllBytes(BaseFile + ".damaged"));
+        Assert.Equal(damages[1], File.ReadAllBytes(BaseFile + ".damaged.2"));
+        Assert.Equal(damages[2], File.ReadAllBytes(BaseFile + ".damaged.3"));
+    }
+
+    public static TheoryData<string, string[]> Recoveries => new()
+    {
+        // Cut off inside the last name: the names before it are whole.
+        { "cut in the last name", ["Glossy"] },
+        // One byte of the record's header is wrong; every name is still whole.
+        { "a bad header byte", ["Glossy", "Floam"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Recoveries))]
+    public void ADamagedFile_GivesBackTheUnlocksStillReadableInIt(string damage, string[] recovered)
+    {
+        byte[] good = UnlockFile.CreationSlimes.ToBytes(["Glossy", "Floam"]);
+        byte[] bad = damage == "a bad header byte" ? (byte[])good.Clone() : good[..(good.AsSpan().IndexOf("Floam"u8) + 3)];
+        if (damage == "a bad header byte") bad[0] = 0x7F;
+        File.WriteAllBytes(BaseFile, bad);
+
+        var m = Bases();
+
+        Assert.Equal([.. FirstThree, .. recovered], Unlocked(m.CreationSlimes));
+        Assert.Equal([.. FirstThree, .. recovered], PhoneRead(BaseFile, "UnlockedCreationSlimesList"));
+    }
+
+    [Fact]
+    public void ADamagedFile_IsToldToThePlayerOnce()
+    {
+        File.WriteAllBytes(BaseFile, [1, 2, 3]);
+        var m = Bases();
+        Assert.Equal(CreatorCatalogue.DamagedMessage, _g.GM.GenericDialogMessage!.text);
+
+        _g.GM.GenericDialogMessage.text = "";
+        File.WriteAllBytes(BaseFile, [4, 5, 6]);
+        m.CheckUnlockedCreationSlimes();
+        Assert.Equal("", _g.GM.GenericDialogMessage.text);
     }
 
     [Fact]

@@ -23,6 +23,37 @@ public class WalletTests
         Assert.Equal("7", g.GM.Gems_Text_Main!.text);
     }
 
+    [Fact]
+    public void SettingsThatCannotBeSaved_AreToldToThePlayerOnce()
+    {
+        using var g = new Game();
+        string file = Path.Combine(g.Host.Paths.PersistentDataPath, "settings.txt");
+        File.Delete(file);
+        Directory.CreateDirectory(file); // something the file cannot replace
+        g.Slime.AddGoldCoins(5);
+        g.Host.Settings.Flush();
+        g.Frames(20);
+        Assert.Equal(GameManager.CannotSaveMessage, g.GM.GenericDialogMessage!.text);
+
+        g.GM.GenericDialogMessage.text = "";
+        g.Slime.AddGoldCoins(5);
+        g.Host.Settings.Flush();
+        g.Frames(20);
+        Assert.Equal("", g.GM.GenericDialogMessage.text);
+    }
+
+    [Theory]
+    [InlineData("Coins", -200)]
+    [InlineData("Gems", -1)]
+    [InlineData("Coins", int.MinValue)]
+    public void ANegativeStoredBalance_IsLogged_AndTakenAsZero(string key, int stored)
+    {
+        using var g = new Game(beforeLoad: h => h.Settings.SetInt(key, stored));
+        Assert.Equal(0, key == "Coins" ? g.GM.CoinsCount : g.GM.GemsCount);
+        Assert.Equal(0, g.Host.Settings.GetInt(key, -1));
+        Assert.Single(g.Logs, l => l.level == LogLevel.Warning && l.text.Contains(key) && l.text.Contains(stored.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+    }
+
     [Theory]
     [InlineData(false, 1, 1, false)]
     [InlineData(true, 1, 3, false)]

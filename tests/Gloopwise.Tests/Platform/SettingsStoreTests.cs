@@ -33,9 +33,9 @@ public class SettingsStoreTests : IDisposable
 
     [Theory]
     [InlineData("garbage")]
-    [InlineData("GLOOPWISE-SETTINGS 1\ni\tCoins\tnot-a-number\n")]
-    [InlineData("GLOOPWISE-SETTINGS 1\nzz\n")]
-    public void DamagedFile_IsSetAsideWithAWarning_AndTheStoreStartsEmpty(string content)
+    [InlineData("")]
+    [InlineData("i\tCoins\t5\n")]
+    public void AFileWithNoHeader_IsSetAsideWithAWarning_AndTheStoreStartsEmpty(string content)
     {
         File.WriteAllText(FilePath, content);
         var warnings = new List<string>();
@@ -50,5 +50,85 @@ public class SettingsStoreTests : IDisposable
         Assert.Single(warnings);
         Assert.False(File.Exists(FilePath));
         Assert.Single(Directory.GetFiles(_dir, "settings.txt.damaged-*"));
+    }
+
+    const string Header = "GLOOPWISE-SETTINGS 1\n";
+    const string Intact = "i\tCoins\t1027\ns\tUnlocked\tGlossy,Jelly\nf\tVolume\t0.5\n";
+
+    public static TheoryData<string, string> LineDamages => new()
+    {
+        { "a comment", "# my notes\n" + Intact },
+        { "a typo in a number", "i\tGems\t1O0\n" + Intact },
+        { "a float typo", Intact + "f\tSpeed\t0,5x\n" },
+        { "an unknown kind", "q\tGems\t3\n" + Intact },
+        { "a line with no tabs", "Gems 3\n" + Intact },
+        { "garbage appended", Intact + "\u0001\u00ff\u0000zz@@" },
+    };
+
+    [Theory]
+    [MemberData(nameof(LineDamages))]
+    public void OneUnreadableLine_CostsOnlyItsOwnKey_AndTheFileIsKeptAside(string what, string body)
+    {
+        File.WriteAllText(FilePath, Header + body);
+        var warnings = new List<string>();
+        void Sink(LogLevel l, string t) { if (l == LogLevel.Warning) warnings.Add(t); }
+        Log.LineWritten += Sink;
+        SettingsStore s;
+        try { s = new SettingsStore(FilePath); }
+        finally { Log.LineWritten -= Sink; }
+        Assert.True(1027 == s.GetInt("Coins"), what);
+        Assert.Equal("Glossy,Jelly", s.GetString("Unlocked"));
+        Assert.Equal(0.5f, s.GetFloat("Volume"));
+        Assert.False(s.HasKey("Gems"));
+        Assert.Single(warnings);
+        Assert.Equal(Header + body, File.ReadAllText(Assert.Single(Directory.GetFiles(_dir, "settings.txt.damaged-*"))));
+    }
+
+    [Fact]
+    public void AFileFarTooLargeForSettings_IsRefusedFromItsSize_AndKeptAside()
+    {
+        using (var f = new FileStream(FilePath, FileMode.Create))
+        {
+            // Valid lines throughout, padded with empty ones: only its size says it is no settings file.
+            f.Write(System.Text.Encoding.UTF8.GetBytes(Header + "i\tCoins\t5\n"));
+            byte[] blank = new byte[SettingsStore.MaxFileBytes];
+            Array.Fill(blank, (byte)'\n');
+            f.Write(blank);
+        }
+        long size = new FileInfo(FilePath).Length;
+        {
+        }
+        var warnings = new List<string>();
+        void Sink(LogLevel l, string t) { if (l == LogLevel.Warning) warnings.Add(t); }
+        Log.LineWritten += Sink;
+        SettingsStore s;
+        try { s = new SettingsStore(FilePath); }
+        finally { Log.LineWritten -= Sink; }
+        Assert.False(s.HasKey("Coins"));
+        Assert.Contains("bytes", Assert.Single(warnings));
+        Assert.False(File.Exists(FilePath));
+        Assert.Equal(size, new FileInfo(Assert.Single(Directory.GetFiles(_dir, "settings.txt.damaged-*"))).Length);
+    }
+
+    [Fact]
+    public void APathThatCannotBeWritten_IsLoggedOnce_AndWrittenOnceItCanBe()
+    {
+        var s = new SettingsStore(FilePath);
+        Directory.CreateDirectory(FilePath); // something the file cannot replace
+        var errors = new List<string>();
+        void Sink(LogLevel l, string t) { if (l == LogLevel.Error) errors.Add(t); }
+        Log.LineWritten += Sink;
+        try
+        {
+            for (int i = 0; i < 5; i++) { s.SetInt("Coins", i); s.Flush(); }
+        }
+        finally { Log.LineWritten -= Sink; }
+        Assert.Single(errors);
+        Assert.True(s.CannotSave);
+
+        Directory.Delete(FilePath);
+        s.Flush();
+        Assert.False(s.CannotSave);
+        Assert.Equal(4, new SettingsStore(FilePath).GetInt("Coins", -1));
     }
 }

@@ -38,15 +38,9 @@ public class SettingsStoreTests : IDisposable
     public void AFileWithNoHeader_IsSetAsideWithAWarning_AndTheStoreStartsEmpty(string content)
     {
         File.WriteAllText(FilePath, content);
-        var warnings = new List<string>();
-        void Sink(LogLevel l, string t) { if (l == LogLevel.Warning) warnings.Add(t); }
-        Log.LineWritten += Sink;
-        try
-        {
-            var s = new SettingsStore(FilePath);
-            Assert.False(s.HasKey("Coins"));
-        }
-        finally { Log.LineWritten -= Sink; }
+        SettingsStore? s = null;
+        var warnings = Logged(LogLevel.Warning, () => s = new SettingsStore(FilePath));
+        Assert.False(s!.HasKey("Coins"));
         Assert.Single(warnings);
         Assert.False(File.Exists(FilePath));
         Assert.Single(Directory.GetFiles(_dir, "settings.txt.damaged-*"));
@@ -70,12 +64,8 @@ public class SettingsStoreTests : IDisposable
     public void OneUnreadableLine_CostsOnlyItsOwnKey_AndTheFileIsKeptAside(string what, string body)
     {
         File.WriteAllText(FilePath, Header + body);
-        var warnings = new List<string>();
-        void Sink(LogLevel l, string t) { if (l == LogLevel.Warning) warnings.Add(t); }
-        Log.LineWritten += Sink;
-        SettingsStore s;
-        try { s = new SettingsStore(FilePath); }
-        finally { Log.LineWritten -= Sink; }
+        SettingsStore s = null!;
+        var warnings = Logged(LogLevel.Warning, () => s = new SettingsStore(FilePath));
         Assert.True(1027 == s.GetInt("Coins"), what);
         Assert.Equal("Glossy,Jelly", s.GetString("Unlocked"));
         Assert.Equal(0.5f, s.GetFloat("Volume"));
@@ -96,14 +86,8 @@ public class SettingsStoreTests : IDisposable
             f.Write(blank);
         }
         long size = new FileInfo(FilePath).Length;
-        {
-        }
-        var warnings = new List<string>();
-        void Sink(LogLevel l, string t) { if (l == LogLevel.Warning) warnings.Add(t); }
-        Log.LineWritten += Sink;
-        SettingsStore s;
-        try { s = new SettingsStore(FilePath); }
-        finally { Log.LineWritten -= Sink; }
+        SettingsStore s = null!;
+        var warnings = Logged(LogLevel.Warning, () => s = new SettingsStore(FilePath));
         Assert.False(s.HasKey("Coins"));
         Assert.Contains("bytes", Assert.Single(warnings));
         Assert.False(File.Exists(FilePath));
@@ -115,14 +99,10 @@ public class SettingsStoreTests : IDisposable
     {
         var s = new SettingsStore(FilePath);
         Directory.CreateDirectory(FilePath); // something the file cannot replace
-        var errors = new List<string>();
-        void Sink(LogLevel l, string t) { if (l == LogLevel.Error) errors.Add(t); }
-        Log.LineWritten += Sink;
-        try
+        var errors = Logged(LogLevel.Error, () =>
         {
             for (int i = 0; i < 5; i++) { s.SetInt("Coins", i); s.Flush(); }
-        }
-        finally { Log.LineWritten -= Sink; }
+        });
         Assert.Single(errors);
         Assert.True(s.CannotSave);
 
@@ -130,5 +110,16 @@ public class SettingsStoreTests : IDisposable
         s.Flush();
         Assert.False(s.CannotSave);
         Assert.Equal(4, new SettingsStore(FilePath).GetInt("Coins", -1));
+    }
+
+    /// <summary>The lines of one level that an action logs on this thread.</summary>
+    static List<string> Logged(LogLevel level, Action act)
+    {
+        var lines = new List<string>();
+        void Sink(LogLevel l, string t) { if (l == level) lines.Add(t); }
+        Log.LineWritten += Sink;
+        try { act(); }
+        finally { Log.LineWritten -= Sink; }
+        return lines;
     }
 }

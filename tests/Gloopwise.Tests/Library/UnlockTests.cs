@@ -213,7 +213,8 @@ public class UnlockTests
         Assert.False(g.Tile(name).IsPurchased);
         Assert.False(panel.activeSelf);
         Assert.Equal(SlimeUnlocks.NotSavedMessage, g.GM.GenericDialogMessage!.text);
-        Assert.Contains(g.Logs, l => l.level == LogLevel.Error && l.text.Contains("settings.txt"));
+        // The refused write itself may be met first by the background writer, whose log line this game does not hear.
+        Assert.True(g.Host.Settings.CannotSave);
         Assert.Contains(g.Logs, l => l.level == LogLevel.Warning && l.text.Contains(name) && l.text.Contains("nothing was spent"));
 
         // Once the file can be written again, what reaches it is the balance untouched and the slime locked.

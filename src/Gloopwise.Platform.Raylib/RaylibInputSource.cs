@@ -64,6 +64,25 @@ public sealed class RaylibInputSource : IInputSource
         mouse.Present = true;
     }
 
+    /// <inheritdoc/>
+    public void PollDrops(List<string> dropped)
+    {
+        if (!Raylib_cs.Raylib.IsFileDropped()) return;
+        var files = Raylib_cs.Raylib.LoadDroppedFiles();
+        try
+        {
+            unsafe
+            {
+                for (int i = 0; i < files.Count; i++)
+                {
+                    string? path = System.Runtime.InteropServices.Marshal.PtrToStringUTF8((IntPtr)files.Paths[i]);
+                    if (!string.IsNullOrEmpty(path)) dropped.Add(path);
+                }
+            }
+        }
+        finally { Raylib_cs.Raylib.UnloadDroppedFiles(files); }
+    }
+
     int SlotOf(int id)
     {
         for (int s = 0; s < MaxTouches; s++) if (_slotUsed[s] && _slotIds[s] == id) return s;

@@ -26,6 +26,8 @@ public sealed class Host
     public Keyboard Keyboard { get; } = new();
     /// <summary>Mouse pointer and wheel.</summary>
     public Mouse Mouse { get; } = new();
+    /// <summary>Files dropped onto the window this frame.</summary>
+    public FileDrops Drops { get; } = new();
     /// <summary>Fingers.</summary>
     public Touch Touch { get; } = new();
     /// <summary>The screen.</summary>
@@ -131,11 +133,14 @@ public sealed class Host
         Input?.Poll(SceneFrame, _pointers, Keyboard);
         Mouse.Wheel = System.Numerics.Vector2.Zero;
         Input?.PollMouse(Mouse);
+        Drops.BeginFrame();
+        Input?.PollDrops(Drops.Incoming);
         Touch.Pointers.Clear();
         Touch.Pointers.AddRange(_pointers);
         Touch.Update(Time.unscaledDeltaTime);
         Events.ProcessFingers(Touch.Fingers);
         Events.ProcessMouse(Mouse);
+        Drops.Deliver();
 
         scene.CollectActiveComponents(_frameScratch);
         for (int i = 0; i < _frameScratch.Count; i++)

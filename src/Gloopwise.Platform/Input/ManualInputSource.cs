@@ -40,6 +40,14 @@ public sealed class ManualInputSource : IInputSource
         _wheel = Vector2.Zero;
     }
 
+    readonly List<string> _dropped = new();
+
+    /// <summary>Drops files onto the window on the next frame.</summary>
+    public void Drop(params string[] paths) => _dropped.AddRange(paths);
+
+    /// <inheritdoc/>
+    public void PollDrops(List<string> dropped) { dropped.AddRange(_dropped); _dropped.Clear(); }
+
     static readonly Key[] AllKeys = Enum.GetValues<Key>();
 
     /// <inheritdoc/>

@@ -4,12 +4,13 @@ using System.Numerics;
 namespace Gloopwise.Platform.Input;
 
 /// <summary>Fingers and keys from a script: one event per line, "FRAME finger INDEX down X Y", "FRAME finger INDEX move X Y",
-/// "FRAME finger INDEX up", "FRAME key NAME down", "FRAME key NAME up", "FRAME tap NAME"; "#" starts a comment. FRAME counts
+/// "FRAME finger INDEX up", "FRAME key NAME down", "FRAME key NAME up", "FRAME tap NAME", "FRAME drop PATH..." (files dropped onto the window; a path with spaces in double
+/// quotes; a relative path is taken from the working folder, as the system hands over full paths); "#" starts a comment. FRAME counts
 /// the scene's frames from 1; X and Y are pixels from the bottom-left. A finger keeps its position between events. A tap puts
 /// finger 0 down at the centre of the first active, visible UI object of that name and lifts it the next frame.</summary>
 public sealed class ScriptedInputSource : IInputSource
 {
-    readonly record struct Event(int Frame, bool IsKey, int Index, Key Key, string Action, Vector2 Pos, string? Target = null);
+    readonly record struct Event(int Frame, bool IsKey, int Index, Key Key, string Action, Vector2 Pos, string? Target = null, string[]? Paths = null);
 
     /// <summary>Largest distance from the origin, in pixels, a scripted position may have: far beyond any screen, yet
     /// small enough that the game's arithmetic on it stays finite.</summary>
@@ -37,7 +38,7 @@ public sealed class ScriptedInputSource : IInputSource
             if (hash >= 0) line = line[..hash];
             var p = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
             if (p.Length == 0) continue;
-            try { _events.Add(ParseLine(p)); }
+            try { _events.Add(p.Length > 1 && p[1] == "drop" ? ParseDrop(line) : ParseLine(p)); }
             catch (Exception e) when (e is FormatException or IndexOutOfRangeException or OverflowException or ArgumentException)
             {
                 throw new FormatException($"Input script line {n + 1}: {e.Message} ({lines[n].Trim()})");
@@ -76,6 +77,37 @@ public sealed class ScriptedInputSource : IInputSource
         }
     }
 
+    static Event ParseDrop(string line)
+    {
+        var paths = new List<string>();
+        int i = 0;
+        string? frameText = NextToken(line, ref i);
+        NextToken(line, ref i); // "drop"
+        int frame = int.Parse(frameText!, CultureInfo.InvariantCulture);
+        if (frame < 1) throw new FormatException("frames count from 1");
+        for (string? t = NextToken(line, ref i); t != null; t = NextToken(line, ref i)) paths.Add(Path.GetFullPath(t));
+        if (paths.Count == 0) throw new FormatException("drop needs at least one path");
+        return new Event(frame, false, 0, Key.None, "drop", default, null, paths.ToArray());
+    }
+
+    // A token is a run of non-blank characters, or everything between a pair of double quotes.
+    static string? NextToken(string line, ref int i)
+    {
+        while (i < line.Length && char.IsWhiteSpace(line[i])) i++;
+        if (i >= line.Length) return null;
+        if (line[i] == '"')
+        {
+            int end = line.IndexOf('"', i + 1);
+            if (end < 0) throw new FormatException("a quoted path has no closing quote");
+            string quoted = line.Substring(i + 1, end - i - 1);
+            i = end + 1;
+            return quoted;
+        }
+        int start = i;
+        while (i < line.Length && !char.IsWhiteSpace(line[i])) i++;
+        return line[start..i];
+    }
+
     static float Coordinate(string text)
     {
         float v = float.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture);
@@ -103,6 +135,11 @@ public sealed class ScriptedInputSource : IInputSource
 
     static readonly Key[] AllKeys = Enum.GetValues<Key>();
 
+    readonly List<string> _dropping = new();
+
+    /// <inheritdoc/>
+    public void PollDrops(List<string> dropped) { dropped.AddRange(_dropping); _dropping.Clear(); }
+
     /// <inheritdoc/>
     public void Poll(int frame, List<PointerState> heldPointers, Keyboard keyboard)
     {
@@ -114,6 +151,11 @@ public sealed class ScriptedInputSource : IInputSource
         while (_next < _events.Count && _events[_next].Frame <= frame)
         {
             var e = _events[_next++];
+            if (e.Action == "drop")
+            {
+                _dropping.AddRange(e.Paths!);
+                continue;
+            }
             if (e.Action == "tap")
             {
                 Tap(e.Target!, frame);

@@ -48,9 +48,31 @@ public class ScriptedInputTests
     [InlineData("0 finger 0 down 1 2")]
     [InlineData("1 key NoSuchKey down")]
     [InlineData("x finger 0 up")]
+    [InlineData("3 drop")]
+    [InlineData("3 drop \"/tmp/no closing quote")]
     public void BadLines_AreRefusedWithTheirLineNumber(string line)
     {
         var e = Assert.Throws<FormatException>(() => new ScriptedInputSource("# ok\n" + line));
         Assert.Contains("line 2", e.Message);
+    }
+
+    [Fact]
+    public void Drops_ReachTheHostsListenersOnTheirFrame_OnceEach_WithFullPaths()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "gloopwise-drop-" + Guid.NewGuid().ToString("N"));
+        var host = GameHost.CreateHeadless(dir, 1);
+        host.Input = new ScriptedInputSource("""
+            2 drop /tmp/a.slimedat "/tmp/with space/b.png"
+            2 drop relative.png
+            """);
+        host.LoadSceneNow(MainScene.Name);
+        var heard = new List<(int frame, string[] paths)>();
+        host.Drops.Dropped += files => heard.Add((host.SceneFrame, files.ToArray()));
+        try { for (int i = 0; i < 4; i++) host.Frame(1f / 60f); }
+        finally { host.Shutdown(); Directory.Delete(dir, true); }
+        var drop = Assert.Single(heard);
+        Assert.Equal(2, drop.frame);
+        Assert.Equal(new[] { "/tmp/a.slimedat", "/tmp/with space/b.png", Path.GetFullPath("relative.png") }, drop.paths);
+        Assert.Empty(host.Drops.Files);
     }
 }

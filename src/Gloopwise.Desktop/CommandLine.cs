@@ -39,6 +39,8 @@ public sealed class CommandLine
     public int Width = 540;
     /// <summary>Window height.</summary>
     public int Height = 960;
+    /// <summary>The local moment the game's wall clock starts at (--clock), or none for the system's clock.</summary>
+    public DateTime? Clock;
     /// <summary>True when --size was given (a remembered window size is then not used).</summary>
     public bool SizeGiven;
 
@@ -69,6 +71,10 @@ public sealed class CommandLine
                 case "--dev": c.Dev = true; break;
                 case "--slime": c.Slime = Next(); break;
                 case "--size": (c.Width, c.Height) = Size(Next()); c.SizeGiven = true; break;
+                case "--clock":
+                    string when = Next();
+                    c.Clock = WallClock.ParseLocal(when) ?? throw new ArgumentException("--clock needs a local date and time as YYYY-MM-DDTHH:MM[:SS] (e.g. 2027-01-05T10:00:00), got '" + when + "'.");
+                    break;
                 case "--help": case "-h": c.Help = true; return c;
                 default: throw new ArgumentException("Unknown option '" + a + "' (--help lists them).");
             }
@@ -158,6 +164,7 @@ public sealed class CommandLine
           --screenshot FILE      PNG of the last frame (window only, needs --frames)
           --dump-particles FILE  particle positions and velocities at the end
           --dump-ui FILE         every active UI object at the end: path, screen rectangle, text
+          --clock YYYY-MM-DDTHH:MM:SS  start the game's wall clock at that local moment; it runs with game time
           --size WxH             window size (default 540x960, or the size the window had last time)
           --headless             run without a window (needs --frames)
           --dev                  developer tools

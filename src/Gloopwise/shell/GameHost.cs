@@ -16,6 +16,8 @@ public sealed class GameHostOptions
     /// <summary>The run writes the data folder's log file. The log file is one per process, so only the launcher's
     /// run asks for it; hosts made side by side (tests, tools) leave it to whoever opened it.</summary>
     public bool LogToFile;
+    /// <summary>The local moment the wall clock starts at (--clock); none reads the system's clock.</summary>
+    public DateTime? ClockStart;
 }
 
 /// <summary>Makes a host for the game with its scenes registered: the same scenes run headless and in the window.</summary>
@@ -44,6 +46,8 @@ public static class GameHost
         // The decorations slimes carry are made from bare meshes, and start with the decoration material.
         host.Resources.PrefabMaterialPath = "Materials/Decoration";
         host.Services.Replace(options);
+        // Every "now" a reward or an offer reads comes from here, so a script can start on any day.
+        host.Services.Replace(options.ClockStart is { } start ? WallClock.StartingAt(start, host.Time) : WallClock.System());
         // The library's first build decodes every icon; the decoder is compiled meanwhile, off the frame loop.
         _ = ImageCodec.WarmUpAsync();
         // The list build's own code, and the scene and interface code its tiles run through, is compiled there too:
@@ -96,6 +100,8 @@ public static class GameHost
         Log.Info("Graphics level: " + SlimePhysics.Graphics_Level);
         if (soundDevice != null) Log.Info("Sound: " + soundDevice);
         if (host.GetService<GameHostOptions>() is { DeveloperMode: true }) Log.Info("Developer tools on");
+        if (host.GetService<GameHostOptions>()?.ClockStart is { } clock)
+            Log.Info("Clock starts at " + clock.ToString("yyyy-MM-dd'T'HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture) + " local time");
     }
 
     static void ResetStatics()

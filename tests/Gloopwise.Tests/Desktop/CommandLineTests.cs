@@ -47,6 +47,8 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--frames needs", "--frames", "-1")]
     [InlineData("--frames needs", "--frames", "many")]
     [InlineData("--seed needs", "--seed", "1.5")]
+    [InlineData("--clock needs a local date", "--clock", "tomorrow")]
+    [InlineData("--clock needs a local date", "--clock", "2027-02-30T10:00:00")]
     [InlineData("--slime needs a value", "--slime")]
     [InlineData("Unknown option '--bogus'", "--bogus")]
     [InlineData("--headless needs --frames", "--headless")]

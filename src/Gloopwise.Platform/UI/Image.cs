@@ -98,7 +98,9 @@ public sealed class Image : Graphic
     {
         if (b == null || !b.enabled) return c;
         if (!b.interactable) return new Color(c.r, c.g, c.b, c.a * 0.5f);
-        return b.IsPressed ? new Color(c.r * 0.8f, c.g * 0.8f, c.b * 0.8f, c.a) : c;
+        if (b.IsPressed) return new Color(c.r * 0.8f, c.g * 0.8f, c.b * 0.8f, c.a);
+        // Resting the mouse on a button lifts it a little toward white, enough to see on any colour.
+        return b.IsHovered && b.WantsHandCursor ? new Color(c.r + (1f - c.r) * 0.18f, c.g + (1f - c.g) * 0.18f, c.b + (1f - c.b) * 0.18f, c.a) : c;
     }
 
     internal static float PixelsPerUnit(RectTransform rt, Rect screen)

@@ -13,7 +13,7 @@ public sealed class RaylibInputSource : IInputSource
         (Key.R, KeyboardKey.R), (Key.Tab, KeyboardKey.Tab), (Key.Escape, KeyboardKey.Escape), (Key.Enter, KeyboardKey.Enter),
         (Key.Space, KeyboardKey.Space), (Key.Backspace, KeyboardKey.Backspace), (Key.F12, KeyboardKey.F12),
         (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right), (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down),
-        (Key.Delete, KeyboardKey.Delete), (Key.Home, KeyboardKey.Home), (Key.End, KeyboardKey.End), (Key.A, KeyboardKey.A), (Key.D, KeyboardKey.D),
+        (Key.Delete, KeyboardKey.Delete), (Key.Home, KeyboardKey.Home), (Key.End, KeyboardKey.End), (Key.A, KeyboardKey.A), (Key.D, KeyboardKey.D), (Key.F1, KeyboardKey.F1),
         (Key.Shift, KeyboardKey.LeftShift), (Key.Control, KeyboardKey.LeftControl),
     };
 

@@ -131,10 +131,22 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>Ends a frame: when nothing was drawn (no scene yet) the window is still cleared and shown, so events keep coming.</summary>
     public void EndFrame()
     {
+        ApplyCursor();
         if (_renderer != null && _renderer.FramesRendered != _framesAtBegin) return;
         Raylib_cs.Raylib.BeginDrawing();
         Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
         Raylib_cs.Raylib.EndDrawing();
+    }
+
+    CursorShape _cursor;
+
+    // The shape is set only when it changes: the system call is cheap, but not free, and the host asks every frame.
+    void ApplyCursor()
+    {
+        var want = _host.Mouse.Cursor;
+        if (want == _cursor) return;
+        _cursor = want;
+        Raylib_cs.Raylib.SetMouseCursor(want == CursorShape.Hand ? MouseCursor.PointingHand : MouseCursor.Default);
     }
 
     void ReportScreen()

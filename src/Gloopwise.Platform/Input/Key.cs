@@ -7,7 +7,7 @@ public enum Key
     None,
     /// <summary>R: reset the slime's physics while held.</summary>
     R,
-    /// <summary>Tab: the authoring save panel.</summary>
+    /// <summary>Tab: moves the keyboard focus to the next control (with Shift, the one before).</summary>
     Tab,
     /// <summary>Escape.</summary>
     Escape,
@@ -41,4 +41,6 @@ public enum Key
     A,
     /// <summary>D: with Control and Shift, the developer panel.</summary>
     D,
+    /// <summary>F1: the keys and mouse actions.</summary>
+    F1,
 }

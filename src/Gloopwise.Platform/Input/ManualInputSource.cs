@@ -32,6 +32,9 @@ public sealed class ManualInputSource : IInputSource
     /// <summary>Turns the mouse wheel on the next frame, with the pointer at a point.</summary>
     public void Scroll(Vector2 at, Vector2 notches) { _mouse = at; _wheel += notches; }
 
+    /// <summary>Rests the mouse pointer at a point (pixels from the bottom-left) without a button held.</summary>
+    public void PointAt(Vector2 at) => _mouse = at;
+
     /// <inheritdoc/>
     public void PollMouse(Mouse mouse)
     {

@@ -11,4 +11,6 @@ public sealed class Mouse
     public Vector2 Wheel;
     /// <summary>Whether a mouse is there at all.</summary>
     public bool Present;
+    /// <summary>The pointer shape the window should show (set by the interface each frame).</summary>
+    public CursorShape Cursor;
 }

@@ -1,9 +1,9 @@
 namespace Gloopwise.Platform.UI;
 
 /// <summary>A button: calls its listeners when clicked.</summary>
-public sealed class Button : Graphic, IPointerHandler
+public sealed class Button : Graphic, IPointerHandler, IHoverHandler
 {
-    bool _pressed;
+    bool _pressed, _hovered;
 
     /// <inheritdoc/>
     public void OnPointerDown() => _pressed = interactable && CanvasGroup.AllowsInteraction(transform);
@@ -25,6 +25,15 @@ public sealed class Button : Graphic, IPointerHandler
 
     /// <summary>True while a finger that went down on the button is held.</summary>
     public bool IsPressed => _pressed;
+
+    /// <summary>True while the mouse rests on the button.</summary>
+    public bool IsHovered => _hovered;
+
+    /// <inheritdoc/>
+    public void OnHoverChanged(bool over) => _hovered = over;
+
+    /// <inheritdoc/>
+    public bool WantsHandCursor => interactable && CanvasGroup.AllowsInteraction(transform);
 
     internal override void Populate(UiDrawContext ctx)
     {

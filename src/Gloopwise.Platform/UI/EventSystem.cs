@@ -129,11 +129,46 @@ public sealed class EventSystem
         if (h != null) { h.OnPointerEnter(); h.OnPointerDown(); h.OnPointerDrag(p); }
     }
 
-    /// <summary>Turns the wheel over the topmost scroll handler under the mouse.</summary>
+    IHoverHandler? _hover;
+    Vector2 _hoverAt = new(float.NaN);
+    int _hoverCheckedFrame = int.MinValue;
+
+    /// <summary>The control the mouse rests on, or none.</summary>
+    public IHoverHandler? Hovered => _hover;
+
+    /// <summary>When (unscaled game time, seconds) the mouse came onto <see cref="Hovered"/>.</summary>
+    public float HoverStarted { get; private set; }
+
+    /// <summary>Turns the wheel over the topmost scroll handler under the mouse, and finds the control the mouse
+    /// rests on (its hover look, the hand cursor).</summary>
     public void ProcessMouse(Mouse mouse)
     {
+        UpdateHover(mouse);
         if (!mouse.Present || mouse.Wheel == Vector2.Zero) return;
         Top<IScrollHandler>(mouse.Position)?.OnScroll(mouse.Wheel);
+    }
+
+    void UpdateHover(Mouse mouse)
+    {
+        IHoverHandler? over = _hover;
+        if (!mouse.Present) over = null;
+        // The hit test walks the interface, so it runs when the mouse moves, and a few times a second while it rests
+        // (panels open and slide under a still pointer).
+        else if (mouse.Position != _hoverAt || _host.SceneFrame - _hoverCheckedFrame >= 6 || _host.SceneFrame < _hoverCheckedFrame)
+        {
+            _hoverAt = mouse.Position;
+            _hoverCheckedFrame = _host.SceneFrame;
+            over = Top<IHoverHandler>(mouse.Position);
+        }
+        if (over is Component { isActiveAndEnabled: false }) over = null;
+        if (!ReferenceEquals(over, _hover))
+        {
+            _hover?.OnHoverChanged(false);
+            _hover = over;
+            over?.OnHoverChanged(true);
+            HoverStarted = _host.Time.unscaledTime;
+        }
+        mouse.Cursor = _hover is { WantsHandCursor: true } ? CursorShape.Hand : CursorShape.Arrow;
     }
 
     /// <summary>The nearest component of a kind on the topmost element under a point or its ancestors.</summary>

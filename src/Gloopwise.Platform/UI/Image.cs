@@ -68,7 +68,7 @@ public sealed class Image : Graphic
         var rt = rectTransform;
         var r = rt.GetScreenRect();
         if (r.width <= 0f || r.height <= 0f) return;
-        var c = ctx.Tint(PressTint(gameObject.GetComponent<Button>(), color));
+        var c = ctx.Tint(HoverTint(gameObject.GetComponent<Toggle>(), PressTint(gameObject.GetComponent<Button>(), color)));
         if (c.a == 0) return;
         Texture tex;
         Rect texPx;
@@ -94,11 +94,21 @@ public sealed class Image : Graphic
 
     /// <summary>A colour darkened while its button is held and faded while the button cannot be used, so presses
     /// show under the finger.</summary>
+    // A switch row is mostly see-through: under the mouse it gets a soft light backing, so the row reads as one control.
+    internal static Color HoverTint(Toggle? t, Color c)
+    {
+        if (t == null || !t.IsHovered || !t.WantsHandCursor) return c;
+        return new Color(c.r + (1f - c.r) * 0.18f, c.g + (1f - c.g) * 0.18f, c.b + (1f - c.b) * 0.18f, MathF.Max(c.a, 0.45f));
+    }
+
     internal static Color PressTint(Button? b, Color c)
     {
         if (b == null || !b.enabled) return c;
         if (!b.interactable) return new Color(c.r, c.g, c.b, c.a * 0.5f);
-        return b.IsPressed ? new Color(c.r * 0.8f, c.g * 0.8f, c.b * 0.8f, c.a) : c;
+        if (b.IsPressed) return new Color(c.r * 0.8f, c.g * 0.8f, c.b * 0.8f, c.a);
+        // Resting the mouse on a button lifts it a little toward white, enough to see on any colour.
+        // A see-through button (a library tile) gets a soft light backing instead.
+        return b.IsHovered && b.WantsHandCursor ? new Color(c.r + (1f - c.r) * 0.18f, c.g + (1f - c.g) * 0.18f, c.b + (1f - c.b) * 0.18f, c.a < 0.2f ? 0.4f : c.a) : c;
     }
 
     internal static float PixelsPerUnit(RectTransform rt, Rect screen)

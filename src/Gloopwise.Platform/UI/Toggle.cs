@@ -2,9 +2,9 @@ namespace Gloopwise.Platform.UI;
 
 /// <summary>An on/off switch: a click flips it (or, in a group that allows none off, turns it on), its check
 /// graphic shows while it is on, and listeners hear every change.</summary>
-public sealed class Toggle : Component, IPointerHandler
+public sealed class Toggle : Component, IPointerHandler, IHoverHandler
 {
-    bool _isOn, _pressed;
+    bool _isOn, _pressed, _hovered;
 
     /// <summary>Whether the toggle reacts.</summary>
     public bool interactable = true;
@@ -37,6 +37,15 @@ public sealed class Toggle : Component, IPointerHandler
     void ShowGraphic() { if (graphic != null) graphic.enabled = _isOn; }
 
     bool CanReact => interactable && CanvasGroup.AllowsInteraction(transform);
+
+    /// <summary>True while the mouse rests on the toggle.</summary>
+    public bool IsHovered => _hovered;
+
+    /// <inheritdoc/>
+    public void OnHoverChanged(bool over) => _hovered = over;
+
+    /// <inheritdoc/>
+    public bool WantsHandCursor => CanReact;
 
     /// <inheritdoc/>
     public void OnPointerDown() => _pressed = CanReact;

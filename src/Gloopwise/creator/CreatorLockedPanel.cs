@@ -22,7 +22,7 @@ public sealed class CreatorLockedPanel : Component, IClosablePopup
         var pill = Ui.Node(card.T, "PricePill").At(0.5f, 1f, 420, 110, 0, -730).Image(Ui.Soft, 55f, ray: false);
         Ui.Node(pill.T, "CurrencyIcon").At(0f, 0.5f, 84, 84, 60, 0).Image(Color.White, 0f, HudArt.Coin(), ray: false);
         Ui.Node(pill.T, "PriceText").Fill(110, 0, 20, 0).Text("0", 62f, Ui.Ink);
-        Ui.Node(card.T, "BuyButton").At(0.5f, 0f, 640, 140, 0, 235).Image(Ui.Warm, 70f).Button().Label("Buy", 60f, Ui.Ink);
+        Ui.Node(card.T, "BuyButton").At(0.5f, 0f, 640, 140, 0, 235).Image(Ui.Warm, 70f).Button().Label("Buy", 60f, Ui.Ink).Default();
         Ui.Node(card.T, "AdUnlockButton").At(0.5f, 0f, 640, 120, 0, 85).Image(Ui.Mint, 60f).Button().Label("Watch a video", 50f);
         return me;
     }

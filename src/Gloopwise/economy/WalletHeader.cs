@@ -22,14 +22,14 @@ public sealed class WalletHeader : Component
         var bar = Ui.Node(canvas, "CoinGemTopInfoHeaderBar").At(0.5f, 1f, 1080, 200, 0, -110).With<CanvasGroup>();
         var me = bar.Object.AddComponent<WalletHeader>();
         me.Bar = bar.Get<CanvasGroup>();
-        (me.CoinsText, me.CoinAnim) = Pill(bar.T, "Coins", new Vector2(-270, 0), HudArt.Coin(), () => gm.PanelStore(true));
-        (me.GemsText, me.GemAnim) = Pill(bar.T, "Gems", new Vector2(270, 0), HudArt.Gem(), () => gm.PanelStore(true));
+        (me.CoinsText, me.CoinAnim) = Pill(bar.T, "Coins", new Vector2(-270, 0), HudArt.Coin(), () => gm.PanelStore(true), "Your coins: open the store for more");
+        (me.GemsText, me.GemAnim) = Pill(bar.T, "Gems", new Vector2(270, 0), HudArt.Gem(), () => gm.PanelStore(true), "Your gems: open the store for more");
         return me;
     }
 
-    static (Text, Animator) Pill(Transform parent, string name, Vector2 offset, Sprite icon, Action open)
+    static (Text, Animator) Pill(Transform parent, string name, Vector2 offset, Sprite icon, Action open, string tip)
     {
-        var pill = Ui.Node(parent, name + "Pill").At(0.5f, 0.5f, 420, 120, offset.X, offset.Y).Image(new Color(1f, 1f, 1f, 0.82f), 60f).Button(open);
+        var pill = Ui.Node(parent, name + "Pill").At(0.5f, 0.5f, 420, 120, offset.X, offset.Y).Image(new Color(1f, 1f, 1f, 0.82f), 60f).Button(open).Tip(tip);
         var iconObj = Ui.Node(pill.T, name + "Icon").At(0f, 0.5f, 104, 104, 64, 0).Image(Color.White, 0f, icon, ray: false);
         var text = Ui.Node(pill.T, name + "_Text_Main").At(0.5f, 0.5f, 280, 100, 50, 0).Text("", 62f, new Color(0.36f, 0.22f, 0.45f, 1f));
         return (text.Get<Text>(), GainAnimator(iconObj.Object));

@@ -12,6 +12,14 @@ public sealed class LibraryPanel : Component
         ("Special", "Special", "SpecialSlimes"), ("GemUnlocks", "Gems", "GemUnlocksSlimes"),
     };
 
+    /// <summary>What each category button's tooltip says it does.</summary>
+    public static readonly Dictionary<string, string> CategoryTips = new()
+    {
+        [SlimeCatalogue.UserCategory] = "Jump to the slimes you made", ["Plain"] = "Jump to the plain slimes",
+        ["Animal"] = "Jump to the animal slimes", ["Planet"] = "Jump to the planet slimes", ["Designs"] = "Jump to the design slimes",
+        ["Goo"] = "Jump to the goo slimes", ["Special"] = "Jump to the special slimes", ["GemUnlocks"] = "Jump to the slimes bought with gems",
+    };
+
     /// <summary>The controller.</summary>
     public GameManager? GM;
 
@@ -36,7 +44,7 @@ public sealed class LibraryPanel : Component
         foreach (var (category, label, _) in Categories)
         {
             string c = category;
-            Ui.Node(cats.T, "Category_" + label).Image(Color.White, 46f).Button(() => gm.slimePhysics?.OnChangeCategory(c)).Label(label, 44f, Ui.Ink);
+            Ui.Node(cats.T, "Category_" + label).Image(Color.White, 46f).Button(() => gm.slimePhysics?.OnChangeCategory(c)).Label(label, 44f, Ui.Ink).Tip(CategoryTips[c]);
         }
 
         var viewport = Ui.Node(panel.T, "Viewport").Fill(0, 0, 0, 640).Image(new Color(1f, 1f, 1f, 0f)).With<RectMask2D>();

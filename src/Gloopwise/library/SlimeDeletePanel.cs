@@ -16,7 +16,7 @@ public sealed class SlimeDeletePanel : Component, IClosablePopup
         Ui.Node(card.T, "Title").At(0.5f, 1f, 740, 200, 0, -140).Text("Delete this slime?\nYou get 100 coins back.", 56f, Ui.Ink);
         var glass = Ui.Node(card.T, "Glass").At(0.5f, 1f, 400, 400, 0, -480).Image(new Color(0.86f, 1f, 0.92f, 1f), 90f, ray: false);
         Ui.Node(glass.T, "DeleteImage").Fill(36, 36, 36, 36).Raw();
-        Ui.Node(card.T, "YesButton").At(0.5f, 0f, 640, 140, 0, 260).Image(Ui.Danger, 70f).Button().Label("Delete", 60f);
+        Ui.Node(card.T, "YesButton").At(0.5f, 0f, 640, 140, 0, 260).Image(Ui.Danger, 70f).Button().Label("Delete", 60f).Default();
         Ui.Node(card.T, "NoButton").At(0.5f, 0f, 640, 120, 0, 100).Image(Ui.Soft, 60f).Button(me.Close).Label("Keep it", 52f, Ui.Ink);
         return me;
     }

@@ -222,12 +222,15 @@ public static class MainScene
         sm.GemSpawn = Clip("GemSpawn"); sm.CoinSpawn = Clip("CoinSpawn"); sm.CoinPickup = Clip("CoinPickup"); sm.GemPickup = Clip("GemPickup");
         sm.Notification = Clip("Notification"); sm.DoubleOfferStart = Clip("DoubleOfferStart"); sm.BoostOfferStart = Clip("BoostOfferStart"); sm.SlimeReady = Clip("SlimeReady");
 
+        gm.ResetRipple = ResetRipple.Build(ui);
         var reset = Ui.Node(ui, "ResetSlimeButton").At(0.5f, 0f, 420, 130, 0, 190).Image(Ui.Accent, 65f)
-            .Button(() => gm.slimePhysics?.ResetSlimePhysicsButtonCall()).Label("Reset", 60f);
-        _ = reset;
+            .Button(() => { gm.slimePhysics?.ResetSlimePhysicsButtonCall(); gm.ResetRipple?.Play(); }).Label("Reset", 60f)
+            .Tip("Settle the slime back into its resting shape");
         var library = Ui.Node(ui, "LibraryButton").At(0f, 1f, 280, 120, 170, -300).Image(Color.White, 60f).Button(gm.OpenSlimeSelectorPanel).Label("Slimes", 52f, Ui.Ink);
         var settings = Ui.Node(ui, "SettingsButton").At(0f, 1f, 280, 120, 170, -440).Image(Color.White, 60f).Button(() => gm.PanelSettingsMain(true)).Label("Settings", 52f, Ui.Ink);
-        gm.TopLeftUIButtonsGeneral = new[] { library.Object, settings.Object };
+        var help = Ui.Node(ui, "KeysHelpButton").At(0f, 1f, 120, 120, 400, -440).Image(Color.White, 60f).Button(() => gm.Keys.ShowKeysHelp()).Label("?", 64f, Ui.Ink)
+            .Tip("Keys and mouse (F1)");
+        gm.TopLeftUIButtonsGeneral = new[] { library.Object, settings.Object, help.Object };
         var badge = Ui.Node(library.T, "NewSlimeBadge").At(1f, 1f, 84, 84, -10, -10).Image(Ui.Danger, 42f, ray: false);
         gm.SlimeAvailableCountText = Ui.Node(badge.T, "SlimeAvailableCountText").Fill().Text("0", 46f, Color.White).Get<Text>();
         var badgeAnim = badge.Object.AddComponent<Animator>();
@@ -260,6 +263,8 @@ public static class MainScene
         gm.SharePanel = SharePanel.Build(ui, gm).gameObject;
         gm.DeveloperPanel = DeveloperPanel.Build(ui, gm).gameObject;
         gm.QuitPanel = QuitPanel.Build(ui, gm).gameObject;
+        gm.KeysHelpPanel = KeysHelpPanel.Build(ui, gm).gameObject;
         (gm.GenericDialogBox, gm.GenericDialogMessage) = MessageBox.Build(ui);
+        gm.Hints = InterfaceHints.Build(ui, gm);
     }
 }

@@ -1,7 +1,8 @@
 namespace Gloopwise.Shell;
 
 /// <summary>The desktop's keyboard: Esc closes the top pop-up (else leaves the creator or the library, else asks
-/// whether to quit) and Ctrl+Shift+D opens the developer panel.</summary>
+/// whether to quit), Tab, Space and Enter work the controls (<see cref="KeyboardFocus"/>), F1 shows the keys and
+/// mouse actions, and Ctrl+Shift+D opens the developer panel.</summary>
 public sealed class DesktopKeys
 {
     readonly GameManager _gm;
@@ -9,12 +10,19 @@ public sealed class DesktopKeys
     /// <summary>The keys of the given controller.</summary>
     public DesktopKeys(GameManager gm) => _gm = gm;
 
+    /// <summary>The keyboard focus over the controls.</summary>
+    public KeyboardFocus Focus { get; } = new();
+
     /// <summary>Handles this frame's key presses.</summary>
     public void Handle(Host h)
     {
         var k = h.Keyboard;
-        if (k.GetKeyDown(Key.Escape)) OnEscape();
+        if (k.GetKeyDown(Key.Escape)) { Focus.Clear(); OnEscape(); return; }
         if (k.GetKeyDown(Key.D) && k.GetKey(Key.Control) && k.GetKey(Key.Shift)) OpenDeveloperPanel();
+        if (k.GetKeyDown(Key.F1)) ShowKeysHelp();
+        // Only keys pressed this frame matter, so the walk for the top pop-up waits for one.
+        if (k.GetKeyDown(Key.Tab) || k.GetKeyDown(Key.Enter) || k.GetKeyDown(Key.Space) || Focus.Focused != null)
+            Focus.Handle(h, k.GetKeyDown(Key.Enter) || k.GetKeyDown(Key.Tab) ? TopPopup() : null);
     }
 
     /// <summary>Esc: closes the top pop-up, else the library, else asks whether to quit.</summary>
@@ -58,6 +66,15 @@ public sealed class DesktopKeys
         if (popup.GetComponent<IClosablePopup>() is { } c) { c.Close(); return; }
         popup.SetActive(false);
         if (!gm.AnyLockedPanelShown) gm.SetUIBlur(false);
+    }
+
+    /// <summary>Shows the keys and mouse actions (F1, or the "?" button).</summary>
+    public void ShowKeysHelp()
+    {
+        var gm = _gm;
+        if (gm.KeysHelpPanel == null || gm.KeysHelpPanel.activeSelf) return;
+        gm.KeysHelpPanel.SetActive(true);
+        gm.SetUIBlur(true);
     }
 
     /// <summary>Opens the developer panel with the test switches.</summary>

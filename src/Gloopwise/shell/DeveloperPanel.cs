@@ -19,11 +19,20 @@ public sealed class DeveloperPanel : Component, IClosablePopup
         Ui.CloseCross(card.T, me.Close);
         me.GodModeToggle = Ui.Switch(card.T, "GodModeToggle", "God mode", -280, gm.onDevTestUnlockAllSlimes, 48f);
         me.ShowAdsToggle = Ui.Switch(card.T, "ShowAdsToggle", "Show ads", -420, gm.onSetShowAds, 48f);
+        Ui.Node(card.T, "AuthoringSaveButton").At(0.5f, 0f, 640, 130, 0, 440).Image(Ui.Soft, 65f).Button(me.OpenAuthoringSave).Label("Save slime (authoring)", 46f, Ui.Ink);
         Ui.Node(card.T, "TestNotificationButton").At(0.5f, 0f, 640, 130, 0, 280).Image(Ui.Accent, 65f).Button(gm.TestPushLocalNotif).Label("Test notification", 50f);
         Ui.Node(card.T, "ShareScreenshotButton").At(0.5f, 0f, 640, 130, 0, 120).Image(Ui.Mint, 65f).Button(gm.ShareImageAndSave).Label("Share a screenshot", 50f);
         return me;
     }
 
+
+    /// <summary>Opens the authoring save panel in place of this one.</summary>
+    public void OpenAuthoringSave()
+    {
+        if (GM?.SavePanel == null) return;
+        Close();
+        GM.SavePanel.SetActive(true);
+    }
 
     /// <inheritdoc/>
     protected override void OnActivated()

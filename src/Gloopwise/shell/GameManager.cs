@@ -109,7 +109,11 @@ public sealed class GameManager : Component
     public SceneObject? ColorWheel, SlimePropertiesLiveChangeBox, PaintingBrushLiveChangeBox, SettingsMainPanel, GiftPanel, StorePanel,
         BoostOfferPanel, DoubleOfferPanel, CreateHelpPanel, SavePanel;
     /// <summary>The desktop's own pop-ups: the share panel, the developer panel and the quit question.</summary>
-    public SceneObject? SharePanel, DeveloperPanel, QuitPanel;
+    public SceneObject? SharePanel, DeveloperPanel, QuitPanel, KeysHelpPanel;
+    /// <summary>The tooltip and focus-ring layer over the interface.</summary>
+    public InterfaceHints? Hints;
+    /// <summary>The ring that shows a Reset was pressed.</summary>
+    public ResetRipple? ResetRipple;
     /// <summary>The native advertisement area of the settings panel.</summary>
     public SceneObject? NativeAdSettingsPlaceHolder;
     /// <summary>The help hand shown until the player moves the slime.</summary>

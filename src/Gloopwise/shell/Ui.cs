@@ -58,6 +58,10 @@ public readonly struct Ui
         Node(T, "Label").Fill(16, 0, 16, 0).Text(s, size, c ?? Color.White);
         return this;
     }
+    /// <summary>A tooltip, for a control whose label alone does not say what a click does.</summary>
+    public Ui Tip(string text) { Object.AddComponent<Tooltip>().text = text; return this; }
+    /// <summary>Marks the dialog's main button: the one Enter presses when no control has the keyboard focus.</summary>
+    public Ui Default() { Object.AddComponent<DefaultButton>(); return this; }
     /// <summary>Sets the tag.</summary>
     public Ui Tag(string tag) { Object.tag = tag; return this; }
     /// <summary>Sets the active flag.</summary>

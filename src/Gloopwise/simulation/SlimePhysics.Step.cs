@@ -28,8 +28,7 @@ public partial class SlimePhysics
         if (!_built) return;
         // 5.
         avgFrameDuration = 0.95f * h.Time.deltaTime + 0.05f * avgFrameDuration;
-        // 6.
-        if (h.Keyboard.GetKeyDown(Key.Tab) && GM?.SavePanel != null) GM.SavePanel.SetActive(!GM.SavePanel.activeSelf);
+        // 6. The authoring save panel opens from the developer panel: Tab moves the keyboard focus.
         // 7.
         _surface.UpdateAmbientLight();
         // 8.

@@ -99,6 +99,8 @@ public sealed class CreatorPanel : Component, ICreatorPanels, ICreatorUnlocks
         var t = tile.Object.AddComponent<T>();
         t.Icon = Ui.Node(tile.T, "Icon").At(0.5f, 1f, 230, 230, 0, -135).Image(Color.White, 115f, icon, ray: false).Get<Image>();
         t.NameTextUI = Ui.Node(tile.T, "NameTextUI").At(0.5f, 0f, 260, 90, 0, 90).Text(name, 46f, Ui.Ink).Get<Text>();
+        // A base's or a decoration's name is its name in every language, as the unlock dialog's title puts it.
+        t.NameTextUI.translate = false;
         var box = Ui.Node(tile.T, "UnlockBox").Fill().Image(new Color(0.25f, 0.12f, 0.32f, 0.6f), 40f).Button();
         Ui.Node(box.T, "Lock").At(0.5f, 0.5f, 200, 90, 0, 60).Text("Locked", 48f, Color.White);
         var pill = Ui.Node(box.T, "PricePill").At(0.5f, 0f, 220, 84, 0, 60).Image(Color.White, 42f, ray: false);

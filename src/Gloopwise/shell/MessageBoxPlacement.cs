@@ -2,7 +2,8 @@ namespace Gloopwise.Shell;
 
 /// <summary>Places the message box's card where it covers none of the controls the player can reach under it: those
 /// of the top pop-up (or full-screen panel) and of whatever the canvas draws above that. Among the free places it
-/// keeps off their texts too, and stays nearest its usual place low on the screen. It places the card when the box
+/// keeps off their texts and then their cards too, then keeps its full size, and stays nearest its usual place low
+/// on the screen (a smaller card, its text shrunk with it, where that is what keeps it clear). It places the card when the box
 /// shows, and again when the top panel or the window changes while it shows; only when no place is free of controls
 /// (a window too small for both) does it take the one that covers the least of them.</summary>
 public sealed class MessageBoxPlacement : Component
@@ -17,6 +18,10 @@ public sealed class MessageBoxPlacement : Component
 
     readonly List<Rect> _controls = new(128);
     readonly List<Rect> _texts = new(128);
+    readonly List<Rect> _cards = new(64);
+    // The controls under the top panel: out of reach while it is open, but the player goes back to them next.
+    readonly List<Rect> _below = new(128);
+    bool _collectingBelow;
     SceneObject? _placedOver;
     int _placedWidth, _placedHeight;
 
@@ -64,13 +69,14 @@ public sealed class MessageBoxPlacement : Component
         _placedOver = TopPanel();
         _placedWidth = screen.width; _placedHeight = screen.height;
 
-        _controls.Clear(); _texts.Clear();
+        _controls.Clear(); _texts.Clear(); _cards.Clear(); _below.Clear();
+        _collectingBelow = false;
         for (int i = canvas.childCount - 1; i >= 0; i--)
         {
             var o = canvas.GetChild(i).gameObject;
             if (ReferenceEquals(o, gameObject) || !o.activeSelf) continue;
             Collect(o.transform, new Rect(0, 0, screen.width, screen.height));
-            if (ReferenceEquals(o, _placedOver)) break;
+            if (ReferenceEquals(o, _placedOver)) _collectingBelow = true;
         }
 
         // Every place on a grid over the window, at the card's full size and smaller ones (the text shrinks to fit),
@@ -78,25 +84,28 @@ public sealed class MessageBoxPlacement : Component
         // distance from its usual place.
         float k = Card.CanvasScale();
         float usualX = screen.width / 2f, usualY = screen.height * UsualHeight;
-        var best = (Controls: double.MaxValue, Size: 0, Texts: double.MaxValue, Distance: double.MaxValue);
+        var best = (Controls: double.MaxValue, Texts: double.MaxValue, Cards: double.MaxValue, Below: double.MaxValue, Size: 0, Distance: double.MaxValue);
         Rect bestRect = default;
         for (int size = 0; size < Sizes.Length; size++)
         {
-            float w = MathF.Min(Sizes[size].X * k, screen.width), h = MathF.Min(Sizes[size].Y * k, screen.height);
+            // A margin from the window's edges, as every card keeps, unless the window is too small for it.
+            float margin = Margin * k;
+            float w = MathF.Min(Sizes[size].X * k, screen.width - 2f * margin), h = MathF.Min(Sizes[size].Y * k, screen.height - 2f * margin);
+            if (w <= 0f || h <= 0f) { margin = 0f; w = MathF.Min(Sizes[size].X * k, screen.width); h = MathF.Min(Sizes[size].Y * k, screen.height); }
             for (int sx = 0; sx <= ColumnSteps; sx++)
                 for (int sy = 0; sy <= Steps; sy++)
                 {
-                    float x = (screen.width - w) * sx / ColumnSteps, y = (screen.height - h) * sy / Steps;
+                    float x = margin + (screen.width - w - 2f * margin) * sx / ColumnSteps, y = margin + (screen.height - h - 2f * margin) * sy / Steps;
                     var at = new Rect(x, y, w, h);
                     double controls = Covered(at, _controls);
                     if (controls > best.Controls + 0.5) continue;
-                    double texts = Covered(at, _texts);
+                    double texts = Covered(at, _texts), cards = Covered(at, _cards), below = Covered(at, _below);
                     float dx = at.center.X - usualX, dy = at.center.Y - usualY;
-                    var c = (Controls: controls, Size: -size, Texts: texts, Distance: (double)MathF.Sqrt(dx * dx + dy * dy));
+                    var c = (Controls: controls, Texts: texts, Cards: cards, Below: below, Size: -size, Distance: (double)MathF.Sqrt(dx * dx + dy * dy));
                     if (Better(c, best)) { best = c; bestRect = at; }
                 }
-            // A free place at this size is better than any at a smaller one.
-            if (best.Controls < 0.5) break;
+            // A place that covers nothing of the panel is better than any at a smaller size.
+            if (best.Controls < 0.5 && best.Texts < 0.5 && best.Cards < 0.5) break;
         }
         SetRect(bestRect, screen.width, screen.height, k);
     }
@@ -104,12 +113,18 @@ public sealed class MessageBoxPlacement : Component
     /// <summary>The card's sizes in canvas units, largest first.</summary>
     static readonly System.Numerics.Vector2[] Sizes = { new(900, 340), new(760, 280), new(620, 220), new(520, 170) };
     const int ColumnSteps = 8;
+    /// <summary>Room kept between the card and the window's edges, in canvas units.</summary>
+    const float Margin = 24f;
 
-    static bool Better((double Controls, int Size, double Texts, double Distance) a, (double Controls, int Size, double Texts, double Distance) b)
+    // What a place covers, worst first: controls, then texts, then the panel's cards; then the larger card; then
+    // the controls under the panel, then the nearer to its usual place. Areas within half a pixel count as equal.
+    static bool Better((double Controls, double Texts, double Cards, double Below, int Size, double Distance) a, (double Controls, double Texts, double Cards, double Below, int Size, double Distance) b)
     {
         if (Math.Abs(a.Controls - b.Controls) > 0.5) return a.Controls < b.Controls;
-        if (a.Size != b.Size) return a.Size > b.Size;
         if (Math.Abs(a.Texts - b.Texts) > 0.5) return a.Texts < b.Texts;
+        if (Math.Abs(a.Cards - b.Cards) > 0.5) return a.Cards < b.Cards;
+        if (a.Size != b.Size) return a.Size > b.Size;
+        if (Math.Abs(a.Below - b.Below) > 0.5) return a.Below < b.Below;
         return a.Distance < b.Distance - 1e-3;
     }
 
@@ -136,8 +151,10 @@ public sealed class MessageBoxPlacement : Component
             var part = Intersection(clip, r);
             if (part.width > 0f && part.height > 0f)
             {
-                if (IsControl(o)) _controls.Add(part);
+                if (_collectingBelow) { if (IsControl(o)) _below.Add(part); }
+                else if (IsControl(o)) _controls.Add(part);
                 else if (o.GetComponent<Text>() is { enabled: true } text && !text.Shown.IsEmpty) _texts.Add(part);
+                else if (o.GetComponent<Image>() is { } image && image.color.a >= 0.5f && !Blocks(o)) _cards.Add(part);
             }
         }
         for (int i = 0; i < t.childCount; i++) Collect(t.GetChild(i), clip);

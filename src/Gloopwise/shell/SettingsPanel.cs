@@ -20,20 +20,20 @@ public sealed class SettingsPanel : Component
     /// <summary>Builds the panel and the settings button that opens it.</summary>
     public static SettingsPanel Build(Transform canvas, GameManager gm, SoundManager sm)
     {
-        var (box, card) = Ui.Popup(canvas, "SettingsMainPanel", 900, 1600);
+        var (box, card) = Ui.Popup(canvas, "SettingsMainPanel", 900, 1480);
         var me = box.Object.AddComponent<SettingsPanel>();
         me.GM = gm; me.SM = sm;
         Ui.Node(card.T, "Title").At(0.5f, 1f, 700, 120, 0, -110).Text("Settings", 72f, Ui.Ink);
         Ui.CloseCross(card.T, () => gm.PanelSettingsMain(false));
-        sm.m_Toggle = Ui.Switch(card.T, "SoundToggle", "Sound", -280, sm.ToggleValueChanged);
-        sm.mus_Toggle = Ui.Switch(card.T, "MusicToggle", "Music", -420, sm.ToggleValueChangedMusic);
-        sm.Vib_Toggle = Ui.Switch(card.T, "VibrationToggle", "Vibration", -560, sm.ToggleValueChangedVibrations);
-        me.FullscreenToggle = Ui.Switch(card.T, "FullscreenToggle", "Fullscreen", -700, on => me.SetFullscreen(on));
-        me.Language = LanguageSwitch.Build(card.T, gm, -840);
-        Ui.Node(card.T, "GraphicsLabel").At(0.5f, 1f, 760, 100, 0, -990).Text("Graphics", 54f, Ui.Ink, TextAnchor.MiddleLeft);
-        me.LowGraphicsButton = Ui.Node(card.T, "LowGraphicsButton").At(0.5f, 1f, 640, 120, 0, -1120).Image(Ui.Soft, 60f)
+        sm.m_Toggle = Ui.Switch(card.T, "SoundToggle", "Sound", -250, sm.ToggleValueChanged);
+        sm.mus_Toggle = Ui.Switch(card.T, "MusicToggle", "Music", -375, sm.ToggleValueChangedMusic);
+        sm.Vib_Toggle = Ui.Switch(card.T, "VibrationToggle", "Vibration", -500, sm.ToggleValueChangedVibrations);
+        me.FullscreenToggle = Ui.Switch(card.T, "FullscreenToggle", "Fullscreen", -625, on => me.SetFullscreen(on));
+        me.Language = LanguageSwitch.Build(card.T, gm, -750);
+        Ui.Node(card.T, "GraphicsLabel").At(0.5f, 1f, 760, 100, 0, -875).Text("Graphics", 54f, Ui.Ink, TextAnchor.MiddleLeft);
+        me.LowGraphicsButton = Ui.Node(card.T, "LowGraphicsButton").At(0.5f, 1f, 640, 120, 0, -995).Image(Ui.Soft, 60f)
             .Button(() => gm.slimePhysics?.SwitchGraphicsQuality(0)).Label("Switch to Low (faster)", 48f, Ui.Ink).Object;
-        me.HighGraphicsButton = Ui.Node(card.T, "HighGraphicsButton").At(0.5f, 1f, 640, 120, 0, -1120).Image(Ui.Accent, 60f)
+        me.HighGraphicsButton = Ui.Node(card.T, "HighGraphicsButton").At(0.5f, 1f, 640, 120, 0, -995).Image(Ui.Accent, 60f)
             .Button(() => gm.slimePhysics?.SwitchGraphicsQuality(1)).Label("Switch to High (prettier)", 48f).Object;
         me.NativeAdPlaceHolder = Ui.Node(card.T, "NativeAdSettingsPlaceHolder").At(0.5f, 0f, 760, 160, 0, 330).Image(Ui.Soft, 30f).Active(false).Object;
         Ui.Node(card.T, "PrivacyButton").At(0.5f, 0f, 640, 110, 0, 200).Image(Ui.Soft, 55f).Button(gm.VisitPrivacyURL).Label("Privacy policy", 46f, Ui.Ink);

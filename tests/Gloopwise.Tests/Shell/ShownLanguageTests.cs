@@ -72,6 +72,25 @@ public class ShownLanguageTests
     }
 
     [Fact]
+    public void WhatThePlayerTyped_AndNames_ShowAsTheyAre_BesideTranslatedLabels()
+    {
+        using var g = new Game();
+        UseLanguage(g, "zh");
+        var save = g.GM.SavePanel!.GetComponent<AuthoringSavePanel>()!;
+        g.GM.SavePanel.SetActive(true);
+        save.FilenameInput!.text = "Settings";
+        g.Frames(2);
+        Assert.Equal("Settings", save.FilenameInput.textComponent!.ShownText);
+        Assert.Equal("软泥名称", ((Text)save.FilenameInput.placeholder!).ShownText);
+        // The decoration "Plain" keeps its name, as the unlock dialog's title puts it, though the library's category
+        // button of the same word reads in Chinese.
+        var plain = Utilities.FindRootedObject(g.GM.SlimeCreatorPanel!, "Plain")!.GetComponent<CreatorTile>()!;
+        Assert.Equal("Plain", plain.NameTextUI!.ShownText);
+        var category = Utilities.FindRootedObject(g.GM.SlimeSelectorPanel!, "Category_Plain")!;
+        Assert.Equal("纯色", category.transform.GetChild(0).gameObject.GetComponent<Text>()!.ShownText);
+    }
+
+    [Fact]
     public void Numbers_AreWrittenTheLanguagesWay_NotTheSystemsWithItsNarrowSpace()
     {
         var culture = CultureInfo.CurrentCulture;

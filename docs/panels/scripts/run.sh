@@ -8,7 +8,8 @@ dotnet build -v quiet --nologo "$root/src/Gloopwise.Desktop" >/dev/null
 game=(dotnet "$root/src/Gloopwise.Desktop/bin/Debug/net10.0/Gloopwise.dll")
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
-fresh() { mkdir -p "$work/$1/Data" "$work/$1/Icons"; printf 'GLOOPWISE-SETTINGS 1\ni\tCoins\t%s\ni\tGems\t%s\n' "$2" "$3" > "$work/$1/settings.txt"; }
+# Each folder reads the game in Chinese, so the messages show in the words the game has always used for them.
+fresh() { mkdir -p "$work/$1/Data" "$work/$1/Icons"; printf 'GLOOPWISE-SETTINGS 1\ni\tCoins\t%s\ni\tGems\t%s\ns\tLanguage\tzh\n' "$2" "$3" > "$work/$1/settings.txt"; }
 play() { "${game[@]}" --headless --data-dir "$work/$1" --input "$here/$2" --frames "$3" --dump-ui "$work/$1.ui" >/dev/null 2>&1; }
 
 echo "== pick a free slime, then restart"

@@ -49,6 +49,9 @@ public sealed class Host
     /// <summary>The interface fonts (read from the resources' Fonts folder on first use).</summary>
     public FontLibrary Fonts => _fonts ??= FontLibrary.Load(Paths.ResourcesPath);
     FontLibrary? _fonts;
+    /// <summary>The string tables and the language in use (read from the resources' Strings folder on first use).</summary>
+    public StringTables Strings => _strings ??= StringTables.Load(Paths.ResourcesPath);
+    StringTables? _strings;
     /// <summary>Where input comes from.</summary>
     public IInputSource? Input { get; set; }
     /// <summary>Services of the desktop (gallery, share, cameras, ads, links…), by interface type.</summary>

@@ -10,7 +10,8 @@ namespace Gloopwise.Platform.Scenes;
 public static class UiQuery
 {
     /// <summary>One line per active UI object in hierarchy order: its path of names from the root joined by "/", its
-    /// screen rectangle in pixels from the bottom-left (x y width height), and its text in quotes when it has one.</summary>
+    /// screen rectangle in pixels from the bottom-left (x y width height), and its text in quotes when it has one (as
+    /// the player reads it, in the language in use).</summary>
     public static string Dump(Scene scene)
     {
         var sb = new StringBuilder();
@@ -28,7 +29,7 @@ public static class UiQuery
             var r = rt.GetScreenRect();
             sb.Append(path).Append('\t').Append(N(r.x)).Append(' ').Append(N(r.y)).Append(' ').Append(N(r.width)).Append(' ').Append(N(r.height));
             var text = o.GetComponent<Text>();
-            if (text != null) sb.Append('\t').Append('"').Append(Escape(text.text)).Append('"');
+            if (text != null) sb.Append('\t').Append('"').Append(Escape(text.ShownText)).Append('"');
             sb.Append('\n');
         }
         for (int i = 0; i < t.childCount; i++) DumpIn(t.GetChild(i), path, sb);

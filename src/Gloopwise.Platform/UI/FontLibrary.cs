@@ -2,8 +2,10 @@ using StbTrueTypeSharp;
 
 namespace Gloopwise.Platform.UI;
 
-/// <summary>A glyph of the font library: which face draws a character, its glyph number and advance in ems.</summary>
-public readonly record struct FontGlyph(int Face, int Glyph, float Advance);
+/// <summary>A glyph of the font library: which face draws a character, its glyph number and advance in ems, and
+/// whether no face has the character (then the glyph is a stand-in: a space for a space, nothing for an invisible
+/// mark, a question mark for the rest, never the font's empty box).</summary>
+public readonly record struct FontGlyph(int Face, int Glyph, float Advance, bool Missing = false);
 
 /// <summary>The interface fonts read from TrueType files in managed code: a main face and fallbacks tried in turn for
 /// characters the main one lacks (the Chinese texts). Layout uses these metrics on every host, headless or windowed,
@@ -74,26 +76,59 @@ public sealed class FontLibrary
         }
     }
 
-    /// <summary>The face and glyph that draw a character (the first face that has it; else the main face's missing glyph).</summary>
+    /// <summary>The face and glyph that draw a character: the first face that has it; for a character no face has,
+    /// a stand-in marked <see cref="FontGlyph.Missing"/> (a culture's narrow or no-break space is drawn as a space,
+    /// an invisible format mark as nothing, anything else as a question mark), so no text ever shows the font's
+    /// missing-glyph box.</summary>
     public unsafe FontGlyph Glyph(int codepoint)
     {
         if (_glyphs.TryGetValue(codepoint, out var g)) return g;
         g = new FontGlyph(-1, 0, 0.5f);
         if (Faces.Count > 0)
         {
-            int face = 0, gi = 0;
-            for (int f = 0; f < Faces.Count; f++)
-            {
-                int found = StbTrueType.stbtt_FindGlyphIndex(Faces[f], codepoint);
-                if (found != 0) { face = f; gi = found; break; }
-            }
-            int adv, lsb;
-            StbTrueType.stbtt_GetGlyphHMetrics(Faces[face], gi, &adv, &lsb);
-            g = new FontGlyph(face, gi, adv * EmScales[face]);
+            if (Find(codepoint, out int face, out int gi)) g = Metrics(face, gi);
+            else g = StandIn(codepoint) is int other && other != codepoint ? Glyph(other) with { Missing = true }
+                : new FontGlyph(-1, 0, 0f, true);
         }
         if (codepoint == '\t') g = g with { Advance = Glyph(' ').Advance * 4f };
         _glyphs[codepoint] = g;
         return g;
+    }
+
+    bool Find(int codepoint, out int face, out int glyph)
+    {
+        for (int f = 0; f < Faces.Count; f++)
+        {
+            int found = StbTrueType.stbtt_FindGlyphIndex(Faces[f], codepoint);
+            if (found != 0) { face = f; glyph = found; return true; }
+        }
+        face = 0; glyph = 0;
+        return false;
+    }
+
+    unsafe FontGlyph Metrics(int face, int glyph)
+    {
+        int adv, lsb;
+        StbTrueType.stbtt_GetGlyphHMetrics(Faces[face], glyph, &adv, &lsb);
+        return new FontGlyph(face, glyph, adv * EmScales[face]);
+    }
+
+    /// <summary>What a character no face has is drawn as: a space for any space (a group separator such as the
+    /// narrow no-break space some cultures write "1 000" with), none for an invisible mark (shown as nothing),
+    /// else a question mark.</summary>
+    static int? StandIn(int codepoint)
+    {
+        if (codepoint is '\t' or '\n' or '\r') return ' ';
+        if (codepoint > 0x10FFFF || codepoint is >= 0xD800 and <= 0xDFFF) return '?';
+        var category = System.Globalization.CharUnicodeInfo.GetUnicodeCategory(codepoint);
+        return category switch
+        {
+            System.Globalization.UnicodeCategory.SpaceSeparator or System.Globalization.UnicodeCategory.LineSeparator
+                or System.Globalization.UnicodeCategory.ParagraphSeparator => ' ',
+            System.Globalization.UnicodeCategory.Format or System.Globalization.UnicodeCategory.Control
+                or System.Globalization.UnicodeCategory.NonSpacingMark or System.Globalization.UnicodeCategory.EnclosingMark => null,
+            _ => '?',
+        };
     }
 
     readonly Dictionary<long, float> _kerning = new();

@@ -98,7 +98,19 @@ public sealed class Image : Graphic
     internal static Color HoverTint(Toggle? t, Color c)
     {
         if (t == null || !t.IsHovered || !t.WantsHandCursor) return c;
-        return new Color(c.r + (1f - c.r) * 0.18f, c.g + (1f - c.g) * 0.18f, c.b + (1f - c.b) * 0.18f, MathF.Max(c.a, 0.45f));
+        var h = Hovered(c);
+        return new Color(h.r, h.g, h.b, MathF.Max(c.a, 0.45f));
+    }
+
+    // Under the mouse a light face turns lighter and a dark one deeper, so its label (dark on light, white on dark)
+    // reads at least as well as at rest; a white face, which cannot get lighter, takes a faint lilac.
+    static Color Hovered(Color c)
+    {
+        float luma = 0.2126f * c.r + 0.7152f * c.g + 0.0722f * c.b;
+        if (luma >= 0.85f) return new Color(c.r * 0.93f, c.g * 0.89f, c.b * 0.98f, c.a);
+        return luma >= 0.5f
+            ? new Color(c.r + (1f - c.r) * 0.35f, c.g + (1f - c.g) * 0.35f, c.b + (1f - c.b) * 0.35f, c.a)
+            : new Color(c.r * 0.82f, c.g * 0.82f, c.b * 0.82f, c.a);
     }
 
     internal static Color PressTint(Button? b, Color c)
@@ -107,8 +119,10 @@ public sealed class Image : Graphic
         if (!b.interactable) return new Color(c.r, c.g, c.b, c.a * 0.5f);
         if (b.IsPressed) return new Color(c.r * 0.8f, c.g * 0.8f, c.b * 0.8f, c.a);
         // Resting the mouse on a button lifts it a little toward white, enough to see on any colour.
+        if (!b.IsHovered || !b.WantsHandCursor) return c;
         // A see-through button (a library tile) gets a soft light backing instead.
-        return b.IsHovered && b.WantsHandCursor ? new Color(c.r + (1f - c.r) * 0.18f, c.g + (1f - c.g) * 0.18f, c.b + (1f - c.b) * 0.18f, c.a < 0.2f ? 0.4f : c.a) : c;
+        if (c.a < 0.2f) return new Color(1f, 1f, 1f, 0.4f);
+        return Hovered(c);
     }
 
     internal static float PixelsPerUnit(RectTransform rt, Rect screen)

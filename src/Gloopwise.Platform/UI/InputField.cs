@@ -135,6 +135,8 @@ public sealed class InputField : Graphic, IPointerHandler, ISelectHandler
 
     void Show()
     {
+        // What the player typed shows as typed, in any language.
+        if (textComponent != null) textComponent.translate = false;
         if (textComponent != null && !ReferenceEquals(textComponent.text, _text)) textComponent.text = _text;
         if (placeholder != null) placeholder.enabled = _text.Length == 0;
     }

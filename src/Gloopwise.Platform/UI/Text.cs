@@ -4,8 +4,10 @@ namespace Gloopwise.Platform.UI;
 /// wraps the same at every window size, headless or not).</summary>
 public sealed class Text : Graphic
 {
-    /// <summary>The text shown. After <see cref="SetNumber"/> the string is made when this is first read, so a counter
-    /// that changes while nobody reads it back makes no garbage.</summary>
+    /// <summary>The text as the code set it (the words it was written in). What the player reads is its translation in
+    /// the host's language (<see cref="Shown"/>), unless <see cref="translate"/> is off. After <see cref="SetNumber"/>
+    /// the string is made when this is first read, so a counter that changes while nobody reads it back makes no
+    /// garbage.</summary>
     public string text
     {
         get => _text ??= new string(_number!, 0, _numberLength);
@@ -16,6 +18,9 @@ public sealed class Text : Graphic
             _version++;
         }
     }
+    /// <summary>When true (the default) the text shows in the host's language; off for what the player wrote (a name
+    /// typed into a field), which shows as it is.</summary>
+    public bool translate = true;
     /// <summary>Font size (em) in canvas units.</summary>
     public float fontSize = 40f;
     /// <summary>Where the text sits in the rectangle.</summary>
@@ -34,11 +39,17 @@ public sealed class Text : Graphic
     public float resizeTextMaxSize = 40f;
 
     TextLayout _layout = new();
-    // The text is either a string or, while _text is null, the characters of a number in _number. Every change
-    // counts up _version, which the layout compares instead of the string.
+    // The text is either a string or, while _text is null, the characters of a number in _number. Every set counts
+    // up _version; every change of what is shown (a set, or the language changing under it) counts up _shownVersion,
+    // which the layout compares instead of the string.
     string? _text = "";
     char[]? _number;
-    int _numberLength, _version, _laidVersion = -1;
+    long _numberValue;
+    int _numberLength, _version, _shownVersion, _laidVersion = -1;
+    // The translation of _text and what it was made from: the set it belongs to, the tables and their version.
+    string _shown = "";
+    int _shownOf = -1, _shownTablesVersion = -1;
+    StringTables? _shownTables;
     float _laidSize = -1f, _laidWidth = -1f, _laidHeight = -1f, _usedSize;
     HorizontalWrapMode _laidWrap;
     bool _laidFit;
@@ -47,30 +58,70 @@ public sealed class Text : Graphic
     /// <summary>Makes the text not catch rays by default.</summary>
     public Text() => raycastTarget = false;
 
-    /// <summary>Shows an integer as the culture writes it (as its ToString() does) without making a string; nothing
-    /// changes when it is already shown.</summary>
+    /// <summary>Shows an integer as the language in use writes it (as its ToString() in that language's culture does)
+    /// without making a string; nothing changes when it is already shown.</summary>
     public void SetNumber(long value)
     {
+        var tables = Tables;
+        if (_text == null && _numberValue == value && _shownTablesVersion == (tables?.Version ?? 0) && ReferenceEquals(_shownTables, tables)) return;
         Span<char> digits = stackalloc char[32];
-        if (!value.TryFormat(digits, out int n))
+        if (!value.TryFormat(digits, out int n, default, tables?.Numbers ?? System.Globalization.CultureInfo.InvariantCulture))
         {
-            text = value.ToString();
+            text = value.ToString(tables?.Numbers ?? System.Globalization.CultureInfo.InvariantCulture);
             return;
         }
         digits = digits[..n];
-        if (Shown.SequenceEqual(digits)) return;
+        _shownTables = tables; _shownTablesVersion = tables?.Version ?? 0;
+        // Already showing these characters (as a number, or read back as the string they make): nothing changes.
+        bool same = (_text != null ? _text.AsSpan() : new ReadOnlySpan<char>(_number, 0, _numberLength)).SequenceEqual(digits);
+        _numberValue = value;
+        if (same) return;
         _number ??= new char[32];
         digits.CopyTo(_number);
         _numberLength = n;
         _text = null;
         _version++;
+        _shownVersion++;
     }
 
-    /// <summary>Counts up with every change of the text (layout compares it instead of the characters).</summary>
-    internal int Version => _version;
+    /// <summary>The string tables of the running host (none outside a scene).</summary>
+    StringTables? Tables => host?.Strings;
 
-    /// <summary>The characters shown, read without making a string.</summary>
-    public ReadOnlySpan<char> Shown => _text != null ? _text.AsSpan() : new ReadOnlySpan<char>(_number, 0, _numberLength);
+    /// <summary>Brings what is shown up to date with the text and the language in use: translates a text set since,
+    /// or all over again when the language changed (a number is written again in the new language's culture).</summary>
+    void Refresh()
+    {
+        var tables = Tables;
+        if (_text == null)
+        {
+            if (!ReferenceEquals(tables, _shownTables) || (tables?.Version ?? 0) != _shownTablesVersion) SetNumber(_numberValue);
+            return;
+        }
+        if (!translate) tables = null;
+        int tablesVersion = tables?.Version ?? 0;
+        if (_shownOf == _version && ReferenceEquals(tables, _shownTables) && tablesVersion == _shownTablesVersion) return;
+        var shown = tables?.Translate(_text) ?? _text;
+        _shownOf = _version; _shownTables = tables; _shownTablesVersion = tablesVersion;
+        if (ReferenceEquals(shown, _shown)) return;
+        _shown = shown;
+        _shownVersion++;
+    }
+
+    /// <summary>Counts up with every change of what is shown (layout compares it instead of the characters).</summary>
+    internal int Version { get { Refresh(); return _shownVersion; } }
+
+    /// <summary>The characters the player reads (the translated text, or the number), read without making a string.</summary>
+    public ReadOnlySpan<char> Shown
+    {
+        get
+        {
+            Refresh();
+            return _text != null ? _shown.AsSpan() : new ReadOnlySpan<char>(_number, 0, _numberLength);
+        }
+    }
+
+    /// <summary>What the player reads, as a string (for checks and dumps; drawing reads <see cref="Shown"/>).</summary>
+    public string ShownText { get { Refresh(); return _text != null ? _shown : text; } }
 
     /// <summary>A copy of a template lays out and counts on its own: it gets its own layout and number buffer rather
     /// than sharing the template's.</summary>
@@ -80,6 +131,7 @@ public sealed class Text : Graphic
         c._layout = new TextLayout();
         c._laidVersion = -1;
         c._emVersion = -1;
+        c._shownOf = -1;
         if (_number != null) c._number = (char[])_number.Clone();
         return c;
     }
@@ -95,9 +147,10 @@ public sealed class Text : Graphic
             var fonts = Fonts;
             var size = rectTransform.Size;
             if (fonts == null) return _layout;
-            if (_laidVersion == _version && _laidSize == fontSize && _laidWidth == size.X && _laidHeight == size.Y
+            int shownVersion = Version;
+            if (_laidVersion == shownVersion && _laidSize == fontSize && _laidWidth == size.X && _laidHeight == size.Y
                 && _laidWrap == horizontalOverflow && _laidFit == resizeTextForBestFit && ReferenceEquals(_laidFonts, fonts)) return _layout;
-            _laidVersion = _version; _laidSize = fontSize; _laidWidth = size.X; _laidHeight = size.Y; _laidWrap = horizontalOverflow;
+            _laidVersion = shownVersion; _laidSize = fontSize; _laidWidth = size.X; _laidHeight = size.Y; _laidWrap = horizontalOverflow;
             _laidFit = resizeTextForBestFit; _laidFonts = fonts;
             _usedSize = fontSize;
             if (resizeTextForBestFit)
@@ -137,10 +190,11 @@ public sealed class Text : Graphic
         {
             var fonts = Fonts;
             if (fonts == null || Shown.IsEmpty) return 0f;
-            if (_emVersion != _version || !ReferenceEquals(_emFonts, fonts))
+            int shownVersion = Version;
+            if (_emVersion != shownVersion || !ReferenceEquals(_emFonts, fonts))
             {
                 _emWidth = MeasureEms(fonts);
-                _emVersion = _version; _emFonts = fonts;
+                _emVersion = shownVersion; _emFonts = fonts;
             }
             return _emWidth * fontSize;
         }

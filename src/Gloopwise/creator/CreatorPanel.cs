@@ -46,7 +46,8 @@ public sealed class CreatorPanel : Component, ICreatorPanels, ICreatorUnlocks
 
         // The stirring title and progress bar; nothing here catches a finger, so a drag anywhere over the slime stirs.
         var stir = Ui.Node(panel.T, CreatorPanels.StirPanel).At(0.5f, 1f, 1000, 250, 0, -480);
-        var titles = Ui.Node(stir.T, CreatorPanels.Titles).At(0.5f, 1f, 1000, 110, 0, -55);
+        // The title sits on a pale band of its own, so it reads over a dark slime as well as a light one.
+        var titles = Ui.Node(stir.T, CreatorPanels.Titles).At(0.5f, 1f, 1000, 110, 0, -55).Image(new Color(1f, 1f, 1f, 0.86f), 55f, ray: false);
         Ui.Node(titles.T, "TextProto").Fill().Text("Stir to mix the base", 64f, Ui.Ink);
         Ui.Node(titles.T, "TextColor").Fill().Text("Stir in the colour", 64f, Ui.Ink);
         Ui.Node(titles.T, "TextChildren").Fill().Text("Stir in the decorations", 64f, Ui.Ink);
@@ -99,7 +100,9 @@ public sealed class CreatorPanel : Component, ICreatorPanels, ICreatorUnlocks
         var t = tile.Object.AddComponent<T>();
         t.Icon = Ui.Node(tile.T, "Icon").At(0.5f, 1f, 230, 230, 0, -135).Image(Color.White, 115f, icon, ray: false).Get<Image>();
         t.NameTextUI = Ui.Node(tile.T, "NameTextUI").At(0.5f, 0f, 260, 90, 0, 90).Text(name, 46f, Ui.Ink).Get<Text>();
-        var box = Ui.Node(tile.T, "UnlockBox").Fill().Image(new Color(0.25f, 0.12f, 0.32f, 0.6f), 40f).Button();
+        // A base's or a decoration's name is its name in every language, as the unlock dialog's title puts it.
+        t.NameTextUI.translate = false;
+        var box = Ui.Node(tile.T, "UnlockBox").Fill().Image(new Color(0.25f, 0.12f, 0.32f, 0.66f), 40f).Button();
         Ui.Node(box.T, "Lock").At(0.5f, 0.5f, 200, 90, 0, 60).Text("Locked", 48f, Color.White);
         var pill = Ui.Node(box.T, "PricePill").At(0.5f, 0f, 220, 84, 0, 60).Image(Color.White, 42f, ray: false);
         Ui.Node(pill.T, "CoinIcon").At(0f, 0.5f, 64, 64, 44, 0).Image(Color.White, 0f, HudArt.Coin(), ray: false);

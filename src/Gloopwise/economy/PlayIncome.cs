@@ -45,6 +45,8 @@ public sealed class PlayIncome
         gm?.UserCoinAnim?.SetBool("Gain", active);
     }
 
-    /// <summary>A number with grouped digits and no decimals ("{0:n0}").</summary>
-    public static string DisplayCoinFormat(int n) => string.Format("{0:n0}", n);
+    /// <summary>A number with grouped digits and no decimals ("{0:n0}"), written as the player's language writes
+    /// numbers (not the system's: a French locale's narrow no-break space is in neither font).</summary>
+    public static string DisplayCoinFormat(int n) =>
+        string.Format(Host.Current?.Strings.Numbers ?? System.Globalization.CultureInfo.InvariantCulture, "{0:n0}", n);
 }

@@ -50,6 +50,8 @@ public sealed class StorePanelUI : Component
     /// <inheritdoc/>
     protected override void OnActivated()
     {
-        if (Balance != null && GM != null) Balance.text = GM.CoinsCount + " coins · " + GM.GemsCount + " gems";
+        // One pattern, so the balance line reads as a whole in every language, its numbers in the language's own way.
+        if (Balance != null && GM != null)
+            Balance.text = string.Format(host?.Strings.Numbers ?? System.Globalization.CultureInfo.InvariantCulture, "{0:n0} coins · {1:n0} gems", GM.CoinsCount, GM.GemsCount);
     }
 }

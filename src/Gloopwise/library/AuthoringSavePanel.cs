@@ -21,7 +21,7 @@ public sealed class AuthoringSavePanel : Component
         Ui.Node(card.T, "Title").At(0.5f, 1f, 900, 90, 0, -60).Text("Save as a built-in slime", 52f, Ui.Ink);
         var field = Ui.Node(card.T, "FilenameInput").At(0.5f, 1f, 900, 110, 0, -170).Image(Ui.Soft, 30f);
         var text = Ui.Node(field.T, "Text").Fill(30, 0, 30, 0).Text("", 50f, Ui.Ink, TextAnchor.MiddleLeft).Get<Text>();
-        var hint = Ui.Node(field.T, "Placeholder").Fill(30, 0, 30, 0).Text("Slime name", 50f, new Color(0.55f, 0.5f, 0.6f, 1f), TextAnchor.MiddleLeft).Get<Text>();
+        var hint = Ui.Node(field.T, "Placeholder").Fill(30, 0, 30, 0).Text("Slime name", 50f, new Color(0.42f, 0.36f, 0.48f, 1f), TextAnchor.MiddleLeft).Get<Text>();
         var input = field.Object.AddComponent<InputField>();
         input.textComponent = text; input.placeholder = hint; input.characterLimit = 64;
         input.onEndEdit.AddPersistentListener(t => gm.slimePhysics?.OnFilenameInputEndEdit(t));

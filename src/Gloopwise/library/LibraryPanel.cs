@@ -81,11 +81,18 @@ public sealed class LibraryPanel : Component
         else gm.ShowMessage("The slime creator is not here yet.");
     }
 
+    // Each heading is one text of its own, so every language can say it its own way.
     static string HeaderText(string category) => category switch
     {
         SlimeCatalogue.UserCategory => "My slimes",
         "GemUnlocks" => "Gem slimes",
-        _ => category + " slimes",
+        "Plain" => "Plain slimes",
+        "Animal" => "Animal slimes",
+        "Planet" => "Planet slimes",
+        "Designs" => "Designs slimes",
+        "Goo" => "Goo slimes",
+        "Special" => "Special slimes",
+        _ => category,
     };
 
     /// <summary>The tile and rack templates the list build copies, kept hidden under a holder of their own.</summary>

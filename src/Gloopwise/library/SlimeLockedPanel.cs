@@ -23,7 +23,7 @@ public sealed class SlimeLockedPanel : Component, IClosablePopup
         var pill = Ui.Node(card.T, "PricePill").At(0.5f, 1f, 420, 110, 0, -760).Image(Ui.Soft, 55f, ray: false);
         Ui.Node(pill.T, "CurrencyIcon").At(0f, 0.5f, 84, 84, 60, 0).Image(Color.White, 0f, gems ? HudArt.Gem() : HudArt.Coin(), ray: false);
         Ui.Node(pill.T, "PriceText").Fill(110, 0, 20, 0).Text("0", 62f, Ui.Ink);
-        Ui.Node(card.T, "BuyButton").At(0.5f, 0f, 640, 140, 0, 250).Image(gems ? new Color(0.80f, 0.34f, 0.84f, 1f) : Ui.Warm, 70f).Button().Label("Buy", 60f, gems ? Color.White : Ui.Ink).Default();
+        Ui.Node(card.T, "BuyButton").At(0.5f, 0f, 640, 140, 0, 250).Image(gems ? new Color(0.64f, 0.22f, 0.70f, 1f) : Ui.Warm, 70f).Button().Label("Buy", 60f, gems ? Color.White : Ui.Ink).Default();
         Ui.Node(card.T, "AdUnlockButton").At(0.5f, 0f, 640, 120, 0, 95).Image(Ui.Mint, 60f).Button().Label("Watch a video", 50f);
         return me;
     }

@@ -46,6 +46,8 @@ public static class GameHost
         // The decorations slimes carry are made from bare meshes, and start with the decoration material.
         host.Resources.PrefabMaterialPath = "Materials/Decoration";
         host.Services.Replace(options);
+        // Texts show in the player's language from the first frame on.
+        PlayerLanguage.Apply(host);
         // Every "now" a reward or an offer reads comes from here, so a script can start on any day.
         host.Services.Replace(options.ClockStart is { } start ? WallClock.StartingAt(start, host.Time) : WallClock.System());
         // The library's first build decodes every icon; the decoder is compiled meanwhile, off the frame loop.

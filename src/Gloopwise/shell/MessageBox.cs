@@ -21,9 +21,16 @@ public sealed class MessageBox
     public static (SceneObject Box, Text Message) Build(Transform canvas)
     {
         var box = Ui.Node(canvas, "GenericDialogBox").Fill().Tag(GameManager.UIBoxTag).With<CanvasGroup>(g => g.blocksRaycasts = false);
-        var card = Ui.Node(box.T, "Card").At(0.5f, 0.22f, 900, 340).Image(Color.White, 56f, ray: false);
-        Ui.Node(card.T, "Stripe").At(0.5f, 1f, 860, 24, 0, -12).Image(Ui.Accent, 12f, ray: false);
+        var card = Ui.Node(box.T, "Card").At(0.5f, MessageBoxPlacement.UsualHeight, 900, 340).Image(Color.White, 56f, ray: false);
+        // The card moves to where it covers none of the controls of the panel it answers.
+        box.Object.AddComponent<MessageBoxPlacement>().Card = card.Rect;
+        // The stripe spans the card at whatever size the card takes.
+        var stripe = Ui.Node(card.T, "Stripe").Image(Ui.Accent, 12f, ray: false).Rect;
+        stripe.anchorMin = new System.Numerics.Vector2(0f, 1f); stripe.anchorMax = new System.Numerics.Vector2(1f, 1f);
+        stripe.sizeDelta = new System.Numerics.Vector2(-40f, 24f); stripe.anchoredPosition = new System.Numerics.Vector2(0f, -12f);
         var message = Ui.Node(card.T, "GenericDialogMessage").Fill(50, 40, 50, 60).Text("", 60f, Ui.Ink).Get<Text>();
+        // The card shrinks where room is short; the message shrinks with it rather than lose a line.
+        message.resizeTextForBestFit = true; message.resizeTextMinSize = 30f; message.resizeTextMaxSize = 60f;
         PanelAnimations.AddOpenClose(box.Object, "Card");
         box.Object.SetActive(false);
         return (box.Object, message);

@@ -1,7 +1,7 @@
 namespace Gloopwise.Shell;
 
-/// <summary>The settings (`SettingsMainPanel`): the sound, music and vibration switches, the graphics level, fullscreen
-/// and the privacy page.</summary>
+/// <summary>The settings (`SettingsMainPanel`): the sound, music and vibration switches, the graphics level, fullscreen,
+/// the language and the privacy page.</summary>
 public sealed class SettingsPanel : Component
 {
     /// <summary>The controller and the sound manager.</summary>
@@ -14,6 +14,8 @@ public sealed class SettingsPanel : Component
     public SceneObject? NativeAdPlaceHolder;
     /// <summary>The fullscreen switch.</summary>
     public Toggle? FullscreenToggle;
+    /// <summary>The language buttons.</summary>
+    public LanguageSwitch? Language;
 
     /// <summary>Builds the panel and the settings button that opens it.</summary>
     public static SettingsPanel Build(Transform canvas, GameManager gm, SoundManager sm)
@@ -23,14 +25,15 @@ public sealed class SettingsPanel : Component
         me.GM = gm; me.SM = sm;
         Ui.Node(card.T, "Title").At(0.5f, 1f, 700, 120, 0, -110).Text("Settings", 72f, Ui.Ink);
         Ui.CloseCross(card.T, () => gm.PanelSettingsMain(false));
-        sm.m_Toggle = Ui.Switch(card.T, "SoundToggle", "Sound", -280, sm.ToggleValueChanged);
-        sm.mus_Toggle = Ui.Switch(card.T, "MusicToggle", "Music", -420, sm.ToggleValueChangedMusic);
-        sm.Vib_Toggle = Ui.Switch(card.T, "VibrationToggle", "Vibration", -560, sm.ToggleValueChangedVibrations);
-        me.FullscreenToggle = Ui.Switch(card.T, "FullscreenToggle", "Fullscreen", -700, on => me.SetFullscreen(on));
-        Ui.Node(card.T, "GraphicsLabel").At(0.5f, 1f, 760, 100, 0, -850).Text("Graphics", 54f, Ui.Ink, TextAnchor.MiddleLeft);
-        me.LowGraphicsButton = Ui.Node(card.T, "LowGraphicsButton").At(0.5f, 1f, 640, 120, 0, -980).Image(Ui.Soft, 60f)
+        sm.m_Toggle = Ui.Switch(card.T, "SoundToggle", "Sound", -250, sm.ToggleValueChanged);
+        sm.mus_Toggle = Ui.Switch(card.T, "MusicToggle", "Music", -375, sm.ToggleValueChangedMusic);
+        sm.Vib_Toggle = Ui.Switch(card.T, "VibrationToggle", "Vibration", -500, sm.ToggleValueChangedVibrations);
+        me.FullscreenToggle = Ui.Switch(card.T, "FullscreenToggle", "Fullscreen", -625, on => me.SetFullscreen(on));
+        me.Language = LanguageSwitch.Build(card.T, gm, -750);
+        Ui.Node(card.T, "GraphicsLabel").At(0.5f, 1f, 760, 100, 0, -875).Text("Graphics", 54f, Ui.Ink, TextAnchor.MiddleLeft);
+        me.LowGraphicsButton = Ui.Node(card.T, "LowGraphicsButton").At(0.5f, 1f, 640, 120, 0, -995).Image(Ui.Soft, 60f)
             .Button(() => gm.slimePhysics?.SwitchGraphicsQuality(0)).Label("Switch to Low (faster)", 48f, Ui.Ink).Object;
-        me.HighGraphicsButton = Ui.Node(card.T, "HighGraphicsButton").At(0.5f, 1f, 640, 120, 0, -980).Image(Ui.Accent, 60f)
+        me.HighGraphicsButton = Ui.Node(card.T, "HighGraphicsButton").At(0.5f, 1f, 640, 120, 0, -995).Image(Ui.Accent, 60f)
             .Button(() => gm.slimePhysics?.SwitchGraphicsQuality(1)).Label("Switch to High (prettier)", 48f).Object;
         me.NativeAdPlaceHolder = Ui.Node(card.T, "NativeAdSettingsPlaceHolder").At(0.5f, 0f, 760, 160, 0, 330).Image(Ui.Soft, 30f).Active(false).Object;
         Ui.Node(card.T, "PrivacyButton").At(0.5f, 0f, 640, 110, 0, 200).Image(Ui.Soft, 55f).Button(gm.VisitPrivacyURL).Label("Privacy policy", 46f, Ui.Ink);

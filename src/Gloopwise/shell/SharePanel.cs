@@ -28,6 +28,8 @@ public sealed class SharePanel : Component, IClosablePopup
         me.BodyText = Ui.Node(card.T, "BodyText").At(0.5f, 1f, 760, 120, 0, -240).Text("", 48f, Ui.Ink).Get<Text>();
         me.Preview = Ui.Node(card.T, "Preview").At(0.5f, 1f, 340, 520, 0, -580).Raw().Get<RawImage>();
         me.LinkText = Ui.Node(card.T, "LinkText").At(0.5f, 0f, 780, 150, 0, 380).Text("", 36f, Ui.AccentDark).Get<Text>();
+        // A link or a path is shown exactly as it is.
+        me.LinkText.translate = false;
         me.CopyButton = Ui.Node(card.T, "CopyButton").At(0.5f, 0f, 360, 130, -195, 180).Image(Ui.Accent, 65f).Button().Get<Button>();
         me.CopyLabel = Ui.Node(me.CopyButton.transform, "Label").Fill(10, 0, 10, 0).Text("Copy", 48f, Color.White).Get<Text>();
         me.OpenButton = Ui.Node(card.T, "OpenButton").At(0.5f, 0f, 360, 130, 195, 180).Image(Ui.Mint, 65f).Button().Get<Button>();

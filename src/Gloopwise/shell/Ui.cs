@@ -15,10 +15,11 @@ public readonly struct Ui
 
     Ui(SceneObject o) => Object = o;
 
-    /// <summary>Palette of the interface.</summary>
-    public static readonly Color Accent = new(0.62f, 0.38f, 0.86f, 1f), AccentDark = new(0.42f, 0.22f, 0.62f, 1f), Card = new(1f, 0.98f, 1f, 1f),
-        Ink = new(0.30f, 0.18f, 0.40f, 1f), Soft = new(0.94f, 0.90f, 0.98f, 1f), Warm = new(1f, 0.80f, 0.30f, 1f), Danger = new(0.92f, 0.36f, 0.45f, 1f),
-        Shade = new(0.18f, 0.08f, 0.24f, 0.35f), Mint = new(0.45f, 0.82f, 0.66f, 1f);
+    /// <summary>Palette of the interface. Each fill is deep enough for a white label (Accent, AccentDark, Danger,
+    /// Mint) or light enough for an Ink one (Card, Soft, Warm), at 4.5 : 1 or more either way.</summary>
+    public static readonly Color Accent = new(0.55f, 0.31f, 0.80f, 1f), AccentDark = new(0.42f, 0.22f, 0.62f, 1f), Card = new(1f, 0.98f, 1f, 1f),
+        Ink = new(0.30f, 0.18f, 0.40f, 1f), Soft = new(0.94f, 0.90f, 0.98f, 1f), Warm = new(1f, 0.80f, 0.30f, 1f), Danger = new(0.80f, 0.20f, 0.30f, 1f),
+        Shade = new(0.18f, 0.08f, 0.24f, 0.35f), Mint = new(0.06f, 0.48f, 0.37f, 1f);
 
     /// <summary>A new interface object under a parent, centred, 100 × 100.</summary>
     public static Ui Node(Transform parent, string name) => new(new SceneObject(name, parent, isUI: true));

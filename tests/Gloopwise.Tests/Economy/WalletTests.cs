@@ -116,6 +116,6 @@ public class WalletTests
     {
         using var g = new Game();
         Assert.Equal("1500", g.GM.Coins_Text_Main!.text);
-        Assert.Equal(string.Format("{0:n0}", 1500), SlimePhysics.DisplayCoinFormat(1500));
+        Assert.Equal("1,500", SlimePhysics.DisplayCoinFormat(1500));
     }
 }

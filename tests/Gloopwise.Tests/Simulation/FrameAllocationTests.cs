@@ -72,4 +72,25 @@ public class FrameAllocationTests
         g.Frames(10);
         Assert.Equal(g.GM.CoinsCount.ToString(), g.GM.Coins_Text_Main!.text);
     }
+
+    [Theory]
+    [InlineData("en")]
+    [InlineData("zh")]
+    public void WarmFrames_WithATranslatedMessageOverADialog_AllocateNothing(string language)
+    {
+        using var g = new Game();
+        g.WaitForList();
+        // Past the start's own timed steps (the graphics button check, the offer check), which run once.
+        g.Frames(600);
+        Assert.True(g.Host.Strings.Use(language));
+        g.GM.SlimeLockedPanelCoin!.SetActive(true);
+        g.GM.ShowMessage("你获得30金币和5钻石！");
+        // Warm: the dialog's and the message's openings, the placement and the text laid out in the language.
+        g.Frames(40);
+        var where = new List<string>();
+        long bytes = AllocatedOver(120, () => g.Frames(1), where);
+        Assert.True(g.GM.GenericDialogBox!.activeSelf);
+        Assert.Equal(language == "en" ? "You got 30 coins and 5 gems!" : "你获得30金币和5钻石！", g.GM.GenericDialogMessage!.ShownText);
+        Assert.True(0 == bytes, "allocated " + bytes + " bytes: " + string.Join("; ", where));
+    }
 }

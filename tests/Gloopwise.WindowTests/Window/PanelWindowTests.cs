@@ -89,7 +89,7 @@ public class PanelWindowTests
             {
                 var r = rt.GetScreenRect();
                 sb.Append(p).Append('\t').Append(string.Create(CultureInfo.InvariantCulture, $"{r.x:0.#} {r.y:0.#} {r.width:0.#} {r.height:0.#}"));
-                if (t.gameObject.GetComponent<Text>() is { } text) sb.Append("\t\"").Append(text.text.Replace("\n", "\\n")).Append('"');
+                if (t.gameObject.GetComponent<Text>() is { } text) sb.Append("\t\"").Append(text.ShownText.Replace("\n", "\\n")).Append('"');
                 sb.Append('\n');
             }
             for (int i = 0; i < t.childCount; i++) Walk(t.GetChild(i), p);

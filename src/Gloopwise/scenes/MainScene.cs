@@ -243,6 +243,8 @@ public static class MainScene
         var creator = CreatorPanel.Build(ui, gm, gm.gameObject.scene!, out var bowl);
         (gm.SlimeCreatorPanel, gm.CreateHelpPanel, gm.Bowl) = (creator.Panels!.SlimeCreatorPanel, creator.Panels.CreateHelpPanel, bowl);
         gm.SavePanel = AuthoringSavePanel.Build(ui, gm).gameObject;
+        gm.SlimePainterPanel = SlimePainterPanel.Build(ui, gm).gameObject;
+        gm.ModesManager = ModeBar.Build(ui, gm, ui.gameObject.scene!.MainCamera!.gameObject);
 
         var blur = Ui.Node(ui, "BlurComponentCamera").Fill().With<BackgroundBlur>();
         gm.BlurComponentCamera = blur.Get<BackgroundBlur>();
@@ -260,6 +262,7 @@ public static class MainScene
         gm.SharePanel = SharePanel.Build(ui, gm).gameObject;
         gm.DeveloperPanel = DeveloperPanel.Build(ui, gm).gameObject;
         gm.QuitPanel = QuitPanel.Build(ui, gm).gameObject;
+        gm.ImagePickerPanel = FolderImagePicker.Build(ui, gm, new[] { gm.Gallery.Root, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile) }).gameObject;
         (gm.GenericDialogBox, gm.GenericDialogMessage) = MessageBox.Build(ui);
     }
 }

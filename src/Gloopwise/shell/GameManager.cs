@@ -110,6 +110,10 @@ public sealed class GameManager : Component
         BoostOfferPanel, DoubleOfferPanel, CreateHelpPanel, SavePanel;
     /// <summary>The desktop's own pop-ups: the share panel, the developer panel and the quit question.</summary>
     public SceneObject? SharePanel, DeveloperPanel, QuitPanel;
+    /// <summary>The game's own picture chooser.</summary>
+    public SceneObject? ImagePickerPanel;
+    /// <summary>The mode bar's manager.</summary>
+    public Modes.ModesManagerUI? ModesManager;
     /// <summary>The native advertisement area of the settings panel.</summary>
     public SceneObject? NativeAdSettingsPlaceHolder;
     /// <summary>The help hand shown until the player moves the slime.</summary>

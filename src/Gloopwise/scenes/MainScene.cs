@@ -244,7 +244,7 @@ public static class MainScene
         (gm.SlimeCreatorPanel, gm.CreateHelpPanel, gm.Bowl) = (creator.Panels!.SlimeCreatorPanel, creator.Panels.CreateHelpPanel, bowl);
         gm.SavePanel = AuthoringSavePanel.Build(ui, gm).gameObject;
         gm.SlimePainterPanel = SlimePainterPanel.Build(ui, gm).gameObject;
-        gm.ModesManager = ModeBar.Build(ui, gm, ui.gameObject.scene!.MainCamera!.gameObject);
+        gm.ModesManager = ModeBar.Build(ui, gm, ui.gameObject.scene!.RootObjects.First(o => o.tag == "MainCamera"));
 
         var blur = Ui.Node(ui, "BlurComponentCamera").Fill().With<BackgroundBlur>();
         gm.BlurComponentCamera = blur.Get<BackgroundBlur>();

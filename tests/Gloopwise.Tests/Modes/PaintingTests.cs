@@ -1,0 +1,117 @@
+using System.Numerics;
+using Gloopwise.Modes;
+using Gloopwise.Tests.Support;
+using Xunit;
+
+namespace Gloopwise.Tests.Modes;
+
+public class PaintingTests
+{
+    static SlimePaintGameManager Open(Game g)
+    {
+        g.Frames(2);
+        g.GM.OpenSlimePainterPanel();
+        g.Frames(12);
+        return g.GM.SlimePainterPanel!.GetComponent<SlimePaintGameManager>()!;
+    }
+
+    [Fact]
+    public void After_a_picture_the_sliders_keep_the_players_values_while_the_brushes_are_back_at_the_start()
+    {
+        using var g = new Game();
+        var p = Open(g);
+        p.SliderOpacity!.value = 0.3f;
+        p.SliderRadius!.value = 0.07f;
+        Assert.Equal(0.3f, p.Brushes[0].Opacity);
+        Assert.Equal(0.07f, p.Brushes[0].Radius);
+        p.SetBrushShape(3);
+        Assert.Same(p.BrushTextures[3], p.Brushes[0].Shape);
+        Assert.Equal(new Vector2(160, 160), p.BrushRects[3]!.sizeDelta);
+        Assert.Equal(new Vector2(140, 140), p.BrushRects[0]!.sizeDelta);
+        p.DonePainting();
+        g.Frames(3);
+        Assert.True(p.DonePanel!.activeSelf);
+        Assert.Equal(p.OPACITY_INITIAL_VAL, p.Brushes[0].Opacity);
+        Assert.Equal(p.RADIUS_INITIAL_VAL, p.Brushes[0].Radius);
+        Assert.Same(p.BrushTextures[0], p.Brushes[0].Shape);
+        Assert.Equal(0.3f, p.SliderOpacity.value);
+        Assert.Equal(0.07f, p.SliderRadius.value);
+        Assert.Equal((g.Host.Screen.width, g.Host.Screen.height), (p.screenShot!.width, p.screenShot.height));
+    }
+
+    [Fact]
+    public void Leaving_the_painting_slime_strips_the_painting_and_coming_back_starts_clean()
+    {
+        using var g = new Game();
+        var p = Open(g);
+        var slime = g.Slime.gameObject;
+        Assert.NotNull(slime.GetComponent<PaintableTexture>());
+        Assert.NotNull(slime.GetComponent<MeshCollider>());
+        var shared = slime.GetComponent<MaterialCloner>()!.Clone;
+        Assert.True(slime.GetComponent<PaintableTexture>()!.Stamp(new Vector2(0.5f, 0.5f), new DecalBrush { Radius = 0.1f, Opacity = 1f }, new Color(1f, 0f, 0f, 1f)));
+        g.Slime.ChangeSlime("DefaultGoo");
+        Assert.Null(slime.GetComponent<PaintableTexture>());
+        Assert.Null(slime.GetComponent<MaterialCloner>());
+        Assert.Null(slime.GetComponent<Paintable>());
+        Assert.Null(slime.GetComponent<MeshCollider>());
+        p.ResetState();
+        g.Frames(12);
+        var paint = slime.GetComponent<PaintableTexture>()!;
+        Assert.Null(paint.Texture); // taken at the first stamp, from the freshly loaded picture
+        Assert.NotSame(shared, slime.GetComponent<MaterialCloner>()!.Clone);
+    }
+
+    [Fact]
+    public void Saving_writes_numbered_pictures_into_the_album_and_says_so_at_once()
+    {
+        string pictures = Path.Combine(Path.GetTempPath(), "gloopwise-paint-" + Guid.NewGuid().ToString("N"));
+        using var g = new Game(beforeLoad: h => h.Services.Replace(new PicturesFolder(pictures)));
+        try
+        {
+            var p = Open(g);
+            p.DonePainting();
+            g.Frames(3);
+            p.SaveToGallery();
+            g.Frames(2);
+            Assert.Equal("图片已保存！", g.GM.GenericDialogMessage!.text);
+            p.SaveToGallery();
+            g.Frames(2);
+            var album = Path.Combine(pictures, "GloopwiseTime");
+            Assert.True(File.Exists(Path.Combine(album, "SlimeColours1.png")));
+            Assert.True(File.Exists(Path.Combine(album, "SlimeColours2.png")));
+        }
+        finally { if (Directory.Exists(pictures)) Directory.Delete(pictures, true); }
+    }
+
+    [Fact]
+    public void A_fast_stroke_is_continuous_on_the_sheet_and_hides_the_controls_while_it_lasts()
+    {
+        using var g = new Game();
+        var p = Open(g);
+        var controls = p.PainterUIElements[0]!;
+        var from = g.Screen(0.25f, 0.5f);
+        var to = g.Screen(0.75f, 0.45f);
+        g.Input.Down(0, from);
+        g.Frames(1);
+        Assert.False(controls.activeSelf);
+        // One frame for the whole way: the stroke must still be painted in between.
+        g.Input.Move(0, to);
+        g.Frames(1);
+        var slime = g.Slime.gameObject;
+        var collider = slime.GetComponent<MeshCollider>()!;
+        var paint = slime.GetComponent<PaintableTexture>()!;
+        var cam = g.Host.ActiveScene!.MainCamera!;
+        g.Input.Up(0);
+        g.Frames(1);
+        Assert.True(controls.activeSelf);
+        var tex = paint.Texture!;
+        for (int i = 1; i < 10; i++)
+        {
+            var screen = Vector2.Lerp(from, to, i / 10f);
+            Assert.True(collider.Raycast(cam.ScreenPointToRay(screen), out var hit, 1000f));
+            var uv = paint.TextureCoordinate(hit.textureCoord);
+            var px = tex.RawPixels[(int)(uv.Y * tex.height) * tex.width + (int)(uv.X * tex.width)];
+            Assert.True(px.r > 180 && px.g < 120, "unpainted at step " + i + ": " + px.r + "," + px.g + "," + px.b);
+        }
+    }
+}

@@ -114,4 +114,28 @@ public class PaintingTests
             Assert.True(px.r > 180 && px.g < 120, "unpainted at step " + i + ": " + px.r + "," + px.g + "," + px.b);
         }
     }
+
+    [Fact]
+    public void A_finger_dragged_across_the_painting_slime_leaves_the_sheet_where_it_was()
+    {
+        using var g = new Game();
+        Open(g);
+        var slime = g.Slime.gameObject;
+        var collider = slime.GetComponent<MeshCollider>()!;
+        var cam = g.Host.ActiveScene!.MainCamera!;
+        var start = g.Screen(0.5f, 0.5f);
+        var end = start + new Vector2(160f, 0f);
+        Vector2 UvAt(Vector2 screen) { Assert.True(collider.Raycast(cam.ScreenPointToRay(screen), out var hit, 1000f)); return hit.textureCoord; }
+        var before = UvAt(end);
+        g.Input.Down(0, start);
+        g.Frames(1);
+        for (int i = 1; i <= 16; i++) { g.Input.Move(0, Vector2.Lerp(start, end, i / 16f)); g.Frames(1); }
+        // Still pressing: the sheet under the finger is the part that was there before, pressed and rippled, not the
+        // part the finger first touched carried along.
+        var during = UvAt(end);
+        Assert.True(Vector2.Distance(before, during) < Vector2.Distance(UvAt(start), before) * 0.2f, "carried by " + Vector2.Distance(before, during));
+        g.Input.Up(0);
+        g.Frames(240);
+        Assert.True(Vector2.Distance(before, UvAt(end)) < 0.004f, "moved by " + Vector2.Distance(before, UvAt(end)));
+    }
 }

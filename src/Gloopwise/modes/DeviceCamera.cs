@@ -228,7 +228,8 @@ public sealed class DeviceCamera : Component
     /// <summary>Pick image: the system's file chooser, or the game's own.</summary>
     public void PickImage()
     {
-        var picker = host?.GetService<IImagePicker>();
+        // The system's chooser where the desktop offers one, else the game's own.
+        IImagePicker? picker = host?.GetService<IImagePicker>() ?? GM?.ImagePickerPanel?.GetComponent<FolderImagePicker>();
         if (picker == null) return;
         string answer = picker.PickImage("Select a PNG image", "image/png", OnImageChosen);
         Log.Info("Permission result: " + answer);

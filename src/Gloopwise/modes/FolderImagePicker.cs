@@ -16,9 +16,8 @@ public sealed class FolderImagePicker : Component, IImagePicker, IClosablePopup
     Transform? _list;
     Action<string?>? _chosen;
     readonly List<(string Path, RawImage Thumb)> _pending = new();
-    ServiceHandle? _service;
 
-    /// <summary>Builds the chooser (hidden) and offers it as the picker unless a system one is there.</summary>
+    /// <summary>Builds the chooser (hidden).</summary>
     public static FolderImagePicker Build(Transform canvas, GameManager gm, string[] folders)
     {
         var (box, card) = Ui.Popup(canvas, "ImagePickerPanel", 1000, 1500);
@@ -35,11 +34,6 @@ public sealed class FolderImagePicker : Component, IImagePicker, IClosablePopup
         me._list = content.T;
         return me;
     }
-
-    /// <inheritdoc/>
-    protected override void OnCreated() => _service = host?.Services.Add<IImagePicker>(this);
-    /// <inheritdoc/>
-    protected override void OnDestroyed() => _service?.Dispose();
 
     /// <summary>The picture files offered, newest first.</summary>
     public static List<string> Candidates(IEnumerable<string> folders, int max)

@@ -29,6 +29,8 @@ public sealed class DeviceCamera : Component
     public SceneObject? UnavailableMessageObject;
     /// <summary>Shown while the cameras are not allowed, with the button that allows them.</summary>
     public SceneObject? PermissionMessageObject;
+    /// <summary>The picture chooser of Pick image.</summary>
+    public IImagePicker? Picker;
     /// <summary>The routine putting a picture on the camera slime.</summary>
     public Routine? ResetToCameraSlimeCR;
     /// <summary>The live picture's texture.</summary>
@@ -229,7 +231,7 @@ public sealed class DeviceCamera : Component
     public void PickImage()
     {
         // The system's chooser where the desktop offers one, else the game's own.
-        IImagePicker? picker = host?.GetService<IImagePicker>() ?? GM?.ImagePickerPanel?.GetComponent<FolderImagePicker>();
+        IImagePicker? picker = host?.GetService<IImagePicker>() ?? Picker ?? GM?.ImagePickerPanel?.GetComponent<FolderImagePicker>();
         if (picker == null) return;
         string answer = picker.PickImage("Select a PNG image", "image/png", OnImageChosen);
         Log.Info("Permission result: " + answer);

@@ -24,6 +24,9 @@ public static class ModeBar
         var slimes = Ui.Node(holder.T, "Slimes").Fill();
         var add = Ui.Node(holder.T, "Add").Fill().With<ModeEntry>(e => e.Shown = () => StartCreator(gm));
         var camera = CameraModePanel.Build(holder.T, gm, manager.DC);
+        var picker = holder.Object.AddComponent<SystemImagePicker>();
+        picker.Chooser = gm.host?.GetService<IFileChooser>();
+        manager.DC.Picker = picker;
         var paint = Ui.Node(holder.T, "Paint").Fill().With<ModeEntry>(e =>
         {
             e.Shown = () => { if (!PanelOperations.IsShown(gm.SlimePainterPanel)) gm.OpenSlimePainterPanel(); };

@@ -263,6 +263,7 @@ public static class MainScene
         gm.DeveloperPanel = DeveloperPanel.Build(ui, gm).gameObject;
         gm.QuitPanel = QuitPanel.Build(ui, gm).gameObject;
         gm.ImagePickerPanel = FolderImagePicker.Build(ui, gm, new[] { gm.Gallery.Root, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile) }).gameObject;
+        if (gm.ModesManager?.DC?.Picker is SystemImagePicker picker) picker.Fallback = gm.ImagePickerPanel.GetComponent<FolderImagePicker>();
         (gm.GenericDialogBox, gm.GenericDialogMessage) = MessageBox.Build(ui);
     }
 }

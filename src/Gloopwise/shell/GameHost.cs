@@ -52,6 +52,7 @@ public static class GameHost
         host.Services.Replace(options.ClockStart is { } start ? WallClock.StartingAt(start, host.Time) : WallClock.System());
         // The library's first build decodes every icon; the decoder is compiled meanwhile, off the frame loop.
         _ = ImageCodec.WarmUpAsync();
+        if (OperatingSystem.IsLinux() && !options.Scripted) host.Services.Add<IFileChooser>(new PortalFileChooser());
         host.Services.Replace<ICameraService>(options.CameraFolder != null ? new PictureFolderCamera(options.CameraFolder) : new V4l2Cameras());
         // The list build's own code, and the scene and interface code its tiles run through, is compiled there too:
         // the build starts a few frames in, and compiling it on the frame loop cost those frames several milliseconds.

@@ -15,6 +15,7 @@ public class ModeBenchmarks
     Vector3[] _vertices = null!;
     Vector2[] _uvs = null!;
     int[] _tris = null!;
+    Vector2[] _scratch = null!;
     int _n;
 
     /// <summary>A 1024 × 1024 canvas, a brush shape from the content, a recorded-like YUYV and MJPEG frame, the slime's sheet.</summary>
@@ -54,6 +55,7 @@ public class ModeBenchmarks
         for (int y = 0; y + 1 < n; y++)
             for (int x = 0; x + 1 < n; x++) { int i = y * n + x; tris.AddRange(new[] { i, i + n, i + n + 1, i + n + 1, i + 1, i }); }
         _tris = tris.ToArray();
+        _scratch = new Vector2[_vertices.Length];
     }
 
     /// <summary>One stamp of the painting's default size (radius 0.035 of a 1024-pixel canvas).</summary>
@@ -77,7 +79,7 @@ public class ModeBenchmarks
     public bool CastOntoSheet()
     {
         _n++;
-        return MeshCollider.Intersect(_vertices, _uvs, _tris, new Vector3(-3f + (_n % 50) * 0.1f, 1.3f, -10f), Vector3.UnitZ, out _, out _, out _);
+        return MeshCollider.Intersect(_vertices, _uvs, _tris, new Vector3(-3f + (_n % 50) * 0.1f, 1.3f, -10f), Vector3.UnitZ, _scratch, out _, out _, out _);
     }
 
     /// <summary>A 640 × 480 YUYV frame into the live picture's texture.</summary>

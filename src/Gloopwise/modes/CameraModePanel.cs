@@ -37,8 +37,11 @@ public sealed class CameraModePanel : Component
         return me;
     }
 
+    /// <summary>Told when the panel covers the main screen (true) and when it stops (false).</summary>
+    public Action<bool>? Covering;
+
     /// <inheritdoc/>
-    protected override void OnActivated() => DC?.Resume();
+    protected override void OnActivated() { Covering?.Invoke(true); DC?.Resume(); }
     /// <inheritdoc/>
-    protected override void OnDeactivated() => DC?.StopAllCams();
+    protected override void OnDeactivated() { DC?.StopAllCams(); Covering?.Invoke(false); }
 }

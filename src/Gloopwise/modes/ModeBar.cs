@@ -24,13 +24,16 @@ public static class ModeBar
         var slimes = Ui.Node(holder.T, "Slimes").Fill();
         var add = Ui.Node(holder.T, "Add").Fill().With<ModeEntry>(e => e.Shown = () => StartCreator(gm));
         var camera = CameraModePanel.Build(holder.T, gm, manager.DC);
+        camera.Covering = on => gm.SetTopLeftUIButtons(!on);
         var picker = holder.Object.AddComponent<SystemImagePicker>();
         picker.Chooser = gm.host?.GetService<IFileChooser>();
         manager.DC.Picker = picker;
         var paint = Ui.Node(holder.T, "Paint").Fill().With<ModeEntry>(e =>
         {
-            e.Shown = () => { if (!PanelOperations.IsShown(gm.SlimePainterPanel)) gm.OpenSlimePainterPanel(); };
-            e.Hidden = () => { if (PanelOperations.IsShown(gm.SlimePainterPanel)) gm.CloseSlimePainterPanel(); };
+            // The painting controls take the bottom (or the left) of the window: the bar and the top-left buttons
+            // step aside, and the painter's own × leaves the mode.
+            e.Shown = () => { Cover(gm, manager, true); if (!PanelOperations.IsShown(gm.SlimePainterPanel)) gm.OpenSlimePainterPanel(); };
+            e.Hidden = () => { Cover(gm, manager, false); if (PanelOperations.IsShown(gm.SlimePainterPanel)) gm.CloseSlimePainterPanel(); };
         });
         var gems = Ui.Node(holder.T, "GemUnlocks").Fill();
         manager.MainModesList = new SceneObject?[] { slimes.Object, add.Object, camera.gameObject, paint.Object, gems.Object };
@@ -64,6 +67,7 @@ public static class ModeBar
             images[i] = b.Get<Image>();
         }
         manager.MainModeButtons = images;
+        manager.Bar = bar.Object;
         gems.With<ModeEntry>(e => e.Shown = () => gemButton?.SetGemUnlocksMenu());
         manager.ResetMainButtons();
         images[0]!.color = ModesManagerUI.SelectedLook.ToColor();
@@ -81,6 +85,12 @@ public static class ModeBar
         }
         manager.SlimeModeButtons = slimeImages;
         return manager;
+    }
+
+    static void Cover(GameManager gm, ModesManagerUI manager, bool on)
+    {
+        gm.SetTopLeftUIButtons(!on);
+        manager.Bar?.SetActive(!on);
     }
 
     static void OpenLibraryAt(GameManager gm, string shelf)

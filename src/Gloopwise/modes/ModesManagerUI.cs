@@ -27,6 +27,8 @@ public sealed class ModesManagerUI : Component
     public DeviceCamera? DC;
     /// <summary>The controller.</summary>
     public GameManager? GM;
+    /// <summary>The main-mode bar itself.</summary>
+    public SceneObject? Bar;
 
     /// <summary>The one manager of the running scene.</summary>
     public static ModesManagerUI? Instance => SceneLookup.Find<ModesManagerUI>();

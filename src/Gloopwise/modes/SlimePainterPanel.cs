@@ -139,7 +139,12 @@ public sealed class SlimePainterPanel : Component
         float paletteH = rows * 180f, paletteW = columns * 180f;
         float width = MathF.Max(paletteW, 860f);
         float height = paletteH + 180f + 250f;
-        _controls.Place(side ? new Vector2(0f, 0f) : new Vector2(0.5f, 0f), new Vector2(width, height), side ? new Vector2(width / 2f + 30f, height / 2f + 30f) : new Vector2(0f, height / 2f + 20f));
+        // A wide window is short: the column shrinks to fit under the header.
+        var canvas = transform.parent?.gameObject.GetComponent<Canvas>();
+        float room = (canvas?.Size.Y ?? 1920f) - 280f;
+        float k = side ? MathF.Min(1f, room / height) : 1f;
+        _controls.localScale = new Vector3(k, k, 1f);
+        _controls.Place(side ? new Vector2(0f, 0f) : new Vector2(0.5f, 0f), new Vector2(width, height), side ? new Vector2(width * k / 2f + 30f, height * k / 2f + 30f) : new Vector2(0f, height / 2f + 20f));
         _palette.Place(new Vector2(0.5f, 0f), new Vector2(paletteW, paletteH), new Vector2(0f, paletteH / 2f));
         for (int i = 0; i < _palette.childCount; i++)
         {

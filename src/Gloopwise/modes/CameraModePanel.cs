@@ -32,7 +32,7 @@ public sealed class CameraModePanel : Component
         Ui.Node(panel.T, "CaptureShotButton").At(0.5f, 0f, 200, 200, 0, 190).Image(Color.White, 100f).Button(dc.CaptureShot).Label("Shoot", 40f, Ui.Ink);
         Ui.Node(panel.T, "PickImageButton").At(0.5f, 0f, 250, 130, -330, 190).Image(Ui.Accent, 65f).Button(dc.PickImage).Label("Pick image", 40f);
         Ui.Node(panel.T, "SwitchCameraButton").At(0.5f, 0f, 250, 130, 330, 190).Image(Ui.Accent, 65f).Button(dc.SwitchCamera).Label("Switch", 44f);
-        Ui.Node(panel.T, "CloseCameraButton").At(1f, 1f, 130, 130, -170, -300).Image(Ui.AccentDark, 65f).Button(() => ModesManagerUI.Instance?.ReturnToSlimes()).Label("×", 90f);
+        Ui.Node(panel.T, "CloseCameraButton").At(0f, 1f, 130, 130, 110, -300).Image(Ui.AccentDark, 65f).Button(() => ModesManagerUI.Instance?.ReturnToSlimes()).Label("×", 90f);
         panel.Object.SetActive(false);
         return me;
     }

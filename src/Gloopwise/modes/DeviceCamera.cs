@@ -97,6 +97,7 @@ public sealed class DeviceCamera : Component
     public void Resume()
     {
         if (!_found) FindCameras();
+        else UnavailableMessageObject?.SetActive(!BackCamAvailable && !FrontCamAvailable);
         PermissionMessageObject?.SetActive(!CameraAllowed && (BackCamAvailable || FrontCamAvailable));
         if (!CameraAllowed) return;
         if (isFrontCameraPlayingNow && FrontCamAvailable) PlayBackCam(false);
@@ -221,6 +222,7 @@ public sealed class DeviceCamera : Component
         LastPicture = tex;
         // The photo is on the slime: the live view gives way to it until a camera is started again.
         background?.gameObject.SetActive(false);
+        UnavailableMessageObject?.SetActive(false);
         yield return new WaitForSeconds(0.3f);
         gm?.CoinGemTopInfoHeaderBar?.gameObject.SetActive(true);
         if (gm is { NoCollectablesOrOffersDuringTesting: false }) gm.host?.GetService<IOffers>()?.DoubleOfferButtonAvailability();

@@ -138,4 +138,46 @@ public class PaintingTests
         g.Frames(240);
         Assert.True(Vector2.Distance(before, UvAt(end)) < 0.004f, "moved by " + Vector2.Distance(before, UvAt(end)));
     }
+
+    [Fact]
+    public void Share_writes_the_picture_to_the_data_folder_and_opens_the_share_panel_with_it()
+    {
+        using var g = new Game();
+        var p = Open(g);
+        p.DonePainting();
+        g.Frames(3);
+        p.ShareImage();
+        g.Frames(2);
+        var share = g.GM.SharePanelUI!;
+        Assert.True(share.gameObject.activeSelf);
+        Assert.True(share.IsFile);
+        Assert.Equal(Path.Combine(g.Host.Paths.PersistentDataPath, "MyPaintedSlime.png"), Path.GetFullPath(share.Shared));
+        Assert.True(ImageCodec.TryDecode(File.ReadAllBytes(share.Shared), out int w, out int h, out _));
+        Assert.Equal((g.Host.Screen.width, g.Host.Screen.height), (w, h));
+    }
+
+    [Fact]
+    public void The_colour_children_show_one_at_a_time_and_a_fade_moves_paint_back_a_step_a_pass()
+    {
+        var root = new SceneObject("PainterSystem");
+        var isolate = root.AddComponent<IsolateChild>();
+        for (int i = 0; i < 3; i++) new SceneObject("c" + i, root.transform).AddComponent<PaintColour>().Colour = new Color(i / 2f, 0f, 0f, 1f);
+        isolate.Show(2);
+        Assert.Equal(new[] { false, false, true }, root.transform.Children.Select(c => c.gameObject.activeSelf).ToArray());
+        Assert.Equal(1f, isolate.Shown!.Colour.r);
+        isolate.Show(7);
+        Assert.All(root.transform.Children, c => Assert.False(c.gameObject.activeSelf));
+        Assert.Null(isolate.Shown);
+
+        var painted = new Texture2D(4, 4);
+        painted.RawPixels.Fill(new Color32(0, 0, 0, 255));
+        var towards = new Texture2D(2, 2);
+        towards.RawPixels.Fill(new Color32(200, 100, 255, 255));
+        GradualFade.FadeRows(painted, towards, 0, 2, 0.5f);
+        Assert.Equal(new Color32(100, 50, 128, 255), painted.RawPixels[0]);
+        Assert.Equal(new Color32(0, 0, 0, 255), painted.RawPixels[2 * 4]);
+        // Close to the goal a pass still moves by one, so the fade ends on the goal.
+        for (int i = 0; i < 40; i++) GradualFade.FadeRows(painted, towards, 0, 4, 0.5f);
+        Assert.Equal(new Color32(200, 100, 255, 255), painted.RawPixels[15]);
+    }
 }

@@ -16,6 +16,7 @@ public class ModeBenchmarks
     Vector2[] _uvs = null!;
     int[] _tris = null!;
     Vector2[] _scratch = null!;
+    readonly ReusableStream _stream = new();
     int _n;
 
     /// <summary>A 1024 × 1024 canvas, a brush shape from the content, a recorded-like YUYV and MJPEG frame, the slime's sheet.</summary>
@@ -95,7 +96,7 @@ public class ModeBenchmarks
     public void MjpegFrameToTexture()
     {
         int len = MjpegFrame.WithTables(_mjpeg, _jpegBuffer);
-        using var s = new MemoryStream(_jpegBuffer, 0, len, writable: false);
-        if (ImageCodec.TryDecode(s, out int w, out int h, out var px)) _frame.LoadPixels(w, h, px);
+        _stream.Reset(_jpegBuffer, len);
+        if (ImageCodec.TryDecodeInto(_stream, 640, 480, _frame.RawPixels)) _frame.Apply();
     }
 }

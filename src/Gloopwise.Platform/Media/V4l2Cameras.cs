@@ -54,6 +54,7 @@ public sealed unsafe class V4l2Cameras : ICameraService
         readonly nuint[] _lengths = new nuint[BufferCount];
         int _mapped;
         byte[] _jpeg = Array.Empty<byte>();
+        ReusableStream? _stream;
 
         public V4l2Camera(CameraDevice d, int w, int h) : base(d) { _reqW = Math.Max(1, w); _reqH = Math.Max(1, h); }
 
@@ -144,8 +145,12 @@ public sealed unsafe class V4l2Cameras : ICameraService
             }
             if (_jpeg.Length < data.Length + MjpegFrame.StandardTables.Length) _jpeg = new byte[data.Length + MjpegFrame.StandardTables.Length + 4096];
             int n = MjpegFrame.WithTables(data, _jpeg);
-            using var s = new MemoryStream(_jpeg, 0, n, writable: false);
-            if (!ImageCodec.TryDecode(s, out int w, out int h, out var px)) return false;
+            _stream ??= new ReusableStream();
+            _stream.Reset(_jpeg, n);
+            // Frames of the size agreed with the camera decode straight into the texture; any other size the slow way.
+            if (into.width == width && into.height == height && ImageCodec.TryDecodeInto(_stream, width, height, into.RawPixels)) { into.Apply(); return true; }
+            _stream.Reset(_jpeg, n);
+            if (!ImageCodec.TryDecode(_stream, out int w, out int h, out var px)) return false;
             width = w; height = h;
             into.LoadPixels(w, h, px);
             return true;

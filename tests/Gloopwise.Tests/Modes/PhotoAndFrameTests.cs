@@ -74,6 +74,17 @@ public class PhotoAndFrameTests
         Assert.Equal(expected, got);
         // A frame that has its tables is copied as it is.
         Assert.Equal(-1, Gloopwise.Platform.Media.MjpegFrame.MissingTablesAt(jpeg));
+        // Frame after frame from one buffer, decoded straight into a picture of the agreed size; another size is refused.
+        var stream = new Gloopwise.Platform.Media.ReusableStream();
+        var into = new Color32[64 * 48];
+        for (int round = 0; round < 2; round++)
+        {
+            stream.Reset(buffer, n);
+            Assert.True(ImageCodec.TryDecodeInto(stream, 64, 48, into));
+            Assert.Equal(expected, into);
+        }
+        stream.Reset(buffer, n);
+        Assert.False(ImageCodec.TryDecodeInto(stream, 48, 64, into));
     }
 
     static byte[] WithoutTables(byte[] jpeg)

@@ -41,6 +41,8 @@ public sealed class CommandLine
     public int Height = 960;
     /// <summary>The local moment the game's wall clock starts at (--clock), or none for the system's clock.</summary>
     public DateTime? Clock;
+    /// <summary>A folder of pictures played as the one camera (--camera), or none for the machine's cameras.</summary>
+    public string? CameraFolder;
     /// <summary>True when --size was given (a remembered window size is then not used).</summary>
     public bool SizeGiven;
 
@@ -74,6 +76,10 @@ public sealed class CommandLine
                 case "--clock":
                     string when = Next();
                     c.Clock = WallClock.ParseLocal(when) ?? throw new ArgumentException("--clock needs a local date and time as YYYY-MM-DDTHH:MM[:SS] (e.g. 2027-01-05T10:00:00), got '" + when + "'.");
+                    break;
+                case "--camera":
+                    c.CameraFolder = Next();
+                    if (!Directory.Exists(c.CameraFolder)) throw new ArgumentException("--camera needs a folder of PNG or JPEG pictures, got '" + c.CameraFolder + "'.");
                     break;
                 case "--help": case "-h": c.Help = true; return c;
                 default: throw new ArgumentException("Unknown option '" + a + "' (--help lists them).");
@@ -165,6 +171,7 @@ public sealed class CommandLine
           --dump-particles FILE  particle positions and velocities at the end
           --dump-ui FILE         every active UI object at the end: path, screen rectangle, text
           --clock YYYY-MM-DDTHH:MM:SS  start the game's wall clock at that local moment; it runs with game time
+          --camera DIR           one camera, facing the user, that plays the PNG and JPEG files of DIR in name order at 30 fps
           --size WxH             window size (default 540x960, or the size the window had last time)
           --headless             run without a window (needs --frames)
           --dev                  developer tools

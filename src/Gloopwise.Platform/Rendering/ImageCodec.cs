@@ -48,6 +48,33 @@ public static class ImageCodec
         finally { System.Runtime.InteropServices.Marshal.FreeHGlobal((nint)src); }
     }
 
+    /// <summary>Decodes a picture read from a stream into a buffer of the caller's (a live camera's texture, say),
+    /// when the picture is exactly the buffer's size (width × height pixels); false when the bytes are no picture of that
+    /// size. Only the decoder's own working memory is allocated.</summary>
+    public static unsafe bool TryDecodeInto(Stream stream, int width, int height, Span<Color32> into)
+    {
+        if (into.Length < width * height) return false;
+        int w, h, comp;
+        byte* src;
+        try
+        {
+            src = StbImage.stbi__load_and_postprocess_8bit(new StbImage.stbi__context(stream), &w, &h, &comp, (int)StbImageSharp.ColorComponents.RedGreenBlueAlpha);
+        }
+        catch (Exception) { return false; }
+        if (src == null) return false;
+        try
+        {
+            if (w != width || h != height) return false;
+            fixed (Color32* dst = into)
+            {
+                for (int y = 0; y < h; y++)
+                    Buffer.MemoryCopy(src + (long)(h - 1 - y) * w * 4, dst + (long)y * w, (long)w * 4, (long)w * 4);
+            }
+            return true;
+        }
+        finally { System.Runtime.InteropServices.Marshal.FreeHGlobal((nint)src); }
+    }
+
     /// <summary>Runs a small picture through both formats on a worker, so that the decoder is compiled before the
     /// first real picture needs it on the frame loop (the first library build decodes hundreds of icons, and
     /// compiling the decoder there would stall one of its frames).</summary>

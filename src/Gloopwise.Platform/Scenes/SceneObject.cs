@@ -168,6 +168,17 @@ public sealed class SceneObject
 
     internal void RemoveComponent(Component c) => _components.Remove(c);
 
+    /// <summary>Takes one component off the object now: its routines stop, its deactivated and destroyed hooks run,
+    /// and it takes part in no later frame. A component of another object is left alone.</summary>
+    public void DestroyComponent(Component? c)
+    {
+        if (c == null || !_components.Contains(c)) return;
+        c.RaiseDeactivated();
+        c.enabled = false;
+        c.RaiseDestroyed();
+        _components.Remove(c);
+    }
+
     /// <summary>Asks for the object to be destroyed at the end of the frame (at once outside a scene).</summary>
     public static void Destroy(SceneObject? o)
     {

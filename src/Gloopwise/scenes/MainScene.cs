@@ -246,6 +246,8 @@ public static class MainScene
         var creator = CreatorPanel.Build(ui, gm, gm.gameObject.scene!, out var bowl);
         (gm.SlimeCreatorPanel, gm.CreateHelpPanel, gm.Bowl) = (creator.Panels!.SlimeCreatorPanel, creator.Panels.CreateHelpPanel, bowl);
         gm.SavePanel = AuthoringSavePanel.Build(ui, gm).gameObject;
+        gm.SlimePainterPanel = SlimePainterPanel.Build(ui, gm).gameObject;
+        gm.ModesManager = ModeBar.Build(ui, gm, ui.gameObject.scene!.RootObjects.First(o => o.tag == "MainCamera"));
 
         var blur = Ui.Node(ui, "BlurComponentCamera").Fill().With<BackgroundBlur>();
         gm.BlurComponentCamera = blur.Get<BackgroundBlur>();
@@ -264,6 +266,8 @@ public static class MainScene
         gm.DeveloperPanel = DeveloperPanel.Build(ui, gm).gameObject;
         gm.QuitPanel = QuitPanel.Build(ui, gm).gameObject;
         gm.KeysHelpPanel = KeysHelpPanel.Build(ui, gm).gameObject;
+        gm.ImagePickerPanel = FolderImagePicker.Build(ui, gm, new[] { gm.Gallery.Root, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile) }).gameObject;
+        if (gm.ModesManager?.DC?.Picker is SystemImagePicker picker) picker.Fallback = gm.ImagePickerPanel.GetComponent<FolderImagePicker>();
         (gm.GenericDialogBox, gm.GenericDialogMessage) = MessageBox.Build(ui);
         gm.Hints = InterfaceHints.Build(ui, gm);
     }

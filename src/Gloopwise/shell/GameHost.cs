@@ -18,6 +18,8 @@ public sealed class GameHostOptions
     public bool LogToFile;
     /// <summary>The local moment the wall clock starts at (--clock); none reads the system's clock.</summary>
     public DateTime? ClockStart;
+    /// <summary>A folder of pictures played as the one camera, or none for the machine's cameras.</summary>
+    public string? CameraFolder;
 }
 
 /// <summary>Makes a host for the game with its scenes registered: the same scenes run headless and in the window.</summary>
@@ -52,6 +54,8 @@ public static class GameHost
         host.Services.Replace(options.ClockStart is { } start ? WallClock.StartingAt(start, host.Time) : WallClock.System());
         // The library's first build decodes every icon; the decoder is compiled meanwhile, off the frame loop.
         _ = ImageCodec.WarmUpAsync();
+        if (OperatingSystem.IsLinux() && !options.Scripted) host.Services.Add<IFileChooser>(new PortalFileChooser());
+        host.Services.Replace<ICameraService>(options.CameraFolder != null ? new PictureFolderCamera(options.CameraFolder) : new V4l2Cameras());
         // The list build's own code, and the scene and interface code its tiles run through, is compiled there too:
         // the build starts a few frames in, and compiling it on the frame loop cost those frames several milliseconds.
         _ = CodeWarmUp.PrepareAsync([typeof(SlimePhysics), typeof(SlimeUIElement), typeof(SlimeCatalogue), typeof(SlimeStorage),

@@ -114,6 +114,10 @@ public sealed class GameManager : Component
     public InterfaceHints? Hints;
     /// <summary>The ring that shows a Reset was pressed.</summary>
     public ResetRipple? ResetRipple;
+    /// <summary>The game's own picture chooser.</summary>
+    public SceneObject? ImagePickerPanel;
+    /// <summary>The mode bar's manager.</summary>
+    public Modes.ModesManagerUI? ModesManager;
     /// <summary>The native advertisement area of the settings panel.</summary>
     public SceneObject? NativeAdSettingsPlaceHolder;
     /// <summary>The help hand shown until the player moves the slime.</summary>

@@ -49,7 +49,8 @@ public class BubbleAndSoundTests : IDisposable
         var s = _g.Slime;
         s.BubbleFrequency = 0.999f;
         s.PersistentBubbles = true;
-        _g.Frames(1);
+        // A frame whose chosen place lies under a control of the main screen makes none; the next ones do.
+        for (int f = 0; f < 10 && !Enumerable.Range(0, s.Particles.Length).Any(i => s.Particles[i].childBubbles != null); f++) _g.Frames(1);
         s.BubbleFrequency = 0f;
         int c = Enumerable.Range(0, s.Particles.Length).First(i => s.Particles[i].childBubbles != null);
         var ring = s.Particles[c].childBubbles!.ToArray();

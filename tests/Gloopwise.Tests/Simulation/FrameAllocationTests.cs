@@ -93,4 +93,56 @@ public class FrameAllocationTests
         Assert.Equal(language == "en" ? "You got 30 coins and 5 gems!" : "你获得30金币和5钻石！", g.GM.GenericDialogMessage!.ShownText);
         Assert.True(0 == bytes, "allocated " + bytes + " bytes: " + string.Join("; ", where));
     }
+    [Fact]
+    public void Warm_painting_frames_with_a_stroke_under_way_allocate_nothing()
+    {
+        using var g = new Game();
+        g.WaitForList();
+        g.GM.OpenSlimePainterPanel();
+        g.Frames(12);
+        var stroke = g.GM.SlimePainterPanel!.GetComponent<Gloopwise.Modes.SlimePaintGameManager>()!.PainterSystem!.GetComponent<BrushStroke>()!;
+        int t = 0;
+        void StrokeFrame()
+        {
+            t++;
+            // A quick loop over the middle of the slime: many casts and stamps a frame.
+            g.Input.Move(0, g.Screen(1.5f * MathF.Cos(t * 0.2f), 1.5f * MathF.Sin(t * 0.2f)));
+            g.Frames(1);
+        }
+        g.Input.Down(0, g.Screen(1.5f, 0f));
+        g.Frames(1);
+        for (int i = 0; i < 200; i++) StrokeFrame();
+        var where = new List<string>();
+        long stampsBefore = stroke.StampCount;
+        long bytes = AllocatedOver(300, StrokeFrame, where);
+        Assert.True(stroke.Stroking);
+        Assert.True(stroke.StampCount - stampsBefore > 300, "stamps: " + (stroke.StampCount - stampsBefore));
+        Assert.True(0 == bytes, "allocated " + bytes + " bytes: " + string.Join("; ", where));
+    }
+
+    [Fact]
+    public void Warm_camera_frames_with_a_live_picture_allocate_nothing()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "gloopwise-camalloc-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            for (int i = 0; i < 3; i++)
+            {
+                var t = new Texture2D(640, 480);
+                t.RawPixels.Fill(new Color32((byte)(i * 80), 40, 90, 255));
+                File.WriteAllBytes(Path.Combine(dir, i + ".png"), t.EncodeToPNG());
+            }
+            using var g = new Game(beforeLoad: h => h.Services.Replace<ICameraService>(new PictureFolderCamera(dir)));
+            g.WaitForList();
+            Utilities.FindDeepChild(g.GM.MainCanvas!.transform, "ModeButton_Camera")!.gameObject.GetComponent<Gloopwise.Modes.ModeButton>()!.OnPressButton();
+            for (int i = 0; i < 200; i++) g.Frames(1);
+            var dc = g.GM.ModesManager!.DC!;
+            var where = new List<string>();
+            long bytes = AllocatedOver(300, () => g.Frames(1), where);
+            Assert.True(dc.frontCam!.isPlaying);
+            Assert.True(0 == bytes, "allocated " + bytes + " bytes: " + string.Join("; ", where));
+        }
+        finally { Directory.Delete(dir, true); }
+    }
 }

@@ -39,7 +39,7 @@ public class StepGoldenTests
     [InlineData("sticky", "17757612534995529532")]
     [InlineData("neighbourLimit", "10188318286872655976")]
     [InlineData("slow", "5774458693912706223")]
-    [InlineData("bubbles", "6626039114423388967")]
+    [InlineData("bubbles", "566670294116813074")]
     [InlineData("loose", "14937629694433043318")]
     [InlineData("fast", "9399095357525331583")]
     [InlineData("fastBubbles", "17875939855110126434")]

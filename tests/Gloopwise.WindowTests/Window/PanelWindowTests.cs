@@ -15,6 +15,7 @@ public class PanelWindowTests
     {
         "SlimeSelectorPanel", "SlimeLockedPanelCoin", "SlimeLockedPanelGem", "SlimeDeletePanel", "StorePanel",
         "SettingsMainPanel", "SharePanel", "SharePicture", "DeveloperPanel", "QuitPanel", "GenericDialogBox",
+        "ImagePickerPanel",
     };
 
     [WindowTheory]
@@ -73,6 +74,7 @@ public class PanelWindowTests
             case "SharePicture": gm.ShareImageAndSave(); break;
             case "DeveloperPanel": gm.OpenDeveloperPanel(); break;
             case "QuitPanel": gm.OnEscape(); break;
+            case "ImagePickerPanel": gm.ImagePickerPanel!.GetComponent<Gloopwise.Modes.FolderImagePicker>()!.PickImage("Select a PNG image", "image/png", _ => { }); break;
             case "GenericDialogBox": gm.ShowMessage(SlimeUnlocks.NotEnoughGemsMessage); break;
         }
     }

@@ -22,7 +22,8 @@ public static class BuiltInSlimes
         new SurfaceLook("SlimeMilky", "Milky") { Wet = 0.6f, Gloss = 0.5f, Relief = 0.25f })
     {
         // No tension: the canvas must not shift under the paint.
-        Feel = SlimeFeel.Glossy with { Tightness = 1f, Damping = 0.03f },
+        // A finger presses and ripples the canvas without carrying it along, so a stroke lies where the finger went.
+        Feel = SlimeFeel.Glossy with { Tightness = 1f, Damping = 0.03f, RelativeMovement = 0f },
         Voice = SlimeVoice.Glossy,
         Light = SlimeLighting.Bright,
     };

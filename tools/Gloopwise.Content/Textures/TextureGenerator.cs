@@ -35,6 +35,7 @@ public static class TextureGenerator
         Parallel.ForEach(SurfaceCatalog.All, recipe => WriteSurface(recipe, full, low));
         PngFile.WriteRgba(Path.Combine(full, "Sparkle.png"), SpriteTextures.Sparkle(128));
         PngFile.WriteRgba(Path.Combine(full, "Spot.png"), SpriteTextures.Spot(256));
+        foreach (var (name, alpha) in BrushShapes.All) PngFile.WriteRgba(Path.Combine(full, name + ".png"), BrushShapes.Render(alpha, 128));
         PngFile.WriteRgba(Path.Combine(full, "Bowl.png"), BowlSurfaces.Render(BowlSurfaces.Layer.Dish, 1024));
         PngFile.WriteRgba(Path.Combine(full, "BowlWall.png"), BowlSurfaces.Render(BowlSurfaces.Layer.Wall, 1024));
         PngFile.WriteRgba(Path.Combine(full, "BowlShade.png"), BowlSurfaces.Render(BowlSurfaces.Layer.Shade, 1024));

@@ -134,7 +134,7 @@ public sealed class CommandLineTests : IDisposable
     public void HeadlessRun_WritesItsDumps_AndTheLogHoldsTheStartAndTheAskedForSlime()
     {
         string ui = Path.Combine(_dir, "ui.txt"), particles = Path.Combine(_dir, "p.txt");
-        var (code, _, err) = Run(WithDisplay, "--headless", "--frames", "3", "--data-dir", Data, "--slime", "No_Such_Slime",
+        var (code, _, err) = Run(WithDisplay, "--headless", "--scene", "Main", "--frames", "3", "--data-dir", Data, "--slime", "No_Such_Slime",
             "--dump-ui", ui, "--dump-particles", particles);
         Assert.True(code == 0, err);
         Assert.Contains("Canvas/ResetSlimeButton/Label\t", File.ReadAllText(ui));

@@ -28,7 +28,9 @@ public sealed class BannerView : Component
         var me = strip.Object.AddComponent<BannerView>();
         me.Service = service;
         me._group = strip.Get<CanvasGroup>();
-        Ui.Node(strip.T, "Edge").At(0.5f, 1f, 1080, 6, 0, -3).Image(Ui.Accent, 3f, ray: false);
+        var edge = Ui.Node(strip.T, "Edge").Image(Ui.Accent, 3f, ray: false).Rect;
+        edge.anchorMin = new Vector2(0f, 1f); edge.anchorMax = new Vector2(1f, 1f); edge.pivot = new Vector2(0.5f, 1f);
+        edge.sizeDelta = new Vector2(0f, 6f); edge.anchoredPosition = Vector2.Zero;
         me.Icon = Ui.Node(strip.T, "BannerIcon").At(0f, 0.5f, 92, 92, 60, 0).Raw().Get<RawImage>();
         Ui.Node(strip.T, "AdTag").At(0f, 1f, 64, 36, 140, -24).Image(Ui.Warm, 10f, ray: false);
         Ui.Node(strip.T, "AdTagText").At(0f, 1f, 64, 36, 140, -24).Text("Ad", 26f, Ui.Ink);

@@ -1,11 +1,14 @@
 namespace Gloopwise.Ads;
 
-/// <summary>A native house ad: the slime's icon, its picture on the shelf's colour, its name, "Try it", the game as the
+/// <summary>A native house ad: the game's icon, the slime's picture, its name, "Try it", the game as the
 /// store and a star rating that follows its price. A registered object takes the ad's taps.</summary>
 public sealed class HouseNativeAd : INativeAd
 {
     readonly HouseAdService _service;
     readonly HouseAdCreative _creative;
+
+    /// <summary>The slime whose picture stands for the game itself, as an app's icon does.</summary>
+    public const string GameIconSlime = "DefaultGoo";
 
     /// <summary>The ad of a loaded creative.</summary>
     public HouseNativeAd(HouseAdService service, HouseAdCreative creative) { _service = service; _creative = creative; }
@@ -14,7 +17,7 @@ public sealed class HouseNativeAd : INativeAd
     public HouseAdPick Pick => _creative.Pick;
 
     /// <inheritdoc/>
-    public Texture2D? GetIconTexture() => _creative.Icon;
+    public Texture2D? GetIconTexture() => _service.Icon(GameIconSlime) ?? _creative.Icon;
     /// <inheritdoc/>
     public IReadOnlyList<Texture2D> GetImageTextures() => new[] { _creative.Icon };
     /// <inheritdoc/>
@@ -32,7 +35,13 @@ public sealed class HouseNativeAd : INativeAd
     public bool RegisterIconImageGameObject(SceneObject view)
     {
         if (view == null || view.IsDestroyed) return false;
-        var button = view.GetComponent<Button>() ?? view.AddComponent<Button>();
+        var button = view.GetComponent<Button>();
+        if (button == null)
+        {
+            // Only to take taps: the view's own picture stays what is seen.
+            button = view.AddComponent<Button>();
+            button.color = new Color(1f, 1f, 1f, 0f);
+        }
         button.onClick.RemoveAllListeners();
         var pick = _creative.Pick;
         button.onClick.AddListener(_ => _service.TapCallToAction(pick));

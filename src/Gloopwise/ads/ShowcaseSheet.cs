@@ -8,12 +8,14 @@ namespace Gloopwise.Ads;
 public sealed class ShowcaseSheet : Component
 {
     /// <summary>Pieces along each side.</summary>
-    public const int Cells = 8;
+    public const int Cells = 12;
     /// <summary>Length of one press, swipe, lift and glide back.</summary>
     public const float LoopSeconds = 3f;
 
+    const int Corners = Cells + 1;
     readonly RawImage[] _pieces = new RawImage[Cells * Cells];
-    readonly Vector2[] _offset = new Vector2[Cells * Cells], _velocity = new Vector2[Cells * Cells];
+    // The grid's corners move; each piece spans the corners around it, so neighbours always meet edge to edge.
+    readonly Vector2[] _offset = new Vector2[Corners * Corners], _velocity = new Vector2[Corners * Corners];
     RectTransform? _finger;
     float _side = 600f, _clock;
     Vector2 _grab;
@@ -30,6 +32,7 @@ public sealed class ShowcaseSheet : Component
     public static ShowcaseSheet Build(Transform parent)
     {
         var sheet = Ui.Node(parent, "ShowcaseSheet").At(0.5f, 0.5f, 600, 600);
+        Ui.Node(sheet.T, "Rim").Fill(-24, -24, -24, -24).Image(new Color(1f, 1f, 1f, 0.16f), 48f, ray: false);
         var me = sheet.Object.AddComponent<ShowcaseSheet>();
         for (int y = 0; y < Cells; y++)
             for (int x = 0; x < Cells; x++)
@@ -49,12 +52,9 @@ public sealed class ShowcaseSheet : Component
     {
         _side = side;
         ((RectTransform)transform).sizeDelta = new Vector2(side, side);
-        for (int i = 0; i < _pieces.Length; i++)
-        {
-            _pieces[i].texture = texture;
-            _offset[i] = Vector2.Zero;
-            _velocity[i] = Vector2.Zero;
-        }
+        foreach (var p in _pieces) p.texture = texture;
+        Array.Clear(_offset);
+        Array.Clear(_velocity);
         _clock = 0f;
         _wasPressed = false;
         Place();
@@ -78,17 +78,17 @@ public sealed class ShowcaseSheet : Component
         float largest = 0f;
         // A stiff, lightly damped spring per piece: pieces under the finger follow it, the rest lag and wobble back.
         float k = 90f, damping = MathF.Exp(-7f * dt);
-        for (int y = 0; y < Cells; y++)
-            for (int x = 0; x < Cells; x++)
+        for (int y = 0; y < Corners; y++)
+            for (int x = 0; x < Corners; x++)
             {
-                int i = x + y * Cells;
+                int i = x + y * Corners;
                 var rest = Rest(x, y);
                 var target = Vector2.Zero;
                 if (Pressing)
                 {
                     float d2 = Vector2.DistanceSquared(rest, _grab);
                     float w = MathF.Exp(-d2 / 0.06f);
-                    target = (FingerPoint - _grab) * w * 0.8f;
+                    target = (FingerPoint - _grab) * w * 0.6f;
                 }
                 _velocity[i] = (_velocity[i] + (target - _offset[i]) * k * dt) * damping;
                 _offset[i] += _velocity[i] * dt;
@@ -98,7 +98,7 @@ public sealed class ShowcaseSheet : Component
         Place();
     }
 
-    static Vector2 Rest(int x, int y) => new((x + 0.5f) / Cells - 0.5f, (y + 0.5f) / Cells - 0.5f);
+    static Vector2 Rest(int x, int y) => new((float)x / Cells - 0.5f, (float)y / Cells - 0.5f);
 
     /// <summary>The finger's point and press at a moment of its loop: at rest, a press, a swipe across, a lift and a glide back.</summary>
     public static (Vector2 point, bool pressed) FingerAt(float t)
@@ -115,16 +115,21 @@ public sealed class ShowcaseSheet : Component
 
     void Place()
     {
-        float cell = _side / Cells;
-        // A little overlap hides the seams where neighbours part.
-        var size = new Vector2(cell * 1.08f, cell * 1.08f);
         for (int y = 0; y < Cells; y++)
             for (int x = 0; x < Cells; x++)
             {
-                int i = x + y * Cells;
-                var rt = (RectTransform)_pieces[i].transform;
-                rt.anchoredPosition = (Rest(x, y) + _offset[i]) * _side;
-                rt.sizeDelta = size;
+                var c00 = Rest(x, y) + _offset[x + y * Corners];
+                var c10 = Rest(x + 1, y) + _offset[x + 1 + y * Corners];
+                var c01 = Rest(x, y + 1) + _offset[x + (y + 1) * Corners];
+                var c11 = Rest(x + 1, y + 1) + _offset[x + 1 + (y + 1) * Corners];
+                // Each edge at the mean of its two corners: the right edge of one piece is the left edge of the next.
+                float left = (c00.X + c01.X) * 0.5f, right = (c10.X + c11.X) * 0.5f;
+                float bottom = (c00.Y + c10.Y) * 0.5f, top = (c01.Y + c11.Y) * 0.5f;
+                var rt = (RectTransform)_pieces[x + y * Cells].transform;
+                rt.anchoredPosition = new Vector2((left + right) * 0.5f, (bottom + top) * 0.5f) * _side;
+                // A hair of overlap covers the steps where rows part sideways.
+                float seam = _side * 0.006f;
+                rt.sizeDelta = new Vector2(MathF.Max(1f, (right - left) * _side + seam), MathF.Max(1f, (top - bottom) * _side + seam));
             }
         if (_finger != null)
         {

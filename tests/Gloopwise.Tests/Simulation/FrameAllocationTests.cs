@@ -72,4 +72,24 @@ public class FrameAllocationTests
         g.Frames(10);
         Assert.Equal(g.GM.CoinsCount.ToString(), g.GM.Coins_Text_Main!.text);
     }
+    [Fact]
+    public void WarmFrames_WithTheBannerShown_AndWithTheRewardedVideoPlaying_AllocateNothing()
+    {
+        using var g = new Game();
+        g.WaitForList();
+        var overlay = ((HouseAdService)g.Host.GetService<IAdService>()!).Overlay();
+        var where = new List<string>();
+        g.Frames(120);
+        Assert.True(overlay.Banner!.gameObject.activeSelf);
+        long banner = AllocatedOver(200, () => g.Frames(1), where);
+
+        g.GM.Ads.PrepareAndShowRewardedVideoType((int)TypeOfRewardAd.GetCoins);
+        // Warm the showcase through a whole loop of its finger and a few countdown changes.
+        g.Frames(200);
+        Assert.True(overlay.Video!.Playing);
+        long video = AllocatedOver(300, () => g.Frames(1), where);
+        Assert.True(overlay.Video.Playing);
+        Assert.True(overlay.Video.Sheet!.LargestOffset > 0.01f, "the showcase's slime never moved");
+        Assert.True(0 == banner + video, "allocated " + banner + " bytes with the banner, " + video + " with the video: " + string.Join("; ", where));
+    }
 }

@@ -5,7 +5,7 @@ set -euo pipefail
 root=$(cd "$(dirname "$0")/../../.." && pwd)
 here=$(cd "$(dirname "$0")" && pwd)
 dotnet build -v quiet --nologo "$root/src/Gloopwise.Desktop" >/dev/null
-game=(dotnet "$root/src/Gloopwise.Desktop/bin/Debug/net10.0/Gloopwise.dll")
+game=(dotnet "$root/src/Gloopwise.Desktop/bin/Debug/net10.0/Gloopwise.dll" --scene Main)
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 fresh() { mkdir -p "$work/$1/Data" "$work/$1/Icons"; printf 'GLOOPWISE-SETTINGS 1\ni\tCoins\t%s\ni\tGems\t%s\n' "$2" "$3" > "$work/$1/settings.txt"; }

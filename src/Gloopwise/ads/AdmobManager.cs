@@ -75,9 +75,9 @@ public sealed class AdmobManager : Component, IAdvertising
         var me = root.AddComponent<AdmobManager>();
         if (nativeArea != null)
         {
-            me.NativeAdParentObj = nativeArea;
             me.NativeAdSettingsPlaceHolder = nativeArea;
             me.NativeParts = NativeAdView.Build(nativeArea);
+            me.NativeAdParentObj = me.NativeParts.Parent;
         }
         return me;
     }
@@ -300,6 +300,8 @@ public sealed class AdmobManager : Component, IAdvertising
         Log.Info("Native Ad Star Rating : " + rating.ToString(System.Globalization.CultureInfo.InvariantCulture));
         if (parts?.callToActionText == null || !ad.RegisterIconImageGameObject(parts.callToActionText)) Log.Info("Failed to register callToActionText to show native ad");
         if (parts?.adChoicesLogoTex == null || !ad.RegisterIconImageGameObject(parts.adChoicesLogoTex)) Log.Info("Failed to register adChoicesLogoTex to show native ad");
+        // The whole area takes a tap too, so the ad answers wherever it is touched.
+        if (NativeAdParentObj != null) ad.RegisterIconImageGameObject(NativeAdParentObj);
     }
 
     // ---- Call to action ----

@@ -11,11 +11,16 @@ public sealed class NativeAdView : Component
     /// <summary>The five stars, filled to the rating.</summary>
     public Image[] Stars = Array.Empty<Image>();
 
-    /// <summary>Builds the parts into an area 760 × 180 units.</summary>
+    /// <summary>The object the parts are laid out in (`NativeAdParentObj`), filling the settings panel's ad area.</summary>
+    public SceneObject? Parent;
+
+    /// <summary>Builds the parts into an area about 760 × 160 units.</summary>
     public static NativeAdView Build(SceneObject area)
     {
-        var me = area.AddComponent<NativeAdView>();
-        var t = area.transform;
+        var parent = Ui.Node(area.transform, "NativeAdParentObj").Fill().Image(new Color(1f, 1f, 1f, 0f), 30f);
+        var me = parent.Object.AddComponent<NativeAdView>();
+        me.Parent = parent.Object;
+        var t = parent.T;
         me.iconNative = Ui.Node(t, "NativeIcon").At(0f, 0.5f, 130, 130, 85, 0).Raw().Object;
         me.mainTex = Ui.Node(t, "NativeImage").At(0f, 0.5f, 130, 130, 230, 0).Raw().Object;
         me.adChoicesLogoTex = Ui.Node(t, "NativeAdChoices").At(1f, 1f, 60, 36, -36, -22).Image(Ui.Warm, 10f, ray: false).Object;

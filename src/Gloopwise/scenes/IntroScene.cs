@@ -27,7 +27,7 @@ public static class IntroScene
         var ui = canvasObj.transform;
         var intro = Root("Intro").AddComponent<Intro>();
 
-        Ui.Node(ui, "Backdrop").Fill().Image(new Color(0.95f, 0.90f, 0.98f, 1f), 0f, HudArt.Backdrop(), ray: false);
+        Ui.Node(ui, "Backdrop").Fill().Image(new Color(0.95f, 0.90f, 0.98f, 1f), 0f, ray: false);
         // The title and its blob sit in the upper middle; the meter and the play button below them, so the column fits
         // a wide window's short height as well as a tall one.
         Ui.Node(ui, "Blob").At(0.5f, 0.62f, 360, 300, 0, 40).Image(Ui.Accent, 150f, ray: false);

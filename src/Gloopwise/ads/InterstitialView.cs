@@ -5,7 +5,7 @@ namespace Gloopwise.Ads;
 /// <summary>The interstitial (`InterstitialAd`): a full-window card for a locked slime or for the creator. Its close
 /// button (`AdCloseButton`) appears after <see cref="CloseAfterSeconds"/>; until then a count shows in its place. It
 /// waits to appear while a finger holds the slime.</summary>
-public sealed class InterstitialView : Component
+public sealed class InterstitialView : Component, IClosablePopup
 {
     /// <summary>Seconds before the card can be closed.</summary>
     public const float CloseAfterSeconds = 3f;
@@ -83,7 +83,7 @@ public sealed class InterstitialView : Component
         g.blocksRaycasts = on;
     }
 
-    /// <summary>Closes the card (its close button).</summary>
+    /// <summary>Closes the card (its close button, or Esc), once it can be closed.</summary>
     public void Close()
     {
         if (!gameObject.activeSelf || !Closable) return;

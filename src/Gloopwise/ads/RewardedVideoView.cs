@@ -5,7 +5,7 @@ namespace Gloopwise.Ads;
 /// <summary>The rewarded video (`RewardedVideoAd`): a full-window showcase of a locked slime moving under a demo
 /// finger for <see cref="Seconds"/>, with a countdown. Run to its end it pays the reward and closes; its close button
 /// (`AdCloseButton`) ends it early, for nothing.</summary>
-public sealed class RewardedVideoView : Component
+public sealed class RewardedVideoView : Component, IClosablePopup
 {
     /// <summary>How long the showcase runs before its reward.</summary>
     public const float Seconds = 10f;
@@ -81,6 +81,9 @@ public sealed class RewardedVideoView : Component
 
     /// <summary>Ends the showcase before its time: no reward.</summary>
     public void CloseEarly() => Finish(false);
+
+    /// <summary>Esc: the same as the close button.</summary>
+    public void Close() => CloseEarly();
 
     void Finish(bool rewarded)
     {

@@ -203,4 +203,30 @@ public class HouseAdTests
         Assert.True(g.GM.SlimeSelectorPanel!.activeSelf);
         Assert.False(string.IsNullOrEmpty(pick.Category));
     }
+
+    [Fact]
+    public void Esc_EndsTheVideoForNothing_AndClosesTheCardOnlyOnceItMayBeClosed()
+    {
+        using var g = new Game();
+        g.Frames(2);
+        int coins = g.GM.CoinsCount;
+        g.GM.Ads.PrepareAndShowRewardedVideoType((int)TypeOfRewardAd.GetCoins);
+        g.Seconds(2f);
+        g.GM.OnEscape();
+        g.Seconds(11f);
+        Assert.False(Overlay(g).Video!.Playing);
+        Assert.Equal(coins, g.GM.CoinsCount);
+
+        var card = Overlay(g).Interstitial!;
+        var ad = ((HouseAdService)g.Host.GetService<IAdService>()!).CreateInterstitial("test");
+        ad.Load(AdRequest.WithConsent(false));
+        ad.Show();
+        g.Seconds(1f);
+        g.GM.OnEscape();
+        Assert.True(card.gameObject.activeSelf);
+        g.Seconds(2.5f);
+        g.GM.OnEscape();
+        Assert.False(card.gameObject.activeSelf);
+        Assert.False(g.GM.QuitPanel!.activeSelf);
+    }
 }

@@ -25,6 +25,8 @@ public class AdWindowTests
     {
         bool intro = view is "PermissionBox" or "GDPRBox";
         using var w = new GameWindow(width: width, height: height, scene: intro ? IntroScene.Name : MainScene.Name);
+        // The banner shows from the main scene's start: the picture to compare with is the one without it.
+        if (view == "BannerAd") GameManager.Instance!.Ads.HideBanner();
         w.Frames(2);
         var before = w.Capture();
         var scene = w.Host.ActiveScene!;
@@ -47,7 +49,7 @@ public class AdWindowTests
                 GameManager.Instance!.Ads.PrepareAndShowRewardedVideoType((int)TypeOfRewardAd.GetCoins);
                 w.Frames(90);
                 break;
-            default: w.Frames(30); break;
+            default: GameManager.Instance!.Ads.ShowBanner(); w.Frames(30); break;
         }
         var shot = w.Capture();
         var root = Find(scene, view) ?? throw new Xunit.Sdk.XunitException("no " + view);

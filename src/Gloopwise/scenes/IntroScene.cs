@@ -22,6 +22,28 @@ public static class IntroScene
         cam.orthographic = true;
         cam.backgroundColor = new Color(0.95f, 0.90f, 0.98f, 1f);
 
+        // The main scene's materials on small quads behind the interface: their shaders are made while the meter runs,
+        // not in the main scene's first frame. The opaque backdrop of the interface covers them.
+        var res = scene.host.Resources;
+        var warm = Root("ShaderWarmUp");
+        var materials = new Material?[]
+        {
+            res.LoadMaterial(SlimeStorage.MATERIAL_PATH + "SlimeGlossy"),
+            res.LoadMaterial("Materials/Decoration"),
+            new Material(Shader.Find("Gloopwise/Unlit")!) { name = "WarmUnlit", renderQueue = Material.BackgroundQueue },
+            new Material(Shader.Find("Gloopwise/UnlitTransparent")!) { name = "WarmTransparent", renderQueue = Material.BackgroundQueue + 1 },
+            new Material(Shader.Find("Gloopwise/UnlitTransparent")!) { name = "WarmOverlay" },
+        };
+        for (int i = 0; i < materials.Length; i++)
+        {
+            if (materials[i] == null) continue;
+            var quad = new SceneObject("Warm" + i, warm.transform);
+            quad.transform.localPosition = new Vector3(-2f + i, 0f, 0f);
+            quad.transform.localScale = new Vector3(0.5f, 0.5f, 1f);
+            quad.AddComponent<MeshFilter>().mesh = MainScene.Quad(1f);
+            quad.AddComponent<MeshRenderer>().material = materials[i]!;
+        }
+
         var canvasObj = Root("Canvas", ui: true);
         canvasObj.AddComponent<Canvas>();
         var ui = canvasObj.transform;

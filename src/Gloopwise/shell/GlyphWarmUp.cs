@@ -35,8 +35,9 @@ public sealed class GlyphWarmUp
     /// <summary>Rasterises glyphs until the budget (milliseconds) is spent or all are done.</summary>
     public void Step(double budgetMs)
     {
-        var clock = Stopwatch.StartNew();
-        while (_next < _total && clock.Elapsed.TotalMilliseconds < budgetMs)
+        if (_next >= _total) return;
+        long start = Stopwatch.GetTimestamp();
+        while (_next < _total && Stopwatch.GetElapsedTime(start).TotalMilliseconds < budgetMs)
         {
             int size = _sizes[_next / Characters.Length];
             char c = Characters[_next % Characters.Length];

@@ -177,4 +177,24 @@ public class IntroTests
         Assert.Equal(music, g.Settings.GetInt(Intro.MusicKey, -1));
         Assert.Equal(vibrations, g.Settings.GetInt(Intro.VibrationsKey, -1));
     }
+
+    sealed class Opener : ILinkOpener
+    {
+        public readonly List<string> Opened = new();
+        public bool OpenUrl(string url) { Opened.Add(url); return true; }
+        public bool OpenFolder(string path) => false;
+    }
+
+    [Fact]
+    public void TheConsentBoxsLink_OpensOurPrivacyPage_AndLeavesTheBoxOpen()
+    {
+        var opener = new Opener();
+        using var g = new IntroGame(beforeLoad: h => { h.Services.Replace<ILinkOpener>(opener); h.Settings.SetInt(Intro.CameraAllowedKey, 1); });
+        g.Until(() => g.Shown("GDPRBox"));
+        g.Press("GDPRInfoButton");
+        g.Frames(30);
+        Assert.Equal(new[] { "https://gloopwise.example.org/privacy" }, opener.Opened);
+        Assert.True(g.Shown("GDPRBox"));
+        Assert.False(g.Settings.HasKey(Intro.ConsentKey));
+    }
 }

@@ -92,4 +92,17 @@ public class FrameAllocationTests
         Assert.True(overlay.Video.Sheet!.LargestOffset > 0.01f, "the showcase's slime never moved");
         Assert.True(0 == banner + video, "allocated " + banner + " bytes with the banner, " + video + " with the video: " + string.Join("; ", where));
     }
+
+    [Fact]
+    public void WarmFramesOfTheStartUp_WithItsMeterRunningAndABoxShown_AllocateNothing()
+    {
+        using var g = new Gloopwise.Tests.Shell.IntroGame();
+        g.Frames(10);
+        var where = new List<string>();
+        long meter = AllocatedOver(5, () => g.Frames(1), where);
+        g.Until(() => g.Shown("PermissionBox"));
+        g.Frames(60);
+        long box = AllocatedOver(120, () => g.Frames(1), where);
+        Assert.True(0 == meter + box, "allocated " + (meter + box) + " bytes: " + string.Join("; ", where));
+    }
 }

@@ -50,10 +50,9 @@ public static class GameHost
         host.Services.Replace(options);
         // Every "now" a reward or an offer reads comes from here, so a script can start on any day.
         host.Services.Replace(options.ClockStart is { } start ? WallClock.StartingAt(start, host.Time) : WallClock.System());
-        // What the start-up scene's meter waits for: the workers below, and the package's files read ahead.
+        // What the start-up scene's meter waits for: the workers below (and the package read ahead it starts itself).
         var work = new StartupWork();
         host.Services.Replace(work);
-        work.PreloadPackage(paths.PackagePath);
         // The game's own ads and its notifications, made on this computer; a launcher may replace the notifications
         // with ones that reach the desktop's server.
         host.Services.Add<IAdService>(new HouseAdService(host));

@@ -62,6 +62,8 @@ public sealed class Intro : Component
         if (!s.HasKey(MusicKey)) s.SetInt(MusicKey, 1);
         if (!s.HasKey(VibrationsKey)) s.SetInt(VibrationsKey, 0);
         s.Save();
+        // The package is read ahead only for a player's start, not for every host a test or a tool makes.
+        Work?.PreloadPackage(host.Paths.PackagePath);
         if (Work is { Glyphs: null } work)
         {
             var canvas = Filler?.transform is RectTransform rt ? rt.CanvasScale() : 0.5f;

@@ -7,7 +7,7 @@ public sealed class StartupWork
 {
     readonly List<Task> _tasks = new();
     int _filesRead, _filesTotal = -1;
-    bool _toldFault;
+    bool _toldFault, _preloading;
 
     /// <summary>The glyph pages' share, run by the start-up scene; none until it starts.</summary>
     public GlyphWarmUp? Glyphs { get; set; }
@@ -16,9 +16,11 @@ public sealed class StartupWork
     public void Add(Task task) { lock (_tasks) _tasks.Add(task); }
 
     /// <summary>Starts reading every file of the package's slime folders once on a worker, so the library's first
-    /// build finds them in the system's file cache.</summary>
+    /// build finds them in the system's file cache (once per host; later calls do nothing).</summary>
     public void PreloadPackage(string packagePath)
     {
+        if (_preloading) return;
+        _preloading = true;
         Add(Task.Run(() =>
         {
             var files = new List<string>();

@@ -21,6 +21,7 @@ public sealed class StartupWork
     {
         if (_preloading) return;
         _preloading = true;
+        if (!Directory.Exists(packagePath)) return;
         Add(Task.Run(() =>
         {
             var files = new List<string>();

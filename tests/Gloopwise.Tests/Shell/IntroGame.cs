@@ -23,6 +23,8 @@ public sealed class IntroGame : IDisposable
         if (nothingToWait)
         {
             var empty = new StartupWork { Glyphs = new GlyphWarmUp(Host.Fonts, Array.Empty<float>(), 1f) };
+            // No package to read ahead either.
+            empty.PreloadPackage(Path.Combine(DataDir, "no-package"));
             Host.Services.Replace(empty);
         }
         beforeLoad?.Invoke(Host);

@@ -153,6 +153,7 @@ public class IntroTests
         using var g = new IntroGame(nothingToWait: false, beforeLoad: h =>
         {
             var work = new StartupWork { Glyphs = new GlyphWarmUp(h.Fonts, Array.Empty<float>(), 1f) };
+            work.PreloadPackage(Path.Combine(h.Paths.PersistentDataPath, "no-package"));
             work.Add(slow.Task);
             h.Services.Replace(work);
             h.Settings.SetInt(Intro.CameraAllowedKey, 1);

@@ -151,6 +151,17 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
+    public void ARun_StartsInTheStartUpScene_UnlessTheMainSceneIsAsked()
+    {
+        string ui = Path.Combine(_dir, "ui.txt");
+        var (code, _, err) = Run(WithDisplay, "--headless", "--frames", "40", "--data-dir", Data, "--dump-ui", ui);
+        Assert.True(code == 0, err);
+        string dump = File.ReadAllText(ui);
+        Assert.Contains("Canvas/PermissionBox/Card/PermissionYesButton\t", dump);
+        Assert.DoesNotContain("ResetSlimeButton", dump);
+    }
+
+    [Fact]
     public void DevFlag_ReachesTheGameOptions()
     {
         Assert.True(Program.Options(CommandLine.Parse(new[] { "--dev" }), null).DeveloperMode);

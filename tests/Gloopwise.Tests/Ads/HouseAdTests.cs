@@ -23,7 +23,7 @@ public class HouseAdTests
     {
         using var g = new Game(beforeLoad: h => { if (consent is { } c) h.Settings.SetInt(AdmobManager.ConsentKey, c); });
         g.Frames(2);
-        // Opening the store three times from the counted buttons asks for another interstitial along the way.
+        // Closing the settings asks for a native ad again: that request too carries the consent.
         g.GM.PanelSettingsMain(true);
         g.GM.PanelSettingsMain(false);
         var requests = Requests(g);
@@ -202,6 +202,8 @@ public class HouseAdTests
         g.Seconds(1.5f);
         Assert.True(g.GM.SlimeSelectorPanel!.activeSelf);
         Assert.False(string.IsNullOrEmpty(pick.Category));
+        // The list was asked to scroll to the slime's shelf, and found it.
+        lock (g.Logs) Assert.DoesNotContain(g.Logs, l => l.text.StartsWith("Unable to locate category"));
     }
 
     [Fact]

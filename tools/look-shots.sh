@@ -51,7 +51,7 @@ drag_script() {
 shoot() { # name size state
   local name=$1 size=$2 state=$3 w=${2%x*} h=${2#*x} file args
   file="$out/$(echo "$name" | tr -d '])')-$size-$state"
-  args=(--slime "$name" --size "$size" --fixed-delta 0.0166667 --seed 7 --data-dir "$work/data" --screenshot "$work/shot.png")
+  args=(--scene Main --slime "$name" --size "$size" --fixed-delta 0.0166667 --seed 7 --data-dir "$work/data" --screenshot "$work/shot.png")
   if [[ $state == drag ]]; then
     drag_script "$w" "$h"
     args+=(--frames 70 --input "$work/drag.txt")

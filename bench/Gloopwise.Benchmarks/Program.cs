@@ -15,6 +15,9 @@ public static class Program
         if (args.Length > 0 && args[0] == "ui-probe") { UiFrameBenchmarks.Probe(); return; }
         if (args.Length > 0 && args[0] == "frame-probe") { LibraryFrameProbe.Run(); return; }
         if (args.Length > 0 && args[0] == "glyph-page") { GlyphPageProbe.Run(); return; }
+        if (args.Length > 0 && args[0] == "startup") { StartupProbe.Run(); return; }
+        if (args.Length > 1 && args[0] == "startup-child") { StartupProbe.RunChild(args[1]); return; }
+        if (args.Length > 0 && args[0] == "ad-frames") { AdFrameProbe.Run(); return; }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

@@ -10,7 +10,7 @@ public sealed class CommandLine
     public const int MinSide = 160, MaxSide = 16384;
 
     /// <summary>Scene to start in.</summary>
-    public string Scene = MainScene.Name;
+    public string Scene = GameHost.FirstScene;
     /// <summary>Persistent data folder (none: the platform's default).</summary>
     public string? DataDir;
     /// <summary>Quit after this many frames (0: run until closed, window only).</summary>
@@ -160,7 +160,7 @@ public sealed class CommandLine
     /// <summary>The help text.</summary>
     public const string Usage = """
         Usage: Gloopwise [options]
-          --scene NAME           start in that scene (Main: the slime)
+          --scene NAME           start in that scene (Intro, the default: the start-up; Main: the slime)
           --slime NAME           show that slime at start
           --data-dir DIR         persistent data folder (default: the XDG data folder)
           --frames N             run N frames, then quit (0, the default: until the window closes)

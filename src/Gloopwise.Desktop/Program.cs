@@ -45,9 +45,15 @@ public static class Program
     public static GameHostOptions Options(CommandLine cl, ScriptedInputSource? script) =>
         new() { StartSlime = cl.Slime, Scripted = script != null, DeveloperMode = cl.Dev, LogToFile = true, ClockStart = cl.Clock, CameraFolder = cl.CameraFolder };
 
+    /// <summary>The launcher's services: notifications reach the desktop's notification server over the session bus
+    /// where one answers (else the game's message box).</summary>
+    public static void AddDesktopServices(Host host) =>
+        host.Services.Replace<IPushService>(new LocalNotificationService(new DBusNotificationServer()));
+
     static int RunHeadless(CommandLine cl, string dataDir, ScriptedInputSource? script, TextWriter stderr)
     {
         var host = GameHost.CreateHeadless(dataDir, cl.Seed, cl.Width, cl.Height, Options(cl, script));
+        AddDesktopServices(host);
         Attach(host, script);
         using var signals = new QuitSignals(host.Quit);
         host.LoadSceneNow(cl.Scene);

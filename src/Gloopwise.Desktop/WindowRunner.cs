@@ -15,6 +15,7 @@ public static class WindowRunner
         var renderer = new RaylibRenderBackend();
         var audio = RaylibAudioDevice.Create();
         var host = GameHost.Create(renderer, audio, dataDir, cl.Seed, null, Program.Options(cl, script));
+        Program.AddDesktopServices(host);
         var placement = WindowPlacement.Read(host.Settings, cl);
         RaylibWindow window;
         try { window = new RaylibWindow(host, placement.Width, placement.Height); }

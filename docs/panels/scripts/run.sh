@@ -5,7 +5,7 @@ set -euo pipefail
 root=$(cd "$(dirname "$0")/../../.." && pwd)
 here=$(cd "$(dirname "$0")" && pwd)
 dotnet build -v quiet --nologo "$root/src/Gloopwise.Desktop" >/dev/null
-game=(dotnet "$root/src/Gloopwise.Desktop/bin/Debug/net10.0/Gloopwise.dll")
+game=(dotnet "$root/src/Gloopwise.Desktop/bin/Debug/net10.0/Gloopwise.dll" --scene Main)
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 # Each folder reads the game in Chinese, so the messages show in the words the game has always used for them.

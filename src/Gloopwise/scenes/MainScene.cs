@@ -58,6 +58,8 @@ public static class MainScene
         dir.type = LightType.Directional; dir.intensity = 1f; dir.enabled = false;
 
         // Controller with the panels the slime and the library refer to.
+        // The ad controller's root comes first, so the controller meets it registered when both are switched on.
+        var adsObj = Root("AdmobManager");
         var gmObj = Root("GameManager");
         var canvasObj = Root("Canvas", ui: true);
         canvasObj.AddComponent<Canvas>();
@@ -121,6 +123,9 @@ public static class MainScene
         var physics = slimeObj.AddComponent<SlimePhysics>();
         physics.GM = gm;
         gm.slimePhysics = physics;
+        var ads = AdmobManager.Build(adsObj, gm.NativeAdSettingsPlaceHolder);
+        (ads.GM, ads.Slm, ads.InterstitialButtons) = (gm, physics, AdmobManager.CountedButtons(ui));
+        gmObj.AddComponent<NotificationPump>().GM = gm;
 
         foreach (var r in roots) r.SetActive(true);
         return new Parts(camObj, gmObj, slimeObj, gm, physics);

@@ -26,7 +26,9 @@ public sealed class GameHostOptions
 public static class GameHost
 {
     /// <summary>The scenes a host can start in.</summary>
-    public static readonly string[] SceneNames = { MainScene.Name };
+    public static readonly string[] SceneNames = { IntroScene.Name, MainScene.Name };
+    /// <summary>The scene a player's run starts in.</summary>
+    public const string FirstScene = IntroScene.Name;
 
     /// <summary>True for a scene the game has.</summary>
     public static bool IsKnownScene(string name) => Array.IndexOf(SceneNames, name) >= 0;
@@ -52,23 +54,31 @@ public static class GameHost
         PlayerLanguage.Apply(host);
         // Every "now" a reward or an offer reads comes from here, so a script can start on any day.
         host.Services.Replace(options.ClockStart is { } start ? WallClock.StartingAt(start, host.Time) : WallClock.System());
+        // What the start-up scene's meter waits for: the workers below (and the package read ahead it starts itself).
+        var work = new StartupWork();
+        host.Services.Replace(work);
+        // The game's own ads and its notifications, made on this computer; a launcher may replace the notifications
+        // with ones that reach the desktop's server.
+        host.Services.Add<IAdService>(new HouseAdService(host));
+        host.Services.Add<IPushService>(new LocalNotificationService(null));
         // The library's first build decodes every icon; the decoder is compiled meanwhile, off the frame loop.
-        _ = ImageCodec.WarmUpAsync();
+        work.Add(ImageCodec.WarmUpAsync());
         if (OperatingSystem.IsLinux() && !options.Scripted) host.Services.Add<IFileChooser>(new PortalFileChooser());
         host.Services.Replace<ICameraService>(options.CameraFolder != null ? new PictureFolderCamera(options.CameraFolder) : new V4l2Cameras());
         // The list build's own code, and the scene and interface code its tiles run through, is compiled there too:
         // the build starts a few frames in, and compiling it on the frame loop cost those frames several milliseconds.
-        _ = CodeWarmUp.PrepareAsync([typeof(SlimePhysics), typeof(SlimeUIElement), typeof(SlimeCatalogue), typeof(SlimeStorage),
+        work.Add(CodeWarmUp.PrepareAsync([typeof(SlimePhysics), typeof(SlimeUIElement), typeof(SlimeCatalogue), typeof(SlimeStorage),
             typeof(Utilities), typeof(IconLoads), typeof(IconLoad), typeof(BuildPacer),
             typeof(SceneObject), typeof(Transform), typeof(RectTransform), typeof(Component), typeof(Scene), typeof(UiLayout),
             typeof(Graphic), typeof(Image), typeof(RawImage), typeof(Text), typeof(TextLayout), typeof(Button), typeof(Canvas),
             typeof(LayoutGroup), typeof(HorizontalOrVerticalLayoutGroup), typeof(GridLayoutGroup), typeof(LayoutElement),
-            typeof(ContentSizeFitter), typeof(Texture2D), typeof(MipChain), .. SlimeLibrary.BuildCollections]);
+            typeof(ContentSizeFitter), typeof(Texture2D), typeof(MipChain), .. SlimeLibrary.BuildCollections]));
         // Temporary files of saves that were cut off are cleared when the folders are first used again.
         AtomicFile.RemoveStaleTemporaries(paths.PersistentDataPath);
         AtomicFile.RemoveStaleTemporaries(Path.Combine(paths.PersistentDataPath, SlimeStorage.SLIME_PATH));
         AtomicFile.RemoveStaleTemporaries(Path.Combine(paths.PersistentDataPath, SlimeStorage.ICON_PATH));
         ResetStatics();
+        host.RegisterScene(IntroScene.Name, scene => IntroScene.Build(scene));
         host.RegisterScene(MainScene.Name, scene =>
         {
             ResetStatics();

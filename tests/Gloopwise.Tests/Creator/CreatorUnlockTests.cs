@@ -81,14 +81,17 @@ public class CreatorUnlockTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void AVideoWithNothingLoaded_UnlocksNothing(bool bases)
+    public void AVideoClosedEarly_UnlocksNothing(bool bases)
     {
         var tile = Locked(bases);
         byte[] file = File.ReadAllBytes(FileOf(bases));
         OpenDialog(tile);
         Click(In(Dialog(bases), "AdUnlockButton"));
         _g.Frames(30);
-        Assert.Equal(1, ((OfflineAdvertising)GM.Ads).VideoRequests);
+        var video = _g.Host.GetService<IAdService>() is HouseAdService s ? s.ExistingOverlay()?.Video : null;
+        Assert.True(video is { Playing: true });
+        video!.CloseEarly();
+        _g.Frames(30);
         Assert.False(Locked(bases).isUnlocked);
         Assert.Equal(file, File.ReadAllBytes(FileOf(bases)));
     }

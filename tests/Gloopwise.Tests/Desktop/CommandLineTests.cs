@@ -134,7 +134,7 @@ public sealed class CommandLineTests : IDisposable
     public void HeadlessRun_WritesItsDumps_AndTheLogHoldsTheStartAndTheAskedForSlime()
     {
         string ui = Path.Combine(_dir, "ui.txt"), particles = Path.Combine(_dir, "p.txt");
-        var (code, _, err) = Run(WithDisplay, "--headless", "--frames", "3", "--data-dir", Data, "--slime", "No_Such_Slime",
+        var (code, _, err) = Run(WithDisplay, "--headless", "--scene", "Main", "--frames", "3", "--data-dir", Data, "--slime", "No_Such_Slime",
             "--dump-ui", ui, "--dump-particles", particles);
         Assert.True(code == 0, err);
         Assert.Contains("Canvas/ResetSlimeButton/Label\t", File.ReadAllText(ui));
@@ -148,6 +148,17 @@ public sealed class CommandLineTests : IDisposable
         Assert.Contains("[info] Graphics level: ", log);
         Assert.Contains("[warning] Unrecognized file header/Missing File", log);
         Assert.Contains("[warning] The slime asked for was \"No_Such_Slime\"", log);
+    }
+
+    [Fact]
+    public void ARun_StartsInTheStartUpScene_UnlessTheMainSceneIsAsked()
+    {
+        string ui = Path.Combine(_dir, "ui.txt");
+        var (code, _, err) = Run(WithDisplay, "--headless", "--frames", "40", "--data-dir", Data, "--dump-ui", ui);
+        Assert.True(code == 0, err);
+        string dump = File.ReadAllText(ui);
+        Assert.Contains("Canvas/PermissionBox/Card/PermissionYesButton\t", dump);
+        Assert.DoesNotContain("ResetSlimeButton", dump);
     }
 
     [Fact]

@@ -35,7 +35,7 @@ public sealed class OutsideQuitTests : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Gloopwise.dll"), "--headless", "--frames", "2000000000", "--fixed-delta", "0.016", "--data-dir", data, "--input", script })
+        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Gloopwise.dll"), "--headless", "--scene", "Main", "--frames", "2000000000", "--fixed-delta", "0.016", "--data-dir", data, "--input", script })
             start.ArgumentList.Add(a);
         using var child = Process.Start(start)!;
         var output = new System.Text.StringBuilder();

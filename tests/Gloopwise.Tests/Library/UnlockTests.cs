@@ -154,9 +154,10 @@ public class UnlockTests
     }
 
     [Theory]
-    [InlineData(true, -1, null)]
-    [InlineData(false, 0, "解锁新软泥！")]
-    public void VideoUnlock_WithoutAnAdServer_GrantsOnlyWhileAdsAreOff(bool showAds, int key, string? message)
+    [InlineData(true, 0.2f, -1, null)]
+    [InlineData(true, 10.3f, 0, "解锁新软泥！")]
+    [InlineData(false, 0.2f, 0, "解锁新软泥！")]
+    public void VideoUnlock_GrantsAfterTheWholeVideo_OrAtOnceWhileAdsAreOff(bool showAds, float wait, int key, string? message)
     {
         using var g = new Game();
         g.WaitForList();
@@ -164,7 +165,7 @@ public class UnlockTests
         var t = g.Tile("Lemon_Butter");
         g.Slime.OnLockedSlimeClick(t, false);
         Utilities.FindRootedObject(g.GM.SlimeLockedPanelCoin!, "AdUnlockButton")!.GetComponent<Button>()!.Click();
-        g.Frames(10);
+        g.Seconds(wait);
         Assert.Equal(key, g.Unlocked("Lemon_Butter"));
         Assert.Equal(message == null, g.GM.SlimeLockedPanelCoin!.activeSelf);
         if (message != null) Assert.Equal(message, g.GM.GenericDialogMessage!.text);

@@ -125,12 +125,14 @@ public class ControllerTests
     [Fact]
     public void Settings_WithoutANativeAd_HidesItsArea_AndAsksForOneWhenClosed()
     {
-        using var g = new Game();
+        // Every built-in slime unlocked: the house ads have nothing left to promote, so no native ad loads.
+        using var g = new Game(beforeLoad: Support.HouseAds.UnlockEverySlime);
         g.GM.PanelSettingsMain(true);
         Assert.True(g.GM.SettingsMainPanel!.activeSelf);
         Assert.False(g.GM.NativeAdSettingsPlaceHolder!.activeSelf);
+        int asked = g.Logs.Count(l => l.text.StartsWith("Ad request: native,"));
         g.GM.PanelSettingsMain(false);
-        Assert.True(g.Logged(LogLevel.Info, "Native ad not loaded; no advertising service is running."));
+        Assert.Equal(asked + 1, g.Logs.Count(l => l.text.StartsWith("Ad request: native,")));
         g.Seconds(0.9f);
         Assert.False(g.GM.SettingsMainPanel.activeSelf);
     }
@@ -200,7 +202,7 @@ public class ControllerTests
     [Fact]
     public void TestNotification_WithoutARegisteredDevice_OnlyLogs()
     {
-        using var g = new Game();
+        using var g = new Game(beforeLoad: h => h.Services.Replace<IPushService>(new NoPushService()));
         g.GM.TestPushLocalNotif();
         Assert.True(g.Logged(LogLevel.Info, "ERROR: Device is not registered."));
         Assert.False(g.Logged(LogLevel.Info, "Posting test notification now."));

@@ -66,14 +66,13 @@ public class DesktopControlsTests
         var known = new[] { "CoinsPill", "GemsPill", "LibraryButton", "SettingsButton", "KeysHelpButton", "ResetSlimeButton" };
         Assert.Equal(known, order.Where(known.Contains));
         Assert.Equal("CoinsPill", order[0]);
-        Assert.Equal("ResetSlimeButton", order[^1]);
         Press(g, Key.Tab);
         Press(g, Key.Tab);
         Assert.Equal("GemsPill", g.GM.Keys.Focus.Focused!.gameObject.name);
         Assert.True(g.GM.Hints!.FocusRing!.activeSelf);
         Press(g, Key.Tab, shift: true);
         Press(g, Key.Tab, shift: true);
-        Assert.Equal("ResetSlimeButton", g.GM.Keys.Focus.Focused!.gameObject.name); // wraps round
+        Assert.Equal(order[^1], g.GM.Keys.Focus.Focused!.gameObject.name); // wraps round
         for (int i = 0; i < order.Count && g.GM.Keys.Focus.Focused!.gameObject.name != "SettingsButton"; i++) Press(g, Key.Tab, shift: true);
         Assert.Equal("SettingsButton", g.GM.Keys.Focus.Focused!.gameObject.name);
         Press(g, Key.Space);

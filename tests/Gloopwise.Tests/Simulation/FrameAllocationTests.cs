@@ -145,4 +145,38 @@ public class FrameAllocationTests
         }
         finally { Directory.Delete(dir, true); }
     }
+
+    [Fact]
+    public void WarmFrames_WithTheBannerShown_AndWithTheRewardedVideoPlaying_AllocateNothing()
+    {
+        using var g = new Game();
+        g.WaitForList();
+        var overlay = ((HouseAdService)g.Host.GetService<IAdService>()!).Overlay();
+        var where = new List<string>();
+        g.Frames(120);
+        Assert.True(overlay.Banner!.gameObject.activeSelf);
+        long banner = AllocatedOver(200, () => g.Frames(1), where);
+
+        g.GM.Ads.PrepareAndShowRewardedVideoType((int)TypeOfRewardAd.GetCoins);
+        // Warm the showcase through a whole loop of its finger and a few countdown changes.
+        g.Frames(200);
+        Assert.True(overlay.Video!.Playing);
+        long video = AllocatedOver(300, () => g.Frames(1), where);
+        Assert.True(overlay.Video.Playing);
+        Assert.True(overlay.Video.Sheet!.LargestOffset > 0.01f, "the showcase's slime never moved");
+        Assert.True(0 == banner + video, "allocated " + banner + " bytes with the banner, " + video + " with the video: " + string.Join("; ", where));
+    }
+
+    [Fact]
+    public void WarmFramesOfTheStartUp_WithItsMeterRunningAndABoxShown_AllocateNothing()
+    {
+        using var g = new Gloopwise.Tests.Shell.IntroGame();
+        g.Frames(10);
+        var where = new List<string>();
+        long meter = AllocatedOver(5, () => g.Frames(1), where);
+        g.Until(() => g.Shown("PermissionBox"));
+        g.Frames(60);
+        long box = AllocatedOver(120, () => g.Frames(1), where);
+        Assert.True(0 == meter + box, "allocated " + (meter + box) + " bytes: " + string.Join("; ", where));
+    }
 }

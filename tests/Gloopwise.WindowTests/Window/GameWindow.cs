@@ -12,7 +12,7 @@ public sealed class GameWindow : IDisposable
     public ManualInputSource Input { get; } = new();
     readonly string _dir;
 
-    public GameWindow(string? slime = null, int width = 360, int height = 640)
+    public GameWindow(string? slime = null, int width = 360, int height = 640, string scene = MainScene.Name)
     {
         _dir = Path.Combine(Path.GetTempPath(), "gloopwise-gamewindow-" + Guid.NewGuid().ToString("N"));
         Log.WriteToConsole = false;
@@ -21,9 +21,9 @@ public sealed class GameWindow : IDisposable
         Host.targetFrameRate = 0;
         Window = new RaylibWindow(Host, width, height);
         Host.Input = Input;
-        Host.LoadSceneNow(MainScene.Name);
+        Host.LoadSceneNow(scene);
         Frames(1);
-        GameManager.Instance!.HelperItems!.SetActive(false);
+        GameManager.Instance?.HelperItems?.SetActive(false);
     }
 
     public SlimePhysics Slime => SlimePhysics.Instance!;

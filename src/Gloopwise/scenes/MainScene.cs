@@ -121,6 +121,8 @@ public static class MainScene
         var physics = slimeObj.AddComponent<SlimePhysics>();
         physics.GM = gm;
         gm.slimePhysics = physics;
+        (physics.CoinTemplate, physics.GemTemplate) = CollectableTemplates.Build(new SceneObject("CollectableTemplates", gmObj.transform).transform, res);
+        gmObj.AddComponent<RaycastCollectables>().GM = gm;
 
         foreach (var r in roots) r.SetActive(true);
         return new Parts(camObj, gmObj, slimeObj, gm, physics);

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Gloopwise.Economy;
 
 /// <summary>The burst of a tapped collectable: its child sparks shoot out from the collectable in a ring, grow, then
-/// shrink away over half a second.</summary>
+/// shrink away over half a second, and go.</summary>
 public sealed class CollectBurst : Component
 {
     /// <summary>The collectable the burst comes out of.</summary>
@@ -38,6 +38,7 @@ public sealed class CollectBurst : Component
     protected override void OnFrame()
     {
         _age += host!.Time.deltaTime;
+        if (_age >= Seconds) { gameObject.SetActive(false); return; }
         Place();
     }
 

@@ -20,8 +20,12 @@ public sealed class CollectBurst : Component
     Vector3 _centre;
 
     /// <inheritdoc/>
-    protected override void OnCreated()
+    protected override void OnCreated() => Prepare();
+
+    /// <summary>Finds the sparks; the collectable does it when it is made, so the burst's first frame allocates nothing.</summary>
+    public void Prepare()
     {
+        if (_sparks.Length == transform.childCount && _sparks.Length > 0) return;
         _sparks = new Transform[transform.childCount];
         for (int i = 0; i < _sparks.Length; i++) _sparks[i] = transform.GetChild(i);
     }

@@ -16,8 +16,12 @@ public sealed class CollectTrail : Component
     int _head, _filled;
 
     /// <inheritdoc/>
-    protected override void OnCreated()
+    protected override void OnCreated() => Prepare();
+
+    /// <summary>Finds the sparks; the collectable does it when it is made, so the flight's first frame allocates nothing.</summary>
+    public void Prepare()
     {
+        if (_ghosts.Length == transform.childCount && _ghosts.Length > 0) return;
         _ghosts = new Transform[transform.childCount];
         for (int i = 0; i < _ghosts.Length; i++) _ghosts[i] = transform.GetChild(i);
         _history = new Vector3[_ghosts.Length];

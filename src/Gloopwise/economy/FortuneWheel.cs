@@ -60,6 +60,8 @@ public sealed class FortuneWheel : Component
     public bool IsTurning => Speed > 0f;
 
     Routine? _spin, _disarm;
+    // The waits a turning wheel's routine yields are made once, so its frames allocate nothing.
+    readonly WaitForSeconds _drumRollDelay = new(2.6f), _messageTime = new(3f);
 
     /// <inheritdoc/>
     protected override void OnCreated() => ComeBackMessage ??= ComeBackText?.GetComponentInChildren<Text>(true);
@@ -117,7 +119,7 @@ public sealed class FortuneWheel : Component
         var rnd = GM?.slimePhysics?.Collectables.Random ?? host!.Random;
         yield return new WaitForSeconds(rnd.Range(2.5f, 3.7f));
         isSpin = false;
-        yield return new WaitForSeconds(2.6f);
+        yield return _drumRollDelay;
         if (SourceAudio != null && DrumRollSound != null) SourceAudio.PlayOneShot(DrumRollSound);
     }
 
@@ -178,14 +180,14 @@ public sealed class FortuneWheel : Component
         var text = ComeBackMessage;
         if (WinText(coin, gem) is { } win && text != null) text.text = win;
         string shown = text?.text ?? "";
-        yield return new WaitForSeconds(3f);
+        yield return _messageTime;
         SpinWheelBackingAnim?.Play("SpinWheelBackingFlash");
         for (int i = 0; i < 11; i++)
         {
             if (text != null) text.text = ComeBackLater;
-            yield return new WaitForSeconds(3f);
+            yield return _messageTime;
             if (text != null) text.text = shown;
-            yield return new WaitForSeconds(3f);
+            yield return _messageTime;
         }
     }
 }

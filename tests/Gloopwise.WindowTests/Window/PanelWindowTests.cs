@@ -15,6 +15,7 @@ public class PanelWindowTests
     {
         "SlimeSelectorPanel", "SlimeLockedPanelCoin", "SlimeLockedPanelGem", "SlimeDeletePanel", "StorePanel",
         "SettingsMainPanel", "SharePanel", "SharePicture", "DeveloperPanel", "QuitPanel", "GenericDialogBox",
+        "GiftPanel",
     };
 
     [WindowTheory]
@@ -74,6 +75,7 @@ public class PanelWindowTests
             case "DeveloperPanel": gm.OpenDeveloperPanel(); break;
             case "QuitPanel": gm.OnEscape(); break;
             case "GenericDialogBox": gm.ShowMessage(SlimeUnlocks.NotEnoughGemsMessage); break;
+            case "GiftPanel": gm.PanelGift(true); break;
         }
     }
 

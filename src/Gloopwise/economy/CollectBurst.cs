@@ -13,7 +13,7 @@ public sealed class CollectBurst : Component
     /// <summary>World distance the sparks travel.</summary>
     public float Reach = 1.1f;
     /// <summary>Largest world size of a spark.</summary>
-    public float Size = 0.5f;
+    public float Size = 0.7f;
 
     Transform[] _sparks = Array.Empty<Transform>();
     float _age;

@@ -9,7 +9,7 @@ public sealed class CollectTrail : Component
     /// <summary>The flying object the trail follows.</summary>
     public Transform? Follow;
     /// <summary>World size of the newest spark.</summary>
-    public float Size = 0.45f;
+    public float Size = 0.8f;
 
     Transform[] _ghosts = Array.Empty<Transform>();
     Vector3[] _history = Array.Empty<Vector3>();

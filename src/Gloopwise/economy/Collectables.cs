@@ -6,6 +6,10 @@ public sealed class Collectables
 {
     /// <summary>Columns and rows (inclusive) a collectable may rise at: the middle of the sheet, clear of its rim.</summary>
     public const int MinColumn = 12, MaxColumn = 26, MinRow = 7, MaxRow = 36;
+    /// <summary>Draws of a spawn point before one out of reach is taken anyway.</summary>
+    public const int VisibleTries = 24;
+    /// <summary>The part of the view a collectable rises in (viewport units): clear of the edges and of the header.</summary>
+    public const float ReachLeft = 0.07f, ReachRight = 0.93f, ReachBottom = 0.08f, ReachTop = 0.80f;
     /// <summary>Size factor of a collectable's rider.</summary>
     public const float RiderScale = 0.7f;
 
@@ -34,8 +38,15 @@ public sealed class Collectables
         var shape = s.ShapeShown;
         if (template == null || s.host == null || shape.Length < s.LimitX * s.LimitY) return null;
         var rnd = Random;
-        int column = rnd.Range(MinColumn, MaxColumn + 1);
-        int row = rnd.Range(MinRow, MaxRow + 1);
+        int column = 0, row = 0;
+        // A point of the middle of the sheet that the player can see and reach: in a window shorter or narrower than
+        // the sheet, part of that middle lies off the screen or under the header, where a coin could only sink again.
+        for (int tries = 0; tries < VisibleTries; tries++)
+        {
+            column = rnd.Range(MinColumn, MaxColumn + 1);
+            row = rnd.Range(MinRow, MaxRow + 1);
+            if (InReach(s, shape[column + row * s.LimitX])) break;
+        }
         var copy = SceneObject.Instantiate(template, s.transform);
         copy.SetActive(true);
         var rider = new Decorative(copy, column + row * s.LimitX, s.LimitX, RiderScale, true, rnd)
@@ -54,6 +65,16 @@ public sealed class Collectables
         OfKind(ObjEnumIden).Add(copy);
         obj.type = ObjEnumIden;
         return obj;
+    }
+
+    /// <summary>True when a point of the sheet (in the slime's space) lies in the part of the main camera's view a
+    /// collectable rises in; true without a camera.</summary>
+    public static bool InReach(SlimePhysics s, System.Numerics.Vector3 local)
+    {
+        var cam = s.MainCamera ?? s.gameObject.scene?.MainCamera;
+        if (cam == null) return true;
+        var v = cam.WorldToViewportPoint(s.transform.TransformPoint(local));
+        return v.X >= ReachLeft && v.X <= ReachRight && v.Y >= ReachBottom && v.Y <= ReachTop;
     }
 
     /// <summary>Makes the first living collectable of a kind sink.</summary>

@@ -1,7 +1,8 @@
 namespace Gloopwise.Economy;
 
 /// <summary>The tap test: each frame a finger touches the bare main view, a ray from the main camera through every
-/// finger goes into the scene's colliders, and a coin or gem it hits is collected, once however many fingers hit it.</summary>
+/// finger that came down on the scene goes into its colliders, and a coin or gem it hits is collected, once however
+/// many fingers hit it.</summary>
 public sealed class RaycastCollectables : Component
 {
     /// <summary>The application controller.</summary>
@@ -27,7 +28,9 @@ public sealed class RaycastCollectables : Component
         for (int i = 0; i < fingers.Count; i++)
         {
             var f = fingers[i];
-            if (!f.Set) continue;
+            // A finger that came down on the interface (a button, a pop-up's shade) is the interface's, not a tap on
+            // a coin showing through it.
+            if (!f.Set || f.StartedOverGui) continue;
             if (!_caster.Raycast(scene, cam.ScreenPointToRay(f.ScreenPosition), out var hit)) continue;
             var o = hit.gameObject;
             if (!o.name.StartsWith(CollectableTemplates.GemName, StringComparison.Ordinal) && !o.name.StartsWith(CollectableTemplates.CoinName, StringComparison.Ordinal)) continue;

@@ -45,6 +45,13 @@ public class CollectableTests
         Assert.Equal(kind, c.type);
         Assert.InRange(rider.v % g.Slime.LimitX, Collectables.MinColumn, Collectables.MaxColumn);
         Assert.InRange(rider.v / g.Slime.LimitX, Collectables.MinRow, Collectables.MaxRow);
+        // Where the player sees it, clear of the header: this one and many more.
+        for (int i = 0; i < 40; i++)
+        {
+            var p = ScreenOf(g, i == 0 ? c : Spawn(g, kind, boost: true));
+            Assert.InRange(p.X, 0.05f * 540, 0.95f * 540);
+            Assert.InRange(p.Y, 0.05f * 960, 0.82f * 960);
+        }
         // Placed on the surface at once, before any frame: near the sheet, not at the origin.
         Assert.InRange(c.transform.position.Z, -1.5f, 0.5f);
         Assert.False(c.IsTappable);
@@ -134,6 +141,22 @@ public class CollectableTests
         Assert.Equal(before + 5, stored[^1]);
         g.Frames(2);
         Assert.True(c.gameObject.IsDestroyed);
+    }
+
+    [Fact]
+    public void AFingerOnAPopUp_DoesNotCollectTheCoinBehindIt()
+    {
+        using var g = Quiet();
+        var c = Spawn(g, 0, boost: true);
+        RunUntil(g, () => c.State == CollectableObj.Stage.Resting, 400);
+        g.GM.PanelGift(true);
+        g.Frames(30);
+        g.Input.Down(0, ScreenOf(g, c));
+        g.Frames(1);
+        g.Frames(1);
+        g.Input.Up(0);
+        g.Frames(1);
+        Assert.Equal(CollectableObj.Stage.Resting, c.State);
     }
 
     [Fact]

@@ -84,6 +84,24 @@ public class GiftPanelTests
         Assert.True(Panel(g).Gifts!.areRewardsReady);
     }
 
+    [Fact]
+    public void AClockJumpForward_ReadiesTheGiftOnce_AndTheClaimStartsTheDayAgain()
+    {
+        using var g = GameAt(Start);
+        g.GM.PanelGift(true);
+        Panel(g).Gifts!.GetFreeCoins();
+        Clock(g).Move(TimeSpan.FromDays(3));
+        Reopen(g);
+        int coins = g.GM.CoinsCount;
+        Find(g, "FreeCoinsGiftButton").Click();
+        Find(g, "FreeCoinsGiftButton").Click();
+        Find(g, "FreeGemsGiftButton").Click();
+        Assert.Equal(coins + 30, g.GM.CoinsCount);
+        Reopen(g);
+        Assert.False(Panel(g).Gifts!.areRewardsReady);
+        Assert.Equal(0, Panel(g).LastHours.gift);
+    }
+
     [Theory]
     [InlineData(0, 5, "你获得5钻石！")]
     [InlineData(40, 0, "你获得40金币！")]

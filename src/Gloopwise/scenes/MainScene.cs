@@ -229,8 +229,9 @@ public static class MainScene
         _ = reset;
         var library = Ui.Node(ui, "LibraryButton").At(0f, 1f, 280, 120, 170, -300).Image(Color.White, 60f).Button(gm.OpenSlimeSelectorPanel).Label("Slimes", 52f, Ui.Ink);
         var settings = Ui.Node(ui, "SettingsButton").At(0f, 1f, 280, 120, 170, -440).Image(Color.White, 60f).Button(() => gm.PanelSettingsMain(true)).Label("Settings", 52f, Ui.Ink);
-        gm.TopLeftUIButtonsGeneral = new[] { library.Object, settings.Object };
-        Ui.Node(ui, "GiftButton").At(1f, 1f, 280, 120, -170, -300).Image(Color.White, 60f).Button(() => gm.PanelGift(true)).Label("Gifts", 52f, Ui.Ink);
+        // The gift button hides with the top-left ones: while the creator runs and while its own panel is open.
+        var gift = Ui.Node(ui, "GiftButton").At(1f, 1f, 280, 120, -170, -300).Image(Color.White, 60f).Button(() => gm.PanelGift(true)).Label("Gifts", 52f, Ui.Ink);
+        gm.TopLeftUIButtonsGeneral = new[] { library.Object, settings.Object, gift.Object };
         var badge = Ui.Node(library.T, "NewSlimeBadge").At(1f, 1f, 84, 84, -10, -10).Image(Ui.Danger, 42f, ray: false);
         gm.SlimeAvailableCountText = Ui.Node(badge.T, "SlimeAvailableCountText").Fill().Text("0", 46f, Color.White).Get<Text>();
         var badgeAnim = badge.Object.AddComponent<Animator>();

@@ -182,10 +182,12 @@ public class GiftPanelTests
         g.GM.PanelGift(true);
         g.Frames(2);
         Assert.False(g.GM.TopLeftUIButtonsGeneral[0].activeSelf);
+        Assert.Null(g.Host.ActiveScene!.Find("GiftButton"));
         Find(g, "GiftCloseButton").Click();
         Assert.True(g.GM.GiftPanel!.activeSelf);
         g.Frames(45);
         Assert.False(g.GM.GiftPanel!.activeSelf);
         Assert.True(g.GM.TopLeftUIButtonsGeneral[0].activeSelf);
+        Assert.NotNull(g.Host.ActiveScene!.Find("GiftButton"));
     }
 }

@@ -75,7 +75,7 @@ public sealed class GiftPanel : Component, IClosablePopup
             float a = MathF.Tau * i / 14f;
             float r = (wheelSize + 60f) / 2f * (i % 2 == 0 ? 1f : 0.82f);
             var tint = i % 3 == 0 ? Ui.Warm : i % 3 == 1 ? new Color(1f, 0.55f, 0.85f, 1f) : Color.White;
-            Ui.Node(sparkles.T, "Spark" + i).At(0.5f, 0.5f, 90, 90, MathF.Sin(a) * r, MathF.Cos(a) * r).Image(tint, 0f, spark, ray: false);
+            Ui.Node(sparkles.T, "Spark" + i).At(0.5f, 0.5f, 140, 140, MathF.Sin(a) * r, MathF.Cos(a) * r).Image(tint, 0f, spark, ray: false);
         }
         sparkles.Object.SetActive(false);
         wheel.WinParticleEffect = sparkles.Object;

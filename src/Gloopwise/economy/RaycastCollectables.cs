@@ -20,6 +20,8 @@ public sealed class RaycastCollectables : Component
             || gm.SlimePainterPanel is { activeSelf: true } || gm.StorePanel is { activeSelf: true }) return;
         var fingers = h.Touch.Fingers;
         if (fingers.Count == 0) return;
+        // Nothing to hit: the cast walks the whole scene (a decorated slime has a thousand riders), so it is saved.
+        if (gm.slimePhysics is { } s && s.coinsOnSlime.Count == 0 && s.gemsOnSlime.Count == 0) return;
         var first = fingers[0];
         bool began = first.Down, moved = first.Set && first.LastSet && first.ScreenPosition != first.LastScreenPosition;
         if (!began && !moved) return;

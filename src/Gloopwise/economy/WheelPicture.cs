@@ -15,6 +15,8 @@ public static class WheelPicture
 
     /// <summary>Share of the radius inside the rim.</summary>
     public const float Face = 0.88f;
+    /// <summary>Share of the radius of the hub in the middle.</summary>
+    public const float Hub = 0.3f;
 
     /// <summary>The face of a wheel with the segments (the first one's middle at the top, the rest clockwise).</summary>
     public static Texture2D Draw(IReadOnlyList<SpinReward> segments, FontLibrary? fonts, int size = 512)
@@ -54,6 +56,8 @@ public static class WheelPicture
                     float toBorder = MathF.Min(local - i * seg, (i + 1) * seg - local) * MathF.PI / 180f * r;
                     if (toBorder < 0.008f) c = Line;
                     if (r > Face - 0.015f) c = RimDark;
+                    // The hub the spin button sits on: the borders end at its gold ring.
+                    if (r < Hub) c = r > Hub - 0.025f ? Rim : Color.Lerp(Color.White, new Color(1f, 0.94f, 0.8f, 1f), r / Hub);
                 }
                 c.a = edge;
                 px[y * size + x] = c.ToColor32();

@@ -18,6 +18,7 @@ public static class Program
         if (args.Length > 0 && args[0] == "startup") { StartupProbe.Run(); return; }
         if (args.Length > 1 && args[0] == "startup-child") { StartupProbe.RunChild(args[1]); return; }
         if (args.Length > 0 && args[0] == "ad-frames") { AdFrameProbe.Run(); return; }
+        if (args.Length > 0 && args[0] == "collectables") { CollectableBenchmarks.Probe(); return; }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

@@ -1,4 +1,5 @@
 using Gloopwise.Content.Audio;
+using Gloopwise.Content.Collectables;
 using Gloopwise.Content.Meshes;
 using Gloopwise.Content.Textures;
 
@@ -7,7 +8,7 @@ namespace Gloopwise.Content;
 /// <summary>Makes the packed content of the game, deterministically, into the content folder.</summary>
 public static class Program
 {
-    /// <summary>Usage: Gloopwise.Content [all|audio|textures|meshes|slimes]... [--out DIR]</summary>
+    /// <summary>Usage: Gloopwise.Content [all|audio|textures|meshes|slimes|collectables]... [--out DIR]</summary>
     public static int Main(string[] args)
     {
         string root = FindContentRoot();
@@ -27,6 +28,7 @@ public static class Program
             if (all || w == "textures") TextureGenerator.WriteAll(Path.Combine(resources, "Textures"), Path.Combine(resources, "Textures-Low"));
             if (all || w == "meshes") MeshGenerator.WriteAll(Path.Combine(resources, "Prefabs"));
             if (all || w == "slimes") SlimeContent.WriteAll(resources, package);
+            if (all || w == "collectables") CollectableContent.WriteAll(resources);
         }
         return 0;
     }

@@ -69,12 +69,16 @@ public sealed class Host
     /// <summary>True while the game runs (false in editing tools and before start).</summary>
     public bool isPlaying { get; private set; } = true;
 
+    /// <summary>The seed the host's random source started from; a feature with a stream of its own seeds it from this.</summary>
+    public int Seed { get; }
+
     /// <summary>Makes a host with its backends and folders.</summary>
     public Host(IRenderBackend renderer, IAudioDevice audio, GamePaths paths, int seed)
     {
         Renderer = renderer;
         Audio = new AudioSystem(audio);
         Paths = paths;
+        Seed = seed;
         Random = new RandomSource(seed);
         Settings = new SettingsStore(Path.Combine(paths.PersistentDataPath, "settings.txt"));
         Resources = new PackedResources(paths.ResourcesPath);

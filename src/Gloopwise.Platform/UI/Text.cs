@@ -72,6 +72,7 @@ public sealed class Text : Graphic
         }
         digits = digits[..n];
         _shownTables = tables; _shownTablesVersion = tables?.Version ?? 0;
+        _shownSource = null;
         // Already showing these characters (as a number, or read back as the string they make): nothing changes.
         bool same = (_text != null ? _text.AsSpan() : new ReadOnlySpan<char>(_number, 0, _numberLength)).SequenceEqual(digits);
         _numberValue = value;
@@ -83,6 +84,10 @@ public sealed class Text : Graphic
         _version++;
         _shownVersion++;
     }
+
+    string? _shownSource, _prevSource, _prevShown;
+    StringTables? _prevTables;
+    int _prevTablesVersion;
 
     /// <summary>The string tables of the running host (none outside a scene).</summary>
     StringTables? Tables => host?.Strings;
@@ -100,7 +105,13 @@ public sealed class Text : Graphic
         if (!translate) tables = null;
         int tablesVersion = tables?.Version ?? 0;
         if (_shownOf == _version && ReferenceEquals(tables, _shownTables) && tablesVersion == _shownTablesVersion) return;
-        var shown = tables?.Translate(_text) ?? _text;
+        // A text that swaps between two strings (a message and "come back later") takes the translation it had
+        // before, so a pattern's translation is made once, not at every swap.
+        string shown;
+        if (ReferenceEquals(_text, _prevSource) && ReferenceEquals(tables, _prevTables) && tablesVersion == _prevTablesVersion) shown = _prevShown!;
+        else shown = tables?.Translate(_text) ?? _text;
+        (_prevSource, _prevShown, _prevTables, _prevTablesVersion) = (_shownSource, _shown, _shownTables, _shownTablesVersion);
+        _shownSource = _text;
         _shownOf = _version; _shownTables = tables; _shownTablesVersion = tablesVersion;
         if (ReferenceEquals(shown, _shown)) return;
         _shown = shown;

@@ -126,6 +126,8 @@ public static class MainScene
         var ads = AdmobManager.Build(adsObj, gm.NativeAdSettingsPlaceHolder);
         (ads.GM, ads.Slm, ads.InterstitialButtons) = (gm, physics, AdmobManager.CountedButtons(ui));
         gmObj.AddComponent<NotificationPump>().GM = gm;
+        (physics.CoinTemplate, physics.GemTemplate) = CollectableTemplates.Build(new SceneObject("CollectableTemplates", gmObj.transform).transform, res);
+        gmObj.AddComponent<RaycastCollectables>().GM = gm;
 
         foreach (var r in roots) r.SetActive(true);
         return new Parts(camObj, gmObj, slimeObj, gm, physics);
@@ -235,7 +237,9 @@ public static class MainScene
         var settings = Ui.Node(ui, "SettingsButton").At(0f, 1f, 280, 120, 170, -440).Image(Color.White, 60f).Button(() => gm.PanelSettingsMain(true)).Label("Settings", 52f, Ui.Ink);
         var help = Ui.Node(ui, "KeysHelpButton").At(0f, 1f, 120, 120, 400, -440).Image(Color.White, 60f).Button(() => gm.Keys.ShowKeysHelp()).Label("?", 64f, Ui.Ink)
             .Tip("Keys and mouse (F1)");
-        gm.TopLeftUIButtonsGeneral = new[] { library.Object, settings.Object, help.Object };
+                // The gift button hides with the top-left ones: while the creator runs and while its own panel is open.
+        var gift = Ui.Node(ui, "GiftButton").At(1f, 1f, 280, 120, -170, -300).Image(Color.White, 60f).Button(() => gm.PanelGift(true)).Label("Gifts", 52f, Ui.Ink);
+        gm.TopLeftUIButtonsGeneral = new[] { library.Object, settings.Object, help.Object, gift.Object };
         var badge = Ui.Node(library.T, "NewSlimeBadge").At(1f, 1f, 84, 84, -10, -10).Image(Ui.Danger, 42f, ray: false);
         gm.SlimeAvailableCountText = Ui.Node(badge.T, "SlimeAvailableCountText").Fill().Text("0", 46f, Color.White).Get<Text>();
         var badgeAnim = badge.Object.AddComponent<Animator>();
@@ -265,6 +269,8 @@ public static class MainScene
         gm.DecorationLockedPanel = CreatorLockedPanel.Build(ui, gm, decorations: true).gameObject;
         gm.ColorWheel = ColorWheelPanel.Build(ui, gm).gameObject;
         gm.StorePanel = StorePanelUI.Build(ui, gm).gameObject;
+        var gifts = GiftPanel.Build(ui, gm, sm, res);
+        (gm.GiftPanel, gm.GiftPanelAnim) = (gifts.gameObject, gifts.Anim);
         var settingsPanel = SettingsPanel.Build(ui, gm, sm);
         (gm.SettingsMainPanel, gm.LowGraphicsButton, gm.HighGraphicsButton, gm.NativeAdSettingsPlaceHolder) = (settingsPanel.gameObject, settingsPanel.LowGraphicsButton, settingsPanel.HighGraphicsButton, settingsPanel.NativeAdPlaceHolder);
         gm.SharePanel = SharePanel.Build(ui, gm).gameObject;

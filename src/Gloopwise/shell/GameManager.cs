@@ -37,6 +37,11 @@ public sealed class GameManager : Component
     public TestSwitches Switches { get; }
     /// <summary>What a watched video earns.</summary>
     public RewardGrants Rewards { get; }
+    /// <summary>The loops that bring coins and gems up through the slime.</summary>
+    public CollectableLoops Collectables { get; }
+    TimeDifference? _timeDifference;
+    /// <summary>Hours since the moments the timed rewards and offers keep.</summary>
+    public TimeDifference TimeDifference => _timeDifference ??= new TimeDifference(host!);
 
     /// <summary>A controller with its feature objects; its links are set by the scene.</summary>
     public GameManager()
@@ -48,6 +53,7 @@ public sealed class GameManager : Component
         Keys = new DesktopKeys(this);
         Switches = new TestSwitches(this);
         Rewards = new RewardGrants(this);
+        Collectables = new CollectableLoops(this);
     }
 
     /// <summary>Current coin balance.</summary>
@@ -74,6 +80,12 @@ public sealed class GameManager : Component
     public CanvasGroup? CoinGemTopInfoHeaderBar;
     /// <summary>True while the double-coin offer runs.</summary>
     public bool DoubleOfferEnabled;
+    /// <summary>True while a collectable boost runs: the random coin and gem loops and every offer pause.</summary>
+    public bool BoostOfferEnabled;
+    /// <summary>Mean seconds between two coins rising out of the slime.</summary>
+    public float CoinSpawnDelay { get => Collectables.CoinSpawnDelay; set => Collectables.CoinSpawnDelay = value; }
+    /// <summary>Mean seconds between two gems rising out of the slime.</summary>
+    public float GemSpawnDelay { get => Collectables.GemSpawnDelay; set => Collectables.GemSpawnDelay = value; }
     /// <summary>Set when the screen resolution was halved at start.</summary>
     public bool isHalfResolutionEnabled;
     /// <summary>Whether halving the resolution on large screens is allowed (a phone saving power; off on the desktop).</summary>
@@ -207,7 +219,11 @@ public sealed class GameManager : Component
     }
 
     /// <inheritdoc/>
-    protected override void OnFirstFrame() => StartRoutine(FirstFrame());
+    protected override void OnFirstFrame()
+    {
+        if (!NoCollectablesOrOffersDuringTesting) { StartRoutine(SpawnRandomCoin()); StartRoutine(SpawnRandomGem()); }
+        StartRoutine(FirstFrame());
+    }
 
     IEnumerator FirstFrame()
     {
@@ -257,6 +273,21 @@ public sealed class GameManager : Component
         host?.Settings.Flush();
         host?.Quit();
     }
+
+    // ---- Collectables and timed rewards ----
+
+    /// <summary>The coin loop: a coin every 18 to 23 s while the main view is bare.</summary>
+    public IEnumerator SpawnRandomCoin() => Collectables.SpawnRandomCoin();
+    /// <summary>The gem loop: a gem every 48 to 53 s while the main view is bare.</summary>
+    public IEnumerator SpawnRandomGem() => Collectables.SpawnRandomGem();
+    /// <summary>Whole hours since the moment under a key; a missing key stores now and answers 23.</summary>
+    public int CheckTimeDifference(string key) => TimeDifference.CheckTimeDifference(key);
+    /// <summary>Whole hours since the moment under a key; a missing key answers 23 and stores nothing.</summary>
+    public int CheckTimeDifference_NoDefaultSave(string key) => TimeDifference.CheckTimeDifference_NoDefaultSave(key);
+    /// <summary>Stores now under a key and flushes the settings store.</summary>
+    public void SaveCurrentTime(string key) => TimeDifference.SaveCurrentTime(key);
+    /// <summary>Opens or closes the gift panel (both timers are measured either way).</summary>
+    public void PanelGift(bool show) => GiftPanel?.GetComponent<Gloopwise.Economy.GiftPanel>()?.Show(show);
 
     // ---- Panel operations ----
 

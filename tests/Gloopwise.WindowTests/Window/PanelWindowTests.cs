@@ -16,6 +16,7 @@ public class PanelWindowTests
         "SlimeSelectorPanel", "SlimeLockedPanelCoin", "SlimeLockedPanelGem", "SlimeDeletePanel", "StorePanel",
         "SettingsMainPanel", "SharePanel", "SharePicture", "DeveloperPanel", "QuitPanel", "GenericDialogBox",
         "ImagePickerPanel",
+        "GiftPanel",
     };
 
     [WindowTheory]
@@ -76,6 +77,7 @@ public class PanelWindowTests
             case "QuitPanel": gm.OnEscape(); break;
             case "ImagePickerPanel": gm.ImagePickerPanel!.GetComponent<Gloopwise.Modes.FolderImagePicker>()!.PickImage("Select a PNG image", "image/png", _ => { }); break;
             case "GenericDialogBox": gm.ShowMessage(SlimeUnlocks.NotEnoughGemsMessage); break;
+            case "GiftPanel": gm.PanelGift(true); break;
         }
     }
 

@@ -238,10 +238,16 @@ public static class MainScene
                 Values = new[] { Vector3.One, new Vector3(1.2f, 1.2f, 1f), Vector3.One, Vector3.One } } } };
         badgeAnim.BoolTransitions["IsVisible"] = ("Pulse", "Pulse");
         gm.NewSlimeBadge = badge.Object;
+        gm.gameObject.AddComponent<Offers>().GM = gm;
+        var boostButton = BoostOfferButton.Build(ui, gm);
+        (gm.BoostOfferMainButton, gm.CoinIconBtnObj, gm.GemIconBtnObj, gm.BoostOfferClaimTimeLeftCircularFiller) = (boostButton.gameObject, boostButton.CoinIcon, boostButton.GemIcon, boostButton.ClaimTimer);
+        gm.DoubleOfferMainButton = DoubleOfferButton.Build(ui, gm);
         // The library covers the main screen's buttons; the header stays over it.
         LinkLibrary(gm, LibraryPanel.Build(ui, gm), ui);
         var header = WalletHeader.Build(ui, gm);
         (gm.CoinGemTopInfoHeaderBar, gm.Coins_Text_Main, gm.UserCoinAnim, gm.Gems_Text_Main, gm.UserGemAnim) = (header.Bar, header.CoinsText, header.CoinAnim, header.GemsText, header.GemAnim);
+        var indicator = DoubleOfferIndicator.Build(ui, gm);
+        (gm.DoubleOfferOnIndicator, gm.DoubleOfferPS) = (indicator.gameObject, indicator.Sparkles);
         var creator = CreatorPanel.Build(ui, gm, gm.gameObject.scene!, out var bowl);
         (gm.SlimeCreatorPanel, gm.CreateHelpPanel, gm.Bowl) = (creator.Panels!.SlimeCreatorPanel, creator.Panels.CreateHelpPanel, bowl);
         gm.SavePanel = AuthoringSavePanel.Build(ui, gm).gameObject;
@@ -257,11 +263,15 @@ public static class MainScene
         gm.DecorationLockedPanel = CreatorLockedPanel.Build(ui, gm, decorations: true).gameObject;
         gm.ColorWheel = ColorWheelPanel.Build(ui, gm).gameObject;
         gm.StorePanel = StorePanelUI.Build(ui, gm).gameObject;
+        var boostPanel = BoostOfferPanel.Build(ui, gm);
+        (gm.BoostOfferPanel, gm.boostPanelCoinElements, gm.boostPanelGemElements) = (boostPanel.gameObject, boostPanel.CoinElements, boostPanel.GemElements);
+        gm.DoubleOfferPanel = DoubleOfferPanel.Build(ui, gm).gameObject;
         var settingsPanel = SettingsPanel.Build(ui, gm, sm);
         (gm.SettingsMainPanel, gm.LowGraphicsButton, gm.HighGraphicsButton, gm.NativeAdSettingsPlaceHolder) = (settingsPanel.gameObject, settingsPanel.LowGraphicsButton, settingsPanel.HighGraphicsButton, settingsPanel.NativeAdPlaceHolder);
         gm.SharePanel = SharePanel.Build(ui, gm).gameObject;
         gm.DeveloperPanel = DeveloperPanel.Build(ui, gm).gameObject;
         gm.QuitPanel = QuitPanel.Build(ui, gm).gameObject;
+        gm.rateGame = RateGame.Build(ui, gm);
         (gm.GenericDialogBox, gm.GenericDialogMessage) = MessageBox.Build(ui);
     }
 }

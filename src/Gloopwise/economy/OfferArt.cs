@@ -39,31 +39,42 @@ public static class OfferArt
         return t;
     }
 
-    /// <summary>A five-pointed star, white so an image's colour tints it.</summary>
+    /// <summary>A five-pointed star with straight edges, white so an image's colour tints it.</summary>
     public static Texture2D Star(int n = 128)
     {
         var t = new Texture2D(n, n) { name = "RatingStar", repeat = false };
         var px = t.RawPixels;
-        const float outer = 0.95f, inner = 0.40f;
+        const float outer = 0.96f, inner = 0.40f;
+        Span<float> vx = stackalloc float[10], vy = stackalloc float[10];
+        for (int k = 0; k < 10; k++)
+        {
+            // Pointing up, slightly lowered so it sits in the middle of its square.
+            float a = MathF.PI / 2f + k * MathF.PI / 5f, r = k % 2 == 0 ? outer : inner;
+            vx[k] = MathF.Cos(a) * r; vy[k] = MathF.Sin(a) * r - 0.06f;
+        }
         for (int y = 0; y < n; y++)
             for (int x = 0; x < n; x++)
             {
-                float u = (x + 0.5f) / n * 2f - 1f, v = (y + 0.5f) / n * 2f - 1f + 0.06f;
-                float r = MathF.Sqrt(u * u + v * v);
-                // The edge radius at this angle: straight edges between outer and inner points, pointing up.
-                float ang = MathF.Atan2(u, v);
-                float sector = MathF.Tau / 10f;
-                float k = ang / sector;
-                float f = k - MathF.Floor(k);
-                bool towardsOuter = ((int)MathF.Floor(k) & 1) == 0;
-                float a0 = towardsOuter ? outer : inner, a1 = towardsOuter ? inner : outer;
-                float edge = Lerp(a0, a1, f);
-                float alpha = MathUtil.Clamp01((edge - r) * n * 0.35f);
-                px[y * n + x] = new Color(1f, 1f, 1f, alpha).ToColor32();
+                float u = (x + 0.5f) / n * 2f - 1f, v = (y + 0.5f) / n * 2f - 1f;
+                bool inside = false;
+                float d = float.MaxValue;
+                for (int i = 0, j = 9; i < 10; j = i++)
+                {
+                    if ((vy[i] > v) != (vy[j] > v) && u < (vx[j] - vx[i]) * (v - vy[i]) / (vy[j] - vy[i]) + vx[i]) inside = !inside;
+                    d = MathF.Min(d, SegmentDistance(u, v, vx[j], vy[j], vx[i], vy[i]));
+                }
+                float signed = inside ? d : -d;
+                px[y * n + x] = new Color(1f, 1f, 1f, MathUtil.Clamp01(0.5f + signed * n * 0.5f)).ToColor32();
             }
         t.Apply();
         return t;
     }
 
-    static float Lerp(float a, float b, float t) => a + (b - a) * t;
+    static float SegmentDistance(float px, float py, float ax, float ay, float bx, float by)
+    {
+        float dx = bx - ax, dy = by - ay;
+        float k = MathUtil.Clamp01(((px - ax) * dx + (py - ay) * dy) / (dx * dx + dy * dy));
+        float ex = px - (ax + dx * k), ey = py - (ay + dy * k);
+        return MathF.Sqrt(ex * ex + ey * ey);
+    }
 }

@@ -75,7 +75,7 @@ public sealed class RateGame : Component, IRatePrompt
             Ui.Node(star.T, "Lit").Fill().Image(Ui.Warm, 0f, starSprite, ray: false).Active(false);
             me.starButton[i] = star.Get<Button>();
         }
-        me.acceptButton = Ui.Node(stars.T, "AcceptRatingButton").At(0.5f, 0f, 640, 130, 0, 215).Image(Ui.Accent, 65f)
+        me.acceptButton = Ui.Node(stars.T, "AcceptRatingButton").At(0.5f, 0f, 640, 130, 0, 235).Image(Ui.Accent, 65f)
             .Button(me.AcceptRating).Label("Rate", 56f).Get<Button>();
         me.acceptButton.interactable = false;
         Ui.Node(stars.T, "RateLaterButton").At(0.5f, 0f, 640, 110, 0, 80).Image(Ui.Soft, 55f).Button(me.RateLater).Label("Later", 50f, Ui.Ink);

@@ -72,4 +72,24 @@ public class FrameAllocationTests
         g.Frames(10);
         Assert.Equal(g.GM.CoinsCount.ToString(), g.GM.Coins_Text_Main!.text);
     }
+
+    [Fact]
+    public void WarmFrames_WithTheDoubleCoinBadgeSparkling_AndTheBoostButtonDraining_AllocateNothing()
+    {
+        using var g = new Game();
+        g.WaitForList();
+        var where = new List<string>();
+        g.GM.StartDoubleCoinsOffer();
+        g.Frames(60);
+        g.GM.SpawnOfferButton(0);
+        g.Frames(40);
+        var fill = g.GM.BoostOfferClaimTimeLeftCircularFiller!;
+        float before = fill.fillAmount;
+
+        long bytes = AllocatedOver(300, () => g.Frames(1), where);
+
+        Assert.True(g.GM.DoubleOfferEnabled && g.GM.DoubleOfferPS!.Alive > 0, "the badge sparkled");
+        Assert.True(fill.fillAmount < before - 0.5f, "the ring drained from " + before + " to " + fill.fillAmount);
+        Assert.True(0 == bytes, "allocated " + bytes + " bytes: " + string.Join("; ", where));
+    }
 }

@@ -128,7 +128,7 @@ public sealed class Offers : Component, IOffers
         HideBoostOfferButton();
     }
 
-    /// <inheritdoc/>
+    /// <summary>Closes the boost button with its animation when it is shown; the prompt loop goes on.</summary>
     public void HideBoostOfferButton()
     {
         var button = GM?.BoostOfferMainButton;
@@ -145,6 +145,9 @@ public sealed class Offers : Component, IOffers
         anim?.ResetTrigger("close");
         button.SetActive(false);
     }
+
+    /// <summary>The controller's panels hide the boost button and stop its loop together.</summary>
+    void IOffers.HideBoostOfferButton() => FullyHideAndStopBoostOfferButton();
 
     /// <summary>Stops the prompt loop and hides the boost button.</summary>
     public void FullyHideAndStopBoostOfferButton()

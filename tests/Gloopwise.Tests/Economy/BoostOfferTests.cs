@@ -54,6 +54,7 @@ public class BoostOfferTests
         g.RunUntil(120.1f);
         Assert.True(Shown(g.GM.GemIconBtnObj));
         g.GM.OpenSlimeSelectorPanel();
+        Assert.False(g.Offers().BoostSpawnOfferButtonCR!.IsRunning);
         g.RunFor(0.7f);
         Assert.False(Shown(g.GM.BoostOfferMainButton));
         g.RunFor(10f);

@@ -1,3 +1,4 @@
+using Gloopwise.Tests.Library;
 using Gloopwise.Tests.Support;
 using Xunit;
 using static Gloopwise.Tests.Economy.OfferGame;
@@ -82,6 +83,22 @@ public class DoubleOfferTests
         Assert.Equal(coins + 10, g.GM.CoinsCount);
         // The prompt loop starts again when the offer ends.
         Assert.True(g.Offers().BoostSpawnOfferButtonCR is { IsRunning: true });
+    }
+
+    [Fact]
+    public void DuringTheOffer_DeletingAUserSlimePays300Coins()
+    {
+        using var g = Start(Evening);
+        g.AddUserSlime("__user_7100", withIcon: true);
+        g.Slime.CreateSlimeList();
+        g.WaitForList();
+        g.GM.StartDoubleCoinsOffer();
+        g.Frames(2);
+        int before = g.GM.CoinsCount;
+        g.Slime.OnDeleteSlimeClick(g.Tile("__user_7100"));
+        Utilities.FindRootedObject(g.GM.SlimeDeletePanel!, "YesButton")!.GetComponent<Button>()!.Click();
+        g.WaitForList();
+        Assert.Equal(before + 300, g.GM.CoinsCount);
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using Gloopwise.Tests.Library;
 using Gloopwise.Tests.Support;
 using Xunit;
 
@@ -49,6 +50,22 @@ public class RatingTests
         Seconds(g, 2f);
         Assert.False(StarsShown(g));
         Pick(g, 1);
+        Seconds(g, 1.6f);
+        Assert.True(StarsShown(g));
+    }
+
+    [Fact]
+    public void TheFifthSlimePickedInTheLibrary_BringsThePrompt()
+    {
+        using var g = Start();
+        g.WaitForList();
+        g.GM.OpenSlimeSelectorPanel();
+        var tiles = g.Slime.slimeListElems.Where(e => e.cost == 0).Take(5).ToArray();
+        Assert.Equal(5, tiles.Length);
+        foreach (var t in tiles.Take(4)) t.SlimeBowlListButton!.GetComponent<Button>()!.Click();
+        Seconds(g, 2f);
+        Assert.False(StarsShown(g));
+        tiles[4].SlimeBowlListButton!.GetComponent<Button>()!.Click();
         Seconds(g, 1.6f);
         Assert.True(StarsShown(g));
     }

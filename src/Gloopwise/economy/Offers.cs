@@ -102,8 +102,15 @@ public sealed class Offers : Component, IOffers
         var gm = GM;
         if (gm?.BoostOfferMainButton == null) return;
         OfferedKind = iden;
-        // A hide or a claim timer still running from an earlier prompt would cut this one short.
-        StopRoutine(_buttonHideCR);
+        // A hide or a claim timer still running from an earlier prompt would cut this one short; a button caught
+        // closing opens again from its opening animation.
+        if (_buttonHideCR is { IsRunning: true })
+        {
+            StopRoutine(_buttonHideCR);
+            var anim = gm.BoostOfferMainButton.GetComponent<Animator>();
+            anim?.ResetTrigger("close");
+            if (anim?.defaultState != null) anim.Play(anim.defaultState);
+        }
         StopRoutine(_claimCR);
         gm.BoostOfferMainButton.SetActive(true);
         gm.CoinIconBtnObj?.SetActive(iden == 0);

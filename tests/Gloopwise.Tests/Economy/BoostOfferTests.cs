@@ -67,6 +67,24 @@ public class BoostOfferTests
         Assert.True(Shown(g.GM.CoinIconBtnObj));
     }
 
+    [Fact]
+    public void APromptWhileTheButtonCloses_KeepsItShown_WithItsOwnFullTimer()
+    {
+        using var g = Quiet();
+        var button = g.GM.BoostOfferMainButton!;
+        g.GM.SpawnOfferButton(0);
+        g.RunFor(3f);
+        g.GM.HideBoostOfferButton();
+        g.RunFor(0.3f);
+        g.GM.SpawnOfferButton(1);
+        g.RunFor(1f);
+        Assert.True(Shown(button));
+        Assert.True(Shown(g.GM.GemIconBtnObj));
+        Assert.Equal(1f, button.GetComponent<CanvasGroup>()!.alpha, 2);
+        // Only the new timer drains the ring: 0.6 s of steps after its 0.4 s start.
+        Assert.InRange(g.GM.BoostOfferClaimTimeLeftCircularFiller!.fillAmount, 0.88f, 0.93f);
+    }
+
     [Theory]
     [InlineData(0, "boostPanelCoinElements", "boostPanelGemElements", TypeOfRewardAd.CoinBoosterOffer)]
     [InlineData(1, "boostPanelGemElements", "boostPanelCoinElements", TypeOfRewardAd.GemBoosterOffer)]

@@ -238,16 +238,17 @@ public static class MainScene
                 Values = new[] { Vector3.One, new Vector3(1.2f, 1.2f, 1f), Vector3.One, Vector3.One } } } };
         badgeAnim.BoolTransitions["IsVisible"] = ("Pulse", "Pulse");
         gm.NewSlimeBadge = badge.Object;
+        // The offers' buttons and badge sit on the main screen's right edge, under the library like the other buttons.
         gm.gameObject.AddComponent<Offers>().GM = gm;
         var boostButton = BoostOfferButton.Build(ui, gm);
         (gm.BoostOfferMainButton, gm.CoinIconBtnObj, gm.GemIconBtnObj, gm.BoostOfferClaimTimeLeftCircularFiller) = (boostButton.gameObject, boostButton.CoinIcon, boostButton.GemIcon, boostButton.ClaimTimer);
         gm.DoubleOfferMainButton = DoubleOfferButton.Build(ui, gm);
+        var indicator = DoubleOfferIndicator.Build(ui, gm);
+        (gm.DoubleOfferOnIndicator, gm.DoubleOfferPS) = (indicator.gameObject, indicator.Sparkles);
         // The library covers the main screen's buttons; the header stays over it.
         LinkLibrary(gm, LibraryPanel.Build(ui, gm), ui);
         var header = WalletHeader.Build(ui, gm);
         (gm.CoinGemTopInfoHeaderBar, gm.Coins_Text_Main, gm.UserCoinAnim, gm.Gems_Text_Main, gm.UserGemAnim) = (header.Bar, header.CoinsText, header.CoinAnim, header.GemsText, header.GemAnim);
-        var indicator = DoubleOfferIndicator.Build(ui, gm);
-        (gm.DoubleOfferOnIndicator, gm.DoubleOfferPS) = (indicator.gameObject, indicator.Sparkles);
         var creator = CreatorPanel.Build(ui, gm, gm.gameObject.scene!, out var bowl);
         (gm.SlimeCreatorPanel, gm.CreateHelpPanel, gm.Bowl) = (creator.Panels!.SlimeCreatorPanel, creator.Panels.CreateHelpPanel, bowl);
         gm.SavePanel = AuthoringSavePanel.Build(ui, gm).gameObject;

@@ -80,8 +80,10 @@ public class FrameAllocationTests
         g.WaitForList();
         var where = new List<string>();
         g.GM.StartDoubleCoinsOffer();
-        g.Frames(60);
+        // Warm every path once: a whole claim timer, the button's close, the badge's sparkles coming and going.
         g.GM.SpawnOfferButton(0);
+        g.Frames(500);
+        g.GM.SpawnOfferButton(1);
         g.Frames(40);
         var fill = g.GM.BoostOfferClaimTimeLeftCircularFiller!;
         float before = fill.fillAmount;

@@ -13,6 +13,9 @@ public static class SlimeShaders
     public const string LowName = "Gloopwise/SlimeLow";
     /// <summary>Name of the decoration shader.</summary>
     public const string DecorationName = "Gloopwise/Decoration";
+    /// <summary>Name of the shader of the coins and gems riding on the sheet: lit as the decorations, drawn after the
+    /// sheet so no layer of jelly veils them once they are through.</summary>
+    public const string CollectableName = "Gloopwise/Collectable";
 
     /// <summary>Property names of the slime shaders.</summary>
     public static readonly string[] Properties =
@@ -30,6 +33,8 @@ public static class SlimeShaders
     public static readonly Shader Low;
     /// <summary>The decoration shader.</summary>
     public static readonly Shader Decoration;
+    /// <summary>The collectables' shader.</summary>
+    public static readonly Shader Collectable;
 
     // An explicit static constructor, so the first use of the class, a call to Register included, registers them.
     static SlimeShaders()
@@ -39,6 +44,7 @@ public static class SlimeShaders
         Transparent = Shader.Register(new Shader(TransparentName, "slime", true, Properties, sinksNearer: true));
         Low = Shader.Register(new Shader(LowName, "slimelow", false, Properties, sinksNearer: true));
         Decoration = Shader.Register(new Shader(DecorationName, "decoration", false, Properties));
+        Collectable = Shader.Register(new Shader(CollectableName, "decoration", true, Properties));
     }
 
     /// <summary>Makes sure the game's shaders are registered (the static constructor does it once; later calls do nothing).</summary>

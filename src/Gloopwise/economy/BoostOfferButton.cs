@@ -14,7 +14,7 @@ public sealed class BoostOfferButton : Component
     /// <summary>Builds the button, hidden.</summary>
     public static BoostOfferButton Build(Transform canvas, GameManager gm)
     {
-        var button = Ui.Node(canvas, "BoostOfferMainButton").At(1f, 1f, 220, 220, -150, -340).Image(Color.White, 110f).Button();
+        var button = Ui.Node(canvas, "BoostOfferMainButton").At(1f, 1f, 220, 220, -170, -500).Image(Color.White, 110f).Button();
         var me = button.Object.AddComponent<BoostOfferButton>();
         me.GM = gm;
         button.Get<Button>().onClick.AddPersistentListener(_ => me.Open());

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Gloopwise.Economy;
 
 /// <summary>The burst of a tapped collectable: its child sparks shoot out from the collectable in a ring, grow, then
-/// shrink away over half a second.</summary>
+/// shrink away over half a second, and go.</summary>
 public sealed class CollectBurst : Component
 {
     /// <summary>The collectable the burst comes out of.</summary>
@@ -13,15 +13,19 @@ public sealed class CollectBurst : Component
     /// <summary>World distance the sparks travel.</summary>
     public float Reach = 1.1f;
     /// <summary>Largest world size of a spark.</summary>
-    public float Size = 0.5f;
+    public float Size = 0.7f;
 
     Transform[] _sparks = Array.Empty<Transform>();
     float _age;
     Vector3 _centre;
 
     /// <inheritdoc/>
-    protected override void OnCreated()
+    protected override void OnCreated() => Prepare();
+
+    /// <summary>Finds the sparks; the collectable does it when it is made, so the burst's first frame allocates nothing.</summary>
+    public void Prepare()
     {
+        if (_sparks.Length == transform.childCount && _sparks.Length > 0) return;
         _sparks = new Transform[transform.childCount];
         for (int i = 0; i < _sparks.Length; i++) _sparks[i] = transform.GetChild(i);
     }
@@ -38,6 +42,7 @@ public sealed class CollectBurst : Component
     protected override void OnFrame()
     {
         _age += host!.Time.deltaTime;
+        if (_age >= Seconds) { gameObject.SetActive(false); return; }
         Place();
     }
 

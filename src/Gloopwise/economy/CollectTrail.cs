@@ -9,15 +9,19 @@ public sealed class CollectTrail : Component
     /// <summary>The flying object the trail follows.</summary>
     public Transform? Follow;
     /// <summary>World size of the newest spark.</summary>
-    public float Size = 0.45f;
+    public float Size = 0.8f;
 
     Transform[] _ghosts = Array.Empty<Transform>();
     Vector3[] _history = Array.Empty<Vector3>();
     int _head, _filled;
 
     /// <inheritdoc/>
-    protected override void OnCreated()
+    protected override void OnCreated() => Prepare();
+
+    /// <summary>Finds the sparks; the collectable does it when it is made, so the flight's first frame allocates nothing.</summary>
+    public void Prepare()
     {
+        if (_ghosts.Length == transform.childCount && _ghosts.Length > 0) return;
         _ghosts = new Transform[transform.childCount];
         for (int i = 0; i < _ghosts.Length; i++) _ghosts[i] = transform.GetChild(i);
         _history = new Vector3[_ghosts.Length];

@@ -109,6 +109,8 @@ public sealed class CollectableObj : Component
         for (int i = 0; i < transform.childCount; i++)
             if (transform.GetChild(i).name.StartsWith("Burst", StringComparison.Ordinal)) bursts.Add(transform.GetChild(i).gameObject);
         if (bursts.Count > 0) CollectAnimationObjects = bursts.ToArray();
+        trailObj?.GetComponent<CollectTrail>()?.Prepare();
+        foreach (var b in CollectAnimationObjects) b.GetComponent<CollectBurst>()?.Prepare();
         if (Collider != null) Collider.enabled = false;
     }
 

@@ -15,7 +15,7 @@ public static class CollectableTemplates
     /// <summary>Units a coin and a gem pay.</summary>
     public const int CoinValue = 5, GemValue = 1;
     /// <summary>Local scale of the visible child on the slime; it shrinks from here before the flight.</summary>
-    public const float RestScale = 0.45f;
+    public const float RestScale = 0.55f;
     /// <summary>Radius of the tap sphere in the root's space (a little larger than the coin, for a finger).</summary>
     public const float ColliderRadius = 0.75f;
     /// <summary>Ghosts of the trail.</summary>
@@ -26,8 +26,8 @@ public static class CollectableTemplates
     /// <summary>Builds both templates, inactive, under the holder.</summary>
     public static (SceneObject coin, SceneObject gem) Build(Transform holder, PackedResources res)
     {
-        var coin = Make(holder, res, CoinName, CoinMesh, CoinMaterial, CoinValue, new Color(0.09f, 0.065f, 0.012f, 1f), new Color(1f, 0.82f, 0.3f, 1f));
-        var gem = Make(holder, res, GemName, GemMesh, GemMaterial, GemValue, new Color(0.085f, 0.02f, 0.06f, 1f), new Color(1f, 0.45f, 0.8f, 1f));
+        var coin = Make(holder, res, CoinName, CoinMesh, CoinMaterial, CoinValue, new Color(0.14f, 0.11f, 0.05f, 1f), new Color(1f, 0.82f, 0.3f, 1f));
+        var gem = Make(holder, res, GemName, GemMesh, GemMaterial, GemValue, new Color(0.14f, 0.06f, 0.11f, 1f), new Color(1f, 0.45f, 0.8f, 1f));
         return (coin, gem);
     }
 

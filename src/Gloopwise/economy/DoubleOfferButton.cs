@@ -6,7 +6,7 @@ public static class DoubleOfferButton
     /// <summary>Builds the button, hidden.</summary>
     public static SceneObject Build(Transform canvas, GameManager gm)
     {
-        var button = Ui.Node(canvas, "DoubleOfferMainButton").At(1f, 1f, 220, 220, -150, -650).Image(Ui.Warm, 110f)
+        var button = Ui.Node(canvas, "DoubleOfferMainButton").At(1f, 1f, 220, 220, -170, -790).Image(Ui.Warm, 110f)
             .Button(() => gm.PanelDoubleOffer(true));
         Ui.Node(button.T, "Icon").At(0.5f, 0.5f, 110, 110, -30, 16).Image(Color.White, 0f, HudArt.Coin(), ray: false);
         Ui.Node(button.T, "Times").At(0.5f, 0.5f, 120, 100, 46, -10).Text("×3", 64f, Ui.Ink);

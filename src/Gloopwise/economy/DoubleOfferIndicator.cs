@@ -16,7 +16,7 @@ public sealed class DoubleOfferIndicator : Component
     public static DoubleOfferIndicator Build(Transform canvas, GameManager gm)
     {
         // It takes the double-coin button's place, which the running offer keeps hidden.
-        var root = Ui.Node(canvas, "DoubleOfferOnIndicator").At(1f, 1f, 220, 220, -150, -650).With<CanvasGroup>();
+        var root = Ui.Node(canvas, "DoubleOfferOnIndicator").At(1f, 1f, 220, 220, -170, -790).With<CanvasGroup>();
         var me = root.Object.AddComponent<DoubleOfferIndicator>();
         me.GM = gm;
         var ps = Ui.Node(root.T, "DoubleOfferPS").Fill();

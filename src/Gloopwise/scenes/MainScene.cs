@@ -230,6 +230,7 @@ public static class MainScene
         var library = Ui.Node(ui, "LibraryButton").At(0f, 1f, 280, 120, 170, -300).Image(Color.White, 60f).Button(gm.OpenSlimeSelectorPanel).Label("Slimes", 52f, Ui.Ink);
         var settings = Ui.Node(ui, "SettingsButton").At(0f, 1f, 280, 120, 170, -440).Image(Color.White, 60f).Button(() => gm.PanelSettingsMain(true)).Label("Settings", 52f, Ui.Ink);
         gm.TopLeftUIButtonsGeneral = new[] { library.Object, settings.Object };
+        Ui.Node(ui, "GiftButton").At(1f, 1f, 280, 120, -170, -300).Image(Color.White, 60f).Button(() => gm.PanelGift(true)).Label("Gifts", 52f, Ui.Ink);
         var badge = Ui.Node(library.T, "NewSlimeBadge").At(1f, 1f, 84, 84, -10, -10).Image(Ui.Danger, 42f, ray: false);
         gm.SlimeAvailableCountText = Ui.Node(badge.T, "SlimeAvailableCountText").Fill().Text("0", 46f, Color.White).Get<Text>();
         var badgeAnim = badge.Object.AddComponent<Animator>();
@@ -267,6 +268,8 @@ public static class MainScene
         var boostPanel = BoostOfferPanel.Build(ui, gm);
         (gm.BoostOfferPanel, gm.boostPanelCoinElements, gm.boostPanelGemElements) = (boostPanel.gameObject, boostPanel.CoinElements, boostPanel.GemElements);
         gm.DoubleOfferPanel = DoubleOfferPanel.Build(ui, gm).gameObject;
+        var gifts = GiftPanel.Build(ui, gm, sm, res);
+        (gm.GiftPanel, gm.GiftPanelAnim) = (gifts.gameObject, gifts.Anim);
         var settingsPanel = SettingsPanel.Build(ui, gm, sm);
         (gm.SettingsMainPanel, gm.LowGraphicsButton, gm.HighGraphicsButton, gm.NativeAdSettingsPlaceHolder) = (settingsPanel.gameObject, settingsPanel.LowGraphicsButton, settingsPanel.HighGraphicsButton, settingsPanel.NativeAdPlaceHolder);
         gm.SharePanel = SharePanel.Build(ui, gm).gameObject;

@@ -279,6 +279,8 @@ public sealed partial class GameManager : Component
     public int CheckTimeDifference_NoDefaultSave(string key) => TimeDifference.CheckTimeDifference_NoDefaultSave(key);
     /// <summary>Stores now under a key and flushes the settings store.</summary>
     public void SaveCurrentTime(string key) => TimeDifference.SaveCurrentTime(key);
+    /// <summary>Opens or closes the gift panel (both timers are measured either way).</summary>
+    public void PanelGift(bool show) => GiftPanel?.GetComponent<Gloopwise.Economy.GiftPanel>()?.Show(show);
 
     // ---- Panel operations ----
 

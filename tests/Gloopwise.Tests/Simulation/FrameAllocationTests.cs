@@ -94,4 +94,74 @@ public class FrameAllocationTests
         Assert.True(fill.fillAmount < before - 0.5f, "the ring drained from " + before + " to " + fill.fillAmount);
         Assert.True(0 == bytes, "allocated " + bytes + " bytes: " + string.Join("; ", where));
     }
+
+    /// <summary>Nine coins and nine gems riding the slime, glowing, while a tenth coin is collected: its burst, shrink,
+    /// flight with its trail and its payout.</summary>
+    [Fact]
+    public void RidingCoinsAndGems_WithOneFlyingToTheHeader_AllocateNothing()
+    {
+        using var g = new Game();
+        g.WaitForList();
+        g.GM.NoCollectablesOrOffersDuringTesting = true;
+        g.GM.StopAllRoutines();
+        var where = new List<string>();
+        CollectableObj Spawn(int kind) => g.Slime.Collectables.SpawnCollectable(kind, true)!;
+        // A first collection warms every stage of the way.
+        var warm = Spawn(0);
+        for (int i = 0; i < 9; i++) { Spawn(0); Spawn(1); }
+        var flyer = Spawn(0);
+        for (int i = 0; i < 200; i++) g.Frames(1);
+        warm.RewardCollectable();
+        for (int i = 0; i < 400 && !warm.gameObject.IsDestroyed; i++) g.Frames(1);
+        g.Frames(2);
+        Assert.Equal((10, 9), (g.Slime.coinsOnSlime.Count, g.Slime.gemsOnSlime.Count));
+        flyer.RewardCollectable();
+        int flying = 0;
+        long bytes = AllocatedOver(1, () => g.Frames(1), where);
+        while (flyer.State != CollectableObj.Stage.Done && flying < 400)
+        {
+            var stage = flyer.State;
+            long b = AllocatedOver(1, () => g.Frames(1), where);
+            if (b != 0) where.Add(stage + " to " + flyer.State);
+            bytes += b;
+            if (flyer.State == CollectableObj.Stage.Flying) flying++;
+        }
+        Assert.True(flying > 10, "flew " + flying + " frames");
+        Assert.Equal(CollectableObj.Stage.Done, flyer.State);
+        bytes += AllocatedOver(120, () => g.Frames(1), where);
+        Assert.True(0 == bytes, "allocated " + bytes + " bytes: " + string.Join("; ", where));
+    }
+
+    /// <summary>The fortune wheel at full speed and slowing down, ticking at every border.</summary>
+    [Fact]
+    public void TheWheelTurning_AllocatesNothing()
+    {
+        using var g = new Game();
+        g.WaitForList();
+        g.GM.NoCollectablesOrOffersDuringTesting = true;
+        g.GM.StopAllRoutines();
+        g.GM.PanelGift(true);
+        var wheel = g.GM.GiftPanel!.GetComponent<GiftPanel>()!.Wheel!;
+        var where = new List<string>();
+        // A first spin to its end warms the turning, the ticks and the stop.
+        wheel.Reset(); wheel.SpinWheel();
+        for (int i = 0; i < 700 && wheel.IsTurning; i++) g.Frames(1);
+        g.Frames(10);
+        wheel.Reset(); wheel.SpinWheel();
+        int ticks = wheel.Ticks;
+        long bytes = 0;
+        int frames = 0;
+        // Up to the last turning frame: the stop that follows pays, saves and writes the moment.
+        while (wheel.Speed > FortuneWheel.SlowDownPerFrame || wheel.isSpin)
+        {
+            float speed = wheel.Speed;
+            long b = AllocatedOver(1, () => g.Frames(1), where);
+            if (b != 0) where.Add("at speed " + speed);
+            bytes += b;
+            frames++;
+        }
+        Assert.InRange(frames, 300, 600);
+        Assert.True(wheel.Ticks - ticks > 20, "ticked " + (wheel.Ticks - ticks) + " times");
+        Assert.True(0 == bytes, "allocated " + bytes + " bytes: " + string.Join("; ", where));
+    }
 }

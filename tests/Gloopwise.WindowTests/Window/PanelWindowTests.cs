@@ -16,6 +16,7 @@ public class PanelWindowTests
         "SlimeSelectorPanel", "SlimeLockedPanelCoin", "SlimeLockedPanelGem", "SlimeDeletePanel", "StorePanel",
         "SettingsMainPanel", "SharePanel", "SharePicture", "DeveloperPanel", "QuitPanel", "GenericDialogBox",
         "BoostOfferPanel", "DoubleOfferPanel", "RatingStarsPanel", "FeedbackPanel",
+        "GiftPanel",
     };
 
     [WindowTheory]
@@ -85,6 +86,7 @@ public class PanelWindowTests
             case "BoostOfferPanel": gm.SpawnOfferButton(1); gm.BoostOfferMainButton!.GetComponent<BoostOfferButton>()!.Open(); break;
             case "DoubleOfferPanel": gm.PanelDoubleOffer(true); break;
             case "RatingStarsPanel" or "FeedbackPanel": gm.RateUsButton(); break;
+            case "GiftPanel": gm.PanelGift(true); break;
         }
     }
 

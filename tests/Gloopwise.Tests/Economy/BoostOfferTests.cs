@@ -143,6 +143,23 @@ public class BoostOfferTests
         Assert.Equal(50, Resting(g, 0));
     }
 
+    [Fact]
+    public void DuringABoost_TheRandomCoinLoopSpawnsNothing()
+    {
+        using var g = Quiet();
+        // The coin loop's first coin would come 18 to 23 s into the run, inside the boost.
+        g.GM.StartCollectableBoostOffer(0);
+        var seen = new HashSet<int>();
+        float end = g.Host.Time.time + 31f;
+        while (g.Host.Time.time < end)
+        {
+            g.Frames(1);
+            foreach (var o in g.Slime.Collectables.OfKind(0))
+                if (o != null && seen.Add(o.instanceId)) Assert.True(o.GetComponent<CollectableObj>()!.DontAutoKill, "a coin of the random loop came during the boost");
+        }
+        Assert.Equal(50, seen.Count);
+    }
+
     static int Resting(Game g, int kind) =>
         g.Slime.Collectables.OfKind(kind).Count(o => o != null && o.GetComponent<CollectableObj>()!.State == CollectableObj.Stage.Resting);
 

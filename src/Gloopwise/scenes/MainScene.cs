@@ -248,6 +248,13 @@ public static class MainScene
                 Values = new[] { Vector3.One, new Vector3(1.2f, 1.2f, 1f), Vector3.One, Vector3.One } } } };
         badgeAnim.BoolTransitions["IsVisible"] = ("Pulse", "Pulse");
         gm.NewSlimeBadge = badge.Object;
+        // The offers' buttons and badge sit on the main screen's right edge, under the library like the other buttons.
+        gm.gameObject.AddComponent<Offers>().GM = gm;
+        var boostButton = BoostOfferButton.Build(ui, gm);
+        (gm.BoostOfferMainButton, gm.CoinIconBtnObj, gm.GemIconBtnObj, gm.BoostOfferClaimTimeLeftCircularFiller) = (boostButton.gameObject, boostButton.CoinIcon, boostButton.GemIcon, boostButton.ClaimTimer);
+        gm.DoubleOfferMainButton = DoubleOfferButton.Build(ui, gm);
+        var indicator = DoubleOfferIndicator.Build(ui, gm);
+        (gm.DoubleOfferOnIndicator, gm.DoubleOfferPS) = (indicator.gameObject, indicator.Sparkles);
         // The library covers the main screen's buttons; the header stays over it.
         LinkLibrary(gm, LibraryPanel.Build(ui, gm), ui);
         var header = WalletHeader.Build(ui, gm);
@@ -269,6 +276,9 @@ public static class MainScene
         gm.DecorationLockedPanel = CreatorLockedPanel.Build(ui, gm, decorations: true).gameObject;
         gm.ColorWheel = ColorWheelPanel.Build(ui, gm).gameObject;
         gm.StorePanel = StorePanelUI.Build(ui, gm).gameObject;
+        var boostPanel = BoostOfferPanel.Build(ui, gm);
+        (gm.BoostOfferPanel, gm.boostPanelCoinElements, gm.boostPanelGemElements) = (boostPanel.gameObject, boostPanel.CoinElements, boostPanel.GemElements);
+        gm.DoubleOfferPanel = DoubleOfferPanel.Build(ui, gm).gameObject;
         var gifts = GiftPanel.Build(ui, gm, sm, res);
         (gm.GiftPanel, gm.GiftPanelAnim) = (gifts.gameObject, gifts.Anim);
         var settingsPanel = SettingsPanel.Build(ui, gm, sm);
@@ -279,6 +289,7 @@ public static class MainScene
         gm.KeysHelpPanel = KeysHelpPanel.Build(ui, gm).gameObject;
         gm.ImagePickerPanel = FolderImagePicker.Build(ui, gm, new[] { gm.Gallery.Root, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile) }).gameObject;
         if (gm.ModesManager?.DC?.Picker is SystemImagePicker picker) picker.Fallback = gm.ImagePickerPanel.GetComponent<FolderImagePicker>();
+        gm.rateGame = RateGame.Build(ui, gm);
         (gm.GenericDialogBox, gm.GenericDialogMessage) = MessageBox.Build(ui);
         gm.Hints = InterfaceHints.Build(ui, gm);
     }

@@ -4,7 +4,7 @@ namespace Gloopwise.Shell;
 
 /// <summary>The application controller: the links to the main scene's panels and the entries of the wallet, the panel
 /// operations, the message box, the blur, sharing, quitting and the test switches, each held by a class of its own.</summary>
-public sealed class GameManager : Component
+public sealed partial class GameManager : Component
 {
     /// <summary>The tag of the pop-up boxes that are hidden together before another opens.</summary>
     public const string UIBoxTag = "UIBox";
@@ -227,6 +227,7 @@ public sealed class GameManager : Component
 
     IEnumerator FirstFrame()
     {
+        rateGame?.Init();
         // The launcher's developer flag opens the test switches straight away.
         if (host?.GetService<GameHostOptions>() is { DeveloperMode: true }) OpenDeveloperPanel();
         if (!NoCollectablesOrOffersDuringTesting) host?.GetService<IOffers>()?.SpawnOfferMainLoopInitiate();

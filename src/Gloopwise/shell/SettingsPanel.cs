@@ -25,6 +25,8 @@ public sealed class SettingsPanel : Component
         me.GM = gm; me.SM = sm;
         Ui.Node(card.T, "Title").At(0.5f, 1f, 700, 120, 0, -110).Text("Settings", 72f, Ui.Ink);
         Ui.CloseCross(card.T, () => gm.PanelSettingsMain(false));
+        Ui.Node(card.T, "RateUsButton").At(0f, 1f, 220, 110, 140, -70).Image(Ui.Warm, 55f)
+            .Button(() => { gm.PanelSettingsMain(false); gm.RateUsButton(); }).Label("Rate us", 44f, Ui.Ink);
         sm.m_Toggle = Ui.Switch(card.T, "SoundToggle", "Sound", -250, sm.ToggleValueChanged);
         sm.mus_Toggle = Ui.Switch(card.T, "MusicToggle", "Music", -375, sm.ToggleValueChangedMusic);
         sm.Vib_Toggle = Ui.Switch(card.T, "VibrationToggle", "Vibration", -500, sm.ToggleValueChangedVibrations);

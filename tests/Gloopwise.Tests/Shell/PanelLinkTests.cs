@@ -24,6 +24,11 @@ public class PanelLinkTests
             ("CoinGemTopInfoHeaderBar", gm.CoinGemTopInfoHeaderBar?.gameObject), ("Coins_Text_Main", gm.Coins_Text_Main?.gameObject),
             ("Gems_Text_Main", gm.Gems_Text_Main?.gameObject), ("GenericDialogMessage", gm.GenericDialogMessage?.gameObject),
             ("PlainParent", gm.PlainParent?.gameObject), ("AddSlimeParent", gm.AddSlimeParent?.gameObject),
+            ("BoostOfferMainButton", gm.BoostOfferMainButton), ("CoinIconBtnObj", gm.CoinIconBtnObj), ("GemIconBtnObj", gm.GemIconBtnObj),
+            ("BoostOfferClaimTimeLeftCircularFiller", gm.BoostOfferClaimTimeLeftCircularFiller?.gameObject), ("BoostOfferPanel", gm.BoostOfferPanel),
+            ("boostPanelCoinElements", gm.boostPanelCoinElements), ("boostPanelGemElements", gm.boostPanelGemElements),
+            ("DoubleOfferMainButton", gm.DoubleOfferMainButton), ("DoubleOfferPanel", gm.DoubleOfferPanel),
+            ("DoubleOfferOnIndicator", gm.DoubleOfferOnIndicator), ("DoubleOfferPS", gm.DoubleOfferPS?.gameObject), ("RateGame", gm.rateGame?.gameObject),
         };
         var wrong = links.Where(l => l.Object?.name != l.Link).Select(l => l.Link + " -> " + (l.Object?.name ?? "nothing")).ToList();
         Assert.Empty(wrong);

@@ -180,6 +180,28 @@ public class FrameAllocationTests
         Assert.True(0 == meter + box, "allocated " + (meter + box) + " bytes: " + string.Join("; ", where));
     }
 
+    [Fact]
+    public void WarmFrames_WithTheDoubleCoinBadgeSparkling_AndTheBoostButtonDraining_AllocateNothing()
+    {
+        using var g = new Game();
+        g.WaitForList();
+        var where = new List<string>();
+        g.GM.StartDoubleCoinsOffer();
+        // Warm every path once: a whole claim timer, the button's close, the badge's sparkles coming and going.
+        g.GM.SpawnOfferButton(0);
+        g.Frames(500);
+        g.GM.SpawnOfferButton(1);
+        g.Frames(40);
+        var fill = g.GM.BoostOfferClaimTimeLeftCircularFiller!;
+        float before = fill.fillAmount;
+
+        long bytes = AllocatedOver(300, () => g.Frames(1), where);
+
+        Assert.True(g.GM.DoubleOfferEnabled && g.GM.DoubleOfferPS!.Alive > 0, "the badge sparkled");
+        Assert.True(fill.fillAmount < before - 0.5f, "the ring drained from " + before + " to " + fill.fillAmount);
+        Assert.True(0 == bytes, "allocated " + bytes + " bytes: " + string.Join("; ", where));
+    }
+
     /// <summary>Nine coins and nine gems riding the slime, glowing, while a tenth coin is collected: its burst, shrink,
     /// flight with its trail and its payout.</summary>
     [Fact]

@@ -16,6 +16,7 @@ public class PanelWindowTests
         "SlimeSelectorPanel", "SlimeLockedPanelCoin", "SlimeLockedPanelGem", "SlimeDeletePanel", "StorePanel",
         "SettingsMainPanel", "SharePanel", "SharePicture", "DeveloperPanel", "QuitPanel", "GenericDialogBox",
         "ImagePickerPanel",
+        "BoostOfferPanel", "DoubleOfferPanel", "RatingStarsPanel", "FeedbackPanel",
         "GiftPanel",
     };
 
@@ -41,6 +42,13 @@ public class PanelWindowTests
         w.Host.Services.Replace(new PicturesFolder(pictures));
         Open(panel, gm, s);
         w.Frames(70);
+        if (panel is "RatingStarsPanel" or "FeedbackPanel")
+        {
+            // The prompt comes 1.5 s after the settings panel's rating button.
+            w.Frames(30);
+            gm.rateGame!.RateApplication(panel == "FeedbackPanel" ? 2 : 4);
+            if (panel == "FeedbackPanel") { gm.rateGame.AcceptRating(); w.Frames(5); }
+        }
         for (int i = 0; i < 3000 && panel == "SharePicture" && gm.LastSavedPicture == null; i++) { w.Frames(1); Thread.Sleep(2); }
         if (panel == "SharePicture") { w.Frames(30); Assert.True(File.Exists(gm.LastSavedPicture), "the picture was not saved"); }
         var shot = w.Capture();
@@ -77,6 +85,9 @@ public class PanelWindowTests
             case "QuitPanel": gm.OnEscape(); break;
             case "ImagePickerPanel": gm.ImagePickerPanel!.GetComponent<Gloopwise.Modes.FolderImagePicker>()!.PickImage("Select a PNG image", "image/png", _ => { }); break;
             case "GenericDialogBox": gm.ShowMessage(SlimeUnlocks.NotEnoughGemsMessage); break;
+            case "BoostOfferPanel": gm.SpawnOfferButton(1); gm.BoostOfferMainButton!.GetComponent<BoostOfferButton>()!.Open(); break;
+            case "DoubleOfferPanel": gm.PanelDoubleOffer(true); break;
+            case "RatingStarsPanel" or "FeedbackPanel": gm.RateUsButton(); break;
             case "GiftPanel": gm.PanelGift(true); break;
         }
     }

@@ -41,6 +41,8 @@ public sealed class CommandLine
     public int Height = 960;
     /// <summary>The local moment the game's wall clock starts at (--clock), or none for the system's clock.</summary>
     public DateTime? Clock;
+    /// <summary>A slime file to import and show (a bare path argument), or none.</summary>
+    public string? ImportFile;
     /// <summary>True when --size was given (a remembered window size is then not used).</summary>
     public bool SizeGiven;
 
@@ -76,7 +78,13 @@ public sealed class CommandLine
                     c.Clock = WallClock.ParseLocal(when) ?? throw new ArgumentException("--clock needs a local date and time as YYYY-MM-DDTHH:MM[:SS] (e.g. 2027-01-05T10:00:00), got '" + when + "'.");
                     break;
                 case "--help": case "-h": c.Help = true; return c;
-                default: throw new ArgumentException("Unknown option '" + a + "' (--help lists them).");
+                default:
+                    // A bare path is a slime file to bring in, as a file manager opens it: one, with its extension.
+                    if (a.StartsWith('-') || a.Length == 0) throw new ArgumentException("Unknown option '" + a + "' (--help lists them).");
+                    if (c.ImportFile != null) throw new ArgumentException("Only one slime file can be opened at a time, got '" + c.ImportFile + "' and '" + a + "'.");
+                    if (!SlimeFileImport.IsSlimeFile(a)) throw new ArgumentException("'" + a + "' is not a slime file: a slime file's name ends in " + SlimeFileImport.Extension + ".");
+                    c.ImportFile = a;
+                    break;
             }
         }
         return c;
@@ -105,6 +113,7 @@ public sealed class CommandLine
     public string? Validate(Func<string, string?> env)
     {
         if (!GameHost.IsKnownScene(Scene)) return "Unknown scene '" + Scene + "' (known: " + string.Join(", ", GameHost.SceneNames) + ").";
+        if (ImportFile != null && !File.Exists(ImportFile)) return "The slime file '" + ImportFile + "' does not exist.";
         if (Headless && Frames == 0) return "--headless needs --frames N with N ≥ 1: a run without a window must end by itself.";
         if (Headless && ScreenshotFile != null) return "--screenshot needs the window: it cannot be used with --headless.";
         if (ScreenshotFile != null && Frames == 0) return "--screenshot needs --frames N to know which frame is the last one.";
@@ -153,7 +162,8 @@ public sealed class CommandLine
 
     /// <summary>The help text.</summary>
     public const string Usage = """
-        Usage: Gloopwise [options]
+        Usage: Gloopwise [options] [FILE.slimedat]
+          FILE.slimedat          import that slime file as a new slime of yours and show it
           --scene NAME           start in that scene (Main: the slime)
           --slime NAME           show that slime at start
           --data-dir DIR         persistent data folder (default: the XDG data folder)

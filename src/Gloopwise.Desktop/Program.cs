@@ -43,7 +43,7 @@ public static class Program
 
     /// <summary>The game's options as the command line gives them.</summary>
     public static GameHostOptions Options(CommandLine cl, ScriptedInputSource? script) =>
-        new() { StartSlime = cl.Slime, Scripted = script != null, DeveloperMode = cl.Dev, LogToFile = true, ClockStart = cl.Clock };
+        new() { StartSlime = cl.Slime, Scripted = script != null, DeveloperMode = cl.Dev, LogToFile = true, ClockStart = cl.Clock, ImportFile = cl.ImportFile };
 
     static int RunHeadless(CommandLine cl, string dataDir, ScriptedInputSource? script, TextWriter stderr)
     {

@@ -121,6 +121,7 @@ public static class MainScene
         var physics = slimeObj.AddComponent<SlimePhysics>();
         physics.GM = gm;
         gm.slimePhysics = physics;
+        gmObj.AddComponent<SlimeFileTransfer>().GM = gm;
 
         foreach (var r in roots) r.SetActive(true);
         return new Parts(camObj, gmObj, slimeObj, gm, physics);

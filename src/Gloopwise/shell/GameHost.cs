@@ -18,6 +18,8 @@ public sealed class GameHostOptions
     public bool LogToFile;
     /// <summary>The local moment the wall clock starts at (--clock); none reads the system's clock.</summary>
     public DateTime? ClockStart;
+    /// <summary>A slime file to import and show at start (a bare path on the command line).</summary>
+    public string? ImportFile;
 }
 
 /// <summary>Makes a host for the game with its scenes registered: the same scenes run headless and in the window.</summary>
@@ -68,6 +70,7 @@ public static class GameHost
             ResetStatics();
             var parts = MainScene.Build(scene);
             parts.Physics.StartSlimeOverride = options.StartSlime;
+            if (options.ImportFile != null) parts.GM.gameObject.GetComponent<SlimeFileTransfer>()?.ImportAtStart(options.ImportFile);
             if (options.Scripted)
             {
                 parts.GM.HelperItems?.SetActive(false);

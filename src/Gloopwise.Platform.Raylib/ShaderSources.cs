@@ -275,6 +275,27 @@ public static class ShaderSources
             // breaking it into sparkles.
             vec3 dN = fwidth(N);
             float a2 = clamp(max(pr * pr * pr * pr, 0.0004) + min(dot(dN, dN) * 2.0, 0.25), 0.0, 1.0);
+            // The glint of a cut face or a glitter flake: a mirror-flat facet turned just so sends the lamp
+            // straight to the eye, a small hard point that jumps from facet to facet as the light or the fold
+            // turns them. Its own normal, not roughened by its neighbours: a flake's edge is not its face.
+        #ifdef DECORATION
+            // Only a flat face is a facet: a smooth rider (a pearl, a sprinkle) turns its normal across every
+            // pixel and keeps its own smooth reflection.
+            float facet = smoothness * smoothness * (1.0 - smoothstep(0.0005, 0.004, dot(dN, dN)));
+            vec3 facetKey = floor(N * 12.0 + 0.5) + fragSeed * 1.7;
+        #else
+        #ifdef _EMISSION
+            // A glowing jelly's bright specks are its stars and sparks, lit from inside: they glow, not glint.
+            float facet = 0.0;
+        #else
+            float facet = smoothstep(0.6, 0.95, metallic) * smoothstep(0.4, 0.9, flatness);
+        #endif
+            vec3 facetKey = floor(N * 24.0 + 0.5);
+        #endif
+            // Each facet or flake is turned a little its own way (as a cut face reflects the light off the faces
+            // behind it), fixed for as long as its normal stays put: some catch the lamp, most do not, and which
+            // ones do changes as the fold turns them.
+            vec3 facetN = normalize(N + (facetTurn(facetKey) - 0.5) * 0.6);
             float coatPower = exp2(5.0 + 6.0 * wet);
         #ifdef DECORATION
             vec3 dNf = dN;
@@ -321,31 +342,18 @@ public static class ShaderSources
                 float nlf = max(dot(Nf, L), 0.0);
                 float coat = pow(nhf, coatPower) * min((coatPower + 8.0) / 8.0, 80.0) * (0.05 + 0.95 * pow(1.0 - lh, 5.0)) * nlf * wet;
                 float sheen = pow(nhf, coatPower * 0.06 + 6.0) * 0.16 * wet * nlf;
-                // The glint of a cut face or a glitter flake: a mirror-flat facet turned just so sends the lamp
-                // straight to the eye, a small hard point that jumps from facet to facet as the light or the fold
-                // turns them. Its own normal, not roughened by its neighbours: a flake's edge is not its face.
-        #ifdef DECORATION
-                float facet = smoothness * smoothness;
-                vec3 facetKey = floor(N * 12.0 + 0.5) + fragSeed * 1.7;
-        #else
-        #ifdef _EMISSION
-                // A glowing jelly's bright specks are its stars and sparks, lit from inside: they glow, not glint.
-                float facet = 0.0;
-        #else
-                float facet = smoothstep(0.6, 0.95, metallic) * smoothstep(0.4, 0.9, flatness);
-        #endif
-                vec3 facetKey = floor(N * 24.0 + 0.5);
-        #endif
-                // Each facet or flake is turned a little its own way (as a cut face reflects the light off the faces
-                // behind it), fixed for as long as its normal stays put: some catch the lamp, most do not, and which
-                // ones do changes as the fold turns them.
-                vec3 facetN = normalize(N + (facetTurn(facetKey) - 0.5) * 0.6);
                 float glintLobe = pow(max(dot(facetN, H), 0.0), 250.0) * facet * 16.0 * nlc;
                 color += (diffuse * (1.0 - coatF * wet) + scatter + spec + vec3(coat + sheen)) * radiance
                     + mix(vec3(1.0), F0, 0.35) * glintLobe * radiance;
             }
 
+        #ifdef DECORATION
+            // A cut stone's faces each mirror a different part of the room, bright ceiling or dark floor: the
+            // checker of light and dark that makes it read as cut.
+            vec3 R = reflect(-V, normalize(mix(N, facetN, facet)));
+        #else
             vec3 R = reflect(-V, N);
+        #endif
             vec3 Rf = reflect(-V, Nf);
             // Two reflections: the body's own, soft and tinted when metallic, and the wet film's, which stays sharp on
             // any body so the surface always reads as coated in liquid.

@@ -80,6 +80,22 @@ public static class SlimeFileImport
         return null;
     }
 
+    /// <summary>A file's bytes when it holds no more than a limit, else none. The limit holds for what is read, not
+    /// only for the size the file reports: a device or a file still growing reports a size it does not keep to.</summary>
+    static byte[]? ReadAtMost(string path, int limit)
+    {
+        using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        var buffer = new byte[Math.Min(limit + 1, 64 * 1024)];
+        using var ms = new MemoryStream();
+        int n;
+        while ((n = fs.Read(buffer, 0, buffer.Length)) > 0)
+        {
+            ms.Write(buffer, 0, n);
+            if (ms.Length > limit) return null;
+        }
+        return ms.ToArray();
+    }
+
     /// <summary>Copies the picture beside the slime file (same name, ".jpg", as an export writes it) to the new
     /// slime's icon, when it is a small file that decodes as a picture. False when there is none to take.</summary>
     static bool TakeIcon(string slimeFile, string iconFile)
@@ -89,8 +105,8 @@ public static class SlimeFileImport
         {
             var info = new FileInfo(beside);
             if (!info.Exists || info.Length > MaxIconBytes) return false;
-            byte[] bytes = File.ReadAllBytes(beside);
-            if (bytes.Length > MaxIconBytes || !ImageCodec.TryDecode(bytes, out int w, out int h, out _) || w <= 0 || h <= 0) return false;
+            byte[]? bytes = ReadAtMost(beside, MaxIconBytes);
+            if (bytes == null || !ImageCodec.TryDecode(bytes, out int w, out int h, out _) || w <= 0 || h <= 0) return false;
             Directory.CreateDirectory(Path.GetDirectoryName(iconFile)!);
             AtomicFile.WriteAllBytes(iconFile, bytes);
             return true;

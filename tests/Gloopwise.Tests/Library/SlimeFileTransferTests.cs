@@ -184,6 +184,32 @@ public sealed class SlimeFileTransferTests : IDisposable
         Assert.Equal(File.ReadAllBytes(exportedIcon), File.ReadAllBytes(SlimeStorage.GetPersistentIconFname(back)));
     }
 
+    public static TheoryData<string> UnfitIcons => new() { "not a picture", "endless", "too large" };
+
+    [Theory]
+    [MemberData(nameof(UnfitIcons))]
+    public void IconBesideAnImport_IsTakenOnlyWhenItIsASmallPicture_OtherwiseTheGameDrawsItsOwn(string what)
+    {
+        using var g = NewGame();
+        g.WaitForList();
+        string gift = Gift(g);
+        string icon = Path.ChangeExtension(gift, ".jpg");
+        switch (what)
+        {
+            case "not a picture": File.WriteAllText(icon, "not a picture"); break;
+            case "endless": File.CreateSymbolicLink(icon, "/dev/zero"); break;
+            default: File.WriteAllBytes(icon, new byte[SlimeFileImport.MaxIconBytes + 1]); break;
+        }
+        g.Input.Drop(gift);
+        g.Frames(1);
+        string name = Transfer(g).LastImported!;
+        Assert.Equal(SlimeFileTransfer.ImportedMessage, Message(g));
+        g.Frames(5);
+        string kept = SlimeStorage.GetPersistentIconFname(name);
+        Assert.True(File.Exists(kept));
+        Assert.True(ImageCodec.TryDecode(File.ReadAllBytes(kept), out _, out _, out _), "the icon kept is a picture of the game's own");
+    }
+
     sealed class Picker(Func<string?>? answer) : IFolderPicker
     {
         public int Asked;

@@ -8,10 +8,12 @@ namespace Gloopwise.Benchmarks;
 /// all of them alike.</summary>
 public static class RenderProbe
 {
-    /// <summary>Prints one line per case.</summary>
-    public static void Run(int width = 540, int height = 960, int frames = 100, int rounds = 5)
+    /// <summary>Prints one line per case: the usual ones, or the named slimes with their own riders.</summary>
+    public static void Run(int width = 540, int height = 960, int frames = 100, int rounds = 5, string[]? slimes = null)
     {
-        foreach (var (slime, riders) in new[] { ("DefaultGoo", 0), ("Birthday_Cake", 0), ("Birthday_Cake", RenderBenchWindow.CrowdedRiders) })
+        var cases = slimes != null ? Array.ConvertAll(slimes, s => (s, 0))
+            : new[] { ("DefaultGoo", 0), ("Birthday_Cake", 0), ("Birthday_Cake", RenderBenchWindow.CrowdedRiders) };
+        foreach (var (slime, riders) in cases)
         {
             using var w = new RenderBenchWindow(slime, riders, width, height);
             var runs = new (Action Frame, bool Detail)[] { (w.GameFrame, true), (w.BareFrame, true), (w.GameFrame, false), (w.BareFullFrame, false) };

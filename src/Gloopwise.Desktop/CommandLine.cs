@@ -43,6 +43,8 @@ public sealed class CommandLine
     public DateTime? Clock;
     /// <summary>A folder of pictures played as the one camera (--camera), or none for the machine's cameras.</summary>
     public string? CameraFolder;
+    /// <summary>A slime file to import and show (a bare path argument), or none.</summary>
+    public string? ImportFile;
     /// <summary>True when --size was given (a remembered window size is then not used).</summary>
     public bool SizeGiven;
 
@@ -82,7 +84,13 @@ public sealed class CommandLine
                     if (!Directory.Exists(c.CameraFolder)) throw new ArgumentException("--camera needs a folder of PNG or JPEG pictures, got '" + c.CameraFolder + "'.");
                     break;
                 case "--help": case "-h": c.Help = true; return c;
-                default: throw new ArgumentException("Unknown option '" + a + "' (--help lists them).");
+                default:
+                    // A bare path is a slime file to bring in, as a file manager opens it: one, with its extension.
+                    if (a.StartsWith('-') || a.Length == 0) throw new ArgumentException("Unknown option '" + a + "' (--help lists them).");
+                    if (c.ImportFile != null) throw new ArgumentException("Only one slime file can be opened at a time, got '" + c.ImportFile + "' and '" + a + "'.");
+                    if (!SlimeFileImport.IsSlimeFile(a)) throw new ArgumentException("'" + a + "' is not a slime file: a slime file's name ends in " + SlimeFileImport.Extension + ".");
+                    c.ImportFile = a;
+                    break;
             }
         }
         return c;
@@ -111,6 +119,7 @@ public sealed class CommandLine
     public string? Validate(Func<string, string?> env)
     {
         if (!GameHost.IsKnownScene(Scene)) return "Unknown scene '" + Scene + "' (known: " + string.Join(", ", GameHost.SceneNames) + ").";
+        if (ImportFile != null && !File.Exists(ImportFile)) return "The slime file '" + ImportFile + "' does not exist.";
         if (Headless && Frames == 0) return "--headless needs --frames N with N ≥ 1: a run without a window must end by itself.";
         if (Headless && ScreenshotFile != null) return "--screenshot needs the window: it cannot be used with --headless.";
         if (ScreenshotFile != null && Frames == 0) return "--screenshot needs --frames N to know which frame is the last one.";
@@ -159,7 +168,8 @@ public sealed class CommandLine
 
     /// <summary>The help text.</summary>
     public const string Usage = """
-        Usage: Gloopwise [options]
+        Usage: Gloopwise [options] [FILE.slimedat]
+          FILE.slimedat          import that slime file as a new slime of yours and show it
           --scene NAME           start in that scene (Intro, the default: the start-up; Main: the slime)
           --slime NAME           show that slime at start
           --data-dir DIR         persistent data folder (default: the XDG data folder)

@@ -43,7 +43,7 @@ public static class Program
 
     /// <summary>The game's options as the command line gives them.</summary>
     public static GameHostOptions Options(CommandLine cl, ScriptedInputSource? script) =>
-        new() { StartSlime = cl.Slime, Scripted = script != null, DeveloperMode = cl.Dev, LogToFile = true, ClockStart = cl.Clock, CameraFolder = cl.CameraFolder };
+        new() { StartSlime = cl.Slime, Scripted = script != null, DeveloperMode = cl.Dev, LogToFile = true, ClockStart = cl.Clock, CameraFolder = cl.CameraFolder, ImportFile = cl.ImportFile };
 
     /// <summary>The launcher's services: notifications reach the desktop's notification server over the session bus
     /// where one answers (else the game's message box).</summary>

@@ -51,6 +51,8 @@ public sealed class MeshPass
     bool _ortho;
     SceneLights? _lights;
     uint _sceneColor;
+    // True while the opaque pass draws into the copy behind clear slimes.
+    bool _markRiders;
     Vector4 _sceneRect;
 
     /// <summary>Instanced draw calls issued since the counter was reset.</summary>
@@ -156,9 +158,11 @@ public sealed class MeshPass
     }
 
     /// <summary>Draws the opaque batches and the background collected by the last Draw again, on the bound target
-    /// (the backend draws them a second time into a texture for clear slimes to show refracted).</summary>
-    public void DrawOpaqueAndBackground()
+    /// (the backend draws them a second time into a texture for clear slimes to show refracted; that copy marks
+    /// where riders lie, for the clear sheet to see them whole).</summary>
+    public void DrawOpaqueAndBackground(bool markRiders = false)
     {
+        _markRiders = markRiders;
         if (_lights == null) return;
         var viewProj = _viewProj; var camPos = _camPos; var forward = _forward; var lights = _lights;
         Rlgl.DrawRenderBatchActive();
@@ -197,6 +201,7 @@ public sealed class MeshPass
             Rlgl.DisableColorBlend();
             Rlgl.EnableDepthMask();
         }
+        _markRiders = false;
 
         RestoreState();
     }
@@ -320,6 +325,7 @@ public sealed class MeshPass
             // A later material of a renderer is a layer on the surface its first one drew (the creator's colour spot):
             // it blends by its own alpha alone. Seeing through to the frame behind would repaint the whole surface
             // with a tinted copy of it, and reflections counted into its alpha would veil it.
+            MeshShaderVariant.Set(v.RiderMark, _markRiders ? 1f : 0f);
             MeshShaderVariant.Set(v.SceneRect, layer ? LayerRect : _sceneColor != 0 ? _sceneRect : Vector4.Zero);
             if (_sceneColor != 0 && !layer && v.SceneRect >= 0)
             {

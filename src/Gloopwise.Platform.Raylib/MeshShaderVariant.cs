@@ -57,6 +57,8 @@ public sealed class MeshShaderVariant
     public int DirColor { get; }
     /// <summary>Texture unit of the copy of the frame behind transparent slimes.</summary>
     public const int SceneColorUnit = 7;
+    /// <summary>Location of the flag that a rider is being drawn into the frame copy behind clear slimes.</summary>
+    public int RiderMark { get; }
     /// <summary>Location of the frame copy's placement (viewport origin, one over its size; zero size: no copy).</summary>
     public int SceneRect { get; }
 
@@ -79,6 +81,7 @@ public sealed class MeshShaderVariant
         DirDir = Loc("dirLightDir");
         DirColor = Loc("dirLightColor");
         SceneRect = Loc("sceneRect");
+        RiderMark = Loc("riderMark");
         for (int i = 0; i < FloatProperties.Length; i++) FloatLocs[i] = Loc(FloatProperties[i]);
         Rlgl.EnableShader(shader.Id);
         for (int i = 0; i < TextureSlots.Length; i++)

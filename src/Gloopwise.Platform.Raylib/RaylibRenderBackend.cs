@@ -224,7 +224,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         Raylib_cs.Raylib.BeginTextureMode(_behind);
         Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
         Rlgl.Viewport(0, 0, vw, vh);
-        _meshes.DrawOpaqueAndBackground();
+        _meshes.DrawOpaqueAndBackground(markRiders: true);
         Raylib_cs.Raylib.EndTextureMode();
         if (target is { } t) Raylib_cs.Raylib.BeginTextureMode(t);
         return _behind.Texture.Id;

@@ -18,11 +18,15 @@ public static class ShaderSources
         out vec3 fragNormal;
         out vec4 fragTangent;
         out vec2 fragUV;
+        flat out vec3 fragSeed;
 
         void main()
         {
             vec4 wp = instanceModel * vec4(vertexPosition, 1.0);
             mat3 m = mat3(instanceModel);
+            // Which way the object is turned, rounded: a number of its own for each rider (they are set down turned
+            // at random), for the glints of its facets.
+            fragSeed = floor(normalize(m[0]) * 16.0 + 0.5);
             // Cofactor matrix: the inverse transpose up to a scale, so non-uniform scales keep normals right
             // without a per-vertex inverse(); the determinant's sign keeps mirrored objects facing out.
             mat3 cof = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
@@ -47,6 +51,7 @@ public static class ShaderSources
         in vec3 fragNormal;
         in vec4 fragTangent;
         in vec2 fragUV;
+        flat in vec3 fragSeed;
         out vec4 finalColor;
 
         uniform sampler2D _MainTex;
@@ -71,6 +76,7 @@ public static class ShaderSources
         uniform vec3 _EmissionColor;    // linear, already tinted
         uniform sampler2D _SceneColor;  // the frame behind transparent slimes
         uniform vec4 sceneRect;         // viewport origin in pixels, one over its size (zero: no copy; z < 0: a layer)
+        uniform float riderMark;        // 1 while a rider is drawn into the copy behind clear slimes
 
         uniform vec3 camPos;
         uniform vec3 camForward;
@@ -96,6 +102,14 @@ public static class ShaderSources
             n.xy = (c.rg * 2.0 - 1.0) * scale;
             n.z = sqrt(max(1.0 - dot(n.xy, n.xy), 0.0));
             return n;
+        }
+
+        // A fixed pseudo-random turn (0..1 in each axis) of a facet, from its rounded normal.
+        vec3 facetTurn(vec3 p)
+        {
+            p = fract(p * vec3(0.1031, 0.1030, 0.0973));
+            p += dot(p, p.yxz + 33.33);
+            return fract((p.xxy + p.yxx) * p.zyx);
         }
 
         // Signed distance to a rounded rectangle (negative inside), softened into a 0..1 mask.
@@ -161,8 +175,8 @@ public static class ShaderSources
         #endif
 
         #ifdef DECORATION
-            // Seen through the jelly above it: a little out of focus.
-            vec4 tex = texture(_MainTex, uv, 1.2);
+            // Seen through the jelly above it: a touch soft, but its edges and glints its own.
+            vec4 tex = texture(_MainTex, uv, 0.5);
         #else
             vec4 tex = texture(_MainTex, uv);
         #endif
@@ -189,9 +203,12 @@ public static class ShaderSources
             vec4 mg = texture(_MetallicGlossMap, uv);
             float metallic = mg.r;
             float smoothness = mg.a * _GlossMapScale;
+            // How mirror-flat the map says a flake is, before any twinkle scales its gloss.
+            float flatness = mg.a;
         #else
             float metallic = _Metallic;
             float smoothness = _Glossiness;
+            float flatness = smoothness;
         #endif
             smoothness = clamp(smoothness, 0.0, 1.0);
             // The wet film on top: its sharpness follows the shininess and never drops below the base gloss.
@@ -258,6 +275,27 @@ public static class ShaderSources
             // breaking it into sparkles.
             vec3 dN = fwidth(N);
             float a2 = clamp(max(pr * pr * pr * pr, 0.0004) + min(dot(dN, dN) * 2.0, 0.25), 0.0, 1.0);
+            // The glint of a cut face or a glitter flake: a mirror-flat facet turned just so sends the lamp
+            // straight to the eye, a small hard point that jumps from facet to facet as the light or the fold
+            // turns them. Its own normal, not roughened by its neighbours: a flake's edge is not its face.
+        #ifdef DECORATION
+            // Only a flat face is a facet: a smooth rider (a pearl, a sprinkle) turns its normal across every
+            // pixel and keeps its own smooth reflection.
+            float facet = smoothness * smoothness * (1.0 - smoothstep(0.0005, 0.004, dot(dN, dN)));
+            vec3 facetKey = floor(N * 12.0 + 0.5) + fragSeed * 1.7;
+        #else
+        #ifdef _EMISSION
+            // A glowing jelly's bright specks are its stars and sparks, lit from inside: they glow, not glint.
+            float facet = 0.0;
+        #else
+            float facet = smoothstep(0.6, 0.95, metallic) * smoothstep(0.4, 0.9, flatness);
+        #endif
+            vec3 facetKey = floor(N * 24.0 + 0.5);
+        #endif
+            // Each facet or flake is turned a little its own way (as a cut face reflects the light off the faces
+            // behind it), fixed for as long as its normal stays put: some catch the lamp, most do not, and which
+            // ones do changes as the fold turns them.
+            vec3 facetN = normalize(N + (facetTurn(facetKey) - 0.5) * 0.6);
             float coatPower = exp2(5.0 + 6.0 * wet);
         #ifdef DECORATION
             vec3 dNf = dN;
@@ -304,10 +342,18 @@ public static class ShaderSources
                 float nlf = max(dot(Nf, L), 0.0);
                 float coat = pow(nhf, coatPower) * min((coatPower + 8.0) / 8.0, 80.0) * (0.05 + 0.95 * pow(1.0 - lh, 5.0)) * nlf * wet;
                 float sheen = pow(nhf, coatPower * 0.06 + 6.0) * 0.16 * wet * nlf;
-                color += (diffuse * (1.0 - coatF * wet) + scatter + spec + vec3(coat + sheen)) * radiance;
+                float glintLobe = pow(max(dot(facetN, H), 0.0), 250.0) * facet * 16.0 * nlc;
+                color += (diffuse * (1.0 - coatF * wet) + scatter + spec + vec3(coat + sheen)) * radiance
+                    + mix(vec3(1.0), F0, 0.35) * glintLobe * radiance;
             }
 
+        #ifdef DECORATION
+            // A cut stone's faces each mirror a different part of the room, bright ceiling or dark floor: the
+            // checker of light and dark that makes it read as cut.
+            vec3 R = reflect(-V, normalize(mix(N, facetN, facet)));
+        #else
             vec3 R = reflect(-V, N);
+        #endif
             vec3 Rf = reflect(-V, Nf);
             // Two reflections: the body's own, soft and tinted when metallic, and the wet film's, which stays sharp on
             // any body so the surface always reads as coated in liquid.
@@ -373,10 +419,17 @@ public static class ShaderSources
                 vec2 suv = (gl_FragCoord.xy - sceneRect.xy) * sceneRect.zw;
                 // The smooth slope bends most; the fine relief only ripples it, or a sunk gem would break into shards.
                 vec2 bend = (N.xy * 0.012 + N0.xy * 0.09) * vec2(sceneRect.w / sceneRect.z, 1.0);
+                // Light is bent by as much as the way it still has to go below the surface: the desk far below moves
+                // with every slope, a rider just under the surface hardly at all. Seen with the desk's bend, a rider
+                // under a dragged sheet would break into shards; with its own small one it stays whole.
+                vec2 nearBend = N0.xy * 0.008 * vec2(sceneRect.w / sceneRect.z, 1.0);
+                vec2 here = clamp(suv, vec2(0.001), vec2(0.999));
                 vec2 at = clamp(suv - bend, vec2(0.001), vec2(0.999));
+                float rider = min(texture(_SceneColor, here).a, texture(_SceneColor, at).a) < 0.75 ? 1.0 : 0.0;
+                at = mix(at, clamp(suv - nearBend, vec2(0.001), vec2(0.999)), rider);
         #ifdef VEIL
-                // A thing sunk in the jelly is a little out of focus through the layer above it.
-                vec2 px = sceneRect.zw * 1.3;
+                // A thing sunk in the jelly is a little soft through the thin layer above it.
+                vec2 px = sceneRect.zw * 0.6;
                 vec3 behind = toLinear(0.25 * (texture(_SceneColor, at + px).rgb + texture(_SceneColor, at - px).rgb
                     + texture(_SceneColor, at + vec2(px.x, -px.y)).rgb + texture(_SceneColor, at - vec2(px.x, -px.y)).rgb));
         #else
@@ -392,6 +445,10 @@ public static class ShaderSources
             else if (sceneRect.z == 0.0) alpha = clamp(alpha + (1.0 - alpha) * glint, 0.0, 1.0);
         #else
             alpha = 1.0;
+        #ifdef DECORATION
+            // In the copy behind a clear slime, a rider says it lies right under the surface.
+            if (riderMark > 0.5) alpha = 0.5;
+        #endif
         #endif
             vec3 outc = toGamma(color);
             // Half a step of screen-space noise hides the 8-bit steps in smooth gradients (no banding).

@@ -150,6 +150,7 @@ public sealed class LibraryPanel : Component
         var isNew = Ui.Node(tile.T, "NewPanel").At(1f, 1f, 150, 72, -80, -46).Image(Ui.Danger, 36f, ray: false);
         Ui.Node(isNew.T, "Label").Fill().Text("NEW", 40f, Color.White);
         Ui.Node(tile.T, "DeleteButton").At(0f, 1f, 96, 96, 58, -58).Image(Ui.Danger, 48f).Button().Label("×", 70f);
+        Ui.Node(tile.T, "ExportButton").At(1f, 1f, 190, 84, -105, -52).Image(Ui.AccentDark, 42f).Button().Label("Export", 40f);
         tile.Object.SetActive(false);
         return tile.Object;
     }

@@ -357,6 +357,8 @@ public sealed class SlimeLibrary
                 elem.AddLockedAction(() => _physics.OnLockedSlimeClick(captured, gem));
                 elem.AddDeleteAction(() => _physics.OnDeleteSlimeClick(captured));
                 elem.SetDeletionAllowed(user);
+                elem.AddExportAction(() => gm.gameObject.GetComponent<SlimeFileTransfer>()?.Export(captured.name));
+                elem.SetExportAllowed(user && entry.Category == SlimeCatalogue.UserCategory);
                 elem.SetDisplay(0);
 
                 // The build hands the frame back before a tile that would take it past its share.

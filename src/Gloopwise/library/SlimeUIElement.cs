@@ -15,6 +15,8 @@ public struct SlimeUIElement
     public SceneObject SlimeBowlListButton;
     /// <summary>The tile's button covering it while locked, its delete button and its new marker.</summary>
     public SceneObject? LockedPanel, DeleteButton, NewPanel;
+    /// <summary>The tile's export button (a player's own slime only).</summary>
+    public SceneObject? ExportButton;
     /// <summary>The icon shown on the tile.</summary>
     public Texture? texture;
     /// <summary>The price is in gems.</summary>
@@ -47,6 +49,7 @@ public struct SlimeUIElement
         LockedPanel = Utilities.FindRootedObject(tile, "LockedPanel");
         DeleteButton = Utilities.FindRootedObject(tile, "DeleteButton");
         NewPanel = Utilities.FindRootedObject(tile, "NewPanel");
+        ExportButton = Utilities.FindRootedObject(tile, "ExportButton");
         if (LockedPanel != null)
         {
             var bi = Utilities.FindRootedObject(LockedPanel, "BuyingButtonIcon")?.GetComponent<Image>();
@@ -89,10 +92,16 @@ public struct SlimeUIElement
     /// <summary>Adds a click handler to the delete button.</summary>
     public readonly void AddDeleteAction(Action a) => ButtonOf(DeleteButton)?.onClick.AddListener(_ => a());
 
+    /// <summary>Adds a click handler to the export button.</summary>
+    public readonly void AddExportAction(Action a) => ButtonOf(ExportButton)?.onClick.AddListener(_ => a());
+
     static Button? ButtonOf(SceneObject? o) => o?.GetComponent<Button>();
 
     /// <summary>Shows or hides the delete button.</summary>
     public readonly void SetDeletionAllowed(bool allowed) => DeleteButton?.SetActive(allowed);
+
+    /// <summary>Shows or hides the export button.</summary>
+    public readonly void SetExportAllowed(bool allowed) => ExportButton?.SetActive(allowed);
 
     /// <summary>Shows the new marker exactly when new and the locked panel exactly when locked (neither in god mode).</summary>
     public readonly void SetDisplay(int credits)

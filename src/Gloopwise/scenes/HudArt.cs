@@ -67,33 +67,6 @@ public static class HudArt
         return t;
     }
 
-    /// <summary>One tile of the desk under the slime: a lilac cutting mat with fine lines every quarter tile and a
-    /// bolder one at its edge. Seen through clear slimes, its straight lines show how the jelly bends light.</summary>
-    public static Texture2D Backdrop(int n = 128)
-    {
-        var t = new Texture2D(n, n) { name = "Backdrop", repeat = true };
-        var ground = new Color(0.86f, 0.80f, 0.95f, 1f);
-        var line = new Color(0.98f, 0.96f, 1f, 1f);
-        for (int y = 0; y < n; y++)
-            for (int x = 0; x < n; x++)
-            {
-                // Distance in texels to the nearest fine line (every n/4) and to the tile's own edge line.
-                float fx = Fold(x + 0.5f, n / 4f), fy = Fold(y + 0.5f, n / 4f);
-                float ex = Fold(x + 0.5f, n), ey = Fold(y + 0.5f, n);
-                float fine = MathUtil.Clamp01(1.2f - MathF.Min(fx, fy)) * 0.55f;
-                float bold = MathUtil.Clamp01(2.2f - MathF.Min(ex, ey));
-                t.RawPixels[y * n + x] = Color.Lerp(ground, line, MathF.Max(fine, bold)).ToColor32();
-            }
-        t.Apply();
-        return t;
-    }
-
-    static float Fold(float v, float period)
-    {
-        float m = v % period;
-        return MathF.Min(m, period - m);
-    }
-
     /// <summary>A soft square shadow with rounded corners, dark in the middle and fading to nothing at the edges.</summary>
     public static Texture2D SoftShadow(int n = 128)
     {
@@ -106,8 +79,8 @@ public static class HudArt
                 float dx = MathF.Max(0f, u - inner), dy = MathF.Max(0f, v - inner);
                 float d = MathF.Sqrt(dx * dx + dy * dy);
                 float a = MathUtil.Clamp01(1f - d / soft);
-                a = a * a * (3f - 2f * a) * 0.42f;
-                t.RawPixels[y * n + x] = new Color(0.32f, 0.16f, 0.38f, a).ToColor32();
+                a = a * a * (3f - 2f * a) * 0.2f;
+                t.RawPixels[y * n + x] = new Color(0.24f, 0.16f, 0.20f, a).ToColor32();
             }
         t.Apply();
         return t;

@@ -30,20 +30,26 @@ public static class MainScene
         camObj.AddComponent<CameraFit>();
         camObj.AddComponent<CameraShake>();
 
-        // Behind the slime: a soft gradient backdrop and a shadow that lifts the sheet off it, both background, so
-        // they show only where the sheet is not (however deep a finger presses it) and cost nothing under it.
+        // Behind the slime: a linen cloth in a tray under the room's light, and a shadow that lifts the sheet off it,
+        // all background, so they show only where the sheet is not or through it, and cost nothing under it.
         var backdrop = Root("Backdrop");
         backdrop.layer = Layers.IndexOf("TransparentFX");
         backdrop.transform.localPosition = new Vector3(0f, 0f, 6f);
         backdrop.transform.localScale = new Vector3(60f, 60f, 1f);
         backdrop.AddComponent<MeshFilter>().mesh = Quad(1f);
-        backdrop.AddComponent<MeshRenderer>().material = new Material(Shader.Find("Gloopwise/Unlit")!) { name = "Backdrop", mainTexture = HudArt.Backdrop(), renderQueue = Material.BackgroundQueue, mainTextureScale = new Vector2(30f, 30f) };
+        backdrop.AddComponent<MeshRenderer>().material = new Material(Shader.Find("Gloopwise/Unlit")!) { name = "Backdrop", mainTexture = BackdropArt.Cloth(), renderQueue = Material.BackgroundQueue, mainTextureScale = new Vector2(30f, 30f) };
+        var trayLight = Root("BackdropLight");
+        trayLight.layer = backdrop.layer;
+        trayLight.transform.localPosition = new Vector3(0f, 0f, 4f);
+        trayLight.transform.localScale = new Vector3(2f * BackdropArt.LightHalf, 2f * BackdropArt.LightHalf, 1f);
+        trayLight.AddComponent<MeshFilter>().mesh = Quad(1f);
+        trayLight.AddComponent<MeshRenderer>().material = new Material(Shader.Find("Gloopwise/UnlitTransparent")!) { name = "BackdropLight", mainTexture = BackdropArt.Light(), renderQueue = Material.BackgroundQueue + 1 };
         var shadow = Root("SlimeShadow");
         shadow.layer = Layers.IndexOf("TransparentFX");
         shadow.transform.localPosition = new Vector3(0.12f, -0.28f, 1.5f);
         shadow.transform.localScale = new Vector3(12.4f, 12.4f, 1f);
         shadow.AddComponent<MeshFilter>().mesh = Quad(1f);
-        shadow.AddComponent<MeshRenderer>().material = new Material(Shader.Find("Gloopwise/UnlitTransparent")!) { name = "SlimeShadow", mainTexture = HudArt.SoftShadow(), renderQueue = Material.BackgroundQueue + 1 };
+        shadow.AddComponent<MeshRenderer>().material = new Material(Shader.Find("Gloopwise/UnlitTransparent")!) { name = "SlimeShadow", mainTexture = HudArt.SoftShadow(), renderQueue = Material.BackgroundQueue + 2 };
 
         // Lights: a point light for the high level, a directional one for the low level. The point light sits where
         // the slime's shader puts the window it reflects, up and left of the middle, so its glint lands in view at
@@ -120,6 +126,8 @@ public static class MainScene
         var follow = shadow.AddComponent<ShadowFollow>();
         follow.target = slimeObj.transform;
         follow.offset = new Vector2(shadow.transform.localPosition.X, shadow.transform.localPosition.Y);
+        // The tray goes where the slime goes: the slime lies in it.
+        trayLight.AddComponent<ShadowFollow>().target = slimeObj.transform;
         var physics = slimeObj.AddComponent<SlimePhysics>();
         physics.GM = gm;
         gm.slimePhysics = physics;
@@ -128,6 +136,7 @@ public static class MainScene
         gmObj.AddComponent<NotificationPump>().GM = gm;
         (physics.CoinTemplate, physics.GemTemplate) = CollectableTemplates.Build(new SceneObject("CollectableTemplates", gmObj.transform).transform, res);
         gmObj.AddComponent<RaycastCollectables>().GM = gm;
+        gmObj.AddComponent<SlimeFileTransfer>().GM = gm;
 
         foreach (var r in roots) r.SetActive(true);
         return new Parts(camObj, gmObj, slimeObj, gm, physics);

@@ -20,6 +20,8 @@ public sealed class GameHostOptions
     public DateTime? ClockStart;
     /// <summary>A folder of pictures played as the one camera, or none for the machine's cameras.</summary>
     public string? CameraFolder;
+    /// <summary>A slime file to import and show at start (a bare path on the command line).</summary>
+    public string? ImportFile;
 }
 
 /// <summary>Makes a host for the game with its scenes registered: the same scenes run headless and in the window.</summary>
@@ -84,6 +86,7 @@ public static class GameHost
             ResetStatics();
             var parts = MainScene.Build(scene);
             parts.Physics.StartSlimeOverride = options.StartSlime;
+            if (options.ImportFile != null) parts.GM.gameObject.GetComponent<SlimeFileTransfer>()?.ImportAtStart(options.ImportFile);
             if (options.Scripted)
             {
                 parts.GM.HelperItems?.SetActive(false);

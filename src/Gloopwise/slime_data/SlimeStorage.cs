@@ -215,11 +215,18 @@ public static class SlimeStorage
         return ReadRecord(name, GetAssetFilenameWithPath(name));
     }
 
-    static SlimeProperties? ReadRecord(string name, string path)
+    /// <summary>Reads a slime file that lies anywhere (a file the player brought), with every check a slime of the
+    /// game's own folders gets: the size limit, the header, the version and the record's after-read check. None when
+    /// it is missing, foreign, empty or of an unreadable version (logged); a damaged body throws SlimeFileException.
+    /// Nothing in the scene changes.</summary>
+    public static SlimeProperties? ReadSlimeFile(string path) => ReadRecord(Printable(Path.GetFileName(path)), path, shownInstead: false);
+
+    // shownInstead: the caller shows the default slime when nothing comes back, and the log says so.
+    static SlimeProperties? ReadRecord(string name, string path, bool shownInstead = true)
     {
         var bytes = ReadBounded(name, path, FileIdentifier.Length + currentVersion.Length + NrbfReader.Default.MaxStreamLength);
         using var stream = new MemoryStream(bytes, writable: false);
-        var version = RetrievePropertyFileVersion(stream, FileIdentifier, name);
+        var version = RetrievePropertyFileVersion(stream, FileIdentifier, shownInstead ? name : null);
         if (version == null) return null;
         long number = ConvertVersionToLongNumber(version);
         if (number < 65536 || number > ConvertVersionToLongNumber(currentVersion))

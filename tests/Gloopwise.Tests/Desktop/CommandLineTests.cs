@@ -51,6 +51,9 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--clock needs a local date", "--clock", "2027-02-30T10:00:00")]
     [InlineData("--slime needs a value", "--slime")]
     [InlineData("Unknown option '--bogus'", "--bogus")]
+    [InlineData("is not a slime file: a slime file's name ends in .slimedat", "{dir}/afile")]
+    [InlineData("Only one slime file can be opened at a time", "{dir}/a.slimedat", "{dir}/b.slimedat")]
+    [InlineData("The slime file '{dir}/missing.slimedat' does not exist", "--headless", "--frames", "1", "{dir}/missing.slimedat")]
     [InlineData("--headless needs --frames", "--headless")]
     [InlineData("--headless needs --frames", "--headless", "--frames", "0")]
     [InlineData("--screenshot needs the window", "--headless", "--frames", "1", "--screenshot", "{dir}/a.png")]
@@ -67,7 +70,7 @@ public sealed class CommandLineTests : IDisposable
         File.WriteAllText(Path.Combine(_dir, "afile"), "x");
         var (code, _, err) = Run(WithDisplay, args);
         Assert.Equal(2, code);
-        Assert.Contains(message, err);
+        Assert.Contains(message.Replace("{dir}", _dir), err);
         Assert.Single(err.TrimEnd().Split('\n'));
         Assert.DoesNotContain("   at ", err);
         // Refused before anything ran: no data folder was made.

@@ -46,6 +46,7 @@ public class SheetFillWindowTests
         var backdrop = RendererOf(w, "Backdrop");
         shadow.enabled = false;
         backdrop.enabled = false;
+        RendererOf(w, "BackdropLight").enabled = false;
         var without = w.Capture();
         int changed = 0, total = 0;
         for (int y = Math.Max(0, (int)minY); y <= Math.Min(with.height - 1, (int)maxY); y++)
@@ -73,6 +74,7 @@ public class SheetFillWindowTests
         backdrop.mainTexture = null;
         backdrop.color = green;
         RendererOf(w, "SlimeShadow").enabled = false;
+        RendererOf(w, "BackdropLight").enabled = false;
         w.Host.ActiveScene!.MainCamera!.backgroundColor = green;
         w.Host.ActiveScene.Find("Canvas")!.SetActive(false);
         w.Frames(3);

@@ -60,7 +60,7 @@ public static class BuiltInSlimes
                 Feel = SlimeFeel.Thick, Voice = SlimeVoice.Thick, Light = SlimeLighting.Warm,
             }, 300),
             new(new("Ocean_Breeze", "Clear sea-blue water slime that bends the light, ripples and bubbles.",
-                new SurfaceLook("SlimeClear", "Clear") { Tint = Rgb(0x1A9FEA, 0.4f), Wet = 1f, Gloss = 0.95f, Relief = 0.5f })
+                new SurfaceLook("SlimeClear", "Ocean") { Tint = Rgb(0xA8DEFF, 0.5f), Wet = 1f, Gloss = 0.95f, Relief = 0.55f, Tiling = 0.9f })
             {
                 Feel = SlimeFeel.Watery, Voice = SlimeVoice.Glossy.Pitched(1.1f), Refraction = 3f, Bubbles = 0.6f, Light = SlimeLighting.Cool,
             }, 400),
@@ -196,7 +196,7 @@ public static class BuiltInSlimes
                 Bubbles = 0.55f, Light = SlimeLighting.Night,
             }, 400),
             new(new("Swamp_Bog", "Murky green bog mud, sticky and dull, blooping with bubbles that stay.",
-                new SurfaceLook("SlimeSoft", "DetailNoise") { Tint = Rgb(0xA8D080), Wet = 0.5f, Gloss = 0.4f, Relief = 1f, Tiling = 2f })
+                new SurfaceLook("SlimeGlossy", "Bog") { Wet = 0.85f, Gloss = 0.6f, Relief = 0.55f, Tiling = 1.3f })
             {
                 Feel = SlimeFeel.Sticky with { Speed = 0.65f, Damping = 0.08f }, Voice = SlimeVoice.Sticky.Pitched(0.7f),
                 Bubbles = 0.85f, BubblesStay = true, Light = SlimeLighting.Warm,
@@ -228,6 +228,13 @@ public static class BuiltInSlimes
                 new SurfaceLook("SlimeSoft", "Floam") { Wet = 0.5f, Gloss = 0.45f, Relief = 1f, Tiling = 1.2f })
             {
                 Feel = SlimeFeel.Crunchy, Voice = SlimeVoice.Crunchy,
+                // The top layer of beads rides the jelly as round beads of their own: however far the sheet is pulled,
+                // they stay round, while the packed layer under them stretches with it.
+                Decor = new DecorationFill("Pearl",
+                [
+                    DecorationLook.Foam(Rgb(0xFF4F9A)), DecorationLook.Foam(Rgb(0xFFD23F)), DecorationLook.Foam(Rgb(0x3FB8FF)),
+                    DecorationLook.Foam(Rgb(0x5EE07A)), DecorationLook.Foam(Rgb(0xFF8A3D)), DecorationLook.Foam(Rgb(0xA970FF)),
+                ], 220) { Size = 1.3f },
             }, 600),
             new(new("Golden_Treasure", "Gold glitter packed into a heavy, rich slime that shimmers slowly.",
                 new SurfaceLook("SlimeGlitter", "GoldGlitter") { Wet = 0.9f, Gloss = 0.85f, Metallic = 0.85f, Relief = 0.55f, GlossMap = true })
@@ -236,28 +243,32 @@ public static class BuiltInSlimes
                 Light = SlimeLighting.Warm,
             }, 800),
             new(new("Glow_Stick", "Neon green that glows bright and blinks like a rave glow stick.",
-                new SurfaceLook("SlimeGlow", "Milky") { Tint = Rgb(0x3FD92A), Wet = 0.95f, Gloss = 0.9f, Relief = 0.3f, Emission = new Color(0.14f, 0.46f, 0.06f, 1f) })
+                new SurfaceLook("SlimeGlow", "GlowStick") { Tint = Rgb(0xB4FF8C), Wet = 0.95f, Gloss = 0.9f, Relief = 0.3f, Emission = new Color(0.32f, 1f, 0.12f, 1f) })
             {
-                // The light comes from inside: a body dim enough that the glow, not the lamp, sets its colour, and a
-                // pulse that swells and dips but never goes out, as a snapped glow stick does.
+                // The light comes from inside: a body nearly black where the glowing liquid is thin, blazing neon in
+                // its streaks and folds (the halo gathers there), and a pulse that swells and dips but never goes
+                // out, as a snapped glow stick does.
                 Feel = SlimeFeel.Jiggly, Voice = SlimeVoice.Glossy.Pitched(1.3f), GlowPulse = Pulse.Flicker with { Floor = 0.6f, Ceiling = 1.15f, Rate = 0.9f },
                 Light = SlimeLighting.Night,
             }, 900),
             new(new("Bubble_Wrap", "Clear slime full of fat bubbles that stay until you pop every one.",
-                new SurfaceLook("SlimeClear", "Clear") { Tint = Rgb(0x8FE8D0, 0.28f), Wet = 1f, Gloss = 0.95f, Relief = 0.3f, Tiling = 1.5f })
+                new SurfaceLook("SlimeClear", "BubbleWrap") { Tint = Rgb(0xE2FFF4, 0.45f), Wet = 1f, Gloss = 0.95f, Relief = 0.9f, Tiling = 1.5f })
             {
-                Feel = SlimeFeel.Watery with { Speed = 1f, StartRippling = false }, Voice = SlimeVoice.Clicky.Pitched(0.9f), Refraction = 2f,
-                Bubbles = 0.97f, BubblesStay = true, Light = SlimeLighting.Bright,
+                // A firm sheet that keeps its rows of cushions in place, with fewer fat bubbles rising between them
+                // (as many as before hid the wrap under them).
+                Feel = SlimeFeel.Crunchy with { Speed = 1f }, Voice = SlimeVoice.Clicky.Pitched(0.9f), Refraction = 2f,
+                Bubbles = 0.45f, BubblesStay = true, Light = SlimeLighting.Bright,
             }, 1000),
             new(new("Birthday_Cake", "Vanilla frosting slime loaded with sprinkles, sweet and fluffy.",
-                new SurfaceLook("SlimeMilky", "Milky") { Tint = Rgb(0xFFF0D6), Wet = 0.45f, Gloss = 0.4f, Relief = 0.6f, Grain = true })
+                new SurfaceLook("SlimeMilky", "Frosting") { Wet = 0.65f, Gloss = 0.55f, Relief = 0.65f })
             {
+                // Piped buttercream with candy-coated sprinkles: glossy, so each one catches the light.
                 Feel = SlimeFeel.Fluffy, Voice = SlimeVoice.Fluffy.Pitched(1.1f), Light = SlimeLighting.Warm,
                 Decor = new DecorationFill("Sprinkle",
                 [
-                    DecorationLook.Matte(Rgb(0xFF5C8A)), DecorationLook.Matte(Rgb(0x5CC8F0)), DecorationLook.Matte(Rgb(0xFFD23F)),
-                    DecorationLook.Matte(Rgb(0x7BE07B)), DecorationLook.Matte(Rgb(0xB77CFF)),
-                ], 220) { Size = 1.65f },
+                    DecorationLook.Shiny(Rgb(0xFF4F86)), DecorationLook.Shiny(Rgb(0x3FBDF0)), DecorationLook.Shiny(Rgb(0xFFCF2E)),
+                    DecorationLook.Shiny(Rgb(0x62D96B)), DecorationLook.Shiny(Rgb(0xA66BFF)), DecorationLook.Shiny(Rgb(0xFFFFFF)),
+                ], 240) { Size = 1.65f },
             }, 1200),
         ]),
         new(SlimeCategory.GemCategory,
@@ -266,7 +277,9 @@ public static class BuiltInSlimes
                 new SurfaceLook("SlimeClear", "Clear") { Tint = Rgb(0xCFE6FF, 0.22f), Wet = 1f, Gloss = 1f, Relief = 0.35f, Tiling = 0.8f })
             {
                 Feel = SlimeFeel.Jiggly with { Damping = 0.01f }, Voice = SlimeVoice.Clicky.Pitched(1.25f), Refraction = 3.5f, Light = SlimeLighting.Bright,
-                Decor = new DecorationFill("SunkGem", [DecorationLook.Shiny(Rgb(0xDDF4FF)), DecorationLook.Shiny(Rgb(0x9FE0FF)), DecorationLook.Pearl(Rgb(0xFFFFFF))], 30),
+                // Cut stones, clear as water with the faintest ice and blue, their facets flashing as the jelly turns them.
+                Decor = new DecorationFill("SunkGem", [DecorationLook.Shiny(Rgb(0xF6FCFF)) with { Gloss = 0.97f, Wet = 1f, Metallic = 0.85f },
+                    DecorationLook.Shiny(Rgb(0xCFEBFF)) with { Gloss = 0.97f, Wet = 1f, Metallic = 0.85f }, DecorationLook.Shiny(Rgb(0xFFFFFF)) with { Gloss = 0.97f, Wet = 1f, Metallic = 0.85f }], 40),
             }, 25),
             new(new("Aurora_Borealis", "Northern lights: green and violet swirls that breathe with a cold glow.",
                 new SurfaceLook("SlimeGlow", "PastelSwirl") { Wet = 0.95f, Gloss = 0.9f, Relief = 0.4f, Tiling = 0.9f, Emission = new Color(0.25f, 0.45f, 0.4f, 1f) })

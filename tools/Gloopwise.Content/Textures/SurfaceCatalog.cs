@@ -32,6 +32,11 @@ public static class SurfaceCatalog
         new("Floam", BaseSurfaces.Floam, 5f),
         new("Honey", BaseSurfaces.Honey, 12f),
         new("DetailNoise", DetailNoise, 4f),
+        new("BubbleWrap", ThemeSurfaces.BubbleWrap, 14f),
+        new("Ocean", ThemeSurfaces.Ocean, 6f),
+        new("Bog", ThemeSurfaces.Bog, 8f),
+        new("Frosting", ThemeSurfaces.Frosting, 10f),
+        new("GlowStick", ThemeSurfaces.GlowStick, 4f),
     ];
 
     /// <summary>Fine grey grain around mid-grey, for the detail albedo slot.</summary>

@@ -60,7 +60,8 @@ public static class MainScene
         // Controller with the panels the slime and the library refer to.
         var gmObj = Root("GameManager");
         var canvasObj = Root("Canvas", ui: true);
-        canvasObj.AddComponent<Canvas>();
+        // Sized from the window's short side, so every shape from portrait to wide keeps the controls' size.
+        canvasObj.AddComponent<Canvas>().matchShortSide = true;
         var ui = canvasObj.transform;
         var gm = gmObj.AddComponent<GameManager>();
         gm.MainCanvas = canvasObj.GetComponent<Canvas>();

@@ -101,6 +101,12 @@ public static class UiLayout
                     Mix(ref h, 2, g.enabled); MixGroup(ref h, g);
                     Mix(ref h, g.cellSize); Mix(ref h, g.spacing); Mix(ref h, (int)g.constraint); Mix(ref h, g.constraintCount);
                     break;
+                case FlowLayoutGroup g:
+                    Mix(ref h, 8, g.enabled); MixGroup(ref h, g); Mix(ref h, g.spacing);
+                    break;
+                case ScaleToFit sf:
+                    Mix(ref h, 9, sf.enabled); Mix(ref h, sf.margin);
+                    break;
                 case ContentSizeFitter f:
                     Mix(ref h, 3, f.enabled); Mix(ref h, (int)f.horizontalFit); Mix(ref h, (int)f.verticalFit);
                     break;

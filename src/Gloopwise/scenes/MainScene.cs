@@ -35,9 +35,10 @@ public static class MainScene
         var backdrop = Root("Backdrop");
         backdrop.layer = Layers.IndexOf("TransparentFX");
         backdrop.transform.localPosition = new Vector3(0f, 0f, 6f);
-        backdrop.transform.localScale = new Vector3(60f, 60f, 1f);
+        // Wide enough for the creator's view, which moves well to the side of the slime in a wide window.
+        backdrop.transform.localScale = new Vector3(120f, 120f, 1f);
         backdrop.AddComponent<MeshFilter>().mesh = Quad(1f);
-        backdrop.AddComponent<MeshRenderer>().material = new Material(Shader.Find("Gloopwise/Unlit")!) { name = "Backdrop", mainTexture = HudArt.Backdrop(), renderQueue = Material.BackgroundQueue, mainTextureScale = new Vector2(30f, 30f) };
+        backdrop.AddComponent<MeshRenderer>().material = new Material(Shader.Find("Gloopwise/Unlit")!) { name = "Backdrop", mainTexture = HudArt.Backdrop(), renderQueue = Material.BackgroundQueue, mainTextureScale = new Vector2(60f, 60f) };
         var shadow = Root("SlimeShadow");
         shadow.layer = Layers.IndexOf("TransparentFX");
         shadow.transform.localPosition = new Vector3(0.12f, -0.28f, 1.5f);

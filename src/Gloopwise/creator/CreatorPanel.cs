@@ -63,7 +63,16 @@ public sealed class CreatorPanel : Component, ICreatorPanels, ICreatorUnlocks
 
         var side = new[] { bar.Rect, stir.Rect, help.Rect }.Concat(ChoiceNames.Select(n => (RectTransform)Utilities.FindDeepChild(panel.T, n)!)).ToArray();
         var homes = Array.ConvertAll(side, r => (r.anchorMin, r.anchorMax, r.anchoredPosition));
-        panel.Object.AddComponent<ShapeLayout>().Arrange = size => Arrange(CreatorLayout.For(size), side, homes);
+        var clearance = holder.Object.AddComponent<ResetClearance>();
+        clearance.Panel = panel.Object;
+        clearance.Cards = Array.ConvertAll(side[3..], r => r.gameObject);
+        clearance.Reset = Utilities.FindDeepChild(canvas, "ResetSlimeButton")?.gameObject;
+        panel.Object.AddComponent<ShapeLayout>().Arrange = size =>
+        {
+            var layout = CreatorLayout.For(size);
+            clearance.CardsCoverReset = !layout.Side;
+            Arrange(layout, side, homes);
+        };
         me.Panels = new CreatorPanels(panel.Object, slider, help.Object);
         bowl = CreatorScene.BuildBowl(scene, res, out var light, out var pour);
         me.Panels.BowlLightMat = light;

@@ -122,6 +122,7 @@ public sealed class LibraryPanel : Component
     {
         SlimeCatalogue.UserCategory => "My slimes",
         "GemUnlocks" => "Gem slimes",
+        "Designs" => "Design slimes",
         _ => category + " slimes",
     };
 

@@ -65,6 +65,7 @@ public sealed class LibraryPanel : Component
             .Image(Ui.Mint, 60f).Button(() => StartCreator(gm)).Label("+  Make a new slime", 54f);
 
         BuildTemplates(canvas);
+        panel.Object.AddComponent<ShownTileMark>().GM = gm;
         var shape = panel.Object.AddComponent<ShapeLayout>();
         var grid = cats.Get<GridLayoutGroup>();
         var parts = new Parts(bar.Rect, title, cats.Rect, grid, viewport.Rect, content.Rect, headers, make.Get<LayoutElement>());
@@ -144,7 +145,7 @@ public sealed class LibraryPanel : Component
         // as the tiles it holds, so shelves flow side by side in a wide window.
         int holds = name.EndsWith("_Dual", StringComparison.Ordinal) ? 2 : 1;
         float width = holds * TileWidth + (holds - 1) * TileGap;
-        var rack = Ui.Node(parent, name).With<LayoutElement>(l => { l.preferredHeight = 470; l.preferredWidth = width; });
+        var rack = Ui.Node(parent, name).With<LayoutElement>(l => { l.preferredHeight = TileHeight + 50f; l.preferredWidth = width; });
         Ui.Node(rack.T, "Tiles").Fill(0, 40, 0, 0)
             .With<HorizontalLayoutGroup>(h => { h.spacing = TileGap; h.childAlignment = TextAnchor.LowerCenter; h.childControlWidth = false; h.childControlHeight = false; });
         Ui.Node(rack.T, "Shelf").At(0.5f, 0f, width + 20f, 46, 0, 30).Image(new Color(0.78f, 0.58f, 0.44f, 1f), 20f, ray: false);
@@ -153,7 +154,11 @@ public sealed class LibraryPanel : Component
     }
 
     // A tile's size, the bowl's inset in it and the icon's in the bowl, in canvas units.
-    const float TileWidth = 440f, TileHeight = 420f, BowlInset = 20f, IconInset = 46f, TileGap = 30f;
+    // The name sits under the bowl, in a strip of the tile's own.
+    const float TileWidth = 440f, TileHeight = 480f, BowlInset = 20f, IconInset = 46f, TileGap = 30f, NameStrip = 60f;
+    /// <summary>The strip behind the shown slime's name: a light accent the ink reads on.</summary>
+    static readonly Color ShownColour = new(0.80f, 0.68f, 0.95f, 1f);
+    const float BowlWidth = TileWidth - 2 * BowlInset, BowlHeight = TileHeight - NameStrip - 2 * BowlInset;
 
     /// <summary>The corner radius of each kind of bowl: a round one, a box, a jar.</summary>
     static float BowlRadius(SlimeCatalogue.TileKind kind) => kind switch { SlimeCatalogue.TileKind.Sphere => 230f, SlimeCatalogue.TileKind.Box => 30f, _ => 90f };
@@ -162,7 +167,7 @@ public sealed class LibraryPanel : Component
     /// as fractions of the icon's width and height (a round bowl holds an oval picture, a box a square one).</summary>
     public static System.Numerics.Vector2 IconCorners(SlimeCatalogue.TileKind kind)
     {
-        float bw = TileWidth - 2 * BowlInset, bh = TileHeight - 2 * BowlInset;
+        float bw = BowlWidth, bh = BowlHeight;
         // A corner radius past half the shorter side draws as that half.
         float bowl = MathF.Min(BowlRadius(kind), MathF.Min(bw, bh) * 0.5f);
         float r = MathF.Max(0f, bowl - IconInset), iw = bw - 2 * IconInset, ih = bh - 2 * IconInset;
@@ -174,16 +179,19 @@ public sealed class LibraryPanel : Component
         // The structure the list build relies on: first child's first child shows the icon; "LockedPanel",
         // "DeleteButton" and "NewPanel" inside; the third child is the new marker the badge counts.
         var tile = Ui.Node(parent, name).At(0f, 0f, TileWidth, TileHeight).Image(new Color(1f, 1f, 1f, 0.01f)).Button();
-        var bowl = Ui.Node(tile.T, "Bowl").Fill(BowlInset, BowlInset, BowlInset, BowlInset).Image(glass, radius, ray: false);
+        var bowl = Ui.Node(tile.T, "Bowl").Fill(BowlInset, BowlInset + NameStrip + 12f, BowlInset, BowlInset - 12f).Image(glass, radius, ray: false);
         Ui.Node(bowl.T, "Icon").Fill(IconInset, IconInset, IconInset, IconInset).Raw();
-        var locked = Ui.Node(tile.T, "LockedPanel").Fill().Image(new Color(0.25f, 0.12f, 0.32f, 0.55f), radius).Button();
-        Ui.Node(locked.T, "BuyingButtonIcon").At(0.5f, 0.5f, 120, 120, 0, 40).Image(Color.White, 0f, ray: false);
-        var price = Ui.Node(locked.T, "PricePill").At(0.5f, 0f, 300, 96, 0, 70).Image(Color.White, 48f, ray: false);
+        // Locked: the bowl darkens at its own size and the price shows once, with the coin or the gem beside it.
+        var locked = Ui.Node(tile.T, "LockedPanel").Fill(BowlInset, BowlInset + NameStrip + 12f, BowlInset, BowlInset - 12f).Image(new Color(0.25f, 0.12f, 0.32f, 0.55f), radius).Button();
+        var price = Ui.Node(locked.T, "PricePill").At(0.5f, 0.5f, 300, 96, 0, 0).Image(Color.White, 48f, ray: false);
         Ui.Node(price.T, "BuyingElementIcon").At(0f, 0.5f, 76, 76, 50, 0).Image(Color.White, 0f, ray: false);
         Ui.Node(price.T, "PriceText").Fill(90, 0, 16, 0).Text("0", 50f, Ui.Ink);
         var isNew = Ui.Node(tile.T, "NewPanel").At(1f, 1f, 150, 72, -80, -46).Image(Ui.Danger, 36f, ray: false);
         Ui.Node(isNew.T, "Label").Fill().Text("NEW", 40f, Color.White);
         Ui.Node(tile.T, "DeleteButton").At(0f, 1f, 96, 96, 58, -58).Image(Ui.Danger, 48f).Button().Label("×", 70f);
+        // The slime on show: its name sits on an accent strip.
+        Ui.Node(tile.T, ShownTileMark.MarkName).At(0.5f, 0f, TileWidth - 40f, NameStrip, 0, NameStrip / 2f + 18f).Image(ShownColour, NameStrip / 2f, ray: false).Active(false);
+        Ui.Node(tile.T, "NameText").At(0.5f, 0f, TileWidth - 60f, NameStrip, 0, NameStrip / 2f + 18f).Text("", 40f, Ui.Ink);
         tile.Object.SetActive(false);
         return tile.Object;
     }

@@ -165,7 +165,7 @@ public sealed class CommandLine
           --dump-particles FILE  particle positions and velocities at the end
           --dump-ui FILE         every active UI object at the end: path, screen rectangle, text
           --clock YYYY-MM-DDTHH:MM:SS  start the game's wall clock at that local moment; it runs with game time
-          --size WxH             window size (default 540x960, or the size the window had last time)
+          --size WxH             window size (default: the size it had last time; at first 9:16 in 90 % of the monitor)
           --headless             run without a window (needs --frames)
           --dev                  developer tools
           --help                 this text

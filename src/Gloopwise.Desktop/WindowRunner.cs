@@ -17,7 +17,7 @@ public static class WindowRunner
         var host = GameHost.Create(renderer, audio, dataDir, cl.Seed, null, Program.Options(cl, script));
         var placement = WindowPlacement.Read(host.Settings, cl);
         RaylibWindow window;
-        try { window = new RaylibWindow(host, placement.Width, placement.Height); }
+        try { window = new RaylibWindow(host, placement.Width, placement.Height, hidden: placement.FitToMonitor); }
         catch (InvalidOperationException e)
         {
             stderr.WriteLine(e.Message + " Try --headless, or run under xvfb-run.");
@@ -29,6 +29,14 @@ public static class WindowRunner
         using (window)
         using (new QuitSignals(host.Quit))
         {
+            if (placement.FitToMonitor)
+            {
+                // The first start: the monitor's work area decides, not a fixed size that may not fit it.
+                var area = FirstWindowSize.WorkArea(window.MonitorRect(), X11WorkArea.Read());
+                var (x, y, w, h) = FirstWindowSize.Fit(area.X, area.Y, area.W, area.H);
+                window.PlaceAndShow(x, y, w, h);
+                Log.Info("First start: window " + w + "x" + h + " in a work area of " + area.W + "x" + area.H);
+            }
             if (placement.Fullscreen) window.SetFullscreen(true);
             host.Screen.fullScreen = window.IsFullscreen;
             window.FullscreenChanged = full =>
@@ -68,19 +76,20 @@ public static class WindowRunner
 }
 
 /// <summary>The window's remembered size and fullscreen state, in the settings store.</summary>
-public readonly record struct WindowPlacement(int Width, int Height, bool Fullscreen)
+public readonly record struct WindowPlacement(int Width, int Height, bool Fullscreen, bool FitToMonitor = false)
 {
     /// <summary>Settings keys.</summary>
     public const string WidthKey = "WindowWidth", HeightKey = "WindowHeight", FullscreenKey = "WindowFullscreen";
 
-    /// <summary>The size to open at: the command line's when given, else the remembered one when it is usable, else the default.</summary>
+    /// <summary>The size to open at: the command line's when given, else the remembered one when it is usable, else the
+    /// default, to be fitted to the monitor once the window knows which one it is on.</summary>
     public static WindowPlacement Read(SettingsStore settings, CommandLine cl)
     {
         bool full = settings.GetInt(FullscreenKey, 0) == 1;
         if (cl.SizeGiven) return new(cl.Width, cl.Height, full);
         int w = settings.GetInt(WidthKey, 0), h = settings.GetInt(HeightKey, 0);
         bool usable = w >= CommandLine.MinSide && h >= CommandLine.MinSide && w <= CommandLine.MaxSide && h <= CommandLine.MaxSide;
-        return usable ? new(w, h, full) : new(cl.Width, cl.Height, full);
+        return usable ? new(w, h, full) : new(cl.Width, cl.Height, full, FitToMonitor: true);
     }
 
     /// <summary>Remembers the windowed size and the fullscreen state, and flushes the store.</summary>

@@ -16,7 +16,7 @@ public sealed class RaylibWindow : IDisposable
     int _windowedWidth, _windowedHeight;
 
     /// <summary>Opens the window at a size; renderer is the host's backend (so frames without a scene still present the window).</summary>
-    public RaylibWindow(Host host, int width = 540, int height = 960, bool vsync = false)
+    public RaylibWindow(Host host, int width = 540, int height = 960, bool vsync = false, bool hidden = false)
     {
         _host = host;
         _renderer = host.Renderer as RaylibRenderBackend;
@@ -25,6 +25,8 @@ public sealed class RaylibWindow : IDisposable
         // renderer the extra samples cost a fifth of the frame.
         var flags = ConfigFlags.ResizableWindow;
         if (vsync) flags |= ConfigFlags.VSyncHint;
+        // A window that is sized to its monitor first opens hidden, so the player never sees it jump.
+        if (hidden) flags |= ConfigFlags.HiddenWindow;
         Raylib_cs.Raylib.SetConfigFlags(flags);
         Raylib_cs.Raylib.InitWindow(Math.Max(1, width), Math.Max(1, height), "Gloopwise");
         // A display server that is still tearing down the previous window (a quick restart, a busy virtual screen) can
@@ -45,6 +47,25 @@ public sealed class RaylibWindow : IDisposable
         _focused = Raylib_cs.Raylib.IsWindowFocused();
         _windowedWidth = Math.Max(1, width); _windowedHeight = Math.Max(1, height);
         host.Screen.ResolutionRequested = (w, h, full) => _pendingResolution = (w, h, full);
+        ReportScreen();
+    }
+
+    /// <summary>The monitor the window is on: its position on the desktop and its size, in screen pixels.</summary>
+    public (int X, int Y, int W, int H) MonitorRect()
+    {
+        int m = Raylib_cs.Raylib.GetCurrentMonitor();
+        var p = Raylib_cs.Raylib.GetMonitorPosition(m);
+        return ((int)p.X, (int)p.Y, Raylib_cs.Raylib.GetMonitorWidth(m), Raylib_cs.Raylib.GetMonitorHeight(m));
+    }
+
+    /// <summary>Moves and sizes the window, then shows it if it was opened hidden.</summary>
+    public void PlaceAndShow(int x, int y, int width, int height)
+    {
+        if (!_open) return;
+        Raylib_cs.Raylib.SetWindowSize(Math.Max(1, width), Math.Max(1, height));
+        Raylib_cs.Raylib.SetWindowPosition(x, y);
+        _windowedWidth = Math.Max(1, width); _windowedHeight = Math.Max(1, height);
+        if (Raylib_cs.Raylib.IsWindowState(ConfigFlags.HiddenWindow)) Raylib_cs.Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         ReportScreen();
     }
 

@@ -17,7 +17,8 @@ public static class WindowRunner
         var host = GameHost.Create(renderer, audio, dataDir, cl.Seed, null, Program.Options(cl, script));
         var placement = WindowPlacement.Read(host.Settings, cl);
         RaylibWindow window;
-        try { window = new RaylibWindow(host, placement.Width, placement.Height, hidden: placement.FitToMonitor); }
+        bool smooth = EdgeSmoothing.Wanted(host.Settings);
+        try { window = new RaylibWindow(host, placement.Width, placement.Height, hidden: placement.FitToMonitor, smoothEdges: smooth); }
         catch (InvalidOperationException e)
         {
             stderr.WriteLine(e.Message + " Try --headless, or run under xvfb-run.");
@@ -29,6 +30,11 @@ public static class WindowRunner
         using (window)
         using (new QuitSignals(host.Quit))
         {
+            string? gl = GlInfo.VersionString();
+            EdgeSmoothing.Remember(host.Settings, GlInfo.IsSoftware(gl));
+            Log.Info(window.Samples > 1 ? "Edge smoothing: " + window.Samples + " samples a pixel" : smooth ? "Edge smoothing: not offered by the driver" : "Edge smoothing: off");
+            var icon = PlainDecorationArt.WindowIcon();
+            window.SetIcon(icon.RawPixels, icon.width, icon.height);
             if (placement.FitToMonitor)
             {
                 // The first start: the monitor's work area decides, not a fixed size that may not fit it.
@@ -50,7 +56,7 @@ public static class WindowRunner
             host.Services.Replace<IClipboard>(new RaylibClipboard());
             host.LoadSceneNow(cl.Scene);
             GameHost.LogStart(host, "window " + host.Screen.width + "x" + host.Screen.height + (window.IsFullscreen ? " (fullscreen)" : "") + " on " + (Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") is { Length: > 0 } wl ? "Wayland " + wl : "X display " + Environment.GetEnvironmentVariable("DISPLAY")),
-                "OpenGL " + (GlInfo.VersionString() ?? "(version unknown)"), audio.IsAvailable ? "sound device open" : null);
+                "OpenGL " + (gl ?? "(version unknown)"), audio.IsAvailable ? "sound device open" : null);
             int frame = 0;
             while (!window.ShouldClose && (cl.Frames == 0 || frame < cl.Frames))
             {

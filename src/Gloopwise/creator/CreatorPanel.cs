@@ -171,7 +171,7 @@ public sealed class CreatorPanel : Component, ICreatorPanels, ICreatorUnlocks
     {
         var card = ChoiceCard(panel, CreatorPanels.ChildrenPanel, "Decorations", headingWidth: 400f);
         var row = TileRow(card.T);
-        var plain = Tile<Decoration_Type>(row, "Plain", Icon(scene, DecorativesMainManager.PlainDecorationSource));
+        var plain = Tile<Decoration_Type>(row, "Plain", new Sprite(PlainDecorationArt.Picture()));
         plain.UnlockBox!.SetActive(false);
         var m = card.Object.AddComponent<DecorativesMainManager>();
         m.initialDecoListObj = plain;

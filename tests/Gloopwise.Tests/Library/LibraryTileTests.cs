@@ -55,4 +55,27 @@ public class LibraryTileTests
         Assert.Single(icons);
         Assert.Same(tile.isGemUnlock ? g.GM.GemSprite : g.GM.CoinSprite, icons[0].sprite);
     }
+
+    /// <summary>A category jump in a square or wide window, where several shelves share a row, still lands with the
+    /// shelf's header at the top of the view, the last shelf's included.</summary>
+    [Theory]
+    [InlineData(1280, 720, "GemUnlocks")]
+    [InlineData(1280, 720, "Designs")]
+    [InlineData(800, 800, "GemUnlocks")]
+    [InlineData(1920, 1080, "Special")]
+    public void ACategoryJump_PutsTheShelfHeaderAtTheTop_AtEveryShape(int width, int height, string category)
+    {
+        using var g = new Game();
+        g.Host.Screen.width = width; g.Host.Screen.height = height;
+        g.WaitForList();
+        g.GM.OpenSlimeSelectorPanel();
+        g.Seconds(3f);
+        g.Slime.OnChangeCategory(category);
+        g.Seconds(2f);
+        var content = (RectTransform)g.GM.PlainParent!;
+        var view = (RectTransform)content.parent!;
+        string label = LibraryPanel.Categories.Single(c => c.Category == category).Label;
+        var header = (RectTransform)content.Children().Single(o => o.name == "Header_" + label).transform;
+        Assert.Equal(view.GetScreenRect().yMax, header.GetScreenRect().yMax, 1);
+    }
 }

@@ -26,7 +26,29 @@ public class WindowShapeTests
         ("unlock dialog", g => { Press(g, "LibraryButton"); g.Slime.OnLockedSlimeClick(g.Tile("Lemon_Butter"), false); }),
         ("creator bases", g => { Press(g, "LibraryButton"); Press(g, "CreateNewSlimeButton", settle: 5f); }),
         ("creator stirring", g => { Press(g, "LibraryButton"); Press(g, "CreateNewSlimeButton", settle: 5f); Press(g, "Glossy", settle: 3f); }),
+        ("creator colours", g => { Press(g, "LibraryButton"); Press(g, "CreateNewSlimeButton", settle: 5f); Press(g, "Glossy", settle: 3f); StirUntil(g, "CreateColorPanel"); }),
+        ("creator done", g =>
+        {
+            Press(g, "LibraryButton"); Press(g, "CreateNewSlimeButton", settle: 5f); Press(g, "Glossy", settle: 3f);
+            StirUntil(g, "CreateColorPanel"); Press(g, "Swatch5");
+            StirUntil(g, "CreateChildrenPanel"); Press(g, "Hearts");
+            StirUntil(g, "CreateDonePanel");
+        }),
     };
+
+    /// <summary>Circles a finger over the slime until the creator shows that panel.</summary>
+    static void StirUntil(Game g, string panel)
+    {
+        bool Shown() => Utilities.FindRootedObject(g.GM.SlimeCreatorPanel!, panel) is { activeInHierarchy: true };
+        for (int tick = 0; tick < 3000 && !Shown(); tick++)
+        {
+            g.Input.Down(0, g.Screen(1.5f * MathF.Cos(tick * 0.3f), 1.5f * MathF.Sin(tick * 0.3f)));
+            g.Frames(1);
+        }
+        g.Input.Up(0);
+        g.Frames(1);
+        Assert.True(Shown(), panel + " did not open");
+    }
 
     [Theory]
     [MemberData(nameof(Shapes))]
@@ -90,9 +112,7 @@ public class WindowShapeTests
             }
             if (underAWholeLayer) continue;
             reached++;
-            var rect = graphic.ScreenRect;
-            if (rect.xMin < -1f || rect.yMin < -1f || rect.xMax > w + 1f || rect.yMax > h + 1f)
-                if (!Clipped(graphic)) faults.Add($"{Path(control.transform)} at {rect} lies outside the {w}x{h} window");
+            // What shows of it (all of it, unless a scrolled list's mask cuts it) lies in the window.
             if (shown.xMin < -1f || shown.yMin < -1f || shown.xMax > w + 1f || shown.yMax > h + 1f)
                 faults.Add($"{Path(control.transform)} shows at {shown}, outside the {w}x{h} window");
             if (over != null) faults.Add($"{Path(control.transform)} is under {over}");
@@ -119,13 +139,6 @@ public class WindowShapeTests
                 r = x1 > x0 && y1 > y0 ? Rect.MinMaxRect(x0, y0, x1, y1) : new Rect(0, 0, 0, 0);
             }
         return r;
-    }
-
-    static bool Clipped(Graphic g)
-    {
-        for (Transform? t = g.transform.parent; t != null; t = t.parent)
-            if (t.gameObject.GetComponent<RectMask2D>() is { enabled: true }) return true;
-        return false;
     }
 
     static Vector2 P(Rect r, float x, float y) => new(r.x + r.width * x, r.y + r.height * y);

@@ -33,10 +33,13 @@ public sealed class LibraryPanel : Component
         // The category buttons: two rows of four, or one row of eight where the window is wide enough.
         var cats = Ui.Node(panel.T, "CategoryButtons").At(0.5f, 1f, 1040, 220, 0, -510)
             .With<GridLayoutGroup>(g => { g.cellSize = new System.Numerics.Vector2(245, 92); g.spacing = new System.Numerics.Vector2(20, 20); g.constraint = GridConstraint.FixedColumnCount; g.constraintCount = 4; g.childAlignment = TextAnchor.MiddleCenter; });
+        var catLabels = new Text[Categories.Length];
+        int ci = 0;
         foreach (var (category, label, _) in Categories)
         {
             string c = category;
-            Ui.Node(cats.T, "Category_" + label).Image(Color.White, 46f).Button(() => gm.slimePhysics?.OnChangeCategory(c)).Label(label, 44f, Ui.Ink);
+            var button = Ui.Node(cats.T, "Category_" + label).Image(Color.White, 46f).Button(() => gm.slimePhysics?.OnChangeCategory(c)).Label(label, 44f, Ui.Ink);
+            catLabels[ci++] = Utilities.FindDeepChild(button.T, "Label")!.gameObject.GetComponent<Text>()!;
         }
 
         var viewport = Ui.Node(panel.T, "Viewport").Fill(0, 0, 0, 640).Image(new Color(1f, 1f, 1f, 0f)).With<RectMask2D>();
@@ -68,7 +71,7 @@ public sealed class LibraryPanel : Component
         panel.Object.AddComponent<ShownTileMark>().GM = gm;
         var shape = panel.Object.AddComponent<ShapeLayout>();
         var grid = cats.Get<GridLayoutGroup>();
-        var parts = new Parts(bar.Rect, title, cats.Rect, grid, viewport.Rect, content.Rect, headers, make.Get<LayoutElement>());
+        var parts = new Parts(bar.Rect, title, cats.Rect, grid, catLabels, viewport.Rect, content.Rect, headers, make.Get<LayoutElement>());
         shape.Arrange = size => Arrange(size, parts);
         panel.Object.SetActive(false);
         return me;
@@ -81,7 +84,7 @@ public sealed class LibraryPanel : Component
     const float CompactBelowHeight = 1600f;
 
     /// <summary>The parts of the panel its shape rule moves.</summary>
-    public sealed record Parts(RectTransform Bar, Text Title, RectTransform Categories, GridLayoutGroup Grid, RectTransform Viewport,
+    public sealed record Parts(RectTransform Bar, Text Title, RectTransform Categories, GridLayoutGroup Grid, Text[] CategoryLabels, RectTransform Viewport,
         RectTransform Content, LayoutElement[] Headers, LayoutElement MakeButton);
 
     /// <summary>Places the bar, the category buttons and the list for a canvas of that size: the portrait arrangement
@@ -92,24 +95,38 @@ public sealed class LibraryPanel : Component
     {
         bool compact = size.Y < CompactBelowHeight;
         bool wide = compact && size.X >= 8 * 222f + 7 * 12f + 60f;
-        int perRow = wide ? 8 : 4;
+        // A short window has the category buttons in one row too, narrower where the window is not wide.
+        int perRow = compact ? 8 : 4;
         // Wide: the wallet sits in the middle of the bar, the title at its left, the close button at its right.
         float barHeight = wide ? 210f : compact ? 120f : 170f, barTop = wide ? 0f : compact ? 215f : 210f;
         p.Bar.sizeDelta = new System.Numerics.Vector2(0f, barHeight);
         p.Bar.anchoredPosition = new System.Numerics.Vector2(0f, -(barTop + barHeight / 2f));
         p.Title.fontSize = wide ? 60f : compact ? 64f : 72f;
-        var cell = wide ? new System.Numerics.Vector2(222, 84) : new System.Numerics.Vector2(245, compact ? 80 : 92);
-        var gap = new System.Numerics.Vector2(wide ? 12 : 20, compact ? 12 : 20);
+        float narrow = MathF.Floor((size.X - 40f - 7 * 6f) / 8f);
+        var cell = wide ? new System.Numerics.Vector2(222, 84) : compact ? new System.Numerics.Vector2(narrow, 80) : new System.Numerics.Vector2(245, 92);
+        var gap = new System.Numerics.Vector2(wide ? 12 : compact ? 6 : 20, compact ? 12 : 20);
+        // Narrow buttons: the labels get closer to the edges and one size that fits the longest of them.
+        bool squeezed = compact && !wide;
+        float pad = squeezed ? 6f : 16f, widestEm = 0f;
+        foreach (var label in p.CategoryLabels)
+        {
+            var r = (RectTransform)label.transform;
+            r.offsetMin = new System.Numerics.Vector2(pad, r.offsetMin.Y); r.offsetMax = new System.Numerics.Vector2(-pad, r.offsetMax.Y);
+            if (label.fontSize > 0f) widestEm = MathF.Max(widestEm, label.preferredWidth / label.fontSize);
+        }
+        float fitted = widestEm > 0f ? MathF.Floor((cell.X - 2f * pad - 4f) / widestEm) : 44f;
+        foreach (var label in p.CategoryLabels) label.fontSize = squeezed ? MathF.Min(44f, fitted) : 44f;
         int rows = 8 / perRow;
-        float catsHeight = rows * cell.Y + (rows - 1) * gap.Y, catsTop = barTop + barHeight + (compact ? 12f : 40f);
+        float catsHeight = rows * cell.Y + (rows - 1) * gap.Y, catsTop = barTop + barHeight + (compact ? 8f : 40f);
         p.Grid.cellSize = cell; p.Grid.spacing = gap; p.Grid.constraintCount = perRow;
         p.Categories.sizeDelta = new System.Numerics.Vector2(perRow * cell.X + (perRow - 1) * gap.X, catsHeight);
         p.Categories.anchoredPosition = new System.Numerics.Vector2(0f, -(catsTop + catsHeight / 2f));
-        float listTop = catsTop + catsHeight + (compact ? 14f : 40f);
+        float listTop = catsTop + catsHeight + (compact ? 10f : 40f);
         p.Viewport.offsetMax = new System.Numerics.Vector2(0f, -listTop);
         p.Content.sizeDelta = new System.Numerics.Vector2(size.X, p.Content.sizeDelta.Y);
-        foreach (var h in p.Headers) h.preferredHeight = compact ? 72f : 90f;
-        p.MakeButton.preferredHeight = compact ? 116f : 150f;
+        // Low enough in a 16:9 window for the first shelf to show whole, names and all.
+        foreach (var h in p.Headers) h.preferredHeight = compact ? 60f : 90f;
+        p.MakeButton.preferredHeight = compact ? 100f : 150f;
     }
 
     /// <summary>The creator starts through its panels; while it is not part of the game the player is told so.</summary>

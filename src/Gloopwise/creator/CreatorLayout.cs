@@ -3,10 +3,11 @@ using System.Numerics;
 namespace Gloopwise.Creator;
 
 /// <summary>Where the creator's bowl and panels go for a window's shape. A tall window keeps the bowl in the middle
-/// with the title above and the choices below it. Any other shape puts the bowl whole at the left, under the wallet,
+/// with the bar above and the choices below it; while stirring, the title, its progress bar and the hint sit below
+/// the slime. Any other shape puts the bowl whole at the left, under the wallet,
 /// and the bar, the stirring title and the choices in a column at the right, shrunk to the column's width, so nothing
 /// covers the bowl. Sizes are in canvas units, whose short side is always <see cref="ShortSide"/>.</summary>
-public readonly record struct CreatorLayout(bool Side, float PanelScale, Vector2 BowlCentre, float BowlBox, Vector2 Canvas, float ColumnBottom)
+public readonly record struct CreatorLayout(bool Side, float PanelScale, Vector2 BowlCentre, float BowlBox, Vector2 Canvas, float ColumnBottom, float StirY = 0f, float HintY = 0f)
 {
     /// <summary>The canvas's short side in canvas units.</summary>
     public const float ShortSide = 1080f;
@@ -23,6 +24,11 @@ public readonly record struct CreatorLayout(bool Side, float PanelScale, Vector2
     public static Vector2 CanvasOf(float aspect) =>
         aspect >= 1f ? new Vector2(ShortSide * aspect, ShortSide) : new Vector2(ShortSide, ShortSide / MathF.Max(aspect, 0.05f));
 
+    /// <summary>The shortest canvas that takes the tall arrangement.</summary>
+    public const float TallFrom = 1600f;
+    /// <summary>Heights of the stirring title with its progress bar, and of the hint.</summary>
+    public const float StirHeight = 250f, HintHeight = 120f;
+
     /// <summary>The top of the main screen's Reset button, which stays at the bottom middle of the window, with a gap.</summary>
     public const float ResetTop = 280f;
     /// <summary>Half the Reset button's width.</summary>
@@ -31,8 +37,17 @@ public readonly record struct CreatorLayout(bool Side, float PanelScale, Vector2
     /// <summary>The layout for a canvas of that size.</summary>
     public static CreatorLayout For(Vector2 canvas)
     {
-        // A canvas at least 1440 tall has room for title, bowl and choices one above the other.
-        if (canvas.Y >= 1440f) return new CreatorLayout(false, 1f, new Vector2(canvas.X / 2f, canvas.Y / 2f), canvas.X, canvas, Margin);
+        // A canvas at least 1600 tall has room for the bar, the bowl and the choices one above the other, and while
+        // stirring for the title, its progress bar and the hint between the slime and the Reset button.
+        if (canvas.Y >= TallFrom)
+        {
+            float size = CreatorScene.TallViewSize(canvas.X / canvas.Y), perWorld = canvas.Y / 2f / size;
+            float centreY = canvas.Y / 2f + CreatorScene.ViewDrop(size) * perWorld;
+            float slimeBottom = centreY - CreatorScene.WaterLine * perWorld - 10f;
+            float start = ResetTop + MathF.Max(0f, (slimeBottom - ResetTop - StirHeight - 10f - HintHeight) / 2f);
+            float hint = start + HintHeight / 2f, stir = start + HintHeight + 10f + StirHeight / 2f;
+            return new CreatorLayout(false, 1f, new Vector2(canvas.X / 2f, centreY), canvas.X, canvas, Margin, stir, hint);
+        }
         float box = MathF.Min(canvas.Y - WalletRow - 2f * Margin, canvas.X * 0.48f);
         var centre = new Vector2(Margin + box / 2f, (canvas.Y - WalletRow) / 2f);
         if (MeetsReset(centre, box / 2f, canvas.X))

@@ -97,6 +97,12 @@ public sealed class CreatorPanel : Component, ICreatorPanels, ICreatorUnlocks
             {
                 (r.anchorMin, r.anchorMax, r.anchoredPosition) = homes[i];
                 r.localScale = Vector3.One;
+                // The stirring title and the hint below the slime, clear of the finger that stirs it.
+                if (i is 1 or 2)
+                {
+                    r.anchorMin = r.anchorMax = new Vector2(0.5f, 0f);
+                    r.anchoredPosition = new Vector2(0f, i == 1 ? l.StirY : l.HintY);
+                }
                 continue;
             }
             r.localScale = new Vector3(s, s, 1f);

@@ -69,6 +69,44 @@ public class WindowShapeTests
         Assert.True(faults.Count == 0, $"{width}x{height}:\n" + string.Join("\n", faults));
     }
 
+    /// <summary>In the creator the bowl is whole inside the window, and neither its bar, its stirring title and
+    /// progress bar, its hint nor a choice card lies over the slime in it (the wallet may sit over the bowl's rim in a
+    /// tall window, where the bowl spans the width).</summary>
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void TheCreatorsBowl_IsWhole_AndNoPanelCoversTheSlime(int width, int height)
+    {
+        var faults = new List<string>();
+        foreach (var stage in new[] { "bases", "stirring", "colours" })
+        {
+            using var g = new Game();
+            g.Host.Screen.width = width; g.Host.Screen.height = height;
+            g.WaitForList();
+            Press(g, "LibraryButton"); Press(g, "CreateNewSlimeButton", settle: 5f);
+            if (stage != "bases") Press(g, "Glossy", settle: 3f);
+            if (stage == "colours") StirUntil(g, "CreateColorPanel");
+            Canvas.ForceUpdateCanvases(g.Host.ActiveScene!);
+            var cam = g.Host.ActiveScene!.MainCamera!;
+            var centre = cam.WorldToScreenPoint(System.Numerics.Vector3.Zero);
+            float Radius(float world) => cam.WorldToScreenPoint(new System.Numerics.Vector3(world, 0f, 0f)).X - centre.X;
+            float bowl = Radius(CreatorLayout.BowlDiameter / 2f), slime = Radius(CreatorScene.WaterLine);
+            if (centre.X - bowl < -1f || centre.X + bowl > width + 1f || centre.Y - bowl < -1f || centre.Y + bowl > height + 1f)
+                faults.Add($"{stage}: the bowl (centre {centre.X:F0},{centre.Y:F0}, radius {bowl:F0}) is cut by the window");
+            var panel = g.GM.SlimeCreatorPanel!;
+            foreach (var g2 in panel.GetComponentsInChildren<Graphic>())
+            {
+                if (!g2.isActiveAndEnabled || g2.GroupAlpha <= 0.01f) continue;
+                // Only the panel's own blocks: the bar, the stirring title and progress bar, the hint and the cards.
+                if (g2.transform.parent != panel.transform && g2.transform.parent?.parent != panel.transform) continue;
+                var r = g2.ScreenRect;
+                float nx = Math.Clamp(centre.X, r.xMin, r.xMax), ny = Math.Clamp(centre.Y, r.yMin, r.yMax);
+                float d = MathF.Sqrt((nx - centre.X) * (nx - centre.X) + (ny - centre.Y) * (ny - centre.Y));
+                if (d < slime - 1f) faults.Add($"{stage}: {Path(g2.transform)} covers the slime");
+            }
+        }
+        Assert.True(faults.Count == 0, $"{width}x{height}:\n" + string.Join("\n", faults));
+    }
+
     /// <summary>Presses the button of the first active object of that name, as a tap would, and lets the screen settle.</summary>
     static void Press(Game g, string name, float settle = 1f)
     {

@@ -11,6 +11,7 @@ public static class Program
         if (args.Length > 0 && args[0] == "probe") { AllocationProbe.Run(); return; }
         if (args.Length > 0 && args[0] == "compare") { StepComparison.Run(args[1..]); return; }
         if (args.Length > 0 && args[0] == "render-probe") { RenderProbe.Run(slimes: args.Length > 1 ? args[1..] : null); return; }
+        if (args.Length > 0 && args[0] == "edge-probe") { EdgeSmoothingProbe.Run(); return; }
         if (args.Length > 0 && args[0] == "library") { LibraryBenchmarks.Probe(); return; }
         if (args.Length > 0 && args[0] == "ui-probe") { UiFrameBenchmarks.Probe(); return; }
         if (args.Length > 0 && args[0] == "frame-probe") { LibraryFrameProbe.Run(); return; }

@@ -23,13 +23,13 @@ public sealed class RenderBenchWindow : IDisposable
     Matrix4x4 _viewProj;
 
     /// <summary>Opens a width × height window showing the slime; riders above zero rebuilds it with that many.</summary>
-    public RenderBenchWindow(string slime, int riders = 0, int width = 540, int height = 960)
+    public RenderBenchWindow(string slime, int riders = 0, int width = 540, int height = 960, bool smoothEdges = false)
     {
         _dir = Path.Combine(Path.GetTempPath(), "gloopwise-renderbench-" + Guid.NewGuid().ToString("N"));
         Log.WriteToConsole = false;
         _host = GameHost.Create(_backend, new SilentAudioDevice(), _dir, 5, null, slime, scripted: true);
         _host.targetFrameRate = 0;
-        _window = new RaylibWindow(_host, width, height);
+        _window = new RaylibWindow(_host, width, height, smoothEdges: smoothEdges);
         _host.Input = new ManualInputSource();
         _host.LoadSceneNow(MainScene.Name);
         GameFrame();
@@ -43,6 +43,9 @@ public sealed class RenderBenchWindow : IDisposable
         Riders = physics.children?.Count ?? 0;
         CollectBare();
     }
+
+    /// <summary>Samples per pixel the window got.</summary>
+    public int Samples => _window.Samples;
 
     /// <summary>The meshes drawn, with their vertex and triangle counts and instances.</summary>
     public string MeshSummary => string.Join(", ", _bare.Select(b => $"{b.Mesh.name} {b.Mesh.vertexCount}v {b.Mesh.triangles.Length / 3}t x{b.Models.Length}"));

@@ -182,7 +182,7 @@ public sealed class CommandLine
           --dump-ui FILE         every active UI object at the end: path, screen rectangle, text
           --clock YYYY-MM-DDTHH:MM:SS  start the game's wall clock at that local moment; it runs with game time
           --camera DIR           one camera, facing the user, that plays the PNG and JPEG files of DIR in name order at 30 fps
-          --size WxH             window size (default 540x960, or the size the window had last time)
+          --size WxH             window size (default: the size it had last time; at first 9:16 in 90 % of the monitor)
           --headless             run without a window (needs --frames)
           --dev                  developer tools
           --help                 this text

@@ -18,7 +18,8 @@ public static class WindowRunner
         Program.AddDesktopServices(host);
         var placement = WindowPlacement.Read(host.Settings, cl);
         RaylibWindow window;
-        try { window = new RaylibWindow(host, placement.Width, placement.Height); }
+        bool smooth = EdgeSmoothing.Wanted(host.Settings);
+        try { window = new RaylibWindow(host, placement.Width, placement.Height, hidden: placement.FitToMonitor, smoothEdges: smooth); }
         catch (InvalidOperationException e)
         {
             stderr.WriteLine(e.Message + " Try --headless, or run under xvfb-run.");
@@ -30,6 +31,19 @@ public static class WindowRunner
         using (window)
         using (new QuitSignals(host.Quit))
         {
+            string? gl = GlInfo.VersionString();
+            EdgeSmoothing.Remember(host.Settings, GlInfo.IsSoftware(gl));
+            Log.Info(window.Samples > 1 ? "Edge smoothing: " + window.Samples + " samples a pixel" : smooth ? "Edge smoothing: not offered by the driver" : "Edge smoothing: off");
+            var icon = PlainDecorationArt.WindowIcon();
+            window.SetIcon(icon.RawPixels, icon.width, icon.height);
+            if (placement.FitToMonitor)
+            {
+                // The first start: the monitor's work area decides, not a fixed size that may not fit it.
+                var area = FirstWindowSize.WorkArea(window.MonitorRect(), X11WorkArea.Read());
+                var (x, y, w, h) = FirstWindowSize.Fit(area.X, area.Y, area.W, area.H);
+                window.PlaceAndShow(x, y, w, h);
+                Log.Info("First start: window " + w + "x" + h + " in a work area of " + area.W + "x" + area.H);
+            }
             if (placement.Fullscreen) window.SetFullscreen(true);
             host.Screen.fullScreen = window.IsFullscreen;
             window.FullscreenChanged = full =>
@@ -43,7 +57,7 @@ public static class WindowRunner
             host.Services.Replace<IClipboard>(new RaylibClipboard());
             host.LoadSceneNow(cl.Scene);
             GameHost.LogStart(host, "window " + host.Screen.width + "x" + host.Screen.height + (window.IsFullscreen ? " (fullscreen)" : "") + " on " + (Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") is { Length: > 0 } wl ? "Wayland " + wl : "X display " + Environment.GetEnvironmentVariable("DISPLAY")),
-                "OpenGL " + (GlInfo.VersionString() ?? "(version unknown)"), audio.IsAvailable ? "sound device open" : null);
+                "OpenGL " + (gl ?? "(version unknown)"), audio.IsAvailable ? "sound device open" : null);
             int frame = 0;
             while (!window.ShouldClose && (cl.Frames == 0 || frame < cl.Frames))
             {
@@ -69,19 +83,20 @@ public static class WindowRunner
 }
 
 /// <summary>The window's remembered size and fullscreen state, in the settings store.</summary>
-public readonly record struct WindowPlacement(int Width, int Height, bool Fullscreen)
+public readonly record struct WindowPlacement(int Width, int Height, bool Fullscreen, bool FitToMonitor = false)
 {
     /// <summary>Settings keys.</summary>
     public const string WidthKey = "WindowWidth", HeightKey = "WindowHeight", FullscreenKey = "WindowFullscreen";
 
-    /// <summary>The size to open at: the command line's when given, else the remembered one when it is usable, else the default.</summary>
+    /// <summary>The size to open at: the command line's when given, else the remembered one when it is usable, else the
+    /// default, to be fitted to the monitor once the window knows which one it is on.</summary>
     public static WindowPlacement Read(SettingsStore settings, CommandLine cl)
     {
         bool full = settings.GetInt(FullscreenKey, 0) == 1;
         if (cl.SizeGiven) return new(cl.Width, cl.Height, full);
         int w = settings.GetInt(WidthKey, 0), h = settings.GetInt(HeightKey, 0);
         bool usable = w >= CommandLine.MinSide && h >= CommandLine.MinSide && w <= CommandLine.MaxSide && h <= CommandLine.MaxSide;
-        return usable ? new(w, h, full) : new(cl.Width, cl.Height, full);
+        return usable ? new(w, h, full) : new(cl.Width, cl.Height, full, FitToMonitor: true);
     }
 
     /// <summary>Remembers the windowed size and the fullscreen state, and flushes the store.</summary>

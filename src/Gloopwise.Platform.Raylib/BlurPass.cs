@@ -98,7 +98,11 @@ public sealed unsafe class BlurPass : IDisposable
 
     /// <summary>True where the first copy halves the scene through the driver's filtered copy (one box-filter tap
     /// then covers 2 x 2 pixels); otherwise the copy is full size and the box filter reads four times as much.</summary>
-    public bool HalvingCopy => _blitLinear != null;
+    public bool HalvingCopy => _blitLinear != null && !SourceMultisampled;
+
+    /// <summary>The frame being blurred has several samples a pixel: it can only be copied pixel for pixel (the copy
+    /// resolves the samples), never scaled on the way.</summary>
+    public bool SourceMultisampled { get; set; }
 
     /// <summary>Shader programs compiled so far (two for the life of the pass).</summary>
     public int ProgramsCompiled { get; private set; }

@@ -8,6 +8,26 @@ public static class GlInfo
     const uint GL_VERSION = 0x1F02, GL_RENDERER = 0x1F01;
     static readonly string[] Libraries = { "libGL.so.1", "libGL.so", "opengl32.dll", "/System/Library/Frameworks/OpenGL.framework/OpenGL" };
 
+    /// <summary>Samples per pixel of the window's own framebuffer (0 or 1 without multisampling; 0 when it cannot be read).</summary>
+    public static unsafe int Samples()
+    {
+        const uint GL_SAMPLES = 0x80A9;
+        foreach (var lib in Libraries)
+        {
+            if (!NativeLibrary.TryLoad(lib, out var h)) continue;
+            if (!NativeLibrary.TryGetExport(h, "glGetIntegerv", out var fn)) continue;
+            int samples = 0;
+            ((delegate* unmanaged<uint, int*, void>)fn)(GL_SAMPLES, &samples);
+            return samples;
+        }
+        return 0;
+    }
+
+    /// <summary>True when the context is drawn by a software rasteriser (llvmpipe, softpipe, swrast).</summary>
+    public static bool IsSoftware(string? versionString) =>
+        versionString != null && (versionString.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase)
+            || versionString.Contains("softpipe", StringComparison.OrdinalIgnoreCase) || versionString.Contains("swrast", StringComparison.OrdinalIgnoreCase));
+
     /// <summary>"VERSION (RENDERER)" of the current context, or none when it cannot be read.</summary>
     public static unsafe string? VersionString()
     {

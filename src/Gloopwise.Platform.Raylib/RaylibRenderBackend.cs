@@ -50,6 +50,8 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     public int ShaderVariantCount => _shaders.CompiledCount;
     /// <summary>Shader programs the background blur has compiled.</summary>
     public int BlurProgramsCompiled => _ui.Blur.ProgramsCompiled;
+    /// <summary>The pop-ups' background blur pass.</summary>
+    public BlurPass UiBlur => _ui.Blur;
     /// <summary>Render targets the background blur has made.</summary>
     public int BlurTargetsMade => _ui.Blur.TargetsMade;
     /// <summary>Interface draw calls of the last frame (batches and blur passes).</summary>

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Gloopwise.Platform.Raylib;
@@ -16,15 +17,18 @@ public sealed class RaylibWindow : IDisposable
     int _windowedWidth, _windowedHeight;
 
     /// <summary>Opens the window at a size; renderer is the host's backend (so frames without a scene still present the window).</summary>
-    public RaylibWindow(Host host, int width = 540, int height = 960, bool vsync = false)
+    public RaylibWindow(Host host, int width = 540, int height = 960, bool vsync = false, bool hidden = false, bool smoothEdges = false)
     {
         _host = host;
         _renderer = host.Renderer as RaylibRenderBackend;
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // No multisampling: the sheet fills the window and shades its own edges smoothly, and on a software
-        // renderer the extra samples cost a fifth of the frame.
+        // Multisampling, where asked for and the driver offers it, smooths the edges of deep folds; where the driver
+        // gives a single sample the window simply opens without it.
         var flags = ConfigFlags.ResizableWindow;
+        if (smoothEdges) flags |= ConfigFlags.Msaa4xHint;
         if (vsync) flags |= ConfigFlags.VSyncHint;
+        // A window that is sized to its monitor first opens hidden, so the player never sees it jump.
+        if (hidden) flags |= ConfigFlags.HiddenWindow;
         Raylib_cs.Raylib.SetConfigFlags(flags);
         Raylib_cs.Raylib.InitWindow(Math.Max(1, width), Math.Max(1, height), "Gloopwise");
         // A display server that is still tearing down the previous window (a quick restart, a busy virtual screen) can
@@ -37,6 +41,8 @@ public sealed class RaylibWindow : IDisposable
         }
         if (!Raylib_cs.Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (no display or no OpenGL 3.3).");
         _open = true;
+        Samples = GlInfo.Samples();
+        if (_renderer != null) _renderer.UiBlur.SourceMultisampled = Samples > 1;
         Raylib_cs.Raylib.SetWindowMinSize(160, 160);
         // Escape belongs to the game (closing panels), not to raylib's quit shortcut.
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
@@ -47,6 +53,48 @@ public sealed class RaylibWindow : IDisposable
         host.Screen.ResolutionRequested = (w, h, full) => _pendingResolution = (w, h, full);
         ReportScreen();
     }
+
+    /// <summary>The monitor the window is on: its position on the desktop and its size, in screen pixels.</summary>
+    public (int X, int Y, int W, int H) MonitorRect()
+    {
+        int m = Raylib_cs.Raylib.GetCurrentMonitor();
+        var p = Raylib_cs.Raylib.GetMonitorPosition(m);
+        return ((int)p.X, (int)p.Y, Raylib_cs.Raylib.GetMonitorWidth(m), Raylib_cs.Raylib.GetMonitorHeight(m));
+    }
+
+    /// <summary>Gives the window its icon: width × height pixels, row 0 at the bottom.</summary>
+    public unsafe void SetIcon(ReadOnlySpan<Color32> pixels, int width, int height)
+    {
+        if (!_open || width <= 0 || height <= 0 || pixels.Length < width * height) return;
+        var data = (byte*)NativeMemory.Alloc((nuint)(width * height * 4));
+        try
+        {
+            for (int y = 0; y < height; y++)
+                for (int x = 0; x < width; x++)
+                {
+                    var c = pixels[(height - 1 - y) * width + x];
+                    byte* d = data + (y * width + x) * 4;
+                    d[0] = c.r; d[1] = c.g; d[2] = c.b; d[3] = c.a;
+                }
+            // The window system keeps its own copy of the picture.
+            Raylib_cs.Raylib.SetWindowIcon(new Raylib_cs.Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+        }
+        finally { NativeMemory.Free(data); }
+    }
+
+    /// <summary>Moves and sizes the window, then shows it if it was opened hidden.</summary>
+    public void PlaceAndShow(int x, int y, int width, int height)
+    {
+        if (!_open) return;
+        Raylib_cs.Raylib.SetWindowSize(Math.Max(1, width), Math.Max(1, height));
+        Raylib_cs.Raylib.SetWindowPosition(x, y);
+        _windowedWidth = Math.Max(1, width); _windowedHeight = Math.Max(1, height);
+        if (Raylib_cs.Raylib.IsWindowState(ConfigFlags.HiddenWindow)) Raylib_cs.Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        ReportScreen();
+    }
+
+    /// <summary>Samples per pixel the window's framebuffer got (1 or less: no multisampling).</summary>
+    public int Samples { get; private set; }
 
     /// <summary>True when the window's close button was pressed or the game asked to quit.</summary>
     public bool ShouldClose => !_open || Raylib_cs.Raylib.WindowShouldClose() || _host.QuitRequested;

@@ -117,6 +117,14 @@ public class Transform
     /// <summary>Position among the parent's children.</summary>
     public int GetSiblingIndex() => _parent?._children.IndexOf(this) ?? 0;
 
+    /// <summary>Moves this node to a position among its parent's children (drawn before the ones after it).</summary>
+    public void SetSiblingIndex(int index)
+    {
+        if (_parent == null) return;
+        _parent._children.Remove(this);
+        _parent._children.Insert(Math.Clamp(index, 0, _parent._children.Count), this);
+    }
+
     /// <summary>Moves this node to the end of its parent's children.</summary>
     public void SetAsLastSibling() { if (_parent == null) return; _parent._children.Remove(this); _parent._children.Add(this); }
 }

@@ -10,11 +10,20 @@ public sealed class Canvas : Component
     public Vector2 referenceResolution = new(1080, 1920);
     /// <summary>0 matches the width, 1 the height, between blends them (logarithmically).</summary>
     public float matchWidthOrHeight = 0.5f;
+    /// <summary>Scale from the window's short side instead: the reference's short side then spans the window's, so
+    /// an element keeps its size against the short side whatever the window's shape, and the long side gains room.</summary>
+    public bool matchShortSide;
     /// <summary>Drawing order among canvases (higher draws on top and is hit first).</summary>
     public int sortingOrder;
 
     /// <summary>Canvas units to pixels.</summary>
-    public float ScaleFactor => ScaleFor(host?.Screen.width ?? 540, host?.Screen.height ?? 960, referenceResolution, matchWidthOrHeight);
+    public float ScaleFactor => matchShortSide
+        ? ShortSideScale(host?.Screen.width ?? 540, host?.Screen.height ?? 960, referenceResolution)
+        : ScaleFor(host?.Screen.width ?? 540, host?.Screen.height ?? 960, referenceResolution, matchWidthOrHeight);
+
+    /// <summary>The scale that maps the reference's short side onto the screen's short side.</summary>
+    public static float ShortSideScale(float screenWidth, float screenHeight, Vector2 reference) =>
+        MathF.Max(1f, MathF.Min(screenWidth, screenHeight)) / MathF.Max(1f, MathF.Min(reference.X, reference.Y));
 
     /// <summary>The scale of a reference canvas on a screen, matching width (0) or height (1) or a logarithmic blend.</summary>
     public static float ScaleFor(float screenWidth, float screenHeight, Vector2 reference, float match)

@@ -7,11 +7,29 @@ public static class UiLayout
     /// <summary>Lays out a subtree now.</summary>
     public static void Rebuild(Transform root)
     {
+        if (root is RectTransform r) Arrange(root, r.Size);
         for (int axis = 0; axis < 2; axis++)
         {
             Calculate(root, axis);
             Apply(root, axis);
         }
+        Fit(root);
+    }
+
+    // Shape rules first, so the measuring that follows sees the rectangles they chose.
+    static void Arrange(Transform t, System.Numerics.Vector2 canvasSize)
+    {
+        if (!t.gameObject.activeSelf) return;
+        if (t.gameObject.GetComponent<ShapeLayout>() is { enabled: true } s) s.Run(canvasSize);
+        for (int i = 0; i < t.childCount; i++) Arrange(t.GetChild(i), canvasSize);
+    }
+
+    // Fitting last, when every size is known: a fit only scales, which nothing in the layout reads.
+    static void Fit(Transform t)
+    {
+        if (!t.gameObject.activeSelf) return;
+        if (t is RectTransform rt && t.gameObject.GetComponent<ScaleToFit>() is { enabled: true } f) f.Apply(rt);
+        for (int i = 0; i < t.childCount; i++) Fit(t.GetChild(i));
     }
 
     static void Calculate(Transform t, int axis)
@@ -82,6 +100,12 @@ public static class UiLayout
                 case GridLayoutGroup g:
                     Mix(ref h, 2, g.enabled); MixGroup(ref h, g);
                     Mix(ref h, g.cellSize); Mix(ref h, g.spacing); Mix(ref h, (int)g.constraint); Mix(ref h, g.constraintCount);
+                    break;
+                case FlowLayoutGroup g:
+                    Mix(ref h, 8, g.enabled); MixGroup(ref h, g); Mix(ref h, g.spacing);
+                    break;
+                case ScaleToFit sf:
+                    Mix(ref h, 9, sf.enabled); Mix(ref h, sf.margin);
                     break;
                 case ContentSizeFitter f:
                     Mix(ref h, 3, f.enabled); Mix(ref h, (int)f.horizontalFit); Mix(ref h, (int)f.verticalFit);

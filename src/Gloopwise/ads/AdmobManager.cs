@@ -99,6 +99,7 @@ public sealed class AdmobManager : Component, IAdvertising
         {
             house.CallToAction = OpenLibraryAt;
             house.Suppressed = Suppressed;
+            house.BannerHeldBack = BannerHeldBack;
         }
     }
 
@@ -110,6 +111,7 @@ public sealed class AdmobManager : Component, IAdvertising
         {
             if (house.CallToAction == OpenLibraryAt) house.CallToAction = null;
             house.Suppressed = null;
+            house.BannerHeldBack = null;
         }
         if (rewardBasedVideo_SlimeUnlock != null)
         {
@@ -135,7 +137,10 @@ public sealed class AdmobManager : Component, IAdvertising
         ShowBanner();
     }
 
-    /// <summary>True while no banner or interstitial may show: in the creator or while painting.</summary>
+    /// <summary>True while the banner steps aside: over the library and under a pop-up.</summary>
+    public bool BannerHeldBack() => GM != null && (PanelOperations.IsShown(GM.SlimeSelectorPanel) || GM.BlurComponentCamera is { } blur && blur.gameObject.activeSelf);
+
+    /// <summary>True while banners and cards must keep away: the creator or painting runs.</summary>
     public bool Suppressed() => GM != null && (GM.isCreating || PanelOperations.IsShown(GM.SlimeCreatorPanel) || PanelOperations.IsShown(GM.SlimePainterPanel));
 
     // ---- Rewarded video ----

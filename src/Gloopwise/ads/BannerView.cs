@@ -80,7 +80,7 @@ public sealed class BannerView : Component
     protected override void OnFrame()
     {
         if (_group == null || host == null) return;
-        bool away = AdOverlay.FingerOnScene(host) || Service?.Suppressed?.Invoke() == true;
+        bool away = AdOverlay.FingerOnScene(host) || Service?.Suppressed?.Invoke() == true || Service?.BannerHeldBack?.Invoke() == true;
         if (_banner != null && transform.parent?.gameObject.GetComponent<Canvas>() is { } canvas && canvas.Size.X != _fitFor) Fit(_banner.Size);
         _group.alpha = away ? 0f : 1f;
         _group.blocksRaycasts = !away;

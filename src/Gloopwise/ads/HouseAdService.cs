@@ -32,6 +32,9 @@ public sealed class HouseAdService : IAdService
     public Action<HouseAdPick>? CallToAction;
     /// <summary>True while banners and cards must keep away (the creator or painting runs); none: never.</summary>
     public Func<bool>? Suppressed;
+    /// <summary>True while the banner alone steps aside: over the library and under any pop-up, whose controls it
+    /// would otherwise cover along the window's bottom edge; none: never.</summary>
+    public Func<bool>? BannerHeldBack;
     /// <summary>Every how many interstitials one is the creator's card.</summary>
     public const int CreatorCardEvery = 3;
 

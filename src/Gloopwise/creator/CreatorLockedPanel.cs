@@ -17,8 +17,9 @@ public sealed class CreatorLockedPanel : Component, IClosablePopup
         me.GM = gm;
         Ui.Node(card.T, "Title").At(0.5f, 1f, 640, 150, 0, -120).Text("", 62f, Ui.Ink);
         Ui.CloseCross(card.T, me.Close);
-        var glass = Ui.Node(card.T, "Glass").At(0.5f, 1f, 420, 420, 0, -430).Image(new Color(0.86f, 0.92f, 1f, 1f), 210f, ray: false);
-        Ui.Node(glass.T, "Icon").Fill(30, 30, 30, 30).Image(Color.White, 180f, ray: false);
+        // The icons are square pictures: a frame with rounded corners holds one whole, where a round one cut its corners.
+        var glass = Ui.Node(card.T, "Glass").At(0.5f, 1f, 420, 420, 0, -430).Image(new Color(0.86f, 0.92f, 1f, 1f), 56f, ray: false);
+        Ui.Node(glass.T, "Icon").Fill(30, 30, 30, 30).Image(Color.White, 0f, ray: false);
         var pill = Ui.Node(card.T, "PricePill").At(0.5f, 1f, 420, 110, 0, -730).Image(Ui.Soft, 55f, ray: false);
         Ui.Node(pill.T, "CurrencyIcon").At(0f, 0.5f, 84, 84, 60, 0).Image(Color.White, 0f, HudArt.Coin(), ray: false);
         Ui.Node(pill.T, "PriceText").Fill(110, 0, 20, 0).Text("0", 62f, Ui.Ink);

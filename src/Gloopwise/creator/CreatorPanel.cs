@@ -62,6 +62,18 @@ public sealed class CreatorPanel : Component, ICreatorPanels, ICreatorUnlocks
         BuildChildrenPanel(panel.T, me, scene);
         BuildDonePanel(panel.T, gm);
 
+        var side = new[] { bar.Rect, stir.Rect, help.Rect }.Concat(ChoiceNames.Select(n => (RectTransform)Utilities.FindDeepChild(panel.T, n)!)).ToArray();
+        var homes = Array.ConvertAll(side, r => (r.anchorMin, r.anchorMax, r.anchoredPosition));
+        var clearance = holder.Object.AddComponent<ResetClearance>();
+        clearance.Panel = panel.Object;
+        clearance.Cards = Array.ConvertAll(side[3..], r => r.gameObject);
+        clearance.Reset = Utilities.FindDeepChild(canvas, "ResetSlimeButton")?.gameObject;
+        panel.Object.AddComponent<ShapeLayout>().Arrange = size =>
+        {
+            var layout = CreatorLayout.For(size);
+            clearance.CardsCoverReset = !layout.Side;
+            Arrange(layout, side, homes);
+        };
         me.Panels = new CreatorPanels(panel.Object, slider, help.Object);
         bowl = CreatorScene.BuildBowl(scene, res, out var light, out var pour);
         me.Panels.BowlLightMat = light;
@@ -70,6 +82,44 @@ public sealed class CreatorPanel : Component, ICreatorPanels, ICreatorUnlocks
         stir.Object.SetActive(false);
         panel.Object.SetActive(false);
         return me;
+    }
+
+    static readonly string[] ChoiceNames = { CreatorPanels.ProtoPanel, CreatorPanels.ColorPanel, CreatorPanels.ChildrenPanel, CreatorPanels.DonePanel };
+
+    /// <summary>Moves the bar, the stirring title, the hint and the choice cards (in that order) for a layout: back
+    /// where they were built in a tall window, into a column at the right, shrunk to its width, in any other.</summary>
+    static void Arrange(CreatorLayout l, RectTransform[] parts, (Vector2 min, Vector2 max, Vector2 pos)[] homes)
+    {
+        float s = l.PanelScale, right = CreatorLayout.Margin + CreatorLayout.PanelWidth * s / 2f;
+        for (int i = 0; i < parts.Length; i++)
+        {
+            var r = parts[i];
+            if (!l.Side)
+            {
+                (r.anchorMin, r.anchorMax, r.anchoredPosition) = homes[i];
+                r.localScale = Vector3.One;
+                // The stirring title and the hint below the slime, clear of the finger that stirs it.
+                if (i is 1 or 2)
+                {
+                    r.anchorMin = r.anchorMax = new Vector2(0.5f, 0f);
+                    r.anchoredPosition = new Vector2(0f, i == 1 ? l.StirY : l.HintY);
+                }
+                continue;
+            }
+            r.localScale = new Vector3(s, s, 1f);
+            float barBottom = CreatorLayout.WalletRow + 130f * s;
+            // Below the bar, the middle of what is left of the column's height.
+            float middle = (l.ColumnBottom + l.Canvas.Y - barBottom - 20f) / 2f;
+            (Vector2 anchor, Vector2 pos) = i switch
+            {
+                0 => (new Vector2(1f, 1f), new Vector2(-right, -(CreatorLayout.WalletRow + 65f * s))),
+                1 => (new Vector2(1f, 0f), new Vector2(-right, middle + 130f * s)),
+                2 => (new Vector2(1f, 0f), new Vector2(-right, middle - 120f * s)),
+                _ => (new Vector2(1f, 0f), new Vector2(-right, middle)),
+            };
+            r.anchorMin = r.anchorMax = anchor;
+            r.anchoredPosition = pos;
+        }
     }
 
     static Ui ChoiceCard(Transform panel, string name, string title, float headingWidth = 960f)
@@ -130,7 +180,7 @@ public sealed class CreatorPanel : Component, ICreatorPanels, ICreatorUnlocks
     {
         var card = ChoiceCard(panel, CreatorPanels.ChildrenPanel, "Decorations", headingWidth: 400f);
         var row = TileRow(card.T);
-        var plain = Tile<Decoration_Type>(row, "Plain", Icon(scene, DecorativesMainManager.PlainDecorationSource));
+        var plain = Tile<Decoration_Type>(row, "Plain", new Sprite(PlainDecorationArt.Picture()));
         plain.UnlockBox!.SetActive(false);
         var m = card.Object.AddComponent<DecorativesMainManager>();
         m.initialDecoListObj = plain;

@@ -45,7 +45,10 @@ public static class CreatorScene
 
     /// <summary>The orthographic size of the creator's view for a camera of that aspect: the whole bowl across, with room
     /// above for the stirring title and below for the choice panels.</summary>
-    public static float ViewSize(float aspect) => MathF.Max(8.4f / MathF.Max(aspect, 0.1f), 9.5f);
+    public static float ViewSize(float aspect) => CreatorLayout.For(CreatorLayout.CanvasOf(aspect)).ViewSize(TallViewSize(aspect));
+
+    /// <summary>The view's orthographic size in a tall window: the whole bowl across.</summary>
+    public static float TallViewSize(float aspect) => MathF.Max(8.4f / MathF.Max(aspect, 0.1f), 9.5f);
 
     /// <summary>How far the camera drops so that the slime sits between the title and the choice panels.</summary>
     public static float ViewDrop(float size) => size * 0.26f;
@@ -141,7 +144,8 @@ public static class CreatorScene
         var o = cam.gameObject;
         var anim = o.GetComponent<Animator>() ?? Still(o.AddComponent<Animator>());
         home = o.transform.localPosition;
-        var to = home - new Vector3(0f, ViewDrop(ViewSize(cam.aspect)), 0f);
+        float size = ViewSize(cam.aspect);
+        var to = home + CreatorLayout.For(CreatorLayout.CanvasOf(cam.aspect)).CameraShift(size, ViewDrop(size));
         anim.States[CameraState] = new AnimationClip
         {
             name = CameraState, length = CreatorAnimation.CameraSwing,

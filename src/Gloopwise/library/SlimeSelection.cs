@@ -112,6 +112,8 @@ public sealed class SlimeSelection
         tile.SetDisplay(_physics.GM?.CoinsCount ?? 0);
         _physics.CheckNewSlimeBadge();
         ResetSlimePlacement();
+        // The library closes with its animation, so the player sees the slime just picked.
+        if (_physics.GM is { } gm && PanelOperations.IsShown(gm.SlimeSelectorPanel)) gm.CloseSlimeSelectorPanel();
     }
 
     /// <summary>Picks the tile of a name (the creator's new slime); an unknown name is only logged.</summary>

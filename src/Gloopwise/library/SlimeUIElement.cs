@@ -46,6 +46,7 @@ public struct SlimeUIElement
             var raw = tile.transform.GetChild(0).GetChild(0).gameObject.GetComponent<RawImage>();
             if (raw != null) raw.texture = texture;
         }
+        if (Utilities.FindRootedObject(tile, "NameText")?.GetComponent<Text>() is { } label) label.text = SlimeNames.Display(name);
         LockedPanel = Utilities.FindRootedObject(tile, "LockedPanel");
         DeleteButton = Utilities.FindRootedObject(tile, "DeleteButton");
         NewPanel = Utilities.FindRootedObject(tile, "NewPanel");

@@ -73,6 +73,16 @@ public static class ModeBar
             b.Object.AddComponent<ModeSelectedMark>().Set(images[i]!, mark.Get<Image>());
         }
         manager.MainModeButtons = images;
+        // The bar keeps to the right edge between the corner buttons at the top and the bottom's banner strip,
+        // shrinking in a short window so it never runs over either.
+        float barHeight = bar.Rect.sizeDelta.Y;
+        bar.Object.AddComponent<ShapeLayout>().Arrange = size =>
+        {
+            const float top = 390f, bottom = 140f;
+            float s = MathF.Min(1f, MathF.Max(0.3f, (size.Y - top - bottom) / barHeight));
+            bar.Rect.localScale = new System.Numerics.Vector3(s, s, 1f);
+            bar.Rect.anchoredPosition = new System.Numerics.Vector2(-16f, (bottom - top) / 2f);
+        };
         manager.Bar = bar.Object;
         gems.With<ModeEntry>(e => e.Shown = () => gemButton?.SetGemUnlocksMenu());
         manager.ResetMainButtons();

@@ -35,9 +35,10 @@ public static class MainScene
         var backdrop = Root("Backdrop");
         backdrop.layer = Layers.IndexOf("TransparentFX");
         backdrop.transform.localPosition = new Vector3(0f, 0f, 6f);
-        backdrop.transform.localScale = new Vector3(60f, 60f, 1f);
+        // Wide enough for the creator's view, which moves well to the side of the slime in a wide window.
+        backdrop.transform.localScale = new Vector3(120f, 120f, 1f);
         backdrop.AddComponent<MeshFilter>().mesh = Quad(1f);
-        backdrop.AddComponent<MeshRenderer>().material = new Material(Shader.Find("Gloopwise/Unlit")!) { name = "Backdrop", mainTexture = BackdropArt.Cloth(), renderQueue = Material.BackgroundQueue, mainTextureScale = new Vector2(30f, 30f) };
+        backdrop.AddComponent<MeshRenderer>().material = new Material(Shader.Find("Gloopwise/Unlit")!) { name = "Backdrop", mainTexture = BackdropArt.Cloth(), renderQueue = Material.BackgroundQueue, mainTextureScale = new Vector2(60f, 60f) };
         var trayLight = Root("BackdropLight");
         trayLight.layer = backdrop.layer;
         trayLight.transform.localPosition = new Vector3(0f, 0f, 4f);
@@ -68,7 +69,8 @@ public static class MainScene
         var adsObj = Root("AdmobManager");
         var gmObj = Root("GameManager");
         var canvasObj = Root("Canvas", ui: true);
-        canvasObj.AddComponent<Canvas>();
+        // Sized from the window's short side, so every shape from portrait to wide keeps the controls' size.
+        canvasObj.AddComponent<Canvas>().matchShortSide = true;
         var ui = canvasObj.transform;
         var gm = gmObj.AddComponent<GameManager>();
         gm.MainCanvas = canvasObj.GetComponent<Canvas>();
@@ -273,6 +275,10 @@ public static class MainScene
         gm.SavePanel = AuthoringSavePanel.Build(ui, gm).gameObject;
         gm.SlimePainterPanel = SlimePainterPanel.Build(ui, gm).gameObject;
         gm.ModesManager = ModeBar.Build(ui, gm, ui.gameObject.scene!.RootObjects.First(o => o.tag == "MainCamera"));
+        // The mode bar belongs to the main screen: the library and the creator draw over it, as over the corner buttons.
+        gm.ModesManager.transform.SetSiblingIndex(gm.SlimeSelectorPanel!.transform.GetSiblingIndex());
+        // It steps aside with the corner buttons (the creator, the gift panel, the camera's own controls).
+        if (gm.ModesManager.Bar != null) gm.TopLeftUIButtonsGeneral = [.. gm.TopLeftUIButtonsGeneral, gm.ModesManager.Bar];
 
         var blur = Ui.Node(ui, "BlurComponentCamera").Fill().With<BackgroundBlur>();
         gm.BlurComponentCamera = blur.Get<BackgroundBlur>();

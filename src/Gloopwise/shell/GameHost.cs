@@ -73,7 +73,7 @@ public static class GameHost
             typeof(Utilities), typeof(IconLoads), typeof(IconLoad), typeof(BuildPacer),
             typeof(SceneObject), typeof(Transform), typeof(RectTransform), typeof(Component), typeof(Scene), typeof(UiLayout),
             typeof(Graphic), typeof(Image), typeof(RawImage), typeof(Text), typeof(TextLayout), typeof(Button), typeof(Canvas),
-            typeof(LayoutGroup), typeof(HorizontalOrVerticalLayoutGroup), typeof(GridLayoutGroup), typeof(LayoutElement),
+            typeof(LayoutGroup), typeof(HorizontalOrVerticalLayoutGroup), typeof(GridLayoutGroup), typeof(FlowLayoutGroup), typeof(LayoutElement),
             typeof(ContentSizeFitter), typeof(Texture2D), typeof(MipChain), .. SlimeLibrary.BuildCollections]));
         // Temporary files of saves that were cut off are cleared when the folders are first used again.
         AtomicFile.RemoveStaleTemporaries(paths.PersistentDataPath);

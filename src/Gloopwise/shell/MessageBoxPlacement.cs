@@ -33,7 +33,25 @@ public sealed class MessageBoxPlacement : Component
     {
         var screen = host?.Screen;
         if (screen == null) return;
-        if (!ReferenceEquals(TopPanel(), _placedOver) || screen.width != _placedWidth || screen.height != _placedHeight) Place();
+        var top = TopPanel();
+        // The panel's card moves while it opens and when a new window size fits it again: the place follows it.
+        if (!ReferenceEquals(top, _placedOver) || screen.width != _placedWidth || screen.height != _placedHeight || !CardRect(top).Equals(_placedCard)) Place();
+    }
+
+    Rect _placedCard;
+
+    // The screen rectangle of a pop-up's card (under its fitting holder, or straight under the pop-up); none without.
+    static Rect CardRect(SceneObject? panel)
+    {
+        if (panel == null) return default;
+        var t = panel.transform;
+        for (int i = 0; i < t.childCount; i++)
+        {
+            var c = t.GetChild(i);
+            if (c.name == "Fit" && c.Find("Card") is RectTransform inner) return inner.GetScreenRect();
+            if (c.name == "Card" && c is RectTransform card) return card.GetScreenRect();
+        }
+        return default;
     }
 
     /// <summary>The canvas child drawn on top that stops touches from reaching anything under it (a pop-up's shade, a
@@ -67,6 +85,7 @@ public sealed class MessageBoxPlacement : Component
         var canvas = transform.parent;
         if (Card == null || screen == null || canvas == null || screen.height <= 0) return;
         _placedOver = TopPanel();
+        _placedCard = CardRect(_placedOver);
         _placedWidth = screen.width; _placedHeight = screen.height;
 
         _controls.Clear(); _texts.Clear(); _cards.Clear(); _below.Clear();
@@ -111,7 +130,7 @@ public sealed class MessageBoxPlacement : Component
     }
 
     /// <summary>The card's sizes in canvas units, largest first.</summary>
-    static readonly System.Numerics.Vector2[] Sizes = { new(900, 340), new(760, 280), new(620, 220), new(520, 170) };
+    static readonly System.Numerics.Vector2[] Sizes = { new(900, 340), new(760, 280), new(620, 220), new(520, 170), new(440, 150), new(380, 130) };
     const int ColumnSteps = 8;
     /// <summary>Room kept between the card and the window's edges, in canvas units.</summary>
     const float Margin = 24f;
@@ -146,7 +165,8 @@ public sealed class MessageBoxPlacement : Component
         if (o.GetComponent<CanvasGroup>() is { } group && (!group.blocksRaycasts || !group.interactable)) return;
         if (t is RectTransform rt)
         {
-            var r = rt.GetLayoutRect();
+            // Where it is drawn now (a fitted card is scaled down); while a card opens the place is found again as it grows.
+            var r = rt.GetScreenRect();
             if (o.GetComponent<RectMask2D>() is { enabled: true }) clip = Intersection(clip, r);
             var part = Intersection(clip, r);
             if (part.width > 0f && part.height > 0f)

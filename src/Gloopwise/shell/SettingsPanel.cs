@@ -56,6 +56,8 @@ public sealed class SettingsPanel : Component
             gm.NativeAdSettingsPlaceHolder?.SetActive(ads.IsNativeAdLoaded);
             gm.Panels.StopPendingClose(gameObject);
             gameObject.SetActive(true);
+            // The same blur as every other pop-up.
+            gm.SetUIBlur(true);
             gm.CheckSettingsGraphicsButton();
             ads.HideBanner();
             return;
@@ -64,6 +66,7 @@ public sealed class SettingsPanel : Component
         if (!ads.IsNativeAdLoaded) ads.RequestNativeAd();
         gameObject.GetComponent<Animator>()?.SetTrigger("Close");
         gm.ClosePanelWithAnimGeneric(gameObject, true);
+        if (!gm.AnyLockedPanelShown) gm.SetUIBlur(false);
         ads.ShowBanner();
     }
 

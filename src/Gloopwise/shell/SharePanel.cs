@@ -41,6 +41,7 @@ public sealed class SharePanel : Component, IClosablePopup
     public void ShowText(string title, string text, string link)
     {
         Set(title, text, link, false);
+        if (LinkText != null) LinkText.horizontalOverflow = HorizontalWrapMode.Wrap;
         if (Preview != null) Preview.gameObject.SetActive(false);
         // Without a picture the link takes the middle of the card.
         if (LinkText?.transform is RectTransform r) r.anchoredPosition = new System.Numerics.Vector2(0f, 640f);
@@ -50,7 +51,14 @@ public sealed class SharePanel : Component, IClosablePopup
     public void ShowFile(string title, string text, string path)
     {
         Set(title, text, path, true);
-        if (LinkText?.transform is RectTransform r) r.anchoredPosition = new System.Numerics.Vector2(0f, 380f);
+        if (LinkText?.transform is RectTransform r)
+        {
+            r.anchoredPosition = new System.Numerics.Vector2(0f, 380f);
+            // On one line, shortened in the middle where it is too long; Copy path still copies all of it.
+            var t = LinkText;
+            t.horizontalOverflow = HorizontalWrapMode.Overflow;
+            t.text = MiddleEllipsis.Fit(path, s => { t.text = s; return t.preferredWidth; }, r.Size.X - 20f);
+        }
         if (Preview != null)
         {
             var tex = new Texture2D(2, 2) { name = Path.GetFileName(path) };

@@ -31,7 +31,7 @@ public sealed class Sharing
     public void ShareGame()
     {
         _gm.SweepUIBoxes(_gm.SlimeSelectorPanel);
-        SharePanelUI?.ShowText("Color Gloopwise Games", "Play The New Gloopwise Now!", _gm.GameStoreURL);
+        SharePanelUI?.ShowText("Gloopwise", "Play The New Gloopwise Now!", _gm.GameStoreURL);
     }
 
     /// <summary>Takes a screenshot without the interface, writes it to the data folder, saves it into the gallery and shows it in the share panel.</summary>

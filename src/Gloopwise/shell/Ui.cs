@@ -78,11 +78,17 @@ public readonly struct Ui
     {
         var box = Node(parent, name).Fill().Image(Shade).With<CanvasGroup>();
         if (sweptWithOthers) box.Tag(GameManager.UIBoxTag);
-        var card = Node(box.T, "Card").At(0.5f, 0.5f, w, h).Image(Card, 56f);
-        PanelAnimations.AddOpenClose(box.Object, "Card");
+        // The card sits in a holder over the whole window that shrinks it to fit a short or narrow window with a
+        // margin; the card's own scale stays free for the opening pop.
+        var fit = Node(box.T, "Fit").Fill().With<ScaleToFit>(f => f.margin = CardMargin);
+        var card = Node(fit.T, "Card").At(0.5f, 0.5f, w, h).Image(Card, 56f);
+        PanelAnimations.AddOpenClose(box.Object, "Fit/Card");
         box.Object.SetActive(false);
         return (box, card);
     }
+
+    /// <summary>Room a pop-up's card keeps from the window's edges, in canvas units.</summary>
+    public const float CardMargin = 40f;
 
     /// <summary>A close button (×) in the top-right corner of a card.</summary>
     public static Ui CloseCross(Transform card, Action onClick) =>

@@ -175,11 +175,12 @@ public sealed class CommandLineTests : IDisposable
 public class WindowPlacementTests
 {
     [Theory]
-    [InlineData(new string[0], 0, 0, 0, 540, 960, false)]              // nothing remembered: the default
-    [InlineData(new string[0], 800, 600, 1, 800, 600, true)]           // remembered size and fullscreen
-    [InlineData(new[] { "--size", "300x400" }, 800, 600, 0, 300, 400, false)] // the command line wins
-    [InlineData(new string[0], 50, 99999, 0, 540, 960, false)]         // an unusable remembered size is ignored
-    public void OpeningSize_ComesFromTheCommandLine_ElseTheSettings(string[] args, int w, int h, int full, int ew, int eh, bool efull)
+    [InlineData(new string[0], 0, 0, 0, 540, 960, false, true)]              // nothing remembered: fitted to the monitor
+    [InlineData(new string[0], 800, 600, 1, 800, 600, true, false)]          // remembered size and fullscreen
+    [InlineData(new[] { "--size", "300x400" }, 800, 600, 0, 300, 400, false, false)] // the command line wins
+    [InlineData(new[] { "--size", "300x400" }, 0, 0, 0, 300, 400, false, false)]     // even at the first start
+    [InlineData(new string[0], 50, 99999, 0, 540, 960, false, true)]         // an unusable remembered size is ignored
+    public void OpeningSize_ComesFromTheCommandLine_ElseTheSettings(string[] args, int w, int h, int full, int ew, int eh, bool efull, bool efit)
     {
         string dir = Path.Combine(Path.GetTempPath(), "gloopwise-place-" + Guid.NewGuid().ToString("N"));
         var settings = new SettingsStore(Path.Combine(dir, "settings.txt"));
@@ -189,7 +190,7 @@ public class WindowPlacementTests
             settings.SetInt(WindowPlacement.HeightKey, h);
             settings.SetInt(WindowPlacement.FullscreenKey, full);
         }
-        Assert.Equal(new WindowPlacement(ew, eh, efull), WindowPlacement.Read(settings, CommandLine.Parse(args)));
+        Assert.Equal(new WindowPlacement(ew, eh, efull, efit), WindowPlacement.Read(settings, CommandLine.Parse(args)));
         WindowPlacement.Write(settings, 700, 500, true);
         var again = new SettingsStore(Path.Combine(dir, "settings.txt"));
         Assert.Equal(new WindowPlacement(700, 500, true), WindowPlacement.Read(again, CommandLine.Parse(Array.Empty<string>())));

@@ -32,7 +32,7 @@ public class ShareTests
         g.GM.ShareGame();
         var p = g.GM.SharePanelUI!;
         Assert.True(g.GM.SharePanel!.activeSelf);
-        Assert.Equal("Color Gloopwise Games", p.TitleText!.text);
+        Assert.Equal("Gloopwise", p.TitleText!.text);
         Assert.Equal("Play The New Gloopwise Now!", p.BodyText!.text);
         Assert.Equal(("Copy", "Open"), (p.CopyLabel!.text, p.OpenLabel!.text));
         p.CopyButton!.Click();

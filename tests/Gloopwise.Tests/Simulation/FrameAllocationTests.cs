@@ -98,6 +98,9 @@ public class FrameAllocationTests
     {
         using var g = new Game();
         g.WaitForList();
+        // The offers' timed checks make their own one-off objects.
+        g.GM.NoCollectablesOrOffersDuringTesting = true;
+        g.GM.StopAllRoutines();
         g.GM.OpenSlimePainterPanel();
         g.Frames(12);
         var stroke = g.GM.SlimePainterPanel!.GetComponent<Gloopwise.Modes.SlimePaintGameManager>()!.PainterSystem!.GetComponent<BrushStroke>()!;
@@ -269,6 +272,34 @@ public class FrameAllocationTests
         }
         Assert.InRange(frames, 300, 600);
         Assert.True(wheel.Ticks - ticks > 20, "ticked " + (wheel.Ticks - ticks) + " times");
+        Assert.True(0 == bytes, "allocated " + bytes + " bytes: " + string.Join("; ", where));
+    }
+
+    /// <summary>The library open in a wide window, its shelves flowing side by side and the shown slime's tile marked,
+    /// scrolled by a drag (each frame of it lays the list out again): warm frames allocate nothing.</summary>
+    [Fact]
+    public void TheLibraryInAWideWindow_ScrolledByADrag_AllocatesNothing()
+    {
+        using var g = new Game();
+        g.Host.Screen.width = 1280; g.Host.Screen.height = 720;
+        g.WaitForList();
+        // The offers' timed checks (the double-coin button at 11 s) make their own one-off objects.
+        g.GM.NoCollectablesOrOffersDuringTesting = true;
+        g.GM.StopAllRoutines();
+        g.GM.OpenSlimeSelectorPanel();
+        g.Seconds(3f);
+        var view = ((RectTransform)g.GM.PlainParent!.parent!).GetScreenRect();
+        var where = new List<string>();
+        void Drag(int i)
+        {
+            int k = i % 60;
+            var p = new Vector2(view.center.X, view.y + 40f + (k < 30 ? k : 60 - k) * 8f);
+            if (k == 0) g.Input.Down(0, p); else if (k == 59) g.Input.Up(0); else g.Input.Move(0, p);
+            g.Frames(1);
+        }
+        for (int i = 0; i < 240; i++) Drag(i);
+        int n = 0;
+        long bytes = AllocatedOver(240, () => Drag(n++), where);
         Assert.True(0 == bytes, "allocated " + bytes + " bytes: " + string.Join("; ", where));
     }
 }

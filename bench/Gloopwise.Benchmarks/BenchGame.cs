@@ -13,14 +13,22 @@ public sealed class BenchGame : IDisposable
     int _tick;
 
     /// <summary>Makes the game with the help hand hidden (it would press the slime on its own).</summary>
-    public BenchGame()
+    public BenchGame(int seed = 12345)
     {
         _dir = Path.Combine(Path.GetTempPath(), "gloopwise-bench-" + Guid.NewGuid().ToString("N"));
         Log.WriteToConsole = false;
-        Host = GameHost.CreateHeadless(_dir);
+        Host = GameHost.CreateHeadless(_dir, seed);
         Host.Input = Input;
         Host.LoadSceneNow(MainScene.Name);
         GameManager.Instance!.HelperItems!.SetActive(false);
+        Host.Frame(1f / 60f);
+    }
+
+    /// <summary>Runs frames until the library's list build (spread over the first frames) is done, so what is
+    /// measured after it is the play frame alone.</summary>
+    public void WaitForList()
+    {
+        for (int i = 0; i < 5000 && SlimePhysics.Instance!.Library.IsBuilding; i++) Host.Frame(1f / 60f);
         Host.Frame(1f / 60f);
     }
 

@@ -14,6 +14,7 @@ public static class Program
         if (args.Length > 0 && args[0] == "library") { LibraryBenchmarks.Probe(); return; }
         if (args.Length > 0 && args[0] == "ui-probe") { UiFrameBenchmarks.Probe(); return; }
         if (args.Length > 0 && args[0] == "frame-probe") { LibraryFrameProbe.Run(); return; }
+        if (args.Length > 0 && args[0] == "window-probe") { WindowAllocationProbe.Run(); return; }
         if (args.Length > 0 && args[0] == "glyph-page") { GlyphPageProbe.Run(); return; }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }

@@ -15,6 +15,8 @@ public static class Program
         if (args.Length > 0 && args[0] == "ui-probe") { UiFrameBenchmarks.Probe(); return; }
         if (args.Length > 0 && args[0] == "frame-probe") { LibraryFrameProbe.Run(); return; }
         if (args.Length > 0 && args[0] == "window-probe") { WindowAllocationProbe.Run(); return; }
+        if (args.Length > 0 && args[0] == "launch") { LaunchProbe.Run(args[1..]); return; }
+        if (args.Length > 0 && args[0] == "bare-window") { LaunchProbe.Bare(); return; }
         if (args.Length > 0 && args[0] == "glyph-page") { GlyphPageProbe.Run(); return; }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }

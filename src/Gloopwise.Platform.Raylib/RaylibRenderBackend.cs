@@ -82,10 +82,11 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         try
         {
             int w = Raylib_cs.Raylib.GetRenderWidth(), h = Raylib_cs.Raylib.GetRenderHeight();
-            // The blur's set-up is done on the game's first frame and on the frame the window takes a new size, where
-            // a long frame is expected anyway, rather than on the first frame a blurred panel opens. It draws over
-            // the frame, which is cleared next.
-            if (_ui.Blur.NeedsPreparing(w, h)) _ui.Blur.Prepare(w, h);
+            // The blur's set-up (50 to 60 ms on a software renderer) is done on the game's second frame and on the
+            // frame the window takes a new size, where a long frame is expected anyway, rather than on the first
+            // frame a blurred panel opens; not on the first frame, which the player waits for with nothing on
+            // screen. It draws over the frame, which is cleared next.
+            if (FramesRendered > 0 && _ui.Blur.NeedsPreparing(w, h)) _ui.Blur.Prepare(w, h);
             Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
             DrawScene(scene, w, h, Raylib_cs.Raylib.GetScreenHeight(), null);
             if (_screenshotPath != null)

@@ -35,7 +35,9 @@ public sealed class BenchGame : IDisposable
     /// <summary>Screen point of a slime-local point.</summary>
     public Vector2 Screen(float x, float y)
     {
-        var p = Host.ActiveScene!.MainCamera!.WorldToScreenPoint(new Vector3(x, y, 0));
+        // Through the slime's own transform, as the C yardstick's paths are in the slime's local units.
+        var world = SlimePhysics.Instance is { } s ? s.transform.TransformPoint(new Vector3(x, y, 0)) : new Vector3(x, y, 0);
+        var p = Host.ActiveScene!.MainCamera!.WorldToScreenPoint(world);
         return new Vector2(p.X, p.Y);
     }
 

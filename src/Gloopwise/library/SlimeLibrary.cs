@@ -334,7 +334,8 @@ public sealed class SlimeLibrary
                 bool picture = tex != null;
                 if (tex == null)
                 {
-                    tex = new Texture2D(2, 2) { name = name };
+                    // A tile's icon is only drawn: once on the GPU its pixels need not stay in memory too.
+                    tex = new Texture2D(2, 2) { name = name, ReleasePixelsOnUpload = true };
                     picture = icon.LoadInto(tex);
                     if (picture) h.Renderer.Prepare(tex);
                     else if (user)

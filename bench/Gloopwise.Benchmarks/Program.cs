@@ -20,6 +20,7 @@ public static class Program
         if (args.Length > 0 && args[0] == "memory") { MemoryProbe.Run(args[1..]); return; }
         if (args.Length > 2 && args[0] == "memory-game") { MemoryProbe.Game(int.Parse(args[1]), int.Parse(args[2])); return; }
         if (args.Length > 1 && args[0] == "memory-bare") { MemoryProbe.Bare(int.Parse(args[1])); return; }
+        if (args.Length > 0 && args[0] == "creator-probe") { CreatorFrameProbe.Run(); return; }
         if (args.Length > 0 && args[0] == "glyph-page") { GlyphPageProbe.Run(); return; }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }

@@ -38,6 +38,8 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     public bool UseDetailLevels { get => _meshes.UseDetailLevels; set => _meshes.UseDetailLevels = value; }
     /// <summary>Mesh draw calls (instanced) of the last frame, over all cameras.</summary>
     public int DrawCallsLastFrame { get; private set; }
+    /// <summary>Copies made so far of the frame behind a see-through surface (each draws the opaque scene again).</summary>
+    public int FramesCopiedBehind { get; private set; }
     /// <summary>Interface quads of the last frame.</summary>
     public int UiQuadsLastFrame { get; private set; }
     /// <summary>Time the last frame spent in raylib's end of drawing: the swap, and the wait for the frame-rate cap.</summary>
@@ -214,6 +216,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     /// a clear slime pay for it.</summary>
     uint CopyBehind(int vx, int vy, int vw, int vh, RenderTexture2D? target)
     {
+        FramesCopiedBehind++;
         if (_behind.Id == 0 || _behind.Texture.Width != vw || _behind.Texture.Height != vh)
         {
             if (_behind.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(_behind);

@@ -19,7 +19,9 @@ public static class LibraryFrameProbe
         var backend = new RaylibRenderBackend();
         var host = GameHost.Create(backend, new SilentAudioDevice(), dir, 5, null, null, scripted: true);
         host.targetFrameRate = 0;
-        LibraryBenchmarks.AddUserSlimes(host, LibraryBenchmarks.UserSlimes);
+        // GLOOPWISE_USER_SLIMES=N builds over N of the player's slimes in place of the usual number.
+        int users = int.TryParse(Environment.GetEnvironmentVariable("GLOOPWISE_USER_SLIMES"), out int u) ? u : LibraryBenchmarks.UserSlimes;
+        LibraryBenchmarks.AddUserSlimes(host, users);
         var window = new RaylibWindow(host, 540, 960);
         host.Input = new ManualInputSource();
         var clock = new Stopwatch();
@@ -153,6 +155,8 @@ public static class LibraryFrameProbe
         double slowest = 0, waitingSlowest = 0; int n = 0, over = 0, waiting = 0;
         long allocated = GC.GetTotalAllocatedBytes(true), onLoop = GC.GetAllocatedBytesForCurrentThread();
         int collections = GC.CollectionCount(0);
+        var wall = Stopwatch.StartNew();
+        double firstTiles = double.NaN;
         // A frame before the build runs (the first one of the scene loads it) is not a build frame.
         do
         {
@@ -177,7 +181,10 @@ public static class LibraryFrameProbe
                         + (GC.CollectionCount(0) > young ? $", {(GC.GetTotalPauseDuration() - paused).TotalMilliseconds:F1} ms paused, {GC.GetGCMemoryInfo(GCKind.Any).PromotedBytes / 1e6:F1} MB kept)" : ""));
             }
             n++;
+            // The tiles a 540 × 960 window shows at the top of the opened list: the first eight.
+            if (double.IsNaN(firstTiles) && s.slimeListElems.Count >= 8) firstTiles = wall.Elapsed.TotalMilliseconds;
         } while ((s.Library.IsBuilding || n < 2) && n < 20000);
+        Console.WriteLine($"  {(started ? "first" : "later")} build: the first 8 tiles after {firstTiles:F0} ms, all {s.slimeListElems.Count} after {wall.Elapsed.TotalMilliseconds:F0} ms");
         if (waiting > 0) Console.WriteLine($"  {(started ? "first" : "later")} build waited {waiting} frames for the frames to settle (slowest {waitingSlowest:F2} ms)");
         Console.WriteLine($"  {(started ? "first" : "later")} build allocated {(GC.GetTotalAllocatedBytes(true) - allocated) / 1e6:F1} MB, "
             + $"{(GC.GetAllocatedBytesForCurrentThread() - onLoop) / 1e6:F1} MB of it on the frame loop; {GC.CollectionCount(0) - collections} collections");

@@ -15,6 +15,13 @@ public static class Program
         if (args.Length > 0 && args[0] == "library") { LibraryBenchmarks.Probe(); return; }
         if (args.Length > 0 && args[0] == "ui-probe") { UiFrameBenchmarks.Probe(); return; }
         if (args.Length > 0 && args[0] == "frame-probe") { LibraryFrameProbe.Run(); return; }
+        if (args.Length > 0 && args[0] == "window-probe") { WindowAllocationProbe.Run(); return; }
+        if (args.Length > 0 && args[0] == "launch") { LaunchProbe.Run(args[1..]); return; }
+        if (args.Length > 0 && args[0] == "bare-window") { LaunchProbe.Bare(); return; }
+        if (args.Length > 0 && args[0] == "memory") { MemoryProbe.Run(args[1..]); return; }
+        if (args.Length > 2 && args[0] == "memory-game") { MemoryProbe.Game(int.Parse(args[1]), int.Parse(args[2])); return; }
+        if (args.Length > 1 && args[0] == "memory-bare") { MemoryProbe.Bare(int.Parse(args[1])); return; }
+        if (args.Length > 0 && args[0] == "creator-probe") { CreatorFrameProbe.Run(); return; }
         if (args.Length > 0 && args[0] == "glyph-page") { GlyphPageProbe.Run(); return; }
         if (args.Length > 0 && args[0] == "startup") { StartupProbe.Run(); return; }
         if (args.Length > 1 && args[0] == "startup-child") { StartupProbe.RunChild(args[1]); return; }

@@ -25,8 +25,12 @@ public static class StepComparison
             else cases.Add(args[k]);
         }
         foreach (string c in cases)
+            if (c.StartsWith("early:", StringComparison.Ordinal)) { TimeEarlyFrames(Fingers(c[6..])); return; }
+        foreach (string c in cases)
             if (c.StartsWith("load:", StringComparison.Ordinal)) TimeLoad(c[5..], runs);
-        var steps = cases.Where(c => !c.StartsWith("load:", StringComparison.Ordinal)).ToArray();
+        var whole = cases.Where(c => c.StartsWith("frame:", StringComparison.Ordinal)).ToArray();
+        if (whole.Length > 0) TimeWholeFrames(whole, frames, runs, warmup, jitMs);
+        var steps = cases.Where(c => !c.StartsWith("load:", StringComparison.Ordinal) && !c.StartsWith("frame:", StringComparison.Ordinal)).ToArray();
         if (steps.Length == 0) return;
         foreach (string c in steps)
         {
@@ -91,5 +95,67 @@ public static class StepComparison
         }
         Array.Sort(times); Array.Sort(bytes);
         Console.WriteLine("load " + name + " " + times[times.Length / 2].ToString("F1", CultureInfo.InvariantCulture) + " " + bytes[bytes.Length / 2]);
+    }
+
+    /// <summary>Prints "frame N µs µs" for each "frame:N" case: the whole headless frame of the main scene (input,
+    /// every component, the body's step, the mesh, the interface) with N fingers on the yardstick's paths, after the
+    /// list build, the cases taking turns run by run as the step's do. One game serves every case, its fingers lifted
+    /// and put down again between them.</summary>
+    static void TimeWholeFrames(string[] cases, int frames, int runs, int warmup, int jitMs)
+    {
+        using var game = new BenchGame();
+        game.WaitForList();
+        var counts = cases.Select(c => Fingers(c[6..])).ToArray();
+        long end = Stopwatch.GetTimestamp() + Stopwatch.Frequency * jitMs / 1000;
+        while (Stopwatch.GetTimestamp() < end)
+            foreach (int n in counts) { game.FingersDown(n); for (int i = 0; i < 50; i++) game.FrameWithFingers(n); game.FingersUp(n); }
+        var times = new double[cases.Length, runs];
+        for (int r = 0; r < runs; r++)
+            for (int k = 0; k < cases.Length; k++)
+            {
+                int n = counts[k];
+                game.FingersDown(n);
+                for (int i = 0; i < warmup; i++) game.FrameWithFingers(n);
+                long t0 = Stopwatch.GetTimestamp();
+                for (int i = 0; i < frames; i++) game.FrameWithFingers(n);
+                times[k, r] = Stopwatch.GetElapsedTime(t0).TotalMicroseconds / frames;
+                game.FingersUp(n);
+            }
+        for (int k = 0; k < cases.Length; k++)
+        {
+            var row = new double[runs];
+            for (int r = 0; r < runs; r++) row[r] = times[k, r];
+            Array.Sort(row);
+            Console.WriteLine("frame " + counts[k] + " " + row[runs / 2].ToString("F3", CultureInfo.InvariantCulture) + " " + row[0].ToString("F3", CultureInfo.InvariantCulture));
+        }
+    }
+
+    /// <summary>Prints "early N µs µs": the median whole headless frame with N fingers in the first two seconds of a
+    /// fresh process (from the first frame after the list build, while the code compiled ahead of time still runs
+    /// and the runtime recompiles the hot parts), and the median of 2000 frames ten seconds later. Run it in a
+    /// process of its own.</summary>
+    static void TimeEarlyFrames(int n)
+    {
+        using var game = new BenchGame();
+        game.WaitForList();
+        game.FingersDown(n);
+        var early = new List<double>();
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed.TotalSeconds < 2)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            game.FrameWithFingers(n);
+            early.Add(Stopwatch.GetElapsedTime(t0).TotalMicroseconds);
+        }
+        while (clock.Elapsed.TotalSeconds < 10) game.FrameWithFingers(n);
+        var warm = new double[2000];
+        for (int i = 0; i < warm.Length; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            game.FrameWithFingers(n);
+            warm[i] = Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
+        }
+        early.Sort(); Array.Sort(warm);
+        Console.WriteLine("early " + n + " " + early[early.Count / 2].ToString("F3", CultureInfo.InvariantCulture) + " " + warm[warm.Length / 2].ToString("F3", CultureInfo.InvariantCulture) + " " + early.Count);
     }
 }

@@ -66,6 +66,8 @@ public static class WindowRunner
                 if (last && cl.ScreenshotFile != null) renderer.RequestScreenshot(cl.ScreenshotFile);
                 host.Frame(cl.FixedDelta > 0f ? cl.FixedDelta : window.FrameTime);
                 window.EndFrame();
+                // How long a player waited for the first picture, for the log (and the launch benchmark, which reads it).
+                if (frame == 0) Log.Info("First frame shown " + (int)(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds + " ms after start");
                 frame++;
             }
             written = Program.Finish(cl, host, stderr);

@@ -239,12 +239,14 @@ public sealed class MeshPass
         _sceneColor = 0;
     }
 
-    /// <summary>True when the last Draw collected a transparent lit (slime) surface, which can show the frame behind it.</summary>
+    /// <summary>True when the last Draw collected a transparent lit (slime) surface that shows the frame behind it.
+    /// A layer on a surface (a renderer's later material, the creator's colour spot) blends by its own alpha and never
+    /// reads that frame, so it alone asks for no copy of it: making one draws the whole opaque scene a second time.</summary>
     public bool HasClearSurface
     {
         get
         {
-            foreach (var t in _transparent) if (t.Material.shader.program != "unlit") return true;
+            foreach (var t in _transparent) if (t.Material.shader.program != "unlit" && !t.Layer) return true;
             return false;
         }
     }

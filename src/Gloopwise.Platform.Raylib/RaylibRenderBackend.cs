@@ -38,6 +38,8 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     public bool UseDetailLevels { get => _meshes.UseDetailLevels; set => _meshes.UseDetailLevels = value; }
     /// <summary>Mesh draw calls (instanced) of the last frame, over all cameras.</summary>
     public int DrawCallsLastFrame { get; private set; }
+    /// <summary>Copies made so far of the frame behind a see-through surface (each draws the opaque scene again).</summary>
+    public int FramesCopiedBehind { get; private set; }
     /// <summary>Interface quads of the last frame.</summary>
     public int UiQuadsLastFrame { get; private set; }
     /// <summary>Time the last frame spent in raylib's end of drawing: the swap, and the wait for the frame-rate cap.</summary>
@@ -84,10 +86,11 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         try
         {
             int w = Raylib_cs.Raylib.GetRenderWidth(), h = Raylib_cs.Raylib.GetRenderHeight();
-            // The blur's set-up is done on the game's first frame and on the frame the window takes a new size, where
-            // a long frame is expected anyway, rather than on the first frame a blurred panel opens. It draws over
-            // the frame, which is cleared next.
-            if (_ui.Blur.NeedsPreparing(w, h)) _ui.Blur.Prepare(w, h);
+            // The blur's set-up (50 to 60 ms on a software renderer) is done on the game's second frame and on the
+            // frame the window takes a new size, where a long frame is expected anyway, rather than on the first
+            // frame a blurred panel opens; not on the first frame, which the player waits for with nothing on
+            // screen. It draws over the frame, which is cleared next.
+            if (FramesRendered > 0 && _ui.Blur.NeedsPreparing(w, h)) _ui.Blur.Prepare(w, h);
             Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
             DrawScene(scene, w, h, Raylib_cs.Raylib.GetScreenHeight(), null);
             if (_screenshotPath != null)
@@ -215,6 +218,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     /// a clear slime pay for it.</summary>
     uint CopyBehind(int vx, int vy, int vw, int vh, RenderTexture2D? target)
     {
+        FramesCopiedBehind++;
         if (_behind.Id == 0 || _behind.Texture.Width != vw || _behind.Texture.Height != vh)
         {
             if (_behind.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(_behind);

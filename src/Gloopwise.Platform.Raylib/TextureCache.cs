@@ -48,6 +48,8 @@ public sealed class TextureCache
     {
         var g = t.BackendHandle as GpuTexture;
         if (g != null && t.UploadedVersion == t.Version) return g.Id;
+        // Pixels let go after the upload cannot go up again: the GPU copy stays as it was.
+        if (t.PixelsReleased) return g?.Id ?? 0;
         bool mip = t.bilinear;
         if (g != null && g.Width == t.width && g.Height == t.height && TryUploadRegion(t, g)) return Finish(t, g);
         if (mip && t.MipLevels.Length > 0) return UploadWithLevels(t, g);

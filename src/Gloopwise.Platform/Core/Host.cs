@@ -177,10 +177,11 @@ public sealed class Host
         Renderer.RenderFrame(scene);
         scene.RunRoutines(endOfFrame: true);
         scene.FlushDestroys();
-        // A scene's first frame is long anyway (its uploads, its first compiles: about 300 ms here). What the load made
-        // and keeps is moved to the oldest generation at its end, so that no later frame pays for copying it in a
-        // young collection. Each collection moves what lives on by one generation, so it takes two (12 to 16 ms).
-        if (SceneFrame == 1)
+        // A scene's first frames are long anyway (its uploads, its first compiles: about 300 ms here). What the load
+        // made and keeps is moved to the oldest generation, so that no later frame pays for copying it in a young
+        // collection. Each collection moves what lives on by one generation, so it takes two (5 to 16 ms): at the end
+        // of the second frame, once the first is on screen, which a player waits for.
+        if (SceneFrame == 2)
         {
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);

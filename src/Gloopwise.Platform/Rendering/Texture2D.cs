@@ -19,8 +19,17 @@ public sealed class Texture2D : Texture
     public override int width => _w;
     /// <inheritdoc/>
     public override int height => _h;
-    /// <summary>True: every texture of this kind keeps its pixels in memory.</summary>
-    public bool isReadable => true;
+    /// <summary>True while the texture keeps its pixels in memory: always, unless it lets them go on upload.</summary>
+    public bool isReadable => !PixelsReleased;
+
+    /// <summary>Lets the pixels and their smaller levels go once the backend holds them (a picture that is only
+    /// drawn, never read back or changed, like a slime's icon in the library: hundreds of them would otherwise keep
+    /// a copy each in memory beside the one drawn). The size stays; the pixels read as empty from then on, and
+    /// changes are not drawn until new pixels are loaded.</summary>
+    public bool ReleasePixelsOnUpload { get; set; }
+
+    /// <summary>True once the pixels were let go after an upload.</summary>
+    public bool PixelsReleased { get; private set; }
 
     /// <summary>The pixel buffer itself (row 0 at the bottom); call Apply after writing.</summary>
     public Span<Color32> RawPixels => _pixels;
@@ -146,6 +155,12 @@ public sealed class Texture2D : Texture
         _changedAll = false;
         _changedX0 = _changedY0 = _changedX1 = _changedY1 = 0;
         UploadedVersion = Version;
+        if (ReleasePixelsOnUpload && _pixels.Length > 0)
+        {
+            _pixels = Array.Empty<Color32>();
+            _mipChain = null;
+            PixelsReleased = true;
+        }
     }
 
     /// <summary>The pixels as a byte span (RGBA, row 0 at the bottom).</summary>
@@ -162,6 +177,7 @@ public sealed class Texture2D : Texture
     {
         if (!ImageCodec.TryDecode(data, out int w, out int h, out var px)) return false;
         _w = w; _h = h; _pixels = px;
+        PixelsReleased = false;
         _changedAll = true;
         MarkChanged();
         if (_keepLevels) RebuildLevels();
@@ -176,6 +192,7 @@ public sealed class Texture2D : Texture
         if (pixels.Length != width * height) throw new ArgumentException("Pixel count differs from the texture size.", nameof(pixels));
         if (mipChain != null && mipChain.Length != MipChain.PixelsBelow(width, height)) throw new ArgumentException("The smaller levels do not fit the size.", nameof(mipChain));
         _w = width; _h = height; _pixels = pixels;
+        PixelsReleased = false;
         _changedAll = true;
         MarkChanged();
         _mipChain = mipChain;

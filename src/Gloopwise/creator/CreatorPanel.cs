@@ -225,26 +225,36 @@ public sealed class CreatorPanel : Component, ICreatorPanels, ICreatorUnlocks
     {
         var lines = CreatorCatalogue.TextAssetToList(catalogue);
         var sprites = new Sprite?[lines.Count];
-        for (int i = 0; i < lines.Count; i++) sprites[i] = Icon(scene, prefix + CreatorCatalogue.CleanName(lines[i]));
+        var warnings = new string?[lines.Count];
+        // Each icon is a file of its own to decode, a few milliseconds each, all while the game starts: side by side.
+        // What went wrong is logged here after, on the thread whose game listens to its log.
+        Parallel.For(0, lines.Count, i => (sprites[i], warnings[i]) = IconOrWarning(scene, prefix + CreatorCatalogue.CleanName(lines[i])));
+        foreach (var w in warnings) if (w != null) Log.Warning(w);
         return sprites;
     }
 
-    /// <summary>The packed icon of a stored slime, or none (logged) when there is none to read.</summary>
     static Sprite? Icon(Scene scene, string slime)
     {
-        if (!SlimeStorage.IsValidFilename(slime)) return null;
+        var (sprite, warning) = IconOrWarning(scene, slime);
+        if (warning != null) Log.Warning(warning);
+        return sprite;
+    }
+
+    /// <summary>The packed icon of a stored slime, or none with the warning to log when there is none to read.</summary>
+    static (Sprite? Sprite, string? Warning) IconOrWarning(Scene scene, string slime)
+    {
+        if (!SlimeStorage.IsValidFilename(slime)) return (null, null);
         string path = Path.Combine(scene.host.Paths.PackagePath, "Icons", slime + ".jpg");
         try
         {
-            if (!File.Exists(path)) { Log.Warning("No icon for the creator tile " + slime); return null; }
+            if (!File.Exists(path)) return (null, "No icon for the creator tile " + slime);
             var tex = new Texture2D(2, 2) { name = slime };
-            if (!tex.LoadImage(File.ReadAllBytes(path))) return null;
-            return new Sprite(tex);
+            if (!tex.LoadImage(File.ReadAllBytes(path))) return (null, null);
+            return (new Sprite(tex), null);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning("Unable to read the icon of the creator tile " + slime + ": " + e.Message);
-            return null;
+            return (null, "Unable to read the icon of the creator tile " + slime + ": " + e.Message);
         }
     }
 

@@ -45,8 +45,10 @@ public sealed class SlimeLibrary
     /// <summary>Most frames the list build waits for the frames to settle.</summary>
     public const int SettleWaitFrames = 30;
 
-    /// <summary>Longest the list build waits for the frames to settle, in milliseconds.</summary>
-    public const double SettleWaitMs = 1000;
+    /// <summary>Longest the list build waits for the frames to settle, in milliseconds. Where frames never fit their
+    /// time (a software renderer on a busy machine) the wait ends empty-handed; a second of it put the first tiles a
+    /// player sees over a second after the start.</summary>
+    public const double SettleWaitMs = 400;
 
     /// <summary>Ordinary memory the list build sets aside for itself beyond its tiles, in bytes.</summary>
     public const long HoldBaseBytes = 4L << 20;
@@ -154,7 +156,7 @@ public sealed class SlimeLibrary
             }
         yield return null;
         // The game's first frames (compiling, first uploads) run long with no build at all; the build waits until
-        // a frame has fitted its time again (for at most 30 frames or a second, whichever ends first), rather than
+        // a frame has fitted its time again (for at most 30 frames or 0.4 s, whichever ends first), rather than
         // add its share to them.
         _listBuildSettling = true;
         long settleStart = Stopwatch.GetTimestamp();
@@ -334,7 +336,8 @@ public sealed class SlimeLibrary
                 bool picture = tex != null;
                 if (tex == null)
                 {
-                    tex = new Texture2D(2, 2) { name = name };
+                    // A tile's icon is only drawn: once on the GPU its pixels need not stay in memory too.
+                    tex = new Texture2D(2, 2) { name = name, ReleasePixelsOnUpload = true };
                     picture = icon.LoadInto(tex);
                     if (picture) h.Renderer.Prepare(tex);
                     else if (user)

@@ -15,6 +15,8 @@ public static class MainScene
     public static Parts Build(Scene scene)
     {
         var res = scene.host.Resources;
+        // The help hand's picture is drawn in code (70 ms or so): on a worker, while the panels are built.
+        var handPicture = Task.Run(() => HelpHandArt.Texture());
         var roots = new List<SceneObject>();
         SceneObject Root(string name, bool ui = false) { var o = new SceneObject(name, scene, ui); o.SetActive(false); roots.Add(o); return o; }
 
@@ -102,7 +104,7 @@ public static class MainScene
         helpFinger.layer = Layers.IndexOf("UI");
         helpFinger.AddComponent<MeshFilter>().mesh = HelpHandArt.Mesh(1.9f);
         var handRenderer = helpFinger.AddComponent<MeshRenderer>();
-        handRenderer.material = HelpHandMaterial();
+        handRenderer.material = HelpHandMaterial(handPicture.Result);
         handRenderer.sortingOrder = 1000;
         var anim = helper.AddComponent<Animator>();
         anim.States["FingerSwipe"] = FingerSwipeClip();
@@ -196,8 +198,8 @@ public static class MainScene
         return m;
     }
 
-    static Material HelpHandMaterial() =>
-        new(Shader.Find("Gloopwise/UnlitTransparent")!) { name = "HelpHand", mainTexture = HelpHandArt.Texture() };
+    static Material HelpHandMaterial(Texture2D picture) =>
+        new(Shader.Find("Gloopwise/UnlitTransparent")!) { name = "HelpHand", mainTexture = picture };
 
     static AnimationClip FingerSwipeClip()
     {

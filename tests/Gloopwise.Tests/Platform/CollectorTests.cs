@@ -111,9 +111,11 @@ public class CollectorTests
     }
 
     [Fact]
-    public void SceneFirstFrame_MovesWhatTheLoadMadeToTheOldestGeneration()
+    public void SceneSecondFrame_MovesWhatTheLoadMadeToTheOldestGeneration()
     {
+        // The game has run the scene's first frame (which is left to show the scene as soon as it can); one more.
         using var g = new Game();
+        g.Frames(1);
         Assert.Equal(GC.MaxGeneration, GC.GetGeneration(g.Slime));
         Assert.Equal(GC.MaxGeneration, GC.GetGeneration(g.GM));
     }

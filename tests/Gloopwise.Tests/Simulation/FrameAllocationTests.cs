@@ -43,11 +43,15 @@ public class FrameAllocationTests
     }
 
     [Fact]
-    public void SixHundredWarmFrames_WithTheHelpHand_FingersAndCoins_AllocateNothing()
+    public void WarmFrames_OverTheHelpHandsWholeCycle_FingersAndCoins_AllocateNothing()
     {
         using var g = new Game(hideHelpHand: false);
         g.WaitForList();
+        // The coin and gem spawns and the offers come on their own timers and make their own objects.
+        g.GM.NoCollectablesOrOffersDuringTesting = true;
+        g.GM.StopAllRoutines();
         var helper = g.GM.HelperItems!;
+        var finger = g.GM.HelpFinger!;
         var where = new List<string>();
         // Warm every path once: the hand's loop, fingers, lifts, coin saves.
         for (int i = 0; i < 300; i++) g.Frames(1);
@@ -55,12 +59,23 @@ public class FrameAllocationTests
         g.Input.Down(1, g.Screen(1f, 0f));
         for (int i = 0; i < 300; i++) FingerFrame(g);
         g.Input.Up(0); g.Input.Up(1);
-        helper.SetActive(true);
         g.Frames(2);
         int coinsBefore = g.GM.CoinsCount;
 
-        long hand = AllocatedOver(200, () => g.Frames(1), where);
+        // The hand's whole cycle, measured: shown again, three of its 3 s loops (rest, press, swipe, lift, glide
+        // back), then the player's touch that sends it away and the play after it.
+        int presses = 0;
+        bool pressing = false;
+        long hand = AllocatedOver(3 * 180 + 10, () =>
+        {
+            if (!helper.activeSelf) helper.SetActive(true);
+            g.Frames(1);
+            bool now = finger.localScale.Z < 0.9f;
+            if (now && !pressing) presses++;
+            pressing = now;
+        }, where);
         Assert.True(helper.activeSelf);
+        Assert.True(presses >= 3, "the hand pressed " + presses + " times in three loops");
         g.Input.Down(0, g.Screen(-2f, 0f));
         g.Input.Down(1, g.Screen(1f, 0f));
         long fingers = AllocatedOver(400, () => FingerFrame(g), where);
@@ -138,6 +153,7 @@ public class FrameAllocationTests
             }
             using var g = new Game(beforeLoad: h => h.Services.Replace<ICameraService>(new PictureFolderCamera(dir)));
             g.WaitForList();
+            g.GM.NoCollectablesOrOffersDuringTesting = true;
             Utilities.FindDeepChild(g.GM.MainCanvas!.transform, "ModeButton_Camera")!.gameObject.GetComponent<Gloopwise.Modes.ModeButton>()!.OnPressButton();
             for (int i = 0; i < 200; i++) g.Frames(1);
             var dc = g.GM.ModesManager!.DC!;

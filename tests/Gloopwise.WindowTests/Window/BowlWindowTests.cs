@@ -27,7 +27,7 @@ public class BowlWindowTests
         w.Frames(130);
         Assert.True(Shown(w, "StirSlimePanel"), "the pour did not end");
         // The interface is hidden so that only the scene is compared.
-        w.Host.ActiveScene!.Find("Canvas")!.SetActive(false);
+        w.HideInterface();
         if (dragged)
         {
             // A finger pulls the sheet from the middle towards its top-right corner.
@@ -97,7 +97,7 @@ public class BowlWindowTests
     public void TheColourDrop_IsOneSpotInTheMiddle()
     {
         using var w = new GameWindow(null, 540, 960);
-        w.Host.ActiveScene!.Find("Canvas")!.SetActive(false);
+        w.HideInterface();
         w.Frames(3);
         var s = w.Slime;
         s.isCreatingSlimeModeActive = true;

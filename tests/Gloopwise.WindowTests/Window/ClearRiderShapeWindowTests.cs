@@ -15,6 +15,7 @@ public class ClearRiderShapeWindowTests
         using var w = new GameWindow("Diamond_Dust", 360, 640);
         var scene = w.Host.ActiveScene!;
         scene.Find("Canvas")!.SetActive(false);
+        scene.Find("AdCanvas")?.SetActive(false);
         // Red gems on a black desk, so a gem's pixels are told apart from the sheet's own light.
         var desk = scene.Find("Backdrop")!.GetComponent<MeshRenderer>()!.material!;
         desk.mainTexture = null;
@@ -57,7 +58,7 @@ public class ClearRiderShapeWindowTests
     public void DeskSeenThroughAClearSlime_IsLitFromTheLampsSide()
     {
         using var w = new GameWindow("Grape_Jelly", 540, 960);
-        w.Host.ActiveScene!.Find("Canvas")!.SetActive(false);
+        w.HideInterface();
         w.Frames(30);
         var luma = LookImage.Luma(w.Capture());
         // Upper left, toward the lamp, against lower right, away from it: a lit scene, not a flat print.

@@ -13,11 +13,11 @@ public class ClearSlimeWindowTests
     {
         using var w = new GameWindow("Ocean_Breeze", 360, 640);
         Assert.True(w.Slime.gameObject.GetComponent<MeshRenderer>()!.material!.shader.transparent, "the slime tried should be a clear one");
-        w.Host.ActiveScene!.Find("Canvas")!.SetActive(false);
+        w.HideInterface();
         w.Frames(3);
         w.Input.Down(0, w.Screen(0f, 0f));
         w.Frames(30);
-        var desk = w.Host.ActiveScene.Find("Backdrop")!.GetComponent<MeshRenderer>()!.material!;
+        var desk = w.Host.ActiveScene!.Find("Backdrop")!.GetComponent<MeshRenderer>()!.material!;
         var seen = w.Capture();
         var tile = desk.mainTexture;
         desk.mainTexture = null;

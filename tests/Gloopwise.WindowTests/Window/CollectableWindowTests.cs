@@ -37,7 +37,7 @@ public class CollectableWindowTests
         var gm = GameManager.Instance!;
         gm.NoCollectablesOrOffersDuringTesting = true;
         gm.StopAllRoutines();
-        w.Host.ActiveScene!.Find("Canvas")!.SetActive(false);
+        w.HideInterface();
         w.Frames(10);
         var before = w.Capture();
         var c = w.Slime.Collectables.SpawnCollectable(kind, true)!;

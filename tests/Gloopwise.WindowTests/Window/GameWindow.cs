@@ -28,6 +28,13 @@ public sealed class GameWindow : IDisposable
 
     public SlimePhysics Slime => SlimePhysics.Instance!;
 
+    /// <summary>Hides the interface (the main canvas and the ads' canvas), so a capture shows the scene alone.</summary>
+    public void HideInterface()
+    {
+        Host.ActiveScene!.Find("Canvas")?.SetActive(false);
+        Host.ActiveScene!.Find("AdCanvas")?.SetActive(false);
+    }
+
     public void Frames(int n)
     {
         for (int i = 0; i < n; i++) { Window.BeginFrame(); Host.Frame(1f / 60f); Window.EndFrame(); }

@@ -19,7 +19,7 @@ public class GlowWindowTests
     public void GlowSlime_IsBrighterThanItsUnlitSelf_AndGlowsMoreWhereItIsPressedDeep()
     {
         using var w = new GameWindow("Glow_Stick", 360, 640);
-        w.Host.ActiveScene!.Find("Canvas")!.SetActive(false);
+        w.HideInterface();
         w.Frames(3);
         w.Input.Down(0, w.Screen(0f, 0f));
         w.Frames(40);

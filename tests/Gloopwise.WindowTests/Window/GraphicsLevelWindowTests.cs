@@ -16,7 +16,7 @@ public class GraphicsLevelWindowTests
         try
         {
             using var w = new GameWindow(slime, 360, 640);
-            w.Host.ActiveScene!.Find("Canvas")!.SetActive(false);
+            w.HideInterface();
             w.Frames(60);
             var t = w.Capture();
             double r = 0, g = 0, b = 0;

@@ -54,7 +54,7 @@ public class HighlightWindowTests
     {
         using var w = new GameWindow(slime, 540, 960);
         // Only the sheet: the interface's own crisp edges are not reflections.
-        w.Host.ActiveScene!.Find("Canvas")!.SetActive(false);
+        w.HideInterface();
         w.Frames(3);
         var rest = w.Capture();
         w.Input.Down(0, w.Screen(-1.2f, -1.5f));

@@ -13,7 +13,7 @@ public class MaterialLookWindowTests
     static GameWindow AtRest(string slime, int frames, int width = 360, int height = 640)
     {
         var w = new GameWindow(slime, width, height);
-        w.Host.ActiveScene!.Find("Canvas")!.SetActive(false);
+        w.HideInterface();
         w.Frames(frames);
         return w;
     }

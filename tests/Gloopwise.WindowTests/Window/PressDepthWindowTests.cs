@@ -14,6 +14,7 @@ public class PressDepthWindowTests
     {
         using var s = new WindowScene();
         s.Scene.Find("Canvas")!.SetActive(false);
+        s.Scene.Find("AdCanvas")?.SetActive(false);
         // Only the ambient light: a flat sheet moved deeper then changes by the jelly's thickness alone.
         s.Scene.Find("PointLight")!.SetActive(false);
         var slime = s.Scene.Find("Slime")!.transform;
@@ -41,7 +42,7 @@ public class PressDepthWindowTests
     public void DeepPress_LeavesNoFlatHardEdgedPatch(string slime, string press)
     {
         using var w = new GameWindow(slime, 360, 640);
-        w.Host.ActiveScene!.Find("Canvas")!.SetActive(false);
+        w.HideInterface();
         w.Frames(3);
         w.Slime.TouchPressStrength = 1.5f;
         if (press == "hand")

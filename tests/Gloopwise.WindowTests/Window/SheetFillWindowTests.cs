@@ -76,7 +76,7 @@ public class SheetFillWindowTests
         RendererOf(w, "SlimeShadow").enabled = false;
         RendererOf(w, "BackdropLight").enabled = false;
         w.Host.ActiveScene!.MainCamera!.backgroundColor = green;
-        w.Host.ActiveScene.Find("Canvas")!.SetActive(false);
+        w.HideInterface();
         w.Frames(3);
 
         static int Green(Texture2D t)

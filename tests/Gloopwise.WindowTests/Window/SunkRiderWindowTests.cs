@@ -17,7 +17,7 @@ public class SunkRiderWindowTests
     public void Riders_AreTintedByTheJellyAboveThem_AndStillShow(string slime, bool midDrag)
     {
         using var w = new GameWindow(slime, 360, 640);
-        w.Host.ActiveScene!.Find("Canvas")!.SetActive(false);
+        w.HideInterface();
         w.Frames(20);
         if (midDrag)
         {

@@ -279,9 +279,15 @@ public static class ShaderSources
             // straight to the eye, a small hard point that jumps from facet to facet as the light or the fold
             // turns them. Its own normal, not roughened by its neighbours: a flake's edge is not its face.
         #ifdef DECORATION
+        #ifdef _EMISSION
+            // A thing that glows from inside (a coin or a gem rising out of the slime) shows its own colour: a face
+            // as broad as a coin's, taken for one facet, would blaze white whenever it caught the lamp.
+            float facet = 0.0;
+        #else
             // Only a flat face is a facet: a smooth rider (a pearl, a sprinkle) turns its normal across every
             // pixel and keeps its own smooth reflection.
             float facet = smoothness * smoothness * (1.0 - smoothstep(0.0005, 0.004, dot(dN, dN)));
+        #endif
             vec3 facetKey = floor(N * 12.0 + 0.5) + fragSeed * 1.7;
         #else
         #ifdef _EMISSION

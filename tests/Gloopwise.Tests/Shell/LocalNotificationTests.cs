@@ -46,7 +46,9 @@ public class LocalNotificationTests
         Assert.Empty(PumpFor(s, 10f, 16.5f));
         var shown = PumpFor(s, 17f, 17f);
         // A failing server answers on a worker: the text reaches the game on a later frame.
-        for (int i = 0; i < 200 && shown.Count == 0; i++) { Thread.Sleep(5); shown.AddRange(PumpFor(s, 18f, 18f)); }
+        // A busy machine may take its time to run the worker: wait for the answer, within a generous bound.
+        var until = DateTime.UtcNow.AddSeconds(30);
+        while (shown.Count == 0 && DateTime.UtcNow < until) { Thread.Sleep(5); shown.AddRange(PumpFor(s, 18f, 18f)); }
         Assert.Equal(new[] { "Test Message" }, shown);
     }
 

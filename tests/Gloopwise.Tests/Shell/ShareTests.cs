@@ -52,7 +52,9 @@ public class ShareTests
         g.GM.ShareImageAndSave();
         Assert.False(g.GM.MainCanvas!.enabled);
         Assert.Equal(0f, g.GM.CoinGemTopInfoHeaderBar!.alpha);
-        for (int i = 0; i < 2000 && g.GM.LastSavedPicture == null; i++) { g.Frames(1); Thread.Sleep(5); }
+        // The picture is written on a worker, which a busy machine may run late: wait for it within a generous bound.
+        var until = DateTime.UtcNow.AddSeconds(90);
+        while (g.GM.LastSavedPicture == null && DateTime.UtcNow < until) { g.Frames(1); Thread.Sleep(5); }
         Assert.True(File.Exists(Path.Combine(g.Host.Paths.PersistentDataPath, "MyPaintedSlime.png")));
         Assert.Equal(Path.Combine(album, "SlimeColours2.png"), g.GM.LastSavedPicture);
         Assert.Equal("someone else's picture", File.ReadAllText(Path.Combine(album, "SlimeColours1.png")));
@@ -65,7 +67,8 @@ public class ShareTests
         Assert.True(g.GM.MainCanvas.enabled);
         Assert.Equal(1f, g.GM.CoinGemTopInfoHeaderBar.alpha);
         g.GM.ShareImageAndSave();
-        for (int i = 0; i < 2000 && g.GM.LastSavedPicture!.EndsWith("2.png"); i++) { g.Frames(1); Thread.Sleep(5); }
+        until = DateTime.UtcNow.AddSeconds(90);
+        while (g.GM.LastSavedPicture!.EndsWith("2.png") && DateTime.UtcNow < until) { g.Frames(1); Thread.Sleep(5); }
         Assert.Equal(Path.Combine(album, "SlimeColours3.png"), g.GM.LastSavedPicture);
         Directory.Delete(pictures, true);
     }

@@ -23,29 +23,17 @@ public static class ImageCodec
         // The decoder's own buffer is read straight into the pixels and freed: no second managed copy of every
         // image, which at icon size would land on the large object heap and bring on full collections while the
         // library fills its list.
-        int w, h, comp;
-        byte* src;
-        try
-        {
-            src = StbImage.stbi__load_and_postprocess_8bit(new StbImage.stbi__context(stream), &w, &h, &comp, (int)StbImageSharp.ColorComponents.RedGreenBlueAlpha);
-        }
-        catch (Exception) { return false; }
+        byte* src = Load(stream, out int w, out int h);
         if (src == null) return false;
         try
         {
             if (w <= 0 || h <= 0 || w > 16384 || h > 16384) return false;
             width = w; height = h;
             pixels = new Color32[w * h];
-            fixed (Color32* dst = pixels)
-            {
-                // Rows come top first; ours start at the bottom. Color32 is four bytes in RGBA order, so a row copies whole.
-                for (int y = 0; y < h; y++)
-                    Buffer.MemoryCopy(src + (long)(h - 1 - y) * w * 4, dst + (long)y * w, (long)w * 4, (long)w * 4);
-            }
+            fixed (Color32* dst = pixels) CopyRows(src, w, h, dst);
             return true;
         }
-        // The decoder takes its buffers from the process heap through Marshal and hands this one over to us.
-        finally { System.Runtime.InteropServices.Marshal.FreeHGlobal((nint)src); }
+        finally { Free(src); }
     }
 
     /// <summary>Decodes a picture read from a stream into a buffer of the caller's (a live camera's texture, say),
@@ -54,26 +42,40 @@ public static class ImageCodec
     public static unsafe bool TryDecodeInto(Stream stream, int width, int height, Span<Color32> into)
     {
         if (into.Length < width * height) return false;
-        int w, h, comp;
-        byte* src;
-        try
-        {
-            src = StbImage.stbi__load_and_postprocess_8bit(new StbImage.stbi__context(stream), &w, &h, &comp, (int)StbImageSharp.ColorComponents.RedGreenBlueAlpha);
-        }
-        catch (Exception) { return false; }
+        byte* src = Load(stream, out int w, out int h);
         if (src == null) return false;
         try
         {
             if (w != width || h != height) return false;
-            fixed (Color32* dst = into)
-            {
-                for (int y = 0; y < h; y++)
-                    Buffer.MemoryCopy(src + (long)(h - 1 - y) * w * 4, dst + (long)y * w, (long)w * 4, (long)w * 4);
-            }
+            fixed (Color32* dst = into) CopyRows(src, w, h, dst);
             return true;
         }
-        finally { System.Runtime.InteropServices.Marshal.FreeHGlobal((nint)src); }
+        finally { Free(src); }
     }
+
+    // The decoder's RGBA buffer of a picture, or none when the bytes are no picture; freed with Free.
+    static unsafe byte* Load(Stream stream, out int w, out int h)
+    {
+        int ww, hh, comp;
+        byte* src;
+        try
+        {
+            src = StbImage.stbi__load_and_postprocess_8bit(new StbImage.stbi__context(stream), &ww, &hh, &comp, (int)StbImageSharp.ColorComponents.RedGreenBlueAlpha);
+        }
+        catch (Exception) { src = null; ww = hh = 0; }
+        w = ww; h = hh;
+        return src;
+    }
+
+    // Rows come top first; ours start at the bottom. Color32 is four bytes in RGBA order, so a row copies whole.
+    static unsafe void CopyRows(byte* src, int w, int h, Color32* dst)
+    {
+        for (int y = 0; y < h; y++)
+            Buffer.MemoryCopy(src + (long)(h - 1 - y) * w * 4, dst + (long)y * w, (long)w * 4, (long)w * 4);
+    }
+
+    // The decoder takes its buffers from the process heap through Marshal and hands this one over to us.
+    static unsafe void Free(byte* src) => System.Runtime.InteropServices.Marshal.FreeHGlobal((nint)src);
 
     /// <summary>Runs a small picture through both formats on a worker, so that the decoder is compiled before the
     /// first real picture needs it on the frame loop (the first library build decodes hundreds of icons, and

@@ -47,9 +47,18 @@ public class PaintingTests
         var slime = g.Slime.gameObject;
         Assert.NotNull(slime.GetComponent<PaintableTexture>());
         Assert.NotNull(slime.GetComponent<MeshCollider>());
-        var shared = slime.GetComponent<MaterialCloner>()!.Clone;
+        var shared = slime.GetComponent<MaterialCloner>()!.Clone!;
+        var original = shared.GetTexture("_MainTex");
         Assert.True(slime.GetComponent<PaintableTexture>()!.Stamp(new Vector2(0.5f, 0.5f), new DecalBrush { Radius = 0.1f, Opacity = 1f }, new Color(1f, 0f, 0f, 1f)));
+        // The material of the slime's own copy samples the render texture painted on, which starts as its picture.
+        var picture = slime.GetComponent<PaintableTexture>()!.Picture!;
+        Assert.Same(picture, shared.GetTexture("_MainTex"));
+        Assert.Equal((original!.width, original.height), (picture.width, picture.height));
+        Assert.NotNull(picture.CpuPixels);
         g.Slime.ChangeSlime("DefaultGoo");
+        // Stripped, the picture is released and the copy gets its own texture back.
+        Assert.Null(picture.CpuPixels);
+        Assert.Same(original, shared.GetTexture("_MainTex"));
         Assert.Null(slime.GetComponent<PaintableTexture>());
         Assert.Null(slime.GetComponent<MaterialCloner>());
         Assert.Null(slime.GetComponent<Paintable>());
@@ -57,7 +66,7 @@ public class PaintingTests
         p.ResetState();
         g.Frames(12);
         var paint = slime.GetComponent<PaintableTexture>()!;
-        Assert.Null(paint.Texture); // taken at the first stamp, from the freshly loaded picture
+        Assert.Null(paint.Picture); // taken at the first stamp, from the freshly loaded picture
         Assert.NotSame(shared, slime.GetComponent<MaterialCloner>()!.Clone);
     }
 
@@ -104,7 +113,7 @@ public class PaintingTests
         g.Input.Up(0);
         g.Frames(1);
         Assert.True(controls.activeSelf);
-        var tex = paint.Texture!;
+        var tex = paint.ReadBack()!;
         for (int i = 1; i < 10; i++)
         {
             var screen = Vector2.Lerp(from, to, i / 10f);

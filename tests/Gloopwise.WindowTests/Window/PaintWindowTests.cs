@@ -185,6 +185,14 @@ public sealed class PaintWindowTests(ITestOutputHelper output)
         output.WriteLine($"blue along the stroke at {blue} of 9 points, at {mirroredBlue} of 9 mirrored points");
         Assert.True(blue >= 8, $"the stroke shows at {blue} of 9 points");
         Assert.Equal(0, mirroredBlue);
+
+        // Leaving the painting slime lets its render texture go on the GPU at once, stamps still queued with it.
+        var picture = w.Slime.gameObject.GetComponent<PaintableTexture>()!.Picture!;
+        Assert.NotNull(picture.BackendHandle);
+        w.Slime.gameObject.GetComponent<PaintableTexture>()!.Stamp(new Vector2(0.5f, 0.5f), new DecalBrush(), Color.Black);
+        w.Slime.ChangeSlime("DefaultGoo");
+        Assert.Null(picture.BackendHandle);
+        Assert.Equal(0, w.Backend.Paint.Pending);
     }
 
     /// <summary>A capture of the scene without the interface, which is then shown again.</summary>

@@ -166,6 +166,38 @@ public class PaintingTests
     }
 
     [Fact]
+    public void A_fade_on_the_slime_moves_its_painted_picture_back_through_the_renderer()
+    {
+        using var g = new Game();
+        Open(g);
+        var paint = g.Slime.gameObject.GetComponent<PaintableTexture>()!;
+        Assert.True(paint.Stamp(new Vector2(0.5f, 0.5f), new DecalBrush { Radius = 0.2f, Opacity = 1f }, new Color(1f, 0f, 0f, 1f)));
+        var picture = paint.ReadBack()!;
+        var uv = paint.TextureCoordinate(new Vector2(0.5f, 0.5f));
+        int at = (int)(uv.Y * picture.height) * picture.width + (int)(uv.X * picture.width);
+        Assert.Equal(new Color32(255, 0, 0, picture.RawPixels[at].a), picture.RawPixels[at]);
+        var towards = new Texture2D(8, 8);
+        towards.RawPixels.Fill(new Color32(0, 0, 255, 255));
+        // Set up while inactive: activated with the flag set, it keeps the pictures it was given.
+        var holder = new SceneObject("Fade", g.Host.ActiveScene!);
+        holder.SetActive(false);
+        var fade = holder.AddComponent<GradualFade>();
+        fade.isSlimeRenderTex = true;
+        fade.Target = paint;
+        fade.Towards = towards;
+        fade.Step = 0.5f;
+        fade.RowsPerFrame = picture.height;
+        holder.SetActive(true);
+        g.Frames(1);
+        // One pass over every row: half way from red to blue (halves rounded to even: 127.5 down, 127.5 up).
+        var once = paint.ReadBack()!.RawPixels[at];
+        Assert.Equal((127, 0, 128), (once.r, once.g, once.b));
+        g.Frames(12);
+        var done = paint.ReadBack()!.RawPixels[at];
+        Assert.Equal((0, 0, 255), (done.r, done.g, done.b));
+    }
+
+    [Fact]
     public void The_colour_children_show_one_at_a_time_and_a_fade_moves_paint_back_a_step_a_pass()
     {
         var root = new SceneObject("PainterSystem");

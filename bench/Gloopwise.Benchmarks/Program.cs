@@ -27,6 +27,7 @@ public static class Program
         if (args.Length > 1 && args[0] == "startup-child") { StartupProbe.RunChild(args[1]); return; }
         if (args.Length > 0 && args[0] == "ad-frames") { AdFrameProbe.Run(); return; }
         if (args.Length > 0 && args[0] == "collectables") { CollectableBenchmarks.Probe(); return; }
+        if (args.Length > 0 && args[0] == "paint-stamps") { PaintStampProbe.Run(); return; }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

@@ -44,4 +44,16 @@ public static class GlInfo
         }
         return null;
     }
+
+    /// <summary>Waits until the GL work sent so far is done (for timing what the GPU does, not for the game's frames).</summary>
+    public static unsafe void Finish()
+    {
+        foreach (var lib in Libraries)
+        {
+            if (!NativeLibrary.TryLoad(lib, out var h)) continue;
+            if (!NativeLibrary.TryGetExport(h, "glFinish", out var fn)) continue;
+            ((delegate* unmanaged<void>)fn)();
+            return;
+        }
+    }
 }

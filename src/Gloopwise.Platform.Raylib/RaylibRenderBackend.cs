@@ -13,6 +13,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     readonly MeshPass _meshes;
     readonly UiPass _ui;
     readonly ImmediateGuiPass _gui;
+    readonly PaintStampPass _paint;
     readonly SceneLights _lights = new();
     readonly List<Camera> _cameras = new();
     Scene? _lastScene;
@@ -30,6 +31,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         _meshes = new MeshPass(_shaders, _textures);
         _ui = new UiPass(_textures);
         _gui = new ImmediateGuiPass(_textures);
+        _paint = new PaintStampPass(_textures);
     }
 
     /// <inheritdoc/>
@@ -66,6 +68,8 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     public double RenderMsLastFrame { get; private set; }
     /// <summary>The interface draw list of the last frame.</summary>
     public UiDrawList UiDrawList => _ui.List;
+    /// <summary>The painting's queued stamps and fades.</summary>
+    public PaintStampPass Paint => _paint;
     /// <summary>Path of the last screenshot written.</summary>
     public string? LastScreenshotPath { get; private set; }
 
@@ -82,6 +86,8 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         _ui.DrawCalls = 0;
         _ui.BuildTicks = _ui.BlurTicks = 0;
         _meshes.Frame++;
+        // The frame's brush stamps land in their pictures before any camera draws them.
+        _paint.Flush();
         Raylib_cs.Raylib.BeginDrawing();
         try
         {
@@ -278,6 +284,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         var rt = camera.targetTexture;
         var scene = camera.gameObject.scene;
         if (rt == null || scene == null) return;
+        _paint.Flush();
         var target = _textures.Target(rt);
         Collect(scene);
         _meshes.DrawCalls = 0;
@@ -290,6 +297,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     /// <inheritdoc/>
     public unsafe void ReadPixels(RenderTexture source, Rect area, Texture2D destination, int dx, int dy)
     {
+        _paint.Flush();
         if (source.BackendHandle is not GpuRenderTexture g) { FillBlack(area, destination, dx, dy); return; }
         int w = g.Width, h = g.Height;
         Rlgl.DrawRenderBatchActive();
@@ -329,6 +337,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     /// <inheritdoc/>
     public void Blit(Texture source, RenderTexture destination)
     {
+        _paint.Flush();
         uint id = _textures.Resolve(source);
         if (id == 0) return;
         var target = _textures.Target(destination);
@@ -346,7 +355,19 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     public void Prepare(Texture2D texture) => _textures.Upload(texture);
 
     /// <inheritdoc/>
-    public void Release(RenderTexture rt) => _textures.Release(rt);
+    public void Stamp(RenderTexture target, Vector2 uv, float radius, float opacity, Platform.Rendering.Texture2D? shape, Platform.Core.Color color)
+        => _paint.Stamp(target, uv, radius, opacity, shape, color);
+
+    /// <inheritdoc/>
+    public void Fade(RenderTexture target, Platform.Rendering.Texture2D towards, int firstRow, int rows, float step)
+        => _paint.Fade(target, towards, firstRow, rows, step);
+
+    /// <summary>Frees the GPU copy of a render texture; stamps still queued for it are dropped.</summary>
+    public void Release(RenderTexture rt)
+    {
+        _paint.Drop(rt);
+        _textures.Release(rt);
+    }
 
     /// <summary>The last scene drawn, drawn again into an off-screen target of the screen's size and read back
     /// (the frame on screen is gone once it is shown, and end-of-frame code asks for it after that).</summary>
@@ -354,6 +375,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     {
         var scene = _lastScene;
         if (scene == null) return null;
+        _paint.Flush();
         int w = Math.Max(1, Raylib_cs.Raylib.GetScreenWidth()), h = Math.Max(1, Raylib_cs.Raylib.GetScreenHeight());
         if (_capture.Id == 0 || _capture.Texture.Width != w || _capture.Texture.Height != h)
         {
@@ -419,6 +441,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     /// <summary>Frees every GPU object (call before the window closes).</summary>
     public void Dispose()
     {
+        _paint.Dispose();
         _meshes.Unload();
         _textures.Unload();
         _shaders.Unload();

@@ -2,25 +2,40 @@ using System.Numerics;
 
 namespace Gloopwise.Platform.Painting;
 
-/// <summary>Stamps one brush into a readable texture and marks the changed rectangle for upload. Allocates nothing.</summary>
+/// <summary>The CPU form of a brush stamp: blends a brush's shape in a colour into pixels held in memory. It is what the
+/// headless renderer does for a stamp into a render texture, and the measure the GPU's stamp is held to. Allocates
+/// nothing.</summary>
 public static class BrushStamp
 {
     /// <summary>Blends the brush's shape in a colour over the picture, centred at a texture coordinate (0..1 from the
-    /// bottom-left); the part outside the picture is cut off. Returns the number of pixels changed.</summary>
+    /// bottom-left); the part outside the picture is cut off, and the changed rectangle is marked for upload. Returns
+    /// the number of pixels changed.</summary>
     public static int Stamp(Texture2D target, Vector2 uv, DecalBrush brush, Color color)
     {
-        int w = target.width, h = target.height;
-        float radius = MathF.Max(0.5f, brush.Radius * w);
-        float opacity = Math.Clamp(brush.Opacity, 0f, 1f);
-        if (opacity <= 0f) return 0;
+        int changed = Stamp(target.RawPixels, target.width, target.height, uv, brush.Radius, brush.Opacity, brush.Shape, color,
+            out int x0, out int y0, out int x1, out int y1);
+        if (changed > 0) target.ApplyRegion(x0, y0, x1 - x0, y1 - y0);
+        return changed;
+    }
+
+    /// <summary>Blends a shape (its alpha is the coverage; none is a hard disc) in a colour at an opacity over pixels of
+    /// a width and height (row 0 at the bottom), centred at a texture coordinate, over a square of side 2 × radius ×
+    /// width. Gives the rectangle [x0, x1) × [y0, y1) the stamp may have touched; returns the pixels changed.</summary>
+    public static int Stamp(Span<Color32> px, int w, int h, Vector2 uv, float radiusOfWidth, float opacityIn, Texture2D? shape, Color color,
+        out int x0, out int y0, out int x1, out int y1)
+    {
+        x0 = y0 = x1 = y1 = 0;
+        float radius = MathF.Max(0.5f, radiusOfWidth * w);
+        float opacity = Math.Clamp(opacityIn, 0f, 1f);
+        if (opacity <= 0f || float.IsNaN(uv.X) || float.IsNaN(uv.Y)) return 0;
         float cx = uv.X * w, cy = uv.Y * h;
-        int x0 = Math.Max(0, (int)MathF.Floor(cx - radius)), x1 = Math.Min(w, (int)MathF.Ceiling(cx + radius));
-        int y0 = Math.Max(0, (int)MathF.Floor(cy - radius)), y1 = Math.Min(h, (int)MathF.Ceiling(cy + radius));
+        x0 = Math.Max(0, (int)MathF.Floor(cx - radius)); x1 = Math.Min(w, (int)MathF.Ceiling(cx + radius));
+        y0 = Math.Max(0, (int)MathF.Floor(cy - radius)); y1 = Math.Min(h, (int)MathF.Ceiling(cy + radius));
         if (x0 >= x1 || y0 >= y1) return 0;
-        var px = target.RawPixels;
-        var shape = brush.Shape;
         ReadOnlySpan<Color32> sp = shape != null ? shape.RawPixels : default;
         int sw = shape?.width ?? 0, sh = shape?.height ?? 0;
+        // A shape whose pixels were let go has nothing to sample: it stamps as the plain disc.
+        if (sp.Length < sw * sh || sw == 0) shape = null;
         float cr = Math.Clamp(color.r, 0f, 1f) * 255f, cg = Math.Clamp(color.g, 0f, 1f) * 255f, cb = Math.Clamp(color.b, 0f, 1f) * 255f;
         float inv = 1f / (2f * radius);
         int changed = 0;
@@ -50,7 +65,6 @@ public static class BrushStamp
                 changed++;
             }
         }
-        if (changed > 0) target.ApplyRegion(x0, y0, x1 - x0, y1 - y0);
         return changed;
     }
 }

@@ -40,37 +40,17 @@ public sealed class GradualFade : Component
     /// <inheritdoc/>
     protected override void OnFrame()
     {
-        var tex = Target?.Texture;
-        if (tex == null || Towards == null) return;
-        FadeRows(tex, Towards, _row, RowsPerFrame, Step);
-        _row = (_row + RowsPerFrame) % tex.height;
+        var picture = Target?.Picture;
+        if (picture == null || Towards == null) return;
+        Target!.Fade(Towards, _row, RowsPerFrame, Step);
+        _row = (_row + RowsPerFrame) % picture.height;
     }
 
-    /// <summary>Moves a band of rows of a picture a step towards another picture (sampled to the same size).</summary>
+    /// <summary>Moves a band of rows of a readable picture a step towards another picture (sampled to the same size).</summary>
     public static void FadeRows(Texture2D tex, Texture2D towards, int firstRow, int rows, float step)
     {
-        int w = tex.width, h = tex.height, tw = towards.width, th = towards.height;
-        var px = tex.RawPixels;
-        ReadOnlySpan<Color32> to = towards.RawPixels;
-        int end = Math.Min(h, firstRow + rows);
-        for (int y = firstRow; y < end; y++)
-        {
-            int ty = (int)((long)y * th / h);
-            for (int x = 0; x < w; x++)
-            {
-                var t = to[ty * tw + (int)((long)x * tw / w)];
-                ref var p = ref px[y * w + x];
-                p.r = Toward(p.r, t.r, step); p.g = Toward(p.g, t.g, step); p.b = Toward(p.b, t.b, step);
-            }
-        }
-        if (end > firstRow) tex.ApplyRegion(0, firstRow, w, end - firstRow);
-    }
-
-    static byte Toward(byte a, byte b, float step)
-    {
-        if (a == b) return a;
-        int d = (int)MathF.Round((b - a) * step);
-        if (d == 0) d = b > a ? 1 : -1;
-        return (byte)(a + d);
+        int end = Math.Min(tex.height, firstRow + rows);
+        if (PictureFade.FadeRows(tex.RawPixels, tex.width, tex.height, towards.RawPixels, towards.width, towards.height, firstRow, rows, step) > 0)
+            tex.ApplyRegion(0, firstRow, tex.width, end - firstRow);
     }
 }

@@ -47,9 +47,18 @@ public class PaintingTests
         var slime = g.Slime.gameObject;
         Assert.NotNull(slime.GetComponent<PaintableTexture>());
         Assert.NotNull(slime.GetComponent<MeshCollider>());
-        var shared = slime.GetComponent<MaterialCloner>()!.Clone;
+        var shared = slime.GetComponent<MaterialCloner>()!.Clone!;
+        var original = shared.GetTexture("_MainTex");
         Assert.True(slime.GetComponent<PaintableTexture>()!.Stamp(new Vector2(0.5f, 0.5f), new DecalBrush { Radius = 0.1f, Opacity = 1f }, new Color(1f, 0f, 0f, 1f)));
+        // The material of the slime's own copy samples the render texture painted on, which starts as its picture.
+        var picture = slime.GetComponent<PaintableTexture>()!.Picture!;
+        Assert.Same(picture, shared.GetTexture("_MainTex"));
+        Assert.Equal((original!.width, original.height), (picture.width, picture.height));
+        Assert.NotNull(picture.CpuPixels);
         g.Slime.ChangeSlime("DefaultGoo");
+        // Stripped, the picture is released and the copy gets its own texture back.
+        Assert.Null(picture.CpuPixels);
+        Assert.Same(original, shared.GetTexture("_MainTex"));
         Assert.Null(slime.GetComponent<PaintableTexture>());
         Assert.Null(slime.GetComponent<MaterialCloner>());
         Assert.Null(slime.GetComponent<Paintable>());
@@ -57,7 +66,7 @@ public class PaintingTests
         p.ResetState();
         g.Frames(12);
         var paint = slime.GetComponent<PaintableTexture>()!;
-        Assert.Null(paint.Texture); // taken at the first stamp, from the freshly loaded picture
+        Assert.Null(paint.Picture); // taken at the first stamp, from the freshly loaded picture
         Assert.NotSame(shared, slime.GetComponent<MaterialCloner>()!.Clone);
     }
 
@@ -104,7 +113,7 @@ public class PaintingTests
         g.Input.Up(0);
         g.Frames(1);
         Assert.True(controls.activeSelf);
-        var tex = paint.Texture!;
+        var tex = paint.ReadBack()!;
         for (int i = 1; i < 10; i++)
         {
             var screen = Vector2.Lerp(from, to, i / 10f);
@@ -154,6 +163,38 @@ public class PaintingTests
         Assert.Equal(Path.Combine(g.Host.Paths.PersistentDataPath, "MyPaintedSlime.png"), Path.GetFullPath(share.Shared));
         Assert.True(ImageCodec.TryDecode(File.ReadAllBytes(share.Shared), out int w, out int h, out _));
         Assert.Equal((g.Host.Screen.width, g.Host.Screen.height), (w, h));
+    }
+
+    [Fact]
+    public void A_fade_on_the_slime_moves_its_painted_picture_back_through_the_renderer()
+    {
+        using var g = new Game();
+        Open(g);
+        var paint = g.Slime.gameObject.GetComponent<PaintableTexture>()!;
+        Assert.True(paint.Stamp(new Vector2(0.5f, 0.5f), new DecalBrush { Radius = 0.2f, Opacity = 1f }, new Color(1f, 0f, 0f, 1f)));
+        var picture = paint.ReadBack()!;
+        var uv = paint.TextureCoordinate(new Vector2(0.5f, 0.5f));
+        int at = (int)(uv.Y * picture.height) * picture.width + (int)(uv.X * picture.width);
+        Assert.Equal(new Color32(255, 0, 0, picture.RawPixels[at].a), picture.RawPixels[at]);
+        var towards = new Texture2D(8, 8);
+        towards.RawPixels.Fill(new Color32(0, 0, 255, 255));
+        // Set up while inactive: activated with the flag set, it keeps the pictures it was given.
+        var holder = new SceneObject("Fade", g.Host.ActiveScene!);
+        holder.SetActive(false);
+        var fade = holder.AddComponent<GradualFade>();
+        fade.isSlimeRenderTex = true;
+        fade.Target = paint;
+        fade.Towards = towards;
+        fade.Step = 0.5f;
+        fade.RowsPerFrame = picture.height;
+        holder.SetActive(true);
+        g.Frames(1);
+        // One pass over every row: half way from red to blue (halves rounded to even: 127.5 down, 127.5 up).
+        var once = paint.ReadBack()!.RawPixels[at];
+        Assert.Equal((127, 0, 128), (once.r, once.g, once.b));
+        g.Frames(12);
+        var done = paint.ReadBack()!.RawPixels[at];
+        Assert.Equal((0, 0, 255), (done.r, done.g, done.b));
     }
 
     [Fact]

@@ -21,6 +21,8 @@ public sealed class SlimePainterPanel : Component
     public SlimePaintGameManager? Painter;
     RectTransform? _controls, _palette, _brushes, _sliders;
     Vector2 _laidFor;
+    /// <summary>How far below the canvas's top the Done and close buttons reach.</summary>
+    const float DoneRowBottom = 365f;
 
     /// <summary>Builds the panel (hidden) and its controller.</summary>
     public static SlimePainterPanel Build(Transform canvas, GameManager gm)
@@ -68,12 +70,13 @@ public sealed class SlimePainterPanel : Component
         var brushes = Ui.Node(controls.T, "BrushShapes");
         me._brushes = brushes.Rect;
         painter.BrushRects = new RectTransform?[BrushCount];
+        var disc = new Sprite(BrushButtonArt.Disc(Ui.AccentDark));
         for (int i = 0; i < BrushCount; i++)
         {
             int n = i;
-            var b = Ui.Node(brushes.T, "BrushShapeButton_" + i).At(0f, 0.5f, 140, 140, 85 + i * 170, 0).Image(Ui.AccentDark, 70f).Button(() => painter.SetBrushShape(n));
+            var b = Ui.Node(brushes.T, "BrushShapeButton_" + i).At(0f, 0.5f, 140, 140, 85 + i * 170, 0).Image(Color.White, 0f, disc).Button(() => painter.SetBrushShape(n));
             var shapeSprite = shapes[i] != null ? new Sprite(shapes[i]!) : null;
-            Ui.Node(b.T, "Shape").Fill(22, 22, 22, 22).Image(Color.White, 0f, shapeSprite, ray: false);
+            Ui.Node(b.T, "Shape").Fill(30, 30, 30, 30).Image(Color.White, 0f, shapeSprite, ray: false);
             painter.BrushRects[i] = b.Rect;
         }
 
@@ -113,8 +116,8 @@ public sealed class SlimePainterPanel : Component
     {
         // A dark band behind the row, so its white label reads over any slime.
         var line = Ui.Node(parent, name + "Row").At(0f, 1f, 760, 110, 380, -55 - row * 120).Image(new Color(Ui.Ink.r, Ui.Ink.g, Ui.Ink.b, 0.9f), 55f, ray: false);
-        Ui.Node(line.T, "Label").At(0f, 0.5f, 200, 100, 100, 0).Text(label, 44f, Color.White, TextAnchor.MiddleLeft);
-        var track = Ui.Node(line.T, name).At(0f, 0.5f, 540, 90, 480, 0).Image(new Color(1f, 1f, 1f, 0.85f), 45f);
+        Ui.Node(line.T, "Label").At(0f, 0.5f, 200, 100, 135, 0).Text(label, 44f, Color.White, TextAnchor.MiddleLeft);
+        var track = Ui.Node(line.T, name).At(0f, 0.5f, 500, 90, 495, 0).Image(new Color(1f, 1f, 1f, 0.85f), 45f);
         var s = track.Object.AddComponent<Slider>();
         s.minValue = min; s.maxValue = max;
         return s;
@@ -140,12 +143,15 @@ public sealed class SlimePainterPanel : Component
         float paletteH = rows * 180f, paletteW = columns * 180f;
         float width = MathF.Max(paletteW, 860f);
         float height = paletteH + 180f + 250f;
-        // A wide window is short: the column shrinks to fit under the header.
+        // The controls shrink to what the window leaves them: a wide window's column fits under the header, a tall or
+        // square window's band fits under the Done row and inside the sides, with room for a grown ring at the edge.
         var canvas = transform.parent?.gameObject.GetComponent<Canvas>();
-        float room = (canvas?.Size.Y ?? 1920f) - 280f;
-        float k = side ? MathF.Min(1f, room / height) : 1f;
+        var size = canvas?.Size ?? new Vector2(1080f, 1920f);
+        float roomH = side ? size.Y - 280f : size.Y - DoneRowBottom - 60f;
+        float roomW = side ? size.X * 0.5f : size.X - 80f;
+        float k = MathF.Min(1f, MathF.Min(roomH / height, roomW / width));
         _controls.localScale = new Vector3(k, k, 1f);
-        _controls.Place(side ? new Vector2(0f, 0f) : new Vector2(0.5f, 0f), new Vector2(width, height), side ? new Vector2(width * k / 2f + 30f, height * k / 2f + 30f) : new Vector2(0f, height / 2f + 20f));
+        _controls.Place(side ? new Vector2(0f, 0f) : new Vector2(0.5f, 0f), new Vector2(width, height), side ? new Vector2(width * k / 2f + 30f, height * k / 2f + 30f) : new Vector2(0f, height * k / 2f + 20f));
         _palette.Place(new Vector2(0.5f, 0f), new Vector2(paletteW, paletteH), new Vector2(0f, paletteH / 2f));
         for (int i = 0; i < _palette.childCount; i++)
         {

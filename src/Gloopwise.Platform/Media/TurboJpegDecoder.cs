@@ -75,7 +75,7 @@ public sealed unsafe class TurboJpegDecoder : IMjpegDecoder
             fixed (Color32* dst = into.RawPixels)
                 result = _decompress(_handle, src, (nuint)frame.Length, (byte*)dst, w, w * 4, h, PixelFormatRgba, FlagBottomUp);
             // A warning (a frame cut short, a stray byte in the scan, as webcams send now and then) still leaves a whole
-            // picture, the damaged part grey; only a fatal error leaves none.
+            // picture, the damaged part filled in from what came before; only a fatal error leaves none.
             return result == 0 || _errorCode(_handle) == ErrorWarning;
         }
     }

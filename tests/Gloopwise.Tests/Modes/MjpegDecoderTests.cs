@@ -101,4 +101,33 @@ public class MjpegDecoderTests
         Assert.True(decoder.TryDecode(Scene(320, 240).EncodeToJPG(80), into));
         Assert.NotEqual(new Color32(1, 2, 3, 4), into.RawPixels[0]);
     }
+
+    [Fact]
+    public void The_camera_takes_libjpeg_turbo_where_it_is_installed_and_says_which_decoder_it_uses()
+    {
+        var lines = new List<string>();
+        Action<LogLevel, string> listen = (_, t) => lines.Add(t);
+        Log.LineWritten += listen;
+        try
+        {
+            using var decoder = MjpegDecoders.Open();
+            Assert.IsType<TurboJpegDecoder>(decoder);
+        }
+        finally { Log.LineWritten -= listen; }
+        Assert.Contains("Camera frames in MJPEG decode with libjpeg-turbo", lines);
+    }
+
+    [Fact]
+    public void A_frame_cut_short_still_shows_the_part_that_came()
+    {
+        byte[] jpeg = Scene(640, 480).EncodeToJPG(80);
+        using var turbo = Turbo();
+        var whole = new Texture2D(640, 480);
+        Assert.True(turbo.TryDecode(jpeg, whole));
+        var cut = new Texture2D(640, 480);
+        Assert.True(turbo.TryDecode(jpeg.AsSpan(0, jpeg.Length / 2), cut));
+        // The top rows came (row 0 is the bottom); the bottom rows never did.
+        Assert.Equal(whole.GetPixel(320, 470), cut.GetPixel(320, 470));
+        Assert.NotEqual(whole.GetPixel(320, 10), cut.GetPixel(320, 10));
+    }
 }

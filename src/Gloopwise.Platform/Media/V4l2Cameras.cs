@@ -72,7 +72,7 @@ public sealed unsafe class V4l2Cameras : ICameraService
         {
             _fd = V4l2Native.Open(Device.Location, V4l2Native.O_RDWR | V4l2Native.O_NONBLOCK | V4l2Native.O_CLOEXEC);
             if (_fd < 0) throw Failure("open");
-            // YUYV first: it converts without a decoder and without allocating; MJPEG where the camera offers only that.
+            // YUYV first: it needs no decoder at all; MJPEG where the camera offers only that.
             if (!TryFormat(V4l2Native.PixYuyv) && !TryFormat(V4l2Native.PixMjpeg)) throw new IOException("the camera offers neither YUYV nor MJPEG");
             var req = new V4l2Native.RequestBuffersArg { count = BufferCount, type = V4l2Native.BufTypeVideoCapture, memory = V4l2Native.MemoryMmap };
             if (V4l2Native.Xioctl(_fd, V4l2Native.RequestBuffers, &req) < 0) throw Failure("request buffers");

@@ -21,14 +21,19 @@ public class CameraFrameAllocationTests
         Assert.IsType<TurboJpegDecoder>(frames.Decoder);
         var yuyvTexture = new Texture2D(640, 480);
         for (int i = 0; i < 4; i++) Assert.True(frames.Yuyv(yuyv, 640, 480, 1280, yuyvTexture));
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        var where = new List<string>();
+        long allocated = 0;
         for (int i = 0; i < 30; i++)
         {
+            long before = GC.GetAllocatedBytesForCurrentThread();
             frames.Mjpeg(mjpeg[i % 2], texture);
+            long mid = GC.GetAllocatedBytesForCurrentThread();
             frames.Yuyv(yuyv, 640, 480, 1280, yuyvTexture);
+            long after = GC.GetAllocatedBytesForCurrentThread();
+            if (after != before && where.Count < 5) where.Add("frame " + i + ": " + (mid - before) + " B in MJPEG, " + (after - mid) + " B in YUYV");
+            allocated += after - before;
         }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.Equal(0, allocated);
+        Assert.True(0 == allocated, "allocated " + allocated + " bytes: " + string.Join("; ", where));
         Assert.Equal((640, 480), (texture.width, texture.height));
     }
 }

@@ -4,19 +4,19 @@ using BenchmarkDotNet.Attributes;
 namespace Gloopwise.Benchmarks;
 
 /// <summary>Painting and camera: one brush stamp, one cast onto the slime's sheet, and a 640 × 480 camera frame to a
-/// texture from YUYV and from MJPEG.</summary>
+/// texture from YUYV and from MJPEG, the latter through libjpeg-turbo and through the managed decoder in one run.</summary>
 [MemoryDiagnoser]
 public class ModeBenchmarks
 {
     Texture2D _canvas = null!;
     DecalBrush _brush = null!, _wide = null!;
-    byte[] _yuyv = null!, _mjpeg = null!, _jpegBuffer = null!;
+    byte[] _yuyv = null!, _mjpeg = null!;
     Texture2D _frame = null!;
     Vector3[] _vertices = null!;
     Vector2[] _uvs = null!;
     int[] _tris = null!;
     Vector2[] _scratch = null!;
-    readonly ReusableStream _stream = new();
+    IMjpegDecoder _turbo = null!, _managed = null!;
     int _n;
 
     /// <summary>A 1024 × 1024 canvas, a brush shape from the content, a recorded-like YUYV and MJPEG frame, the slime's sheet.</summary>
@@ -41,7 +41,10 @@ public class ModeBenchmarks
         var pp = picture.RawPixels;
         for (int i = 0; i < pp.Length; i++) pp[i] = new Color32((byte)(i % 640 / 3), (byte)(i / 640 / 2), (byte)(i * 7), 255);
         _mjpeg = picture.EncodeToJPG(80);
-        _jpegBuffer = new byte[_mjpeg.Length + MjpegFrame.StandardTables.Length];
+        _bare = WithoutTables(_mjpeg);
+        Console.WriteLine("// MJPEG frame: " + _mjpeg.Length + " bytes, " + _bare.Length + " without its tables");
+        _turbo = TurboJpegDecoder.TryOpen(out string why) ?? throw new InvalidOperationException("libjpeg-turbo is needed: " + why);
+        _managed = new ManagedMjpegDecoder();
         _frame = new Texture2D(640, 480);
         // The slime's sheet: 40 × 40 particles over 12 × 12 units.
         const int n = 40;
@@ -91,12 +94,35 @@ public class ModeBenchmarks
         _frame.Apply();
     }
 
-    /// <summary>A 640 × 480 MJPEG frame, standard tables put in, decoded into the live picture's texture.</summary>
+    /// <summary>A 640 × 480 MJPEG frame without its tables, as webcams send it, through the camera's libjpeg-turbo decoder.</summary>
     [Benchmark]
-    public void MjpegFrameToTexture()
+    public void MjpegFrameToTextureTurbo()
     {
-        int len = MjpegFrame.WithTables(_mjpeg, _jpegBuffer);
-        _stream.Reset(_jpegBuffer, len);
-        if (ImageCodec.TryDecodeInto(_stream, 640, 480, _frame.RawPixels)) _frame.Apply();
+        if (_turbo.TryDecode(_bare, _frame)) _frame.Apply();
+    }
+
+    /// <summary>The same frame through the managed decoder the camera falls back on (tables put in first).</summary>
+    [Benchmark]
+    public void MjpegFrameToTextureManaged()
+    {
+        if (_managed.TryDecode(_bare, _frame)) _frame.Apply();
+    }
+
+    byte[] _bare = null!;
+
+    // The frame with its Huffman tables left out, as most webcams leave them out.
+    static byte[] WithoutTables(byte[] jpeg)
+    {
+        var res = new List<byte> { 0xFF, 0xD8 };
+        int i = 2;
+        while (i < jpeg.Length)
+        {
+            byte marker = jpeg[i + 1];
+            if (marker == 0xDA) { res.AddRange(jpeg.AsSpan(i).ToArray()); break; }
+            int len = (jpeg[i + 2] << 8) | jpeg[i + 3];
+            if (marker != 0xC4) res.AddRange(jpeg.AsSpan(i, 2 + len).ToArray());
+            i += 2 + len;
+        }
+        return res.ToArray();
     }
 }

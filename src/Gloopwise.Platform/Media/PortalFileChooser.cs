@@ -2,10 +2,10 @@ using Tmds.DBus.Protocol;
 
 namespace Gloopwise.Platform.Media;
 
-/// <summary>The desktop portal's file chooser (org.freedesktop.portal.FileChooser on the session bus): the request's
-/// answer is the Response signal of its request object, heard only from the portal itself. Without a session bus or a
-/// portal the answer is <see cref="FileChoice.Unavailable"/>.</summary>
-public sealed class PortalFileChooser : IFileChooser, IDisposable
+/// <summary>The desktop portal's file chooser (org.freedesktop.portal.FileChooser on the session bus), for a file or,
+/// with its "directory" option, a folder: the request's answer is the Response signal of its request object, heard
+/// only from the portal itself. Without a session bus or a portal the answer is <see cref="FileChoice.Unavailable"/>.</summary>
+public sealed class PortalFileChooser : IFileChooser, IFolderChooser, IDisposable
 {
     const string Service = "org.freedesktop.portal.Desktop";
     const string ObjectPath = "/org/freedesktop/portal/desktop";
@@ -30,7 +30,14 @@ public sealed class PortalFileChooser : IFileChooser, IDisposable
     }
 
     /// <inheritdoc/>
-    public async Task<FileChoice> OpenFileAsync(string title, IReadOnlyList<string> mimeTypes, CancellationToken cancel = default)
+    public Task<FileChoice> OpenFileAsync(string title, IReadOnlyList<string> mimeTypes, CancellationToken cancel = default) =>
+        AskAsync(title, mimeTypes, folder: false, cancel);
+
+    /// <inheritdoc/>
+    public Task<FileChoice> OpenFolderAsync(string title, CancellationToken cancel = default) =>
+        AskAsync(title, Array.Empty<string>(), folder: true, cancel);
+
+    async Task<FileChoice> AskAsync(string title, IReadOnlyList<string> mimeTypes, bool folder, CancellationToken cancel)
     {
         DBusConnection connection;
         try
@@ -40,7 +47,7 @@ public sealed class PortalFileChooser : IFileChooser, IDisposable
         }
         catch (Exception e) when (e is DBusConnectFailedException or DBusConnectionException or IOException or ArgumentException or InvalidOperationException or System.Net.Sockets.SocketException)
         {
-            Log.Info("No desktop portal to choose a file: " + e.Message);
+            Log.Info((folder ? "No desktop portal to choose a folder: " : "No desktop portal to choose a file: ") + e.Message);
             return FileChoice.Unavailable;
         }
         string token = "gloopwise" + Interlocked.Increment(ref _tokens);
@@ -56,7 +63,7 @@ public sealed class PortalFileChooser : IFileChooser, IDisposable
             }, ObserverFlags.None, false, null).ConfigureAwait(false);
         try
         {
-            await connection.CallMethodAsync(OpenFileCall(connection, title, mimeTypes, token)).ConfigureAwait(false);
+            await connection.CallMethodAsync(OpenFileCall(connection, title, mimeTypes, folder, token)).ConfigureAwait(false);
         }
         catch (DBusErrorReplyException e)
         {
@@ -67,7 +74,7 @@ public sealed class PortalFileChooser : IFileChooser, IDisposable
             return await answer.Task.ConfigureAwait(false);
     }
 
-    static MessageBuffer OpenFileCall(DBusConnection connection, string title, IReadOnlyList<string> mimeTypes, string token)
+    static MessageBuffer OpenFileCall(DBusConnection connection, string title, IReadOnlyList<string> mimeTypes, bool folder, string token)
     {
         using var w = connection.GetMessageWriter();
         w.WriteMethodCallHeader(Service, ObjectPath, "org.freedesktop.portal.FileChooser", "OpenFile", "ssa{sv}", MessageFlags.None);
@@ -77,6 +84,13 @@ public sealed class PortalFileChooser : IFileChooser, IDisposable
         w.WriteDictionaryEntryStart(); w.WriteString("handle_token"); w.WriteVariantString(token);
         w.WriteDictionaryEntryStart(); w.WriteString("modal"); w.WriteVariantBool(true);
         w.WriteDictionaryEntryStart(); w.WriteString("multiple"); w.WriteVariantBool(false);
+        if (folder)
+        {
+            // A folder is picked with the file form and this option; a filter of file types would hide every folder.
+            w.WriteDictionaryEntryStart(); w.WriteString("directory"); w.WriteVariantBool(true);
+            w.WriteDictionaryEnd(options);
+            return w.CreateMessage();
+        }
         // filters: a(sa(us)), one filter of the given types (0 = glob, 1 = MIME type).
         w.WriteDictionaryEntryStart(); w.WriteString("filters"); w.WriteSignature("a(sa(us))");
         var filters = w.WriteArrayStart(DBusType.Struct);

@@ -53,8 +53,7 @@ public sealed unsafe class V4l2Cameras : ICameraService
         readonly nint[] _maps = new nint[BufferCount];
         readonly nuint[] _lengths = new nuint[BufferCount];
         int _mapped;
-        byte[] _jpeg = Array.Empty<byte>();
-        ReusableStream? _stream;
+        readonly CameraFrameConverter _frames = new();
 
         public V4l2Camera(CameraDevice d, int w, int h) : base(d) { _reqW = Math.Max(1, w); _reqH = Math.Max(1, h); }
 
@@ -73,7 +72,7 @@ public sealed unsafe class V4l2Cameras : ICameraService
         {
             _fd = V4l2Native.Open(Device.Location, V4l2Native.O_RDWR | V4l2Native.O_NONBLOCK | V4l2Native.O_CLOEXEC);
             if (_fd < 0) throw Failure("open");
-            // YUYV first: it converts without a decoder and without allocating; MJPEG where the camera offers only that.
+            // YUYV first: it needs no decoder at all; MJPEG where the camera offers only that.
             if (!TryFormat(V4l2Native.PixYuyv) && !TryFormat(V4l2Native.PixMjpeg)) throw new IOException("the camera offers neither YUYV nor MJPEG");
             var req = new V4l2Native.RequestBuffersArg { count = BufferCount, type = V4l2Native.BufTypeVideoCapture, memory = V4l2Native.MemoryMmap };
             if (V4l2Native.Xioctl(_fd, V4l2Native.RequestBuffers, &req) < 0) throw Failure("request buffers");
@@ -115,6 +114,7 @@ public sealed unsafe class V4l2Cameras : ICameraService
             if (_fd >= 0) V4l2Native.Close(_fd);
             _fd = -1;
             isPlaying = false;
+            _frames.Dispose();
         }
 
         public override bool Update(Texture2D into, double now)
@@ -135,24 +135,9 @@ public sealed unsafe class V4l2Cameras : ICameraService
 
         bool Convert(ReadOnlySpan<byte> data, Texture2D into)
         {
-            if (_format == V4l2Native.PixYuyv)
-            {
-                if (into.width != width || into.height != height) into.LoadPixels(width, height, new Color32[width * height]);
-                try { YuyvFrame.ToRgba(data, width, height, _bytesPerLine, into.RawPixels); }
-                catch (ArgumentException) { return false; }
-                into.Apply();
-                return true;
-            }
-            if (_jpeg.Length < data.Length + MjpegFrame.StandardTables.Length) _jpeg = new byte[data.Length + MjpegFrame.StandardTables.Length + 4096];
-            int n = MjpegFrame.WithTables(data, _jpeg);
-            _stream ??= new ReusableStream();
-            _stream.Reset(_jpeg, n);
-            // Frames of the size agreed with the camera decode straight into the texture; any other size the slow way.
-            if (into.width == width && into.height == height && ImageCodec.TryDecodeInto(_stream, width, height, into.RawPixels)) { into.Apply(); return true; }
-            _stream.Reset(_jpeg, n);
-            if (!ImageCodec.TryDecode(_stream, out int w, out int h, out var px)) return false;
-            width = w; height = h;
-            into.LoadPixels(w, h, px);
+            if (_format == V4l2Native.PixYuyv) return _frames.Yuyv(data, width, height, _bytesPerLine, into);
+            if (!_frames.Mjpeg(data, into)) return false;
+            width = into.width; height = into.height;
             return true;
         }
     }

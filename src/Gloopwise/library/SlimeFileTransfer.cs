@@ -122,9 +122,20 @@ public sealed class SlimeFileTransfer : Component
             Log.Warning("Only a player's own slime is exported, not " + SlimeStorage.Printable(name));
             return;
         }
-        if (host?.GetService<IFolderPicker>() is { } picker)
+        if (Picker() is { } picker)
             picker.PickFolder(PickFolderTitle, folder => { if (folder != null) ExportTo(name, folder, ExportedToFolderMessage); }, () => ExportToAlbum(name));
         else ExportToAlbum(name);
+    }
+
+    // A picker the host was given wins (a launcher's, a test's); else the system's chooser where the host has one.
+    IFolderPicker? Picker()
+    {
+        if (host?.GetService<IFolderPicker>() is { } given) return given;
+        if (gameObject.GetComponent<SystemFolderPicker>() is { } system) return system;
+        if (host?.GetService<IFolderChooser>() is not { } chooser) return null;
+        system = gameObject.AddComponent<SystemFolderPicker>();
+        system.Chooser = chooser;
+        return system;
     }
 
     void ExportToAlbum(string name)

@@ -65,7 +65,12 @@ public static class GameHost
         host.Services.Add<IPushService>(new LocalNotificationService(null));
         // The library's first build decodes every icon; the decoder is compiled meanwhile, off the frame loop.
         work.Add(ImageCodec.WarmUpAsync());
-        if (OperatingSystem.IsLinux() && !options.Scripted) host.Services.Add<IFileChooser>(new PortalFileChooser());
+        if (OperatingSystem.IsLinux() && !options.Scripted)
+        {
+            var portal = new PortalFileChooser();
+            host.Services.Add<IFileChooser>(portal);
+            host.Services.Add<IFolderChooser>(portal);
+        }
         host.Services.Replace<ICameraService>(options.CameraFolder != null ? new PictureFolderCamera(options.CameraFolder) : new V4l2Cameras());
         // The list build's own code, and the scene and interface code its tiles run through, is compiled there too:
         // the build starts a few frames in, and compiling it on the frame loop cost those frames several milliseconds.

@@ -18,9 +18,11 @@ public sealed class SlimeFileTransferTests : IDisposable
         try { Directory.Delete(_outside, true); } catch (IOException) { }
     }
 
-    Game NewGame(IFolderPicker? picker = null) => new(beforeLoad: h =>
+    // The desktop's own chooser is never reached from a test: a test that wants one brings its own.
+    Game NewGame(IFolderPicker? picker = null, IFolderChooser? chooser = null) => new(beforeLoad: h =>
     {
         h.Services.Replace(new PicturesFolder(Pictures));
+        h.Services.Replace(chooser ?? new NoPortal());
         if (picker != null) h.Services.Replace(picker);
     });
 
@@ -242,6 +244,69 @@ public sealed class SlimeFileTransferTests : IDisposable
         Assert.Equal(expected, Transfer(g).LastExported);
         if (expected == null) Assert.False(Directory.Exists(picked) || Directory.Exists(Album));
         else Assert.True(File.Exists(Path.ChangeExtension(expected, ".jpg")));
+    }
+
+    sealed class NoPortal : IFolderChooser
+    {
+        public Task<FileChoice> OpenFolderAsync(string title, CancellationToken cancel = default) => Task.FromResult(FileChoice.Unavailable);
+    }
+
+    /// <summary>A system chooser that answers when the test says.</summary>
+    sealed class LaterChooser : IFolderChooser
+    {
+        TaskCompletionSource<FileChoice> _answer = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        public readonly List<string> Titles = new();
+        public Task<FileChoice> OpenFolderAsync(string title, CancellationToken cancel = default)
+        {
+            Titles.Add(title);
+            return _answer.Task;
+        }
+        public void Answer(FileChoice c) => _answer.TrySetResult(c);
+        public void Fail() => _answer.TrySetException(new IOException("the bus went away"));
+        public void Again() => _answer = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    }
+
+    public static TheoryData<string> PortalAnswers => new() { "picked", "cancelled", "no portal", "failed" };
+
+    [Theory]
+    [MemberData(nameof(PortalAnswers))]
+    public void Export_AsksTheSystemsFolderChooser_AndGoesWhereItAnswersOnALaterFrame_OrToTheAlbumWhereNoneAnswers(string answer)
+    {
+        string picked = Path.Combine(_outside, "picked by the portal");
+        var chooser = new LaterChooser();
+        using var g = NewGame(chooser: chooser);
+        g.AddUserSlime("__user_100", withIcon: true);
+        Transfer(g).Export("__user_100");
+        Assert.Equal(new[] { SlimeFileTransfer.PickFolderTitle }, chooser.Titles);
+        // Nothing happens until the chooser answers; a second export meanwhile asks nothing more.
+        g.Frames(3);
+        Transfer(g).Export("__user_100");
+        Assert.Single(chooser.Titles);
+        Assert.Null(Transfer(g).LastExported);
+        switch (answer)
+        {
+            case "picked": chooser.Answer(new FileChoice(true, picked)); break;
+            case "cancelled": chooser.Answer(new FileChoice(true, null)); break;
+            case "no portal": chooser.Answer(FileChoice.Unavailable); break;
+            default: chooser.Fail(); break;
+        }
+        g.Frames(2);
+        string? expected = answer switch
+        {
+            "picked" => Path.Combine(picked, "Slime1.slimedat"),
+            "cancelled" => null,
+            _ => Path.Combine(Album, "Slime1.slimedat"),
+        };
+        Assert.Equal(expected, Transfer(g).LastExported);
+        Assert.Equal(expected == null ? null : answer == "picked" ? SlimeFileTransfer.ExportedToFolderMessage : SlimeFileTransfer.ExportedToAlbumMessage, Message(g));
+        if (expected != null) Assert.True(File.Exists(Path.ChangeExtension(expected, ".jpg")));
+        else Assert.False(Directory.Exists(picked) || Directory.Exists(Album));
+        // Where the chooser answered, it is asked again next time; where none did, the album is used without asking.
+        chooser.Again();
+        Transfer(g).Export("__user_100");
+        bool answered = answer is "picked" or "cancelled";
+        Assert.Equal(answered ? 2 : 1, chooser.Titles.Count);
+        if (!answered) Assert.Equal(Path.Combine(Album, "Slime2.slimedat"), Transfer(g).LastExported);
     }
 
     [Fact]

@@ -165,6 +165,60 @@ public class FrameAllocationTests
         finally { Directory.Delete(dir, true); }
     }
 
+    /// <summary>A webcam that sends motion-JPEG, as most do: its recorded frames go through the same conversion as a
+    /// V4L2 device's, one new frame each game frame.</summary>
+    sealed class MjpegWebcam(byte[][] frames) : ICameraService, IDisposable
+    {
+        readonly CameraDevice[] _devices = { new("Recorded webcam", true, "recorded") };
+        public readonly CameraFrameConverter Frames = new();
+        public int Decoded;
+        public IReadOnlyList<CameraDevice> devices => _devices;
+        public LiveCamera Open(CameraDevice device, int w, int h) => new Live(device, this);
+        public void Dispose() => Frames.Dispose();
+
+        sealed class Live(CameraDevice d, MjpegWebcam owner) : LiveCamera(d)
+        {
+            int _n;
+            public override void Play() => isPlaying = true;
+            public override void Stop() => isPlaying = false;
+            public override bool Update(Texture2D into, double now)
+            {
+                if (!isPlaying || !owner.Frames.Mjpeg(owner.Frame(_n++), into)) return false;
+                width = into.width; height = into.height;
+                owner.Decoded++;
+                return true;
+            }
+        }
+
+        byte[] Frame(int i) => frames[i % frames.Length];
+    }
+
+    [Fact]
+    public void Warm_camera_frames_from_an_mjpeg_webcam_allocate_nothing()
+    {
+        var frames = new byte[3][];
+        for (int i = 0; i < 3; i++) frames[i] = Gloopwise.Tests.Modes.MjpegDecoderTests.Scene(640, 480).EncodeToJPG(70 + 5 * i);
+        using var webcam = new MjpegWebcam(frames);
+        using var g = new Game(beforeLoad: h =>
+        {
+            h.Services.Replace<ICameraService>(webcam);
+            // A real webcam needs the player's leave.
+            h.Settings.SetInt(Gloopwise.Modes.DeviceCamera.AllowedKey, 1);
+        });
+        g.WaitForList();
+        g.GM.NoCollectablesOrOffersDuringTesting = true;
+        Utilities.FindDeepChild(g.GM.MainCanvas!.transform, "ModeButton_Camera")!.gameObject.GetComponent<Gloopwise.Modes.ModeButton>()!.OnPressButton();
+        for (int i = 0; i < 200; i++) g.Frames(1);
+        var dc = g.GM.ModesManager!.DC!;
+        Assert.True(dc.frontCam!.isPlaying);
+        Assert.IsType<TurboJpegDecoder>(webcam.Frames.Decoder);
+        var where = new List<string>();
+        int decoded = webcam.Decoded;
+        long bytes = AllocatedOver(300, () => g.Frames(1), where);
+        Assert.True(webcam.Decoded - decoded >= 290, "frames decoded: " + (webcam.Decoded - decoded));
+        Assert.True(0 == bytes, "allocated " + bytes + " bytes: " + string.Join("; ", where));
+    }
+
     [Fact]
     public void WarmFrames_WithTheBannerShown_AndWithTheRewardedVideoPlaying_AllocateNothing()
     {

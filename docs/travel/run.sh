@@ -13,7 +13,7 @@ mkdir -p "$work/data" "$work/Pictures" "$work/from a friend"
 cp "$root/content/Package/Data/Ocean_Breeze.slimedat" "$work/from a friend/gift.slimedat"
 # The script drops the file by its full path, so it is written here with this run's folder in it.
 sed "s|GIFT|\"$work/from a friend/gift.slimedat\"|" "$here/drop-and-export.txt" > "$work/script.txt"
-XDG_PICTURES_DIR="$work/Pictures" "${game[@]}" --headless --data-dir "$work/data" --input "$work/script.txt" --frames 200 \
+XDG_PICTURES_DIR="$work/Pictures" "${game[@]}" --scene Main --headless --data-dir "$work/data" --input "$work/script.txt" --frames 200 \
   --dump-ui "$work/ui.txt" >/dev/null 2>&1
 
 name=$(basename "$(ls "$work/data/Data/"*.slimedat)" .slimedat)

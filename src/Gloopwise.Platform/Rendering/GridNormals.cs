@@ -50,11 +50,14 @@ public static class GridNormals
         else ComputeScalar(vertices, normals, MemoryMarshal.Cast<float, Vector3>(scratch), columns, rows);
     }
 
+    // Compiled for this machine at the first call (AggressiveOptimization, here and in the helpers): the ahead-of-time
+    // code cannot assume 256-bit vectors, and the runtime's recompile of it comes only seconds into play.
     // The rows are turned into one array per coordinate (the vertices of two rows, the faces of the rows of cells
     // below and above the vertex row, its normals), so eight neighbouring columns are one vector. Each row of faces
     // holds cell x at x + 1 and zeros in the cells left of the first and right of the last, and a row of zeros stands
     // below the first and above the last vertex row: adding a zero to a sum that starts at +0 never changes it, so
     // every vertex adds six faces in the general routine's order and the edges need no case of their own.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void ComputeVectors(ReadOnlySpan<Vector3> vertices, Span<Vector3> normals, Span<float> scratch, int columns, int rows)
     {
         int w = Padded(columns), cells = columns - 1;
@@ -83,6 +86,7 @@ public static class GridNormals
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void Split(ref Vector3 from, ref float to, int columns, int w)
     {
         ref float ty = ref Unsafe.Add(ref to, w), tz = ref Unsafe.Add(ref to, 2 * w);
@@ -93,6 +97,7 @@ public static class GridNormals
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void Join(ref float from, ref Vector3 to, int columns, int w)
     {
         ref float fy = ref Unsafe.Add(ref from, w), fz = ref Unsafe.Add(ref from, 2 * w);
@@ -100,6 +105,7 @@ public static class GridNormals
     }
 
     // The faces of a row of cells between the vertex rows a (bottom) and b (top), as Faces makes them.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void FacesVectors(ref float a, ref float b, ref float faces, int cells, int w)
     {
         for (int x = 0; x < cells; x += 8)
@@ -129,6 +135,7 @@ public static class GridNormals
 
     // Around vertex x, in the triangle list's order: the cell below-left's two triangles, the cell below's first,
     // the cell left's second, the own cell's two; then the unit normal.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void SumsVectors(ref float below, ref float above, ref float normal, int columns, int w)
     {
         var tiny = Vector256.Create(1e-20f);

@@ -97,7 +97,8 @@ public static class StepComparison
         Console.WriteLine("load " + name + " " + times[times.Length / 2].ToString("F1", CultureInfo.InvariantCulture) + " " + bytes[bytes.Length / 2]);
     }
 
-    /// <summary>Prints "frame N µs µs" for each "frame:N" case: the whole headless frame of the main scene (input,
+    /// <summary>Prints "frame N µs µs µs" for each "frame:N" case (the median, the fastest run, and the median of the
+    /// main thread's own CPU time, which leaves out the time other programs had the CPU): the whole headless frame of the main scene (input,
     /// every component, the body's step, the mesh, the interface) with N fingers on the yardstick's paths, after the
     /// list build, the cases taking turns run by run as the step's do. One game serves every case, its fingers lifted
     /// and put down again between them.</summary>
@@ -110,23 +111,27 @@ public static class StepComparison
         while (Stopwatch.GetTimestamp() < end)
             foreach (int n in counts) { game.FingersDown(n); for (int i = 0; i < 50; i++) game.FrameWithFingers(n); game.FingersUp(n); }
         var times = new double[cases.Length, runs];
+        var cpu = new double[cases.Length, runs];
         for (int r = 0; r < runs; r++)
             for (int k = 0; k < cases.Length; k++)
             {
                 int n = counts[k];
                 game.FingersDown(n);
                 for (int i = 0; i < warmup; i++) game.FrameWithFingers(n);
+                double c0 = ThreadCpuClock.Microseconds();
                 long t0 = Stopwatch.GetTimestamp();
                 for (int i = 0; i < frames; i++) game.FrameWithFingers(n);
                 times[k, r] = Stopwatch.GetElapsedTime(t0).TotalMicroseconds / frames;
+                cpu[k, r] = (ThreadCpuClock.Microseconds() - c0) / frames;
                 game.FingersUp(n);
             }
         for (int k = 0; k < cases.Length; k++)
         {
             var row = new double[runs];
-            for (int r = 0; r < runs; r++) row[r] = times[k, r];
-            Array.Sort(row);
-            Console.WriteLine("frame " + counts[k] + " " + row[runs / 2].ToString("F3", CultureInfo.InvariantCulture) + " " + row[0].ToString("F3", CultureInfo.InvariantCulture));
+            var cpuRow = new double[runs];
+            for (int r = 0; r < runs; r++) { row[r] = times[k, r]; cpuRow[r] = cpu[k, r]; }
+            Array.Sort(row); Array.Sort(cpuRow);
+            Console.WriteLine("frame " + counts[k] + " " + row[runs / 2].ToString("F3", CultureInfo.InvariantCulture) + " " + row[0].ToString("F3", CultureInfo.InvariantCulture) + " " + cpuRow[runs / 2].ToString("F3", CultureInfo.InvariantCulture));
         }
     }
 

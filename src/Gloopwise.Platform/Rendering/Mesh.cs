@@ -12,6 +12,10 @@ public sealed class Mesh : GpuResource
     Vector3[] _normals = Array.Empty<Vector3>();
     Vector4[] _tangents = Array.Empty<Vector4>();
     int[] _triangles = Array.Empty<int>();
+    // The grid layout check of RecalculateGridNormals, made once per triangle list and column count, and its scratch.
+    float[] _gridScratch = Array.Empty<float>();
+    int _gridColumns = -1, _gridTopology = -1;
+    bool _isGrid;
 
     /// <summary>Name of the mesh.</summary>
     public string name = "";
@@ -89,6 +93,25 @@ public sealed class Mesh : GpuResource
             float len = nr[i].Length();
             nr[i] = len > 1e-20f ? nr[i] / len : new Vector3(0, 0, -1);
         }
+        MarkChanged();
+    }
+
+    /// <summary>Recomputes vertex normals with the same result as <see cref="RecalculateNormals"/>, by the quicker
+    /// <see cref="GridNormals"/> when the triangles are that grid layout with this many columns (checked once per
+    /// triangle list), otherwise by the general routine.</summary>
+    public void RecalculateGridNormals(int columns)
+    {
+        int n = _vertices.Length;
+        if (_gridColumns != columns || _gridTopology != TopologyVersion)
+        {
+            _gridColumns = columns;
+            _gridTopology = TopologyVersion;
+            _isGrid = columns >= 2 && n % columns == 0 && GridNormals.IsGridLayout(_triangles, columns, n / columns);
+            if (_isGrid && _gridScratch.Length < GridNormals.ScratchLength(columns)) _gridScratch = new float[GridNormals.ScratchLength(columns)];
+        }
+        if (!_isGrid) { RecalculateNormals(); return; }
+        if (_normals.Length != n) _normals = new Vector3[n];
+        GridNormals.Compute(_vertices, _normals, _gridScratch, columns, n / columns);
         MarkChanged();
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Gloopwise.Simulation;
 
@@ -11,6 +12,8 @@ public sealed class BodyMesh
     Vector2[] gridUVs = Array.Empty<Vector2>();
     Color[] AllColors = Array.Empty<Color>();
     Mesh? slimeMesh;
+    // The mesh's normals are the ones Upload makes for the vertices it holds (not the plain ones Fill leaves).
+    bool _uploaded;
 
     /// <summary>The mesh of a grid of limitX × limitY particles (made by <see cref="Create"/>).</summary>
     public BodyMesh(int limitX, int limitY) { _limitX = limitX; _limitY = limitY; }
@@ -24,6 +27,7 @@ public sealed class BodyMesh
     public void Create(SceneObject owner)
     {
         slimeMesh = new Mesh { name = "SlimeMesh" };
+        _uploaded = false;
         var filter = owner.GetComponent<MeshFilter>() ?? owner.AddComponent<MeshFilter>();
         filter.mesh = slimeMesh;
         int n = _limitX * _limitY;
@@ -65,15 +69,18 @@ public sealed class BodyMesh
         mesh.RecalculateTangents();
         mesh.RecalculateBounds();
         mesh.MarkDynamic();
+        _uploaded = false;
     }
 
-    /// <summary>Writes a shape into the mesh and recomputes its normals facing the viewer; false when there is no mesh yet.</summary>
+    /// <summary>Writes a shape into the mesh and recomputes its normals facing the viewer; false when there is no mesh
+    /// yet. A shape the mesh already holds (a sheet at rest) leaves the mesh, its normals and its GPU copy untouched.</summary>
     public bool Upload(Vector3[] positions)
     {
         var mesh = slimeMesh;
         if (mesh == null) return false;
+        if (_uploaded && MemoryMarshal.AsBytes(positions.AsSpan()).SequenceEqual(MemoryMarshal.AsBytes(mesh.vertices.AsSpan()))) return true;
         mesh.SetVertices(positions);
-        mesh.RecalculateNormals();
+        mesh.RecalculateGridNormals(_limitX);
         var normals = mesh.normals;
         for (int i = 0; i < normals.Length; i++)
         {
@@ -86,6 +93,7 @@ public sealed class BodyMesh
             }
         }
         mesh.MarkChanged();
+        _uploaded = true;
         return true;
     }
 }

@@ -247,7 +247,12 @@ public sealed class SlimeBody
         return v;
     }
 
+    // The step's loops (BeginFrame, ApplyFinger, Integrate, SolveSprings, IsFinite) carry AggressiveOptimization: they
+    // are compiled for this machine at their first call instead of running the ahead-of-time code, which the runtime
+    // replaces only after the start's compiling has paused, seconds into play on a busy CPU. It costs a few
+    // milliseconds of compiling in the first frame; the code is as fast as the runtime's own later recompile.
     /// <summary>Frame start: finger fixing ends (bubble particles keep theirs) and the fold marks are cleared.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void BeginFrame()
     {
         var f = Flags;
@@ -293,6 +298,7 @@ public sealed class SlimeBody
         for (int f = 0; f < fingers.Length; f++) ApplyFinger(in fingers[f], time);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void ApplyFinger(in FingerSample finger, float time)
     {
         if (!_fingerData.TryGetValue(finger.Index, out var fd)) { fd = new FingerData(); _fingerData[finger.Index] = fd; }
@@ -462,6 +468,7 @@ public sealed class SlimeBody
 
     /// <summary>Starts the body pass on a fresh buffer, then lets every free particle coast by its damped velocity
     /// (held ones stop). Returns the sum of the speeds before damping.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Integrate()
     {
         SwapBuffers();
@@ -489,6 +496,7 @@ public sealed class SlimeBody
     }
 
     /// <summary>One Gauss-Seidel sweep over all springs, particles from the centre out.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void SolveSprings()
     {
         float stretch = Stretchiness;
@@ -585,6 +593,7 @@ public sealed class SlimeBody
     public void RelaxSpeed(float f) => CurrentPhysicsSpeed = SpeedOfPhysics + f * (CurrentPhysicsSpeed - SpeedOfPhysics);
 
     /// <summary>True when every coordinate of the shape shown is a finite number.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool IsFinite()
     {
         var p = _newPos;

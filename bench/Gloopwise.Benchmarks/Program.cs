@@ -28,6 +28,10 @@ public static class Program
         if (args.Length > 0 && args[0] == "ad-frames") { AdFrameProbe.Run(); return; }
         if (args.Length > 0 && args[0] == "collectables") { CollectableBenchmarks.Probe(); return; }
         if (args.Length > 0 && args[0] == "paint-stamps") { PaintStampProbe.Run(); return; }
+        // A Release build is compiled ahead of time for this machine's runtime, which the separate project
+        // BenchmarkDotNet would generate for each run cannot be built against; so the benchmarks run in this process.
+        if (!args.Any(a => a.Equals("--inProcess", StringComparison.OrdinalIgnoreCase) || a.Equals("-i", StringComparison.Ordinal)))
+            args = [.. args, "--inProcess"];
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

@@ -23,6 +23,8 @@ public static class LaunchTimeline
     public static void Mark(string what)
     {
         if (!On) return;
-        Log.Info("[timeline] " + (int)(DateTime.Now - Started).TotalMilliseconds + " ms: " + what + " (thread " + Environment.CurrentManagedThreadId + ")");
+        // The collections so far and the bytes allocated tell a pause of the collector from work of the code.
+        Log.Info("[timeline] " + (int)(DateTime.Now - Started).TotalMilliseconds + " ms: " + what + " (thread " + Environment.CurrentManagedThreadId
+            + "; collections " + GC.CollectionCount(0) + "/" + GC.CollectionCount(1) + "/" + GC.CollectionCount(2) + ", " + GC.GetTotalAllocatedBytes() / (1024 * 1024) + " MB allocated)");
     }
 }

@@ -45,15 +45,6 @@ public sealed class PackedResources
         }
     }
 
-    /// <summary>Starts reading resources on a worker (the reads a scene's build will ask for, given as calls on this
-    /// loader), so that they are decoded while the window opens; whoever asks for one later gets the worker's copy,
-    /// waiting for it when it is still being made. Only resources that are plain data belong here: no template objects.</summary>
-    public Task ReadAhead(Action<PackedResources> reads) => Task.Run(() =>
-    {
-        try { reads(this); }
-        catch (Exception e) { Log.Warning("Reading resources ahead failed: " + e.Message); }
-    });
-
     /// <summary>A texture (PNG or JPEG), or none.</summary>
     public Texture2D? LoadTexture(string path) => LoadTexture(path, withLevels: false);
 

@@ -6,29 +6,60 @@ namespace Gloopwise.Scenes;
 /// it; nothing here depends on the window or on a scene. The launcher starts it before it opens the window.</summary>
 public sealed class MainSceneReadAhead
 {
-    Task<Texture2D>? _handPicture;
-    readonly System.Collections.Concurrent.ConcurrentDictionary<string, Task<Texture2D>> _pictures = new(StringComparer.Ordinal);
+    Lazy<Texture2D>? _handPicture;
+    readonly Dictionary<string, Lazy<Texture2D>> _pictures = new(StringComparer.Ordinal);
+    readonly Action[] _jobs;
+    readonly Thread[] _workers;
+    int _next;
 
     /// <summary>The pictures drawn in code behind the slime, by the names the build asks for them by.</summary>
     public const string Cloth = "BackdropCloth", TrayLight = "BackdropLight", Shadow = "SoftShadow";
 
-    /// <summary>The workers reading the packed resources.</summary>
-    public Task[] Reads { get; }
-
     MainSceneReadAhead(Host host)
     {
         var res = host.Resources;
-        _handPicture = Task.Run(() => WithLevels(HelpHandArt.Texture()));
-        foreach (var (name, make) in new (string, Func<Texture2D>)[] { (Cloth, () => BackdropArt.Cloth()), (TrayLight, () => BackdropArt.Light()), (Shadow, () => HudArt.SoftShadow()) })
-            _pictures[name] = Task.Run(() => WithLevels(make()));
-        // In the order the build asks for them, the creator's bowl early in the panels, the slime's own look at the
-        // end; two workers, so a second core shortens it where there is one.
+        Lazy<Texture2D> Drawn(string name, Func<Texture2D> make) => _pictures[name] = new(() => WithLevels(make()), LazyThreadSafetyMode.ExecutionAndPublication);
+        var cloth = Drawn(Cloth, () => BackdropArt.Cloth());
+        var trayLight = Drawn(TrayLight, () => BackdropArt.Light());
+        var shadow = Drawn(Shadow, () => HudArt.SoftShadow());
+        var hand = new Lazy<Texture2D>(() => WithLevels(HelpHandArt.Texture()), LazyThreadSafetyMode.ExecutionAndPublication);
+        _handPicture = hand;
         // The slime's material folder follows the detail level, which is the frame loop's thread's own.
         string material = SlimeStorage.MATERIAL_PATH + "SlimeGlossy";
-        Reads = [res.ReadAhead(CreatorReads), res.ReadAhead(r => SlimeReads(r, material))];
+        // In the order the build asks for them: what the frame loop reaches before a worker has begun it, it makes
+        // itself; what a worker is making, it waits for.
+        _jobs =
+        [
+            () => _ = cloth.Value, () => _ = trayLight.Value, () => _ = shadow.Value,
+            () => res.LoadAudioClip(SlimeStorage.AUDIO_PATH + "MusicLoop"),
+            () => CreatorReads(res),
+            () => _ = hand.Value,
+            () => SlimeReads(res, material),
+        ];
+        // The window opens on the frame loop's thread meanwhile: the workers leave it a core of its own where there
+        // are few (two workers on two cores slowed the window's opening by more than they saved).
+        _workers = new Thread[Math.Clamp(Environment.ProcessorCount - 1, 1, 3)];
+        for (int i = 0; i < _workers.Length; i++)
+        {
+            _workers[i] = new Thread(Work) { IsBackground = true, Name = "Main scene read-ahead" };
+            _workers[i].Start();
+        }
     }
 
-    /// <summary>Starts the reads and the picture for a host and offers them to its main scene's first build.</summary>
+    void Work()
+    {
+        int i;
+        while ((i = Interlocked.Increment(ref _next) - 1) < _jobs.Length)
+        {
+            try { _jobs[i](); }
+            catch (Exception e) { Log.Warning("Reading the main scene ahead failed: " + e.Message); }
+        }
+    }
+
+    /// <summary>True once every piece has been made.</summary>
+    public bool Done => Volatile.Read(ref _next) >= _jobs.Length && Array.TrueForAll(_workers, w => !w.IsAlive);
+
+    /// <summary>Starts the reads and the pictures for a host and offers them to its main scene's first build.</summary>
     public static MainSceneReadAhead Start(Host host)
     {
         var ahead = new MainSceneReadAhead(host);
@@ -39,11 +70,19 @@ public sealed class MainSceneReadAhead
     /// <summary>The help hand's picture being drawn: the one made ahead for the first build, a new one after it (each
     /// scene load owns its picture).</summary>
     public static Task<Texture2D> HandPicture(Host host) =>
-        (host.GetService<MainSceneReadAhead>() is { } ahead ? Interlocked.Exchange(ref ahead._handPicture, null) : null) ?? Task.Run(() => HelpHandArt.Texture());
+        host.GetService<MainSceneReadAhead>() is { } ahead && Interlocked.Exchange(ref ahead._handPicture, null) is { } made
+            ? made.IsValueCreated ? Task.FromResult(made.Value) : Task.Run(() => made.Value)
+            : Task.Run(() => HelpHandArt.Texture());
 
     /// <summary>A picture drawn in code behind the slime: the one made ahead for the first build, else made now.</summary>
-    public static Texture2D Picture(Host host, string name, Func<Texture2D> make) =>
-        host.GetService<MainSceneReadAhead>() is { } ahead && ahead._pictures.TryRemove(name, out var made) ? made.Result : make();
+    public static Texture2D Picture(Host host, string name, Func<Texture2D> make)
+    {
+        if (host.GetService<MainSceneReadAhead>() is not { } ahead) return make();
+        Lazy<Texture2D>? made;
+        lock (ahead._pictures)
+            if (ahead._pictures.Remove(name, out made)) { }
+        return made?.Value ?? make();
+    }
 
     // The first frame draws these: their smaller levels are made here, on the worker, not by the driver in that frame.
     static Texture2D WithLevels(Texture2D t)

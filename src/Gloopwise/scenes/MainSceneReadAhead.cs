@@ -7,6 +7,7 @@ namespace Gloopwise.Scenes;
 public sealed class MainSceneReadAhead
 {
     Lazy<Texture2D>? _handPicture;
+    readonly System.Collections.Concurrent.ConcurrentDictionary<string, Lazy<Texture2D?>> _icons = new(StringComparer.Ordinal);
     readonly Dictionary<string, Lazy<Texture2D>> _pictures = new(StringComparer.Ordinal);
     readonly Action[] _jobs;
     readonly Thread[] _workers;
@@ -33,6 +34,7 @@ public sealed class MainSceneReadAhead
             () => _ = cloth.Value, () => _ = trayLight.Value, () => _ = shadow.Value,
             () => res.LoadAudioClip(SlimeStorage.AUDIO_PATH + "MusicLoop"),
             () => CreatorReads(res),
+            () => CreatorIcons(host, res),
             () => _ = hand.Value,
             () => SlimeReads(res, material),
         ];
@@ -90,6 +92,45 @@ public sealed class MainSceneReadAhead
         t.PrepareMipLevels();
         return t;
     }
+
+    // The creator's tiles show the packed icons of its bases and decorations, decoded here one by one.
+    void CreatorIcons(Host host, PackedResources res)
+    {
+        foreach (var (catalogue, prefix) in new[] { (CreationSlimesMainManager.CatalogueResource, "]"), (DecorativesMainManager.CatalogueResource, ")") })
+            foreach (var line in CreatorCatalogue.TextAssetToList(res.LoadText(catalogue)))
+            {
+                string slime = prefix + CreatorCatalogue.CleanName(line);
+                if (!SlimeStorage.IsValidFilename(slime)) continue;
+                string path = Path.Combine(host.Paths.PackagePath, "Icons", slime + ".jpg");
+                _ = _icons.GetOrAdd(slime, _ => new Lazy<Texture2D?>(() => Decode(path, slime), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+            }
+    }
+
+    static Texture2D? Decode(string path, string name)
+    {
+        try
+        {
+            if (!File.Exists(path)) return null;
+            var t = new Texture2D(2, 2) { name = name };
+            return t.LoadImage(File.ReadAllBytes(path)) ? t : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+    }
+
+    /// <summary>A creator tile's packed icon decoded ahead for the first build (taken once; a worker still decoding it
+    /// is waited for), or none: the caller then reads it itself.</summary>
+    public static Texture2D? TakeIcon(Host host, string slime)
+    {
+        if (host.GetService<MainSceneReadAhead>() is not { } ahead) return null;
+        while (true)
+        {
+            if (ahead._icons.TryRemove(slime, out var made)) return made.Value;
+            // Not begun: marked as taken, so the worker does not decode it later for nobody.
+            if (ahead._icons.TryAdd(slime, Taken)) return null;
+        }
+    }
+
+    static readonly Lazy<Texture2D?> Taken = new((Texture2D?)null);
 
     /// <summary>The creator's bowl, its pour and its decoration brushes.</summary>
     public static void CreatorReads(PackedResources r)

@@ -36,6 +36,10 @@ public class MainSceneReadAheadTests
         Assert.True(g.Slime.gameObject.GetComponent<MeshFilter>()!.mesh!.vertexCount > 0);
         SpinWait.SpinUntil(() => ahead!.Done, TimeSpan.FromSeconds(30));
         Assert.True(ahead!.Done);
+        // Every creator icon decoded ahead went to the build's tiles: none is left over, none is handed out again.
+        Assert.Null(MainSceneReadAhead.TakeIcon(g.Host, HouseAdPicker.CreatorCardIcon));
+        var bases = g.GM.SlimeCreatorPanel!.transform.parent!.gameObject.GetComponent<CreatorPanel>()!.Bases!.IconSprites;
+        Assert.Contains(bases, b => b?.texture?.name == HouseAdPicker.CreatorCardIcon);
 
         // The scene loaded again owns new pictures: nothing made ahead is handed out twice.
         g.Host.LoadSceneNow(MainScene.Name);

@@ -27,15 +27,17 @@ public sealed class MainSceneReadAhead
         _handPicture = hand;
         // The slime's material folder follows the detail level, which is the frame loop's thread's own.
         string material = SlimeStorage.MATERIAL_PATH + "SlimeGlossy";
-        // In the order the build asks for them: what the frame loop reaches before a worker has begun it, it makes
-        // itself; what a worker is making, it waits for.
+        // About in the order the build needs them (the hand's picture, the longest to draw, early, as the build
+        // starts drawing it itself on a worker of its own when it is not begun): what the frame loop reaches before the
+        // worker has begun it, it makes itself; a picture the build has taken is skipped; what the worker is making,
+        // the build waits for.
         _jobs =
         [
-            () => _ = cloth.Value, () => _ = trayLight.Value, () => _ = shadow.Value,
+            () => Ahead(Cloth, cloth), () => Ahead(TrayLight, trayLight), () => Ahead(Shadow, shadow),
+            () => { if (Volatile.Read(ref _handPicture) == hand) _ = hand.Value; },
             () => res.LoadAudioClip(SlimeStorage.AUDIO_PATH + "MusicLoop"),
             () => CreatorReads(res),
             () => CreatorIcons(host, res),
-            () => _ = hand.Value,
             () => SlimeReads(res, material),
         ];
         // The window opens on the frame loop's thread meanwhile: the workers leave it a core of its own where there
@@ -46,6 +48,13 @@ public sealed class MainSceneReadAhead
             _workers[i] = new Thread(Work) { IsBackground = true, Name = "Main scene read-ahead" };
             _workers[i].Start();
         }
+    }
+
+    void Ahead(string name, Lazy<Texture2D> picture)
+    {
+        bool wanted;
+        lock (_pictures) wanted = _pictures.ContainsKey(name);
+        if (wanted) _ = picture.Value;
     }
 
     void Work()

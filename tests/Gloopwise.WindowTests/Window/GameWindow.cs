@@ -32,6 +32,8 @@ public sealed class GameWindow : IDisposable
     /// <summary>Hides the interface (the main canvas and the ads' canvas), so a capture shows the scene alone.</summary>
     public void HideInterface()
     {
+        // The ads' canvas comes with the banner on the scene's second frame.
+        if (Host.SceneFrame < 2) Frames(1);
         Host.ActiveScene!.Find("Canvas")?.SetActive(false);
         Host.ActiveScene!.Find("AdCanvas")?.SetActive(false);
     }

@@ -21,26 +21,39 @@ public static class LaunchProbe
         string game = Environment.GetEnvironmentVariable("GLOOPWISE_GAME_DLL") ?? Path.Combine(repo, "src/Gloopwise.Desktop/bin/Release/net10.0/Gloopwise.dll");
         if (!File.Exists(game)) { Console.WriteLine("no game build at " + game + ": dotnet build -c Release src/Gloopwise.Desktop"); return; }
         string cpus = Environment.GetEnvironmentVariable("CPUS") ?? $"{Environment.ProcessorCount - 4}-{Environment.ProcessorCount - 1}";
-        var gameMs = new List<double>(); var sceneMs = new List<double>(); var bareMs = new List<double>();
+        // A second build of the game (the code before a change, say) taken in the same turns, so both see the same load.
+        string? before = Environment.GetEnvironmentVariable("GLOOPWISE_BEFORE_DLL");
+        if (before != null && !File.Exists(before)) { Console.WriteLine("no build at " + before); return; }
+        var sides = new List<(string Name, string? Dll)> { ("game", game), ("bare raylib window", null) };
+        if (before != null) sides.Insert(1, ("before", before));
+        var firsts = sides.Select(_ => new List<double>()).ToArray();
+        var marks = sides.Select(_ => new List<double>()).ToArray();
+        int failed = 0;
         for (int i = 0; i < rounds + 1; i++)
         {
-            // The first round warms the disk cache and is not counted; the order alternates.
-            var order = i % 2 == 0 ? new[] { true, false } : new[] { false, true };
-            foreach (bool isGame in order)
+            // The first round warms the disk cache and is not counted; the order turns round each round.
+            for (int k = 0; k < sides.Count; k++)
             {
+                int s = (k + i) % sides.Count;
                 string dir = Path.Combine(Path.GetTempPath(), "gloopwise-launch-" + Guid.NewGuid().ToString("N"));
-                var (first, scene) = isGame
-                    ? Time(cpus, game, "--scene Main --size 540x960 --frames 1 --data-dir " + dir, "First frame shown", "Data folder:")
+                var (first, scene) = sides[s].Dll is { } dll
+                    ? Time(cpus, dll, "--scene Main --size 540x960 --frames 1 --data-dir " + dir, "First frame shown", "Data folder:")
                     : Time(cpus, Path.Combine(here, "Gloopwise.Benchmarks.dll"), "bare-window", BareLine, null);
                 try { Directory.Delete(dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
                 if (i == 0) continue;
-                if (isGame) { gameMs.Add(first); sceneMs.Add(scene); } else bareMs.Add(first);
+                // A run that never showed its first frame (it failed) is told, not counted as a time.
+                if (double.IsNaN(first)) { failed++; continue; }
+                firsts[s].Add(first); marks[s].Add(scene);
             }
         }
-        double g = Median(gameMs), b = Median(bareMs);
-        Console.WriteLine($"launch to the end of the first frame, medians of {rounds} rounds on CPUs {cpus}:");
-        Console.WriteLine($"  game {g:F0} ms (scene built and logged at {Median(sceneMs):F0} ms), bare raylib window {b:F0} ms, ratio {g / b:F2}");
-        Console.WriteLine($"  game runs: {string.Join(" ", gameMs.Select(x => x.ToString("F0")))}; bare: {string.Join(" ", bareMs.Select(x => x.ToString("F0")))}");
+        int bare = sides.Count - 1;
+        double b = Median(firsts[bare]);
+        Console.WriteLine($"launch to the end of the first frame, medians of {rounds} rounds on CPUs {cpus}" + (failed > 0 ? $" ({failed} runs failed before their first frame)" : "") + ":");
+        for (int s = 0; s < bare; s++)
+            Console.WriteLine($"  {sides[s].Name} {Median(firsts[s]):F0} ms (scene built and logged at {Median(marks[s]):F0} ms), ratio to the bare window {Median(firsts[s]) / b:F2}");
+        Console.WriteLine($"  bare raylib window {b:F0} ms");
+        for (int s = 0; s < sides.Count; s++)
+            Console.WriteLine($"  {sides[s].Name} runs: {string.Join(" ", firsts[s].Select(x => x.ToString("F0")))}");
     }
 
     /// <summary>The bare program: a window the game's size, one cleared frame presented, a line, closed.</summary>

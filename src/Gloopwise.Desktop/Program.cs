@@ -10,6 +10,7 @@ public static class Program
     /// <summary>Runs the game with its messages on given writers and environment.</summary>
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr, Func<string, string?> env)
     {
+        LaunchTimeline.Mark("Main");
         CommandLine cl;
         try { cl = CommandLine.Parse(args); }
         catch (ArgumentException e)
@@ -43,7 +44,8 @@ public static class Program
 
     /// <summary>The game's options as the command line gives them.</summary>
     public static GameHostOptions Options(CommandLine cl, ScriptedInputSource? script) =>
-        new() { StartSlime = cl.Slime, Scripted = script != null, DeveloperMode = cl.Dev, LogToFile = true, ClockStart = cl.Clock, CameraFolder = cl.CameraFolder, ImportFile = cl.ImportFile };
+        new() { StartSlime = cl.Slime, Scripted = script != null, DeveloperMode = cl.Dev, LogToFile = true, ClockStart = cl.Clock, CameraFolder = cl.CameraFolder, ImportFile = cl.ImportFile,
+            WarmUpsAfterFirstFrame = cl.Scene == MainScene.Name };
 
     /// <summary>The launcher's services: notifications reach the desktop's notification server over the session bus
     /// where one answers (else the game's message box).</summary>
@@ -59,7 +61,11 @@ public static class Program
         host.LoadSceneNow(cl.Scene);
         GameHost.LogStart(host, "headless " + host.Screen.width + "x" + host.Screen.height, "no renderer (headless)", null);
         float dt = cl.FixedDelta > 0f ? cl.FixedDelta : 1f / 60f;
-        for (int f = 0; f < cl.Frames && !host.QuitRequested; f++) host.Frame(dt);
+        for (int f = 0; f < cl.Frames && !host.QuitRequested; f++)
+        {
+            host.Frame(dt);
+            if (f == 0) host.GetService<StartupWork>()?.StartHeld();
+        }
         bool written = Finish(cl, host, stderr);
         host.Shutdown();
         Log.CloseFile();

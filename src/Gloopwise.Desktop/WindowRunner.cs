@@ -10,12 +10,18 @@ public static class WindowRunner
     public static int Run(CommandLine cl, string dataDir, ScriptedInputSource? script, TextWriter stderr)
     {
         // The log file is open before the sound device is, so its one line about the device lands there too.
+        LaunchTimeline.Mark("window run begins");
         Log.OpenFile(GameHost.LogFilePath(dataDir));
         NativeLogRouting.Install();
         var renderer = new RaylibRenderBackend();
+        LaunchTimeline.Mark("renderer made");
         var audio = RaylibAudioDevice.Create();
+        LaunchTimeline.Mark("sound device asked");
         var host = GameHost.Create(renderer, audio, dataDir, cl.Seed, null, Program.Options(cl, script));
         Program.AddDesktopServices(host);
+        LaunchTimeline.Mark("host made");
+        // What the main scene reads and draws without the window is made on workers while the window opens.
+        MainSceneReadAhead.Start(host);
         var placement = WindowPlacement.Read(host.Settings, cl);
         RaylibWindow window;
         bool smooth = EdgeSmoothing.Wanted(host.Settings);
@@ -28,6 +34,7 @@ public static class WindowRunner
             return 1;
         }
         bool written;
+        LaunchTimeline.Mark("window open");
         using (window)
         using (new QuitSignals(host.Quit))
         {
@@ -55,7 +62,9 @@ public static class WindowRunner
             if (script != null) Program.Attach(host, script);
             else host.Input = new RaylibInputSource();
             host.Services.Replace<IClipboard>(new RaylibClipboard());
+            LaunchTimeline.Mark("scene build begins");
             host.LoadSceneNow(cl.Scene);
+            LaunchTimeline.Mark("scene built");
             GameHost.LogStart(host, "window " + host.Screen.width + "x" + host.Screen.height + (window.IsFullscreen ? " (fullscreen)" : "") + " on " + (Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") is { Length: > 0 } wl ? "Wayland " + wl : "X display " + Environment.GetEnvironmentVariable("DISPLAY")),
                 "OpenGL " + (gl ?? "(version unknown)"), audio.IsAvailable ? "sound device open" : null);
             int frame = 0;
@@ -65,8 +74,10 @@ public static class WindowRunner
                 bool last = cl.Frames > 0 && frame == cl.Frames - 1;
                 if (last && cl.ScreenshotFile != null) renderer.RequestScreenshot(cl.ScreenshotFile);
                 host.Frame(cl.FixedDelta > 0f ? cl.FixedDelta : window.FrameTime);
+                if (frame == 0) LaunchTimeline.Mark("first frame drawn");
                 window.EndFrame();
                 // How long a player waited for the first picture, for the log (and the launch benchmark, which reads it).
+                if (frame == 0) host.GetService<StartupWork>()?.StartHeld();
                 if (frame == 0) Log.Info("First frame shown " + (int)(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds + " ms after start");
                 frame++;
             }

@@ -294,6 +294,8 @@ public sealed class MeshPass
     // Tells the lit shaders a transparent surface is a layer on another (its frame-copy size is negative).
     static readonly Vector4 LayerRect = new(0f, 0f, -1f, 0f);
 
+    uint[] _slotIds = new uint[8];
+
     void DrawOne(Mesh mesh, Material mat, Matrix4x4[] models, int count, in Matrix4x4 viewProj, Vector3 camPos, Vector3 forward, bool ortho, SceneLights lights, bool glowOnly = false, bool veil = false, bool layer = false)
     {
         var gpu = GpuMesh.Sync(mesh);
@@ -335,6 +337,10 @@ public sealed class MeshPass
                 Rlgl.EnableTexture(_sceneColor);
             }
         }
+        // Sending a texture up binds it and then unbinds it on the active unit: every texture of the draw goes up
+        // (and every stand-in is made) before any unit is bound, or the upload of the second would unbind the first
+        // (the first frame drew the sheet without its picture, black, as its pictures went up in that frame).
+        if (_slotIds.Length < v.TextureLocs.Length) _slotIds = new uint[v.TextureLocs.Length];
         for (int i = 0; i < v.TextureLocs.Length; i++)
         {
             if (v.TextureLocs[i] < 0) continue;
@@ -346,8 +352,13 @@ public sealed class MeshPass
                 MeshShaderVariant.MetallicGlossSlot => _textures.Black,
                 _ => _textures.White,
             };
+            _slotIds[i] = id;
+        }
+        for (int i = 0; i < v.TextureLocs.Length; i++)
+        {
+            if (v.TextureLocs[i] < 0) continue;
             Rlgl.ActiveTextureSlot(i);
-            Rlgl.EnableTexture(id);
+            Rlgl.EnableTexture(_slotIds[i]);
         }
         gpu.DrawInstanced(models, count);
         DrawCalls++;

@@ -86,6 +86,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         _ui.DrawCalls = 0;
         _ui.BuildTicks = _ui.BlurTicks = 0;
         _meshes.Frame++;
+        if (FramesRendered == 0) _textures.LevelsOnProcessor = GlInfo.IsSoftware(GlInfo.VersionString());
         // The frame's brush stamps land in their pictures before any camera draws them.
         _paint.Flush();
         Raylib_cs.Raylib.BeginDrawing();
@@ -109,6 +110,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         finally
         {
             long shown = System.Diagnostics.Stopwatch.GetTimestamp();
+            if (FramesRendered == 0) LaunchTimeline.Mark("render: before present");
             Raylib_cs.Raylib.EndDrawing();
             LastPresentMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(shown).TotalMilliseconds;
             RenderMsLastFrame = System.Diagnostics.Stopwatch.GetElapsedTime(began).TotalMilliseconds;
@@ -130,9 +132,11 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         {
             if (cam.targetTexture != null) continue;
             DrawCamera(cam, targetWidth, targetHeight, target, halo: true);
+            if (FramesRendered == 0) LaunchTimeline.Mark("render: camera " + cam.gameObject.name);
         }
         Rlgl.Viewport(0, 0, targetWidth, targetHeight);
         _ui.Draw(scene, targetWidth, targetHeight, uiHeight);
+        if (FramesRendered == 0) LaunchTimeline.Mark("render: interface");
         if (scene.host is { } host) _gui.Draw(host.Gui);
     }
 

@@ -31,6 +31,7 @@ public sealed class RaylibWindow : IDisposable
         if (hidden) flags |= ConfigFlags.HiddenWindow;
         Raylib_cs.Raylib.SetConfigFlags(flags);
         Raylib_cs.Raylib.InitWindow(Math.Max(1, width), Math.Max(1, height), "Gloopwise");
+        LaunchTimeline.Mark("window: raylib window made");
         // A display server that is still tearing down the previous window (a quick restart, a busy virtual screen) can
         // refuse the first context; one more try a moment later tells a passing refusal from a missing display.
         if (!Raylib_cs.Raylib.IsWindowReady())

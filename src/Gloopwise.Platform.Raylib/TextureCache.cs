@@ -11,6 +11,9 @@ public sealed class TextureCache
 
     /// <summary>Number of GPU textures and targets alive.</summary>
     public int Count => _owned.Count;
+    /// <summary>True where the renderer works in software: a new texture's smaller levels are then made on the
+    /// processor, from its pixels, rather than drawn by the driver.</summary>
+    public bool LevelsOnProcessor { get; set; }
     /// <summary>Uploads so far that sent only the changed rectangle of a texture.</summary>
     public int RegionUploads { get; private set; }
 
@@ -53,6 +56,9 @@ public sealed class TextureCache
         bool mip = t.bilinear;
         if (g != null && g.Width == t.width && g.Height == t.height && TryUploadRegion(t, g)) return Finish(t, g);
         if (mip && t.MipLevels.Length > 0) return UploadWithLevels(t, g);
+        // A software renderer makes a texture's smaller levels by drawing them, once every draw before is done (the
+        // first frame's first icon waited 60 to 80 ms for the scene under it): a new texture's levels are made here.
+        if (mip && g == null && LevelsOnProcessor) return UploadWithLevels(t, null);
         fixed (byte* p = t.PixelBytes)
         {
             if (g == null || g.Width != t.width || g.Height != t.height)
@@ -126,17 +132,20 @@ public sealed class TextureCache
 
     Color32[] _levelScratch = Array.Empty<Color32>();
 
-    /// <summary>Uploads a texture together with the smaller levels it brought, all in one go: the driver's own way of
+    /// <summary>Uploads a texture together with the smaller levels it brought (or, without, made here), all in one go: the driver's own way of
     /// making them waits for the frames still being drawn, milliseconds per texture on a software renderer.</summary>
     unsafe uint UploadWithLevels(Texture2D t, GpuTexture? g)
     {
         var top = t.RawPixels;
         var below = t.MipLevels;
-        int total = top.Length + below.Length;
+        int levelPixels = MipChain.PixelsBelow(t.width, t.height);
+        int total = top.Length + levelPixels;
         // GL takes the levels one after another in one buffer; the buffer is kept for the next texture.
         if (_levelScratch.Length < total) _levelScratch = new Color32[total];
         top.CopyTo(_levelScratch);
-        below.CopyTo(_levelScratch.AsSpan(top.Length));
+        // A texture that brought no levels has them made here, with the same filter.
+        if (below.Length == levelPixels) below.CopyTo(_levelScratch.AsSpan(top.Length));
+        else MipChain.Update(t.width, t.height, top, _levelScratch.AsSpan(top.Length, levelPixels), 0, 0, t.width, t.height);
         if (g != null) Forget(g.Id);
         fixed (Color32* p = _levelScratch)
             g = new GpuTexture { Id = Rlgl.LoadTexture(p, t.width, t.height, PixelFormat.UncompressedR8G8B8A8, 1 + MipChain.LevelsBelow(t.width, t.height)), Width = t.width, Height = t.height, Mipmapped = true };

@@ -155,11 +155,13 @@ public sealed class Host
             var c = _frameScratch[i];
             if (!c.started && c.isActiveAndEnabled) { c.started = true; Guard(c, static x => x.OnFirstFrame()); }
         }
+        if (SceneFrame == 1) LaunchTimeline.Mark("first frame: first-frame hooks run");
         for (int i = 0; i < _frameScratch.Count; i++)
         {
             var c = _frameScratch[i];
             if (c.started && c.isActiveAndEnabled) Guard(c, static x => x.OnFrame());
         }
+        if (SceneFrame == 1) LaunchTimeline.Mark("first frame: components stepped");
         scene.RunRoutines(endOfFrame: false);
         scene.CollectActiveComponents(_frameScratch);
         for (int i = 0; i < _frameScratch.Count; i++)
@@ -173,8 +175,10 @@ public sealed class Host
             var c = _frameScratch[i];
             if (c is IImmediateGui && c.started && c.isActiveAndEnabled) Guard(c, static x => ((IImmediateGui)x).OnGUI(x.host!.Gui));
         }
+        if (SceneFrame == 1) LaunchTimeline.Mark("first frame: late and GUI done");
         Audio.Update(Time.unscaledDeltaTime);
         Renderer.RenderFrame(scene);
+        if (SceneFrame == 1) LaunchTimeline.Mark("first frame: rendered");
         scene.RunRoutines(endOfFrame: true);
         scene.FlushDestroys();
         // A scene's first frames are long anyway (its uploads, its first compiles: about 300 ms here). What the load

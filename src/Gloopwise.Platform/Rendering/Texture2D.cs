@@ -204,6 +204,17 @@ public sealed class Texture2D : Texture
     int _mipChainVersion;
     bool _keepLevels;
 
+    /// <summary>Makes the smaller levels of the pixels as they are now, once, so that the first upload sends them with
+    /// the picture instead of having the driver make them (on a software renderer the driver's way waits for every draw
+    /// before it and costs milliseconds a texture); a later change drops them, as with <see cref="LoadPixels"/>. Meant
+    /// for a texture made on a worker, before the frame loop sees it.</summary>
+    public void PrepareMipLevels()
+    {
+        if (_keepLevels || MipLevels.Length > 0) return;
+        _mipChain = MipChain.Build(_w, _h, _pixels);
+        _mipChainVersion = Version;
+    }
+
     /// <summary>Makes the smaller levels of the pixels as they are now and from then on keeps them current with each
     /// Apply (all levels made again) and ApplyRegion (only the texels the rectangle feeds), so a texture that changes
     /// in small parts, like a glyph page, never has the driver make its levels. The next upload sends it whole, with

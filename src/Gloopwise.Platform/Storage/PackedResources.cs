@@ -1,12 +1,14 @@
+using System.Collections.Concurrent;
 using System.Text.Json;
 
 namespace Gloopwise.Platform.Storage;
 
-/// <summary>Resources packed with the game, loaded by folder and name ("Textures/Marble") and shared once loaded.</summary>
+/// <summary>Resources packed with the game, loaded by folder and name ("Textures/Marble") and shared once loaded;
+/// safe to ask from several threads (a read-ahead worker and the frame loop).</summary>
 public sealed class PackedResources
 {
     readonly string _root;
-    readonly Dictionary<string, object?> _cache = new(StringComparer.Ordinal);
+    readonly ConcurrentDictionary<string, Lazy<object?>> _cache = new(StringComparer.Ordinal);
 
     /// <summary>Makes the loader over a resources folder.</summary>
     public PackedResources(string root) => _root = root;
@@ -27,26 +29,35 @@ public sealed class PackedResources
 
     T? Cached<T>(string key, Func<T?> make) where T : class
     {
-        if (_cache.TryGetValue(key, out var o)) return o as T;
-        T? v;
-        try { v = make(); }
+        // One entry per resource, made once: a resource asked for while a read-ahead worker is making it waits for
+        // that worker instead of being read a second time.
+        if (!_cache.TryGetValue(key, out var entry)) entry = _cache.GetOrAdd(key, k => new Lazy<object?>(() => Make(k, make), LazyThreadSafetyMode.ExecutionAndPublication));
+        return entry.Value as T;
+    }
+
+    static object? Make<T>(string key, Func<T?> make) where T : class
+    {
+        try { return make(); }
         catch (Exception e) when (e is IOException or FormatException or JsonException or InvalidDataException or UnauthorizedAccessException)
         {
             Log.Warning("Unable to read resource " + key + ": " + e.Message);
-            v = null;
+            return null;
         }
-        _cache[key] = v;
-        return v;
     }
 
     /// <summary>A texture (PNG or JPEG), or none.</summary>
-    public Texture2D? LoadTexture(string path) => Cached("tex:" + path, () =>
+    public Texture2D? LoadTexture(string path) => LoadTexture(path, withLevels: false);
+
+    /// <summary>A texture (PNG or JPEG), or none; read by this call, it is given its smaller levels as well
+    /// (<see cref="Texture2D.PrepareMipLevels"/>), which is worth it on a worker for a texture the first frame draws.</summary>
+    public Texture2D? LoadTexture(string path, bool withLevels) => Cached("tex:" + path, () =>
     {
         var f = FileFor(path, ".png", ".jpg");
         if (f == null) return null;
         var t = new Texture2D(1, 1);
         if (!t.LoadImage(File.ReadAllBytes(f))) throw new InvalidDataException("not an image");
         t.name = Path.GetFileName(path);
+        if (withLevels && t.bilinear) t.PrepareMipLevels();
         return t;
     });
 

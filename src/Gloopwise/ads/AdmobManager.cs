@@ -123,7 +123,17 @@ public sealed class AdmobManager : Component, IAdvertising
     }
 
     /// <inheritdoc/>
-    protected override void OnFirstFrame()
+    protected override void OnFirstFrame() => StartRoutine(StartAfterFirstFrame());
+
+    // The requests read and decode their slimes' pictures and the banner builds its view: 60 to 70 ms on a slow
+    // machine, which the first frame a player waits for does without. They go out on the scene's second frame.
+    IEnumerator StartAfterFirstFrame()
+    {
+        while (host!.SceneFrame < 2) yield return null;
+        StartAds();
+    }
+
+    void StartAds()
     {
         var service = Service;
         if (service == null) { Log.Warning("No advertising service is running."); return; }

@@ -248,6 +248,8 @@ public sealed class CreatorPanel : Component, ICreatorPanels, ICreatorUnlocks
         try
         {
             if (!File.Exists(path)) return (null, "No icon for the creator tile " + slime);
+            // At a player's start the icon was most likely decoded while the window opened.
+            if (MainSceneReadAhead.TakeIcon(scene.host, slime) is { } ahead) return (new Sprite(ahead), null);
             var tex = new Texture2D(2, 2) { name = slime };
             if (!tex.LoadImage(File.ReadAllBytes(path))) return (null, null);
             return (new Sprite(tex), null);

@@ -54,7 +54,8 @@ public sealed class GiftPanel : Component, IClosablePopup
         var wheel = wheelObj.Object.AddComponent<FortuneWheel>();
         wheel.GM = gm;
         wheel.Face = face;
-        face.texture = WheelPicture.Draw(wheel.RewardObjects, gm.host?.Fonts);
+        // The wheel's picture (30 ms or so, with its texts) is drawn when the panel first shows, not while the game starts.
+        me._face = face;
         wheel.SpinWheelBackingAnim = backingAnim;
         wheel.SourceAudio = wheelObj.Object.AddComponent<AudioSource>();
         wheel.SourceAudio.outputMixer = sm.MasterSFXMixer;
@@ -108,6 +109,14 @@ public sealed class GiftPanel : Component, IClosablePopup
             Tracks = { new AnimationTrack { Path = "", Property = AnimatedProperty.Color, Times = new[] { 0f, 0.6f, 1.2f }, Values = new[] { new Vector3(0.98f, 0.93f, 1f), new Vector3(1f, 0.8f, 0.92f), new Vector3(0.98f, 0.93f, 1f) } } } };
         anim.defaultState = "Idle";
         return anim;
+    }
+
+    RotatedImage? _face;
+
+    /// <inheritdoc/>
+    protected override void OnActivated()
+    {
+        if (_face is { texture: null } face && Wheel is { } wheel) face.texture = WheelPicture.Draw(wheel.RewardObjects, host?.Fonts);
     }
 
     /// <summary>Opens or closes the panel. Either way the other boxes are swept and both timers are measured; the gifts

@@ -15,8 +15,9 @@ public static class MainScene
     public static Parts Build(Scene scene)
     {
         var res = scene.host.Resources;
-        // The help hand's picture is drawn in code (70 ms or so): on a worker, while the panels are built.
-        var handPicture = Task.Run(() => HelpHandArt.Texture());
+        // The help hand's picture is drawn in code (70 ms or so): on a worker, while the panels are built (at a
+        // player's start, from before the window opened).
+        var handPicture = MainSceneReadAhead.HandPicture(scene.host);
         var roots = new List<SceneObject>();
         SceneObject Root(string name, bool ui = false) { var o = new SceneObject(name, scene, ui); o.SetActive(false); roots.Add(o); return o; }
 
@@ -40,19 +41,19 @@ public static class MainScene
         // Wide enough for the creator's view, which moves well to the side of the slime in a wide window.
         backdrop.transform.localScale = new Vector3(120f, 120f, 1f);
         backdrop.AddComponent<MeshFilter>().mesh = Quad(1f);
-        backdrop.AddComponent<MeshRenderer>().material = new Material(Shader.Find("Gloopwise/Unlit")!) { name = "Backdrop", mainTexture = BackdropArt.Cloth(), renderQueue = Material.BackgroundQueue, mainTextureScale = new Vector2(60f, 60f) };
+        backdrop.AddComponent<MeshRenderer>().material = new Material(Shader.Find("Gloopwise/Unlit")!) { name = "Backdrop", mainTexture = MainSceneReadAhead.Picture(scene.host, MainSceneReadAhead.Cloth, () => BackdropArt.Cloth()), renderQueue = Material.BackgroundQueue, mainTextureScale = new Vector2(60f, 60f) };
         var trayLight = Root("BackdropLight");
         trayLight.layer = backdrop.layer;
         trayLight.transform.localPosition = new Vector3(0f, 0f, 4f);
         trayLight.transform.localScale = new Vector3(2f * BackdropArt.LightHalf, 2f * BackdropArt.LightHalf, 1f);
         trayLight.AddComponent<MeshFilter>().mesh = Quad(1f);
-        trayLight.AddComponent<MeshRenderer>().material = new Material(Shader.Find("Gloopwise/UnlitTransparent")!) { name = "BackdropLight", mainTexture = BackdropArt.Light(), renderQueue = Material.BackgroundQueue + 1 };
+        trayLight.AddComponent<MeshRenderer>().material = new Material(Shader.Find("Gloopwise/UnlitTransparent")!) { name = "BackdropLight", mainTexture = MainSceneReadAhead.Picture(scene.host, MainSceneReadAhead.TrayLight, () => BackdropArt.Light()), renderQueue = Material.BackgroundQueue + 1 };
         var shadow = Root("SlimeShadow");
         shadow.layer = Layers.IndexOf("TransparentFX");
         shadow.transform.localPosition = new Vector3(0.12f, -0.28f, 1.5f);
         shadow.transform.localScale = new Vector3(12.4f, 12.4f, 1f);
         shadow.AddComponent<MeshFilter>().mesh = Quad(1f);
-        shadow.AddComponent<MeshRenderer>().material = new Material(Shader.Find("Gloopwise/UnlitTransparent")!) { name = "SlimeShadow", mainTexture = HudArt.SoftShadow(), renderQueue = Material.BackgroundQueue + 2 };
+        shadow.AddComponent<MeshRenderer>().material = new Material(Shader.Find("Gloopwise/UnlitTransparent")!) { name = "SlimeShadow", mainTexture = MainSceneReadAhead.Picture(scene.host, MainSceneReadAhead.Shadow, () => HudArt.SoftShadow()), renderQueue = Material.BackgroundQueue + 2 };
 
         // Lights: a point light for the high level, a directional one for the low level. The point light sits where
         // the slime's shader puts the window it reflects, up and left of the middle, so its glint lands in view at
@@ -83,6 +84,7 @@ public static class MainScene
         gm.SlimeProp_TightnessSlider = SliderIn(tuning.transform, "SlimeProp_TightnessSlider", 0f, 2f);
         gm.SlimeProp_FingerStrengthSlider = SliderIn(tuning.transform, "SlimeProp_FingerStrengthSlider", -1f, 1.5f);
         BuildPanels(ui, gm, sm, res);
+        LaunchTimeline.Mark("main scene: panels built");
         gm.PointLight = point;
         gm.DirectionalLight = dir;
         var bowlBlockers = new SceneObject("BowlBlockers", gmObj.transform);
@@ -143,6 +145,7 @@ public static class MainScene
         gmObj.AddComponent<SlimeFileTransfer>().GM = gm;
 
         foreach (var r in roots) r.SetActive(true);
+        LaunchTimeline.Mark("main scene: built and switched on");
         return new Parts(camObj, gmObj, slimeObj, gm, physics);
     }
 

@@ -22,6 +22,9 @@ public sealed class GameHostOptions
     public string? CameraFolder;
     /// <summary>A slime file to import and show at start (a bare path on the command line).</summary>
     public string? ImportFile;
+    /// <summary>The start-up warm-ups (decoder, list build code) wait until the launcher has shown the first frame
+    /// (<see cref="StartupWork.StartHeld"/>): set for a start straight into the main scene.</summary>
+    public bool WarmUpsAfterFirstFrame;
 }
 
 /// <summary>Makes a host for the game with its scenes registered: the same scenes run headless and in the window.</summary>
@@ -63,8 +66,10 @@ public static class GameHost
         // with ones that reach the desktop's server.
         host.Services.Add<IAdService>(new HouseAdService(host));
         host.Services.Add<IPushService>(new LocalNotificationService(null));
-        // The library's first build decodes every icon; the decoder is compiled meanwhile, off the frame loop.
-        work.Add(ImageCodec.WarmUpAsync());
+        // The library's first build decodes every icon; the decoder is compiled meanwhile, off the frame loop. A start
+        // straight into the main scene holds the warm-ups back until its first frame is shown, which they would slow.
+        Action<Func<Task>> warmUp = options.WarmUpsAfterFirstFrame ? work.Hold : start => work.Add(start());
+        warmUp(ImageCodec.WarmUpAsync);
         if (OperatingSystem.IsLinux() && !options.Scripted)
         {
             var portal = new PortalFileChooser();
@@ -74,7 +79,7 @@ public static class GameHost
         host.Services.Replace<ICameraService>(options.CameraFolder != null ? new PictureFolderCamera(options.CameraFolder) : new V4l2Cameras());
         // The list build's own code, and the scene and interface code its tiles run through, is compiled there too:
         // the build starts a few frames in, and compiling it on the frame loop cost those frames several milliseconds.
-        work.Add(CodeWarmUp.PrepareAsync([typeof(SlimePhysics), typeof(SlimeUIElement), typeof(SlimeCatalogue), typeof(SlimeStorage),
+        warmUp(() => CodeWarmUp.PrepareAsync([typeof(SlimePhysics), typeof(SlimeUIElement), typeof(SlimeCatalogue), typeof(SlimeStorage),
             typeof(Utilities), typeof(IconLoads), typeof(IconLoad), typeof(BuildPacer),
             typeof(SceneObject), typeof(Transform), typeof(RectTransform), typeof(Component), typeof(Scene), typeof(UiLayout),
             typeof(Graphic), typeof(Image), typeof(RawImage), typeof(Text), typeof(TextLayout), typeof(Button), typeof(Canvas),

@@ -15,6 +15,21 @@ public sealed class StartupWork
     /// <summary>Adds a piece of work running on a worker.</summary>
     public void Add(Task task) { lock (_tasks) _tasks.Add(task); }
 
+    readonly List<Func<Task>> _held = new();
+
+    /// <summary>Keeps a piece of work back until <see cref="StartHeld"/> (the launcher calls it once the first frame is
+    /// shown): for a start straight into the main scene, whose first frame the work would only slow. Held work counts
+    /// as not done.</summary>
+    public void Hold(Func<Task> start) { lock (_tasks) _held.Add(start); }
+
+    /// <summary>Starts the work held back (once; later calls find nothing held).</summary>
+    public void StartHeld()
+    {
+        Func<Task>[] held;
+        lock (_tasks) { held = _held.ToArray(); _held.Clear(); }
+        foreach (var start in held) Add(start());
+    }
+
     /// <summary>Starts reading every file of the package's slime folders once on a worker, so the library's first
     /// build finds them in the system's file cache (once per host; later calls do nothing).</summary>
     public void PreloadPackage(string packagePath)
@@ -71,11 +86,14 @@ public sealed class StartupWork
         get
         {
             lock (_tasks)
+            {
+                if (_held.Count > 0) return false;
                 foreach (var t in _tasks)
                 {
                     if (!t.IsCompleted) return false;
                     if (t.IsFaulted && !_toldFault) { _toldFault = true; Log.Warning("Start-up work failed: " + t.Exception?.GetBaseException().Message); }
                 }
+            }
             return Glyphs == null || Glyphs.Done;
         }
     }

@@ -33,6 +33,23 @@ public class HouseAdTests
     }
 
     [Fact]
+    public void TheRequestsAndTheBanner_GoOutOnTheScenesSecondFrame_NotTheFirstAPlayerWaitsFor()
+    {
+        // The game's fixture has run the scene's first frame.
+        using var g = new Game();
+        Assert.Empty(Requests(g));
+        Assert.Null(((HouseAdService)g.Host.GetService<IAdService>()!).ExistingOverlay()?.Banner);
+        g.Frames(1);
+        var requests = Requests(g);
+        foreach (var kind in new[] { "banner", "interstitial", "rewarded video", "native" })
+            Assert.Single(requests, r => r.StartsWith("Ad request: " + kind + ","));
+        Assert.NotNull(Overlay(g).Banner);
+        // Once only: later frames ask for nothing more by themselves.
+        g.Frames(3);
+        Assert.Equal(requests.Count, Requests(g).Count);
+    }
+
+    [Fact]
     public void TheStoresFreeCoins_PayAfterTheWholeVideo_AndNothingWhenItIsClosedEarly()
     {
         using var g = new Game();

@@ -28,6 +28,23 @@ public class GiftPanelTests
     }
 
     [Fact]
+    public void TheWheelsPicture_IsDrawnAtTheFirstShow_OnceAndWithEverySegment()
+    {
+        using var g = GameAt(Start);
+        var face = Panel(g).Wheel!.Face!;
+        // Not while the game starts: the panel has not been shown.
+        Assert.Null(face.texture);
+        g.GM.PanelGift(true);
+        g.Frames(1);
+        var picture = Assert.IsType<Texture2D>(face.texture);
+        var same = WheelPicture.Draw(Panel(g).Wheel!.RewardObjects, g.Host.Fonts);
+        Assert.Equal(same.RawPixels.ToArray(), picture.RawPixels.ToArray());
+        // Shown again, the wheel keeps its picture.
+        Reopen(g);
+        Assert.Same(picture, face.texture);
+    }
+
+    [Fact]
     public void TheFirstOpening_OffersBoth_TheCoinGiftPays30WithItsMessage_AndUsesUpBoth()
     {
         using var g = GameAt(Start);

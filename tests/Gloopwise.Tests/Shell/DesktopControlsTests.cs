@@ -61,6 +61,8 @@ public class DesktopControlsTests
     public void Tab_WalksTheMainScreensControlsInReadingOrder_ShiftTabWalksBack_AndSpacePresses()
     {
         using var g = new Game();
+        // The banner (and its call to action) comes on the scene's second frame.
+        g.Frames(1);
         var order = g.GM.Keys.Focus.Reachable(g.Host).Select(c => c.gameObject.name).ToList();
         // Reading order: the header, the top-left buttons, the mode bar down the right edge, Reset at the bottom.
         var known = new[] { "CoinsPill", "GemsPill", "LibraryButton", "SettingsButton", "KeysHelpButton", "ResetSlimeButton" };

@@ -25,8 +25,12 @@ public class AdWindowTests
     {
         bool intro = view is "PermissionBox" or "GDPRBox";
         using var w = new GameWindow(width: width, height: height, scene: intro ? IntroScene.Name : MainScene.Name);
-        // The banner shows from the main scene's start: the picture to compare with is the one without it.
-        if (view == "BannerAd") GameManager.Instance!.Ads.HideBanner();
+        // The banner shows from the main scene's second frame: the picture to compare with is the one without it.
+        if (view == "BannerAd")
+        {
+            w.Frames(2);
+            GameManager.Instance!.Ads.HideBanner();
+        }
         w.Frames(2);
         var before = w.Capture();
         var scene = w.Host.ActiveScene!;

@@ -14,8 +14,7 @@ public class ClearRiderShapeWindowTests
     {
         using var w = new GameWindow("Diamond_Dust", 360, 640);
         var scene = w.Host.ActiveScene!;
-        scene.Find("Canvas")!.SetActive(false);
-        scene.Find("AdCanvas")?.SetActive(false);
+        w.HideInterface();
         // Red gems on a black desk, so a gem's pixels are told apart from the sheet's own light.
         var desk = scene.Find("Backdrop")!.GetComponent<MeshRenderer>()!.material!;
         desk.mainTexture = null;

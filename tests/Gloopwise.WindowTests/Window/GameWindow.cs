@@ -12,7 +12,7 @@ public sealed class GameWindow : IDisposable
     public ManualInputSource Input { get; } = new();
     readonly string _dir;
 
-    public GameWindow(string? slime = null, int width = 360, int height = 640, string scene = MainScene.Name)
+    public GameWindow(string? slime = null, int width = 360, int height = 640, string scene = MainScene.Name, bool runFirstFrame = true)
     {
         _dir = Path.Combine(Path.GetTempPath(), "gloopwise-gamewindow-" + Guid.NewGuid().ToString("N"));
         Log.WriteToConsole = false;
@@ -22,6 +22,7 @@ public sealed class GameWindow : IDisposable
         Window = new RaylibWindow(Host, width, height);
         Host.Input = Input;
         Host.LoadSceneNow(scene);
+        if (!runFirstFrame) return;
         Frames(1);
         GameManager.Instance?.HelperItems?.SetActive(false);
     }
@@ -31,6 +32,8 @@ public sealed class GameWindow : IDisposable
     /// <summary>Hides the interface (the main canvas and the ads' canvas), so a capture shows the scene alone.</summary>
     public void HideInterface()
     {
+        // The ads' canvas comes with the banner on the scene's second frame.
+        if (Host.SceneFrame < 2) Frames(1);
         Host.ActiveScene!.Find("Canvas")?.SetActive(false);
         Host.ActiveScene!.Find("AdCanvas")?.SetActive(false);
     }

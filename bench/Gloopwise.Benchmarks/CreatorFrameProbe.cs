@@ -1,14 +1,40 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Gloopwise.Platform.Raylib;
 
 namespace Gloopwise.Benchmarks;
 
-/// <summary>The creator's colour stage in a real 540 × 960 window on the software renderer, against the main scene's
-/// frame in the same window ("creator-probe" argument): one finger stirs throughout; the main scene's frames are timed
-/// before and after the stage's, and the medians compared.</summary>
+/// <summary>The creator's frames in a real 540 × 960 window on the software renderer, against the main scene's frame in
+/// the same window ("creator-probe" argument). First the colour stage run in the main scene (a long one, so the spot stays
+/// a small drop), with its spot and without it in turns; then the creator as a player goes through it: the base stirred,
+/// the colour mixed, the decorations grown, every frame of each stage. A finger stirs throughout. Each is given as the
+/// median frame (and the 90th percentile) and as the process's processor time per frame: on a shared machine the
+/// frame's length swings with the load, while the work it takes moves much less.</summary>
 public static class CreatorFrameProbe
 {
-    /// <summary>Prints the medians of the main scene's frames, the colour stage's, and their ratio.</summary>
+    /// <summary>Frames of one kind: their lengths (sorted) and the processor time they took in all.</summary>
+    sealed class Frames
+    {
+        public readonly List<double> Wall = new();
+        public double Cpu;
+
+        public double Median => Sorted()[Wall.Count / 2];
+        public double Ninetieth => Sorted()[Wall.Count * 9 / 10];
+        public double CpuPerFrame => Cpu / Math.Max(Wall.Count, 1);
+
+        double[] Sorted()
+        {
+            var a = Wall.ToArray();
+            Array.Sort(a);
+            return a;
+        }
+
+        public string Text(Frames? main) => Wall.Count == 0 ? "no frames" : main == null
+            ? $"{Median:F2} ms ({Ninetieth:F2} at the 90th percentile), processor {CpuPerFrame:F2} ms"
+            : $"{Median:F2} ms ({Ninetieth:F2}), processor {CpuPerFrame:F2} ms, {Wall.Count} frames: {Median / main.Median:F2} x the main scene ({CpuPerFrame / main.CpuPerFrame:F2} x in processor time)";
+    }
+
+    /// <summary>Prints each kind of frame against the main scene's.</summary>
     public static void Run(int frames = 300)
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) { Console.WriteLine("no display: nothing timed"); return; }
@@ -20,6 +46,7 @@ public static class CreatorFrameProbe
         var window = new RaylibWindow(host, 540, 960);
         var input = new ManualInputSource();
         host.Input = input;
+        string? shot = Environment.GetEnvironmentVariable("GLOOPWISE_PROBE_SHOT") is { Length: > 0 } f ? f : null;
         try
         {
             host.LoadSceneNow(MainScene.Name);
@@ -27,7 +54,9 @@ public static class CreatorFrameProbe
             for (int i = 0; i < 5000 && (i < 2 || s.Library.IsBuilding); i++) Frame(window, host, input, i, false);
             int tick = 0;
             Frame(window, host, input, tick++, true);
-            var before = Time(window, host, input, ref tick, frames);
+            var main = new Frames();
+            Time(main, window, host, input, ref tick, frames);
+
             var panel = new SceneObject("SlimeCreatorPanel", host.ActiveScene, isUI: true);
             var bar = new SceneObject("MixerSlider", panel.transform, isUI: true).AddComponent<Slider>();
             panel.SetActive(true);
@@ -37,23 +66,38 @@ public static class CreatorFrameProbe
             s.StartRoutine(s.CreateColorWithAnimation(1e6f, new Color(0.2f, 0.6f, 1f, 1f), false));
             // The spot drops and spreads a little before the frames are timed.
             for (int i = 0; i < 120; i++) Frame(window, host, input, tick++, false);
-            var colour = Time(window, host, input, ref tick, frames);
-            // GLOOPWISE_PROBE_SHOT=file.png keeps a picture of the stage's last frame.
-            if (Environment.GetEnvironmentVariable("GLOOPWISE_PROBE_SHOT") is { Length: > 0 } shot)
+            // GLOOPWISE_PROBE_SHOT=file.png keeps a picture of the stage.
+            if (shot != null)
             {
                 backend.RequestScreenshot(shot);
-                Frame(window, host, input, tick, false);
+                Frame(window, host, input, tick++, false);
             }
-            // The same stage with the spot taken off the slime: what drawing the spot costs.
-            var noSpot = WithoutSpot(s, () => Time(window, host, input, ref tick, frames));
-            Console.WriteLine($"ms per frame (medians of {frames}): main scene {before:F2}, colour stage {colour:F2} (ratio {colour / before:F2}), the stage without its spot drawn {noSpot:F2}");
+            // With its spot and without it (what drawing the spot costs), in turns of ten frames, so a busy machine's
+            // swings fall on both alike.
+            var spot = SpotSwitch(s);
+            var on = new Frames();
+            var off = new Frames();
+            for (int i = 0; i < 2 * frames; i++)
+            {
+                bool drawn = i / 10 % 2 == 0;
+                spot(drawn);
+                Time(drawn ? on : off, window, host, input, ref tick, 1);
+            }
+            spot(true);
             s.isCreatingSlimeModeActive = false;
             for (int i = 0; i < 30; i++) Frame(window, host, input, tick++, false);
-            var mainAgain = Time(window, host, input, ref tick, frames);
+            Time(main, window, host, input, ref tick, frames);
             s.Creator.Ui = realUi;
             panel.SetActive(false);
             for (int i = 0; i < 5; i++) Frame(window, host, input, tick++, false);
-            Flow(window, host, input, ref tick, (before + mainAgain) / 2, backend);
+
+            var (stirBase, colour, grow) = Flow(window, host, input, ref tick, backend, shot);
+            Console.WriteLine($"ms per frame, {frames} frames before the stages and {frames} after: main scene {main.Text(null)}");
+            Console.WriteLine($"  the colour stage in the main scene, a small spot: {on.Text(main)}");
+            Console.WriteLine($"  the same without its spot drawn: {off.Text(main)}");
+            Console.WriteLine($"  the creator, base stirred: {stirBase.Text(main)}");
+            Console.WriteLine($"  the creator, colour dropped, mixed and faded: {colour.Text(main)}");
+            Console.WriteLine($"  the creator, decorations grown: {grow.Text(main)}");
         }
         finally
         {
@@ -65,8 +109,8 @@ public static class CreatorFrameProbe
     }
 
     /// <summary>The creator as a player goes through it: the entry, a base poured and stirred, a colour dropped and
-    /// mixed, decorations grown; every stirred frame of each stage timed, against the main scene's frame.</summary>
-    static void Flow(RaylibWindow window, Host host, ManualInputSource input, ref int tick, double main, RaylibRenderBackend backend)
+    /// mixed, decorations grown; every stirred frame of each stage timed.</summary>
+    static (Frames, Frames, Frames) Flow(RaylibWindow window, Host host, ManualInputSource input, ref int tick, RaylibRenderBackend backend, string? shot)
     {
         var gm = GameManager.Instance!;
         var s = SlimePhysics.Instance!;
@@ -81,27 +125,16 @@ public static class CreatorFrameProbe
         Tap(window, host, input, ref tick, gm, "Swatch3");
         // GLOOPWISE_PROBE_SHOT=file.png also keeps pictures of this stage: the spot dropped, spread, and fading
         // (file-90.png, file-200.png, file-300.png).
-        string? shots = Environment.GetEnvironmentVariable("GLOOPWISE_PROBE_SHOT") is { Length: > 0 } f ? f : null;
         var colour = TimeWhile(window, host, input, ref tick, () => !Shown("CreateChildrenPanel"), onFrame: i =>
         {
-            if (shots != null && i is 90 or 200 or 300) backend.RequestScreenshot(Path.ChangeExtension(shots, null) + "-" + i + ".png");
+            if (shot != null && i is 90 or 200 or 300) backend.RequestScreenshot(Path.ChangeExtension(shot, null) + "-" + i + ".png");
         });
         input.Up(0);
         Frame(window, host, input, tick++, false);
         s.OnCreateChildren(")Stars");
         Frame(window, host, input, tick++, true);
         var grow = TimeWhile(window, host, input, ref tick, () => !Shown("CreateDonePanel") && Shown("StirSlimePanel"));
-        Console.WriteLine($"the creator, ms per frame against the main scene's {main:F2} (median / 90th percentile, frames):");
-        Print("base stirred", stirBase, main);
-        Print("colour dropped, mixed and faded", colour, main);
-        Print("decorations grown", grow, main);
-    }
-
-    static void Print(string what, double[] ms, double main)
-    {
-        if (ms.Length == 0) { Console.WriteLine($"  {what}: no frames"); return; }
-        double med = ms[ms.Length / 2], p90 = ms[ms.Length * 9 / 10];
-        Console.WriteLine($"  {what}: {med:F2} / {p90:F2} ms, {ms.Length} frames (ratio {med / main:F2} / {p90 / main:F2})");
+        return (stirBase, colour, grow);
     }
 
     static void Tap(RaylibWindow window, Host host, ManualInputSource input, ref int tick, GameManager gm, string name)
@@ -113,54 +146,56 @@ public static class CreatorFrameProbe
         Frame(window, host, input, tick++, true);
     }
 
-    static double[] TimeWhile(RaylibWindow window, Host host, ManualInputSource input, ref int tick, Func<bool> running, int most = 3000, Action<int>? onFrame = null)
+    static Frames TimeWhile(RaylibWindow window, Host host, ManualInputSource input, ref int tick, Func<bool> running, int most = 3000, Action<int>? onFrame = null)
     {
-        var ms = new List<double>();
+        var into = new Frames();
         for (int i = 0; i < most && running(); i++)
         {
             onFrame?.Invoke(i);
-            long t0 = Stopwatch.GetTimestamp();
-            Frame(window, host, input, tick++, false);
-            ms.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+            Time(into, window, host, input, ref tick, 1);
         }
-        var a = ms.ToArray();
-        Array.Sort(a);
-        return a;
+        return into;
     }
 
-    /// <summary>Runs the timing with the colour spot taken off the slime, then puts it back.</summary>
-    static double WithoutSpot(SlimePhysics s, Func<double> time)
+    /// <summary>Puts the colour spot on the slime or takes it off: its keyword, or the second material of builds that
+    /// drew it so.</summary>
+    static Action<bool> SpotSwitch(SlimePhysics s)
     {
         var renderer = s.gameObject.GetComponent<MeshRenderer>()!;
         var mats = renderer.materials;
         if (mats.Length > 1)
         {
-            renderer.materials = [mats[0]];
-            var t = time();
-            renderer.materials = mats;
-            return t;
+            Material[] alone = [mats[0]!];
+            return on => renderer.materials = on ? mats : alone;
         }
         var m = mats[0]!;
-        bool on = m.IsKeywordEnabled(ColourSpotKeyword);
-        m.DisableKeyword(ColourSpotKeyword);
-        var r = time();
-        if (on) m.EnableKeyword(ColourSpotKeyword);
-        return r;
+        return on => { if (on) m.EnableKeyword(ColourSpot.Keyword); else m.DisableKeyword(ColourSpot.Keyword); };
     }
 
-    const string ColourSpotKeyword = "_COLOR_SPOT";
-
-    static double Time(RaylibWindow window, Host host, ManualInputSource input, ref int tick, int frames)
+    static void Time(Frames into, RaylibWindow window, Host host, ManualInputSource input, ref int tick, int frames)
     {
-        var ms = new double[frames];
         for (int i = 0; i < frames; i++)
         {
+            double c0 = ProcessorMs();
             long t0 = Stopwatch.GetTimestamp();
             Frame(window, host, input, tick++, false);
-            ms[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            into.Wall.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+            into.Cpu += ProcessorMs() - c0;
         }
-        Array.Sort(ms);
-        return ms[frames / 2];
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    struct TimeSpec { public long Seconds, Nanoseconds; }
+
+    [DllImport("libc", EntryPoint = "clock_gettime")]
+    static extern int ClockGetTime(int clock, out TimeSpec time);
+
+    /// <summary>The processor time of the whole process so far (every thread, the renderer's included), in ms.</summary>
+    static double ProcessorMs()
+    {
+        const int ProcessCpuTime = 2;
+        ClockGetTime(ProcessCpuTime, out var t);
+        return t.Seconds * 1e3 + t.Nanoseconds * 1e-6;
     }
 
     static void Frame(RaylibWindow window, Host host, ManualInputSource input, int tick, bool down)

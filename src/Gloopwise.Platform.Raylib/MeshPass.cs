@@ -302,7 +302,8 @@ public sealed class MeshPass
         var u = _uniforms.GetValue(mat, static _ => new MaterialUniforms());
         u.Refresh(mat);
         if (glowOnly && !Glows(u)) return;
-        int key = u.VariantKey | (glowOnly ? MeshShaderLibrary.BloomBit : 0);
+        // The glow alone has no spot in it: the spot is not lit from inside.
+        int key = glowOnly ? (u.VariantKey & ~MeshShaderLibrary.SpotBit) | MeshShaderLibrary.BloomBit : u.VariantKey;
         // The layer over a rider covers a few pixels each: the sheet's cheap variant (no relief maps) serves it.
         if (veil) key = (key & ~MeshShaderLibrary.ProgramMask) | MeshShaderLibrary.LowSheetProgram | MeshShaderLibrary.VeilBit;
         var v = _shaders.Get(key);
@@ -315,6 +316,12 @@ public sealed class MeshPass
         {
             MeshShaderVariant.Set(v.DetailST, u.DetailST);
             MeshShaderVariant.Set(v.Emission, u.Emission);
+            if (v.SpotColor >= 0)
+            {
+                MeshShaderVariant.Set(v.SpotColor, u.SpotColor);
+                MeshShaderVariant.Set(v.SpotST, u.SpotST);
+                MeshShaderVariant.Set(v.SpotSurface, u.SpotSurface);
+            }
             for (int i = 0; i < u.Floats.Length; i++) MeshShaderVariant.Set(v.FloatLocs[i], u.Floats[i]);
             MeshShaderVariant.Set(v.CamPos, camPos);
             MeshShaderVariant.Set(v.CamForward, forward);

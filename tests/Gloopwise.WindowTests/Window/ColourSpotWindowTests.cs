@@ -1,3 +1,4 @@
+using Gloopwise.Platform.Raylib;
 using System.Numerics;
 using Gloopwise.Tests.Support;
 using Xunit;
@@ -103,5 +104,26 @@ public class ColourSpotWindowTests
             Assert.True(worst < 2.5f / 255f, $"at scale {scale} the one-pass spot differs from the layer by {worst * 255f:F2} steps");
         }
         s.isCreatingSlimeModeActive = false;
+    }
+    /// <summary>Every variant of the sheet's programs with the spot compiles: with each keyword, clear or opaque, as the
+    /// top layer over riders and as the backdrop, so no slime loses its sheet while a colour is stirred in.</summary>
+    [WindowFact]
+    public void EverySheetVariantWithTheSpot_Compiles()
+    {
+        using var w = new GameWindow(null, 200, 200);
+        var library = new MeshShaderLibrary();
+        try
+        {
+            var failed = new List<int>();
+            foreach (int program in new[] { MeshShaderLibrary.SheetProgram, MeshShaderLibrary.LowSheetProgram })
+                for (int bits = 0; bits < 8; bits++)
+                    foreach (int extra in new[] { 0, MeshShaderLibrary.TransparentBit, MeshShaderLibrary.VeilBit, MeshShaderLibrary.VeilBit | MeshShaderLibrary.TransparentBit, MeshShaderLibrary.BackgroundBit })
+                    {
+                        int key = program | (bits << MeshShaderLibrary.KeywordShift) | MeshShaderLibrary.SpotBit | extra;
+                        if (library.Get(key) == null) failed.Add(key);
+                    }
+            Assert.Empty(failed);
+        }
+        finally { library.Unload(); }
     }
 }

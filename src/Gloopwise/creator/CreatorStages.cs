@@ -209,9 +209,9 @@ public sealed class CreatorStages
         s.FixParticleAtTouchPoint = false;
         s.SpeedOfPhysics = MathF.Max(saved.SpeedOfPhysics, CreatorAnimation.MinStirSpeed);
 
-        if (slimeMaterial == null) yield break;
-        // The slime's own material draws the spot, in the sheet's one pass.
-        var spot = ColourSpot.Show(slimeMaterial, s.host?.Resources.LoadMaterial(SpotMaterial), switchingCol with { a = CreatorAnimation.SpotStartAlpha });
+        // The slime's own material draws the spot, in the sheet's one pass (a renderer without one is stirred unspotted).
+        var spot = slimeMaterial == null ? null
+            : ColourSpot.Show(slimeMaterial, s.host?.Resources.LoadMaterial(SpotMaterial), switchingCol with { a = CreatorAnimation.SpotStartAlpha });
         _colourSpot = spot;
         float part = duration * 0.5f;
         if (s.Particles.Length > 0) s.Particles[s.vindex(s.Body.MidPointX, s.Body.MidPointY)].velocity += CreatorAnimation.DropKick;
@@ -219,7 +219,7 @@ public sealed class CreatorStages
 
         for (float d = 0f; d < CreatorAnimation.DropSeconds && Active;)
         {
-            spot.Scale(CreatorAnimation.SpotDropScale(d));
+            spot?.Scale(CreatorAnimation.SpotDropScale(d));
             yield return null;
             d += FrameTime;
             BlendMixColour(slimeMaterial, 0f);
@@ -230,8 +230,11 @@ public sealed class CreatorStages
         while (stir.Phase < part && Active)
         {
             Stir(ref stir, CreatorAnimation.IdleMixRate);
-            spot.Scale(CreatorAnimation.SpotMixScale(stir.Phase, part));
-            spot.Alpha = CreatorAnimation.SpotMixAlpha(stir.Phase, part);
+            if (spot != null)
+            {
+                spot.Scale(CreatorAnimation.SpotMixScale(stir.Phase, part));
+                spot.Alpha = CreatorAnimation.SpotMixAlpha(stir.Phase, part);
+            }
             BlendMixColour(slimeMaterial, stir.Bar);
             yield return null;
         }
@@ -242,7 +245,7 @@ public sealed class CreatorStages
         while (stir.Phase < part && Active)
         {
             Stir(ref stir);
-            spot.Alpha = CreatorAnimation.SpotFadeAlpha(stir.Phase, part);
+            if (spot != null) spot.Alpha = CreatorAnimation.SpotFadeAlpha(stir.Phase, part);
             BlendMixColour(slimeMaterial, stir.Bar);
             yield return null;
         }

@@ -240,7 +240,7 @@ public sealed class MeshPass
     }
 
     /// <summary>True when the last Draw collected a transparent lit (slime) surface that shows the frame behind it.
-    /// A layer on a surface (a renderer's later material, the creator's colour spot) blends by its own alpha and never
+    /// A layer on a surface (a renderer's later material) blends by its own alpha and never
     /// reads that frame, so it alone asks for no copy of it: making one draws the whole opaque scene a second time.</summary>
     public bool HasClearSurface
     {
@@ -331,7 +331,7 @@ public sealed class MeshPass
             MeshShaderVariant.Set(v.PointColor, lights.PointColor);
             MeshShaderVariant.Set(v.DirDir, lights.DirDirection);
             MeshShaderVariant.Set(v.DirColor, lights.DirColor);
-            // A later material of a renderer is a layer on the surface its first one drew (the creator's colour spot):
+            // A later material of a renderer is a layer on the surface its first one drew:
             // it blends by its own alpha alone. Seeing through to the frame behind would repaint the whole surface
             // with a tinted copy of it, and reflections counted into its alpha would veil it.
             MeshShaderVariant.Set(v.RiderMark, _markRiders ? 1f : 0f);

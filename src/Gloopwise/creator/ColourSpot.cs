@@ -51,9 +51,6 @@ public sealed class ColourSpot
         set => Colour = Colour with { a = value };
     }
 
-    /// <summary>True while the spot is drawn on its surface.</summary>
-    public bool Shown => _surface.IsKeywordEnabled(Keyword);
-
     /// <summary>Sets the spot's texture tiling (20: a pin-point, below 1: wider than the surface), kept centred.</summary>
     public void Scale(float s)
     {

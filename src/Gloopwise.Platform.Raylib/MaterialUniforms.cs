@@ -19,6 +19,12 @@ public sealed class MaterialUniforms
     public Vector4 DetailST;
     /// <summary>Emission (linear), tinted by "_EmisColor" when that is set.</summary>
     public Vector3 Emission;
+    /// <summary>The colour spot's colour: linear rgb, opacity as set.</summary>
+    public Vector4 SpotColor;
+    /// <summary>The colour spot's texture tiling (xy) and offset (zw).</summary>
+    public Vector4 SpotST;
+    /// <summary>The colour spot's gloss, film (shininess) and metal.</summary>
+    public Vector3 SpotSurface;
     /// <summary>Float properties in the order of MeshShaderVariant.FloatProperties.</summary>
     public readonly float[] Floats = new float[MeshShaderVariant.FloatProperties.Length];
     /// <summary>Textures in the order of MeshShaderVariant.TextureSlots.</summary>
@@ -47,6 +53,14 @@ public sealed class MaterialUniforms
             Floats[i] = m.HasFloat(name) ? m.GetFloat(name) : Defaults[i];
         }
         for (int i = 0; i < Textures.Length; i++) Textures[i] = m.GetTexture(MeshShaderVariant.TextureSlots[i]);
+        if ((VariantKey & MeshShaderLibrary.SpotBit) != 0)
+        {
+            var sc = m.GetColor("_SpotColor");
+            SpotColor = new Vector4(Lin(sc.r), Lin(sc.g), Lin(sc.b), sc.a);
+            var ss = m.GetTextureScale("_SpotTex"); var so = m.GetTextureOffset("_SpotTex");
+            SpotST = new Vector4(ss.X, ss.Y, so.X, so.Y);
+            SpotSurface = new Vector3(m.GetFloat("_SpotGlossiness"), m.GetFloat("_SpotShininess"), m.GetFloat("_SpotMetallic"));
+        }
         var e = m.GetColor("_EmissionColor");
         var tint = m.GetColor("_EmisColor");
         bool hasTint = tint.r + tint.g + tint.b > 0f;

@@ -240,7 +240,7 @@ public sealed class MeshPass
     }
 
     /// <summary>True when the last Draw collected a transparent lit (slime) surface that shows the frame behind it.
-    /// A layer on a surface (a renderer's later material, the creator's colour spot) blends by its own alpha and never
+    /// A layer on a surface (a renderer's later material) blends by its own alpha and never
     /// reads that frame, so it alone asks for no copy of it: making one draws the whole opaque scene a second time.</summary>
     public bool HasClearSurface
     {
@@ -304,7 +304,8 @@ public sealed class MeshPass
         var u = _uniforms.GetValue(mat, static _ => new MaterialUniforms());
         u.Refresh(mat);
         if (glowOnly && !Glows(u)) return;
-        int key = u.VariantKey | (glowOnly ? MeshShaderLibrary.BloomBit : 0);
+        // The glow alone has no spot in it: the spot is not lit from inside.
+        int key = glowOnly ? (u.VariantKey & ~MeshShaderLibrary.SpotBit) | MeshShaderLibrary.BloomBit : u.VariantKey;
         // The layer over a rider covers a few pixels each: the sheet's cheap variant (no relief maps) serves it.
         if (veil) key = (key & ~MeshShaderLibrary.ProgramMask) | MeshShaderLibrary.LowSheetProgram | MeshShaderLibrary.VeilBit;
         var v = _shaders.Get(key);
@@ -317,6 +318,12 @@ public sealed class MeshPass
         {
             MeshShaderVariant.Set(v.DetailST, u.DetailST);
             MeshShaderVariant.Set(v.Emission, u.Emission);
+            if (v.SpotColor >= 0)
+            {
+                MeshShaderVariant.Set(v.SpotColor, u.SpotColor);
+                MeshShaderVariant.Set(v.SpotST, u.SpotST);
+                MeshShaderVariant.Set(v.SpotSurface, u.SpotSurface);
+            }
             for (int i = 0; i < u.Floats.Length; i++) MeshShaderVariant.Set(v.FloatLocs[i], u.Floats[i]);
             MeshShaderVariant.Set(v.CamPos, camPos);
             MeshShaderVariant.Set(v.CamForward, forward);
@@ -326,7 +333,7 @@ public sealed class MeshPass
             MeshShaderVariant.Set(v.PointColor, lights.PointColor);
             MeshShaderVariant.Set(v.DirDir, lights.DirDirection);
             MeshShaderVariant.Set(v.DirColor, lights.DirColor);
-            // A later material of a renderer is a layer on the surface its first one drew (the creator's colour spot):
+            // A later material of a renderer is a layer on the surface its first one drew:
             // it blends by its own alpha alone. Seeing through to the frame behind would repaint the whole surface
             // with a tinted copy of it, and reflections counted into its alpha would veil it.
             MeshShaderVariant.Set(v.RiderMark, _markRiders ? 1f : 0f);

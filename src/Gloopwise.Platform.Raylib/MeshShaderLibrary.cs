@@ -7,7 +7,7 @@ namespace Gloopwise.Platform.Raylib;
 public sealed class MeshShaderLibrary
 {
     /// <summary>Keywords that select variants, in bit order.</summary>
-    public static readonly string[] Keywords = { "_EMISSION", "_METALLICGLOSSMAP", "_DETAIL_MULX2" };
+    public static readonly string[] Keywords = { "_EMISSION", "_METALLICGLOSSMAP", "_DETAIL_MULX2", "_COLOR_SPOT" };
 
     /// <summary>Key bit of the variant that writes only the glow (for the halo pass).</summary>
     public const int BloomBit = 1 << 10;
@@ -29,6 +29,9 @@ public sealed class MeshShaderLibrary
 
     /// <summary>Key bit of the "_EMISSION" keyword.</summary>
     public const int EmissionBit = 1 << KeywordShift;
+
+    /// <summary>Key bit of the "_COLOR_SPOT" keyword: the sheet draws a spot of colour on itself in its own pass.</summary>
+    public const int SpotBit = 1 << (KeywordShift + 3);
 
     readonly Dictionary<int, MeshShaderVariant?> _variants = new();
 

@@ -7,12 +7,12 @@ namespace Gloopwise.Platform.Raylib;
 public sealed class MeshShaderVariant
 {
     /// <summary>Units of the texture slots, in the order of TextureSlots.</summary>
-    public const int MainSlot = 0, NormalSlot = 1, DetailAlbedoSlot = 2, DetailNormalSlot = 3, OcclusionSlot = 4, MetallicGlossSlot = 5, ParallaxSlot = 6;
+    public const int MainSlot = 0, NormalSlot = 1, DetailAlbedoSlot = 2, DetailNormalSlot = 3, OcclusionSlot = 4, MetallicGlossSlot = 5, ParallaxSlot = 6, SpotSlot = 7;
 
     /// <summary>Texture slots in unit order.</summary>
     public static readonly string[] TextureSlots =
     {
-        "_MainTex", "_BumpMap", "_DetailAlbedoMap", "_DetailNormalMap", "_OcclusionMap", "_MetallicGlossMap", "_ParallaxMap",
+        "_MainTex", "_BumpMap", "_DetailAlbedoMap", "_DetailNormalMap", "_OcclusionMap", "_MetallicGlossMap", "_ParallaxMap", "_SpotTex",
     };
 
     /// <summary>Float properties passed as uniforms of the same name.</summary>
@@ -37,6 +37,12 @@ public sealed class MeshShaderVariant
     public int MainST { get; }
     /// <summary>Location of the detail texture tiling and offset.</summary>
     public int DetailST { get; }
+    /// <summary>Location of the colour spot's colour (linear rgb, opacity).</summary>
+    public int SpotColor { get; }
+    /// <summary>Location of the colour spot's texture tiling and offset.</summary>
+    public int SpotST { get; }
+    /// <summary>Location of the colour spot's gloss, film and metal.</summary>
+    public int SpotSurface { get; }
     /// <summary>Location of the emission colour.</summary>
     public int Emission { get; }
     /// <summary>Location of the camera position.</summary>
@@ -56,7 +62,7 @@ public sealed class MeshShaderVariant
     /// <summary>Location of the directional light's colour.</summary>
     public int DirColor { get; }
     /// <summary>Texture unit of the copy of the frame behind transparent slimes.</summary>
-    public const int SceneColorUnit = 7;
+    public const int SceneColorUnit = 8;
     /// <summary>Location of the flag that a rider is being drawn into the frame copy behind clear slimes.</summary>
     public int RiderMark { get; }
     /// <summary>Location of the frame copy's placement (viewport origin, one over its size; zero size: no copy).</summary>
@@ -72,6 +78,9 @@ public sealed class MeshShaderVariant
         MainST = Loc("_MainTex_ST");
         DetailST = Loc("_DetailAlbedoMap_ST");
         Emission = Loc("_EmissionColor");
+        SpotColor = Loc("_SpotColor");
+        SpotST = Loc("_SpotTex_ST");
+        SpotSurface = Loc("_SpotSurface");
         CamPos = Loc("camPos");
         CamForward = Loc("camForward");
         CamOrtho = Loc("camOrtho");

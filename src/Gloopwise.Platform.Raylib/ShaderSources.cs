@@ -77,6 +77,12 @@ public static class ShaderSources
         uniform sampler2D _SceneColor;  // the frame behind transparent slimes
         uniform vec4 sceneRect;         // viewport origin in pixels, one over its size (zero: no copy; z < 0: a layer)
         uniform float riderMark;        // 1 while a rider is drawn into the copy behind clear slimes
+        #ifdef _COLOR_SPOT
+        uniform sampler2D _SpotTex;     // the colour spot's drop: its alpha is the spot's shape
+        uniform vec4 _SpotColor;        // linear rgb, opacity as is
+        uniform vec4 _SpotTex_ST;       // tiling xy, offset zw
+        uniform vec3 _SpotSurface;      // the spot's gloss, film and metal
+        #endif
 
         uniform vec3 camPos;
         uniform vec3 camForward;
@@ -147,6 +153,84 @@ public static class ShaderSources
             return e * smoothstep(0.05, 0.3, -r.z);
         }
 
+        #ifdef _COLOR_SPOT
+        // toGamma for values in 0..1 (what leaves the shoulder) from square roots alone, within half a step of 8 bits
+        // above 0.005 and three steps below it: the power's logarithm and exponential cost more than the spot's
+        // shading can spend per pixel.
+        vec3 toGammaNear(vec3 c)
+        {
+            vec3 s2 = sqrt(max(c, vec3(0.0)));
+            vec3 s4 = sqrt(s2);
+            return max(-0.30893677 * s4 + 2.47424406 * s2 - 1.83355818 * s2 * s4 + 0.67023955 * c, vec3(0.0));
+        }
+
+        // The colour spot's own surface, shaded as a layer of its own over the sheet would be: smooth (it has no relief
+        // of its own, so the sheet's smooth normal), with its own gloss, film and metal, under the same lights; no flakes
+        // to glint, no glow. It is drawn in the sheet's pass, over every pixel of the sheet, so it keeps to the cheap
+        // forms of the same terms: powers of small whole numbers multiplied out, one logarithm for the film's two
+        // lobes, one look at the wall of lights for body and film (their blur differs by a hair on a glossy spot), and
+        // the sheet's rim (the same smooth normal). Returns the colour before the shoulder.
+        vec3 spotShade(vec3 albedo, vec3 N0, vec3 V, vec3 L, vec3 radiance, float rim)
+        {
+            float smoothness = clamp(_SpotSurface.x, 0.0, 1.0);
+            float metallic = _SpotSurface.z;
+            float wet = clamp(max(_SpotSurface.y, smoothness), 0.0, 1.0);
+            float NdotV = clamp(dot(N0, V), 1e-4, 1.0);
+            float v1 = 1.0 - NdotV, v2 = v1 * v1;
+            float coatF = 0.04 + 0.96 * v2 * v2;
+            vec3 diffColor = albedo * (1.0 - metallic);
+            vec3 F0 = mix(vec3(0.04), albedo, metallic);
+            float pr = 1.0 - smoothness;
+            vec3 dN = fwidth(N0);
+            float dN2 = dot(dN, dN);
+            float a2 = clamp(max(pr * pr * pr * pr, 0.0004) + min(dN2 * 2.0, 0.25), 0.0, 1.0);
+            float coatPower = exp2(5.0 + 6.0 * wet);
+            coatPower = coatPower / (1.0 + coatPower * min(dN2, 0.5) * 3.0);
+
+            float nl = dot(N0, L);
+            float wrap = clamp((nl + 0.35) / 1.35, 0.0, 1.0);
+            vec3 diffuse = diffColor * wrap * wrap;
+            vec3 scatter = albedo * albedo * (1.0 - wrap) * 0.4 * (1.0 - metallic);
+            float nlc = max(nl, 0.0);
+            vec3 H = normalize(L + V);
+            float nh = max(dot(N0, H), 0.0);
+            float lh = max(dot(L, H), 0.0);
+            float dd = nh * nh * (a2 - 1.0) + 1.0;
+            float D = a2 / (PI * dd * dd + 1e-6);
+            float l1 = 1.0 - lh, l2 = l1 * l1, lh5 = l2 * l2 * l1;
+            vec3 Fl = F0 + (vec3(1.0) - F0) * lh5;
+            vec3 spec = Fl * min(D, 60.0) * 0.25 / max(lh * lh, 0.1) * nlc * (1.0 - 0.5 * wet);
+            float lognh = log2(max(nh, 1e-8));
+            float coat = exp2(lognh * coatPower) * min((coatPower + 8.0) / 8.0, 80.0) * (0.05 + 0.95 * lh5) * nlc * wet;
+            float sheen = exp2(lognh * (coatPower * 0.06 + 6.0)) * 0.16 * wet * nlc;
+            vec3 color = (diffuse * (1.0 - coatF * wet) + scatter + spec + vec3(coat + sheen)) * radiance;
+
+            vec3 R = reflect(-V, N0);
+            vec3 Fv = F0 + (vec3(1.0) - F0) * (v2 * v2 * v1);
+            vec3 skyR = sky(R);
+            vec3 wall = lights(fragWorldPos, R, (1.0 - wet) * 0.08);
+            color += ambientColor * diffColor + ambientColor * albedo * 0.25 * (1.0 - metallic) * (1.0 - NdotV * 0.5);
+            color += (skyR + wall * smoothness * smoothness * 0.5) * Fv * mix(0.3, 0.8, smoothness) + (skyR + wall) * coatF * wet;
+            color += (albedo * 0.7 + vec3(0.12)) * rim * (0.35 + 0.65 * wet) * (1.0 - metallic * 0.5);
+            return color;
+        }
+        #endif
+
+        // Soft shoulder on the brightest channel: highlights keep their hue and a gradient all the way up and lean
+        // toward white only when far over, so nothing clips to a flat disc.
+        vec3 shoulder(vec3 color)
+        {
+            float peak = max(color.r, max(color.g, color.b));
+            if (peak > 0.78)
+            {
+                float t = (peak - 0.78) / 0.22;
+                float mapped = 0.78 + 0.22 * t / (1.0 + t);
+                float toWhite = clamp((peak - 1.0) * 0.3, 0.0, 1.0);
+                color = mix(color / peak, vec3(1.0), toWhite) * mapped;
+            }
+            return color;
+        }
+
         void main()
         {
             vec3 V = camOrtho == 1 ? -camForward : normalize(camPos - fragWorldPos);
@@ -182,6 +266,12 @@ public static class ShaderSources
         #endif
             vec3 albedo = toLinear(tex.rgb) * _Color.rgb;
             float alpha = tex.a * _Color.a;
+        #ifdef _COLOR_SPOT
+            // The spot is placed on the sheet's own coordinates, unshifted by its relief: it lies on top.
+            vec4 spotTex = textureLod(_SpotTex, fragUV * _SpotTex_ST.xy + _SpotTex_ST.zw, 0.0);
+            vec3 spotAlbedo = toLinear(spotTex.rgb) * _SpotColor.rgb;
+            float spotAlpha = clamp(spotTex.a * _SpotColor.a, 0.0, 1.0);
+        #endif
 
         #if !defined(LOW)
         #ifdef _DETAIL_MULX2
@@ -223,6 +313,9 @@ public static class ShaderSources
             float press = fragWorldPos.z * 0.55;
             depth = press > 0.6 ? 1.25 - 0.65 * exp((0.6 - press) / 0.65) : press < 0.0 ? -0.3 * (1.0 - exp(press / 0.3)) : press;
             albedo = depth > 0.0 ? mix(albedo, albedo * albedo * 1.15, depth * 0.8) : mix(albedo, sqrt(albedo), -depth * 0.5);
+        #ifdef _COLOR_SPOT
+            spotAlbedo = depth > 0.0 ? mix(spotAlbedo, spotAlbedo * spotAlbedo * 1.15, depth * 0.8) : mix(spotAlbedo, sqrt(spotAlbedo), -depth * 0.5);
+        #endif
         #endif
 
         #if defined(VEIL) && !defined(TRANSPARENT)
@@ -231,6 +324,10 @@ public static class ShaderSources
                 // key light, tints it, and its wet film's reflection lies on top at full strength. The layer is as thick
                 // wherever the sheet is pressed, since the thing rides down with it. A few pixels seen at a third of
                 // their strength need no more of the sheet's shading.
+        #ifdef _COLOR_SPOT
+                // The colour spot tints the layer as it tints the sheet around.
+                albedo = mix(albedo, spotAlbedo, spotAlpha);
+        #endif
                 vec3 Lv = -dirLightDir, kv = dirLightColor;
                 if (pointLightPos.w > 0.0)
                 {
@@ -406,16 +503,7 @@ public static class ShaderSources
         #endif
         #endif
 
-            // Soft shoulder on the brightest channel: highlights keep their hue and a gradient all the way up and
-            // lean toward white only when far over, so nothing clips to a flat disc.
-            float peak = max(color.r, max(color.g, color.b));
-            if (peak > 0.78)
-            {
-                float t = (peak - 0.78) / 0.22;
-                float mapped = 0.78 + 0.22 * t / (1.0 + t);
-                float toWhite = clamp((peak - 1.0) * 0.3, 0.0, 1.0);
-                color = mix(color / peak, vec3(1.0), toWhite) * mapped;
-            }
+            color = shoulder(color);
             float glint = clamp(dot(reflection, vec3(0.3333)) + fres * 0.5, 0.0, 1.0);
         #ifdef TRANSPARENT
             if (sceneRect.z > 0.0)
@@ -459,6 +547,14 @@ public static class ShaderSources
             vec3 outc = toGamma(color);
             // Half a step of screen-space noise hides the 8-bit steps in smooth gradients (no banding).
             float n = fract(52.9829189 * fract(dot(gl_FragCoord.xy, vec2(0.06711056, 0.00583715))));
+        #ifdef _COLOR_SPOT
+            // The spot over the sheet, as a layer drawn over it would blend: its colour by its opacity over what the
+            // sheet left (the sheet's own colour where it is opaque, the sheet over what is behind where it is not).
+            vec3 spotOut = toGammaNear(shoulder(spotShade(spotAlbedo, N0, V, L, radiance, rim)));
+            float over = spotAlpha + alpha * (1.0 - spotAlpha);
+            outc = over > 0.0 ? (spotOut * spotAlpha + outc * alpha * (1.0 - spotAlpha)) / over : outc;
+            alpha = over;
+        #endif
             finalColor = vec4(outc + (n - 0.5) / 255.0, alpha);
         }
         """;

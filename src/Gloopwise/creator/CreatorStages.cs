@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Numerics;
 
 namespace Gloopwise.Creator;
 
@@ -13,8 +12,8 @@ public sealed class CreatorStages
     readonly SlimePhysics _slime;
     readonly CreatorFlow _flow;
 
-    /// <summary>The colour spot drawn over the slime while a colour is mixed in; none otherwise.</summary>
-    Material? _colourSpot;
+    /// <summary>The colour spot on the slime while a colour is mixed in; none otherwise.</summary>
+    ColourSpot? _colourSpot;
 
     /// <summary>The stages of that slime, driven by the flow's panel and stopped by its cancel.</summary>
     public CreatorStages(SlimePhysics slime, CreatorFlow flow)
@@ -210,10 +209,9 @@ public sealed class CreatorStages
         s.FixParticleAtTouchPoint = false;
         s.SpeedOfPhysics = MathF.Max(saved.SpeedOfPhysics, CreatorAnimation.MinStirSpeed);
 
-        var template = s.host?.Resources.LoadMaterial(SpotMaterial);
-        var spot = template != null ? new Material(template) : new Material(Shader.Find("Gloopwise/UnlitTransparent")!) { name = "Spot" };
-        spot.color = switchingCol with { a = CreatorAnimation.SpotStartAlpha };
-        renderer.materials = [slimeMaterial, spot];
+        // The slime's own material draws the spot, in the sheet's one pass (a renderer without one is stirred unspotted).
+        var spot = slimeMaterial == null ? null
+            : ColourSpot.Show(slimeMaterial, s.host?.Resources.LoadMaterial(SpotMaterial), switchingCol with { a = CreatorAnimation.SpotStartAlpha });
         _colourSpot = spot;
         float part = duration * 0.5f;
         if (s.Particles.Length > 0) s.Particles[s.vindex(s.Body.MidPointX, s.Body.MidPointY)].velocity += CreatorAnimation.DropKick;
@@ -221,7 +219,7 @@ public sealed class CreatorStages
 
         for (float d = 0f; d < CreatorAnimation.DropSeconds && Active;)
         {
-            ScaleSpot(spot, CreatorAnimation.SpotDropScale(d));
+            spot?.Scale(CreatorAnimation.SpotDropScale(d));
             yield return null;
             d += FrameTime;
             BlendMixColour(slimeMaterial, 0f);
@@ -232,8 +230,11 @@ public sealed class CreatorStages
         while (stir.Phase < part && Active)
         {
             Stir(ref stir, CreatorAnimation.IdleMixRate);
-            ScaleSpot(spot, CreatorAnimation.SpotMixScale(stir.Phase, part));
-            spot.color = spot.color with { a = CreatorAnimation.SpotMixAlpha(stir.Phase, part) };
+            if (spot != null)
+            {
+                spot.Scale(CreatorAnimation.SpotMixScale(stir.Phase, part));
+                spot.Alpha = CreatorAnimation.SpotMixAlpha(stir.Phase, part);
+            }
             BlendMixColour(slimeMaterial, stir.Bar);
             yield return null;
         }
@@ -244,17 +245,11 @@ public sealed class CreatorStages
         while (stir.Phase < part && Active)
         {
             Stir(ref stir);
-            spot.color = spot.color with { a = CreatorAnimation.SpotFadeAlpha(stir.Phase, part) };
+            if (spot != null) spot.Alpha = CreatorAnimation.SpotFadeAlpha(stir.Phase, part);
             BlendMixColour(slimeMaterial, stir.Bar);
             yield return null;
         }
         RemoveColourSpot();
-    }
-
-    static void ScaleSpot(Material spot, float s)
-    {
-        spot.mainTextureScale = new Vector2(s, s);
-        spot.mainTextureOffset = CreatorAnimation.SpotOffset(s);
     }
 
     /// <summary>The slime's colour follows the progress bar from the colour it had to the one being mixed in (the stage's
@@ -266,21 +261,17 @@ public sealed class CreatorStages
         if (slimeMaterial != null && slimeMaterial.HasProperty("_Color")) slimeMaterial.color = MixingLerpCol;
     }
 
-    /// <summary>Takes the colour spot off the slime's renderer if it is still there.</summary>
+    /// <summary>Takes the colour spot off the slime if it is still there.</summary>
     void RemoveColourSpot()
     {
         var spot = _colourSpot;
         _colourSpot = null;
-        var renderer = _slime.gameObject.GetComponent<MeshRenderer>();
-        if (spot == null || renderer == null) return;
-        var mats = renderer.materials;
-        if (mats.Length > 0 && ReferenceEquals(mats[^1], spot)) renderer.materials = mats[..^1];
+        spot?.Hide();
     }
 
     void EndColour()
     {
-        // A stage stopped by an error would otherwise leave the spot drawn over the slime, and every later colouring
-        // would find two materials and refuse.
+        // A stage stopped by an error would otherwise leave the spot drawn on the slime for as long as it is shown.
         RemoveColourSpot();
         InitCreateStirPanel(false, "");
         _flow.Ui?.Show(CreatorPanels.ChildrenPanel, true);

@@ -186,8 +186,13 @@ public class CreatorStageTests : IDisposable
         var chosen = new Color(0.2f, 0.8f, 0.3f, 1f);
         S.StartRoutine(S.CreateColorWithAnimation(CreatorAnimation.StageDuration, chosen, false));
         var renderer = S.gameObject.GetComponent<MeshRenderer>()!;
-        Assert.Equal(2, renderer.materials.Length);
-        Assert.Equal(0.6f, renderer.materials[1]!.color.a, 3);
+        // The slime's own material draws the spot, in the sheet's one pass: no second material over the sheet.
+        Assert.Single(renderer.materials);
+        Assert.True(SlimeMaterial.IsKeywordEnabled(ColourSpot.Keyword));
+        Assert.Equal(0.6f, SlimeMaterial.GetColor(ColourSpot.ColorProperty).a, 3);
+        Assert.Equal(chosen with { a = 0.6f }, SlimeMaterial.GetColor(ColourSpot.ColorProperty));
+        Assert.NotNull(SlimeMaterial.GetTexture(ColourSpot.TextureProperty));
+        Assert.Equal(0.9f, SlimeMaterial.GetFloat(ColourSpot.GlossinessProperty), 3);
 
         Idle(62);
         Assert.Equal(["TextColor"], ShownTitles());
@@ -195,8 +200,35 @@ public class CreatorStageTests : IDisposable
 
         Assert.Equal(chosen, SlimeMaterial.color);
         Assert.Single(renderer.materials);
+        Assert.False(SlimeMaterial.IsKeywordEnabled(ColourSpot.Keyword));
+        Assert.Null(SlimeMaterial.GetTexture(ColourSpot.TextureProperty));
         Assert.True(Shown("CreateChildrenPanel"));
         Assert.Equal((0.13f, 0.7f, true), (S.RelativeMovementFactor, S.SpeedOfPhysics, S.FixParticleAtTouchPoint));
+    }
+
+    /// <summary>A colouring cancelled while the spot shows takes the spot off the slime's material, and the next colouring
+    /// puts it on again rather than finding a slime it cannot colour.</summary>
+    [Fact]
+    public void ACancelledColouring_TakesTheSpotOff_AndTheNextOneShowsItAgain()
+    {
+        S.StartRoutine(S.CreateColorWithAnimation(CreatorAnimation.StageDuration, new Color(0.9f, 0.1f, 0.1f, 1f), false));
+        Idle(62);
+        Stir(40);
+        Assert.True(SlimeMaterial.IsKeywordEnabled(ColourSpot.Keyword));
+        S.isCreatingSlimeModeActive = false;
+        _g.Frames(4);
+        Assert.False(SlimeMaterial.IsKeywordEnabled(ColourSpot.Keyword));
+
+        S.isCreatingSlimeModeActive = true;
+        var chosen = new Color(0.1f, 0.2f, 0.9f, 1f);
+        S.StartRoutine(S.CreateColorWithAnimation(CreatorAnimation.StageDuration, chosen, false));
+        Assert.False(_g.Logged(LogLevel.Warning, "Expected material count is 1"));
+        Assert.True(SlimeMaterial.IsKeywordEnabled(ColourSpot.Keyword));
+        Assert.Equal(chosen with { a = 0.6f }, SlimeMaterial.GetColor(ColourSpot.ColorProperty));
+        Idle(62);
+        Stir(320);
+        Assert.Equal(chosen, SlimeMaterial.color);
+        Assert.False(SlimeMaterial.IsKeywordEnabled(ColourSpot.Keyword));
     }
 
     [Fact]

@@ -103,13 +103,12 @@ public class BowlWindowTests
         s.isCreatingSlimeModeActive = true;
         s.StartRoutine(s.CreateColorWithAnimation(CreatorAnimation.StageDuration, new Color(0.1f, 0.3f, 1f, 1f), false));
         w.Frames(10);
-        var renderer = s.gameObject.GetComponent<MeshRenderer>()!;
-        Assert.Equal(2, renderer.materials.Length);
+        var material = s.gameObject.GetComponent<MeshRenderer>()!.material!;
+        Assert.True(material.IsKeywordEnabled(ColourSpot.Keyword));
         var with = w.Capture();
-        var all = renderer.materials;
-        renderer.materials = [all[0]];
+        material.DisableKeyword(ColourSpot.Keyword);
         var without = w.Capture();
-        renderer.materials = all;
+        material.EnableKeyword(ColourSpot.Keyword);
         s.isCreatingSlimeModeActive = false;
 
         Assert.True(GameWindow.Difference(with, without, w.Screen(0f, 0f), 4) > 0.05f, "no spot in the middle");

@@ -16,9 +16,6 @@ public sealed class SlimeLibrary
     /// frames are already busy).</summary>
     public const double ListBuildBudgetMs = 2.5;
 
-    /// <summary>Milliseconds the list build waits for a worker to begin an icon before it reads the icon itself.</summary>
-    public const double IconWaitMs = 500;
-
     /// <summary>One element per tile, in build order.</summary>
     public List<SlimeUIElement> Tiles { get; private set; } = new();
     /// <summary>Lower-case category name → the category's container.</summary>
@@ -26,7 +23,6 @@ public sealed class SlimeLibrary
     /// <summary>The running badge routine.</summary>
     public Routine? BadgeRoutine { get; private set; }
     Routine? _listBuildCR, _categoryMoveCR;
-    IconLoads? _iconLoads;
     /// <summary>The icon textures of the last finished build by file, for the next one to reuse.</summary>
     Dictionary<string, KeptIcon>? _keptIcons;
 
@@ -50,22 +46,6 @@ public sealed class SlimeLibrary
     /// player sees over a second after the start.</summary>
     public const double SettleWaitMs = 400;
 
-    /// <summary>Ordinary memory the list build sets aside for itself beyond its tiles, in bytes.</summary>
-    public const long HoldBaseBytes = 4L << 20;
-    /// <summary>Ordinary memory set aside per tile: the tile itself (about 16 KB) and the decoder's working garbage
-    /// for its icon (about 43 KB).</summary>
-    public const long HoldBytesPerTile = 64L << 10;
-    /// <summary>Large-object memory set aside per icon to decode: a 256 × 256 picture and its smaller levels
-    /// (about 350 KB).</summary>
-    public const long HoldBytesPerIcon = 384L << 10;
-
-    /// <summary>The most the list build sets aside: about 600 icons to decode. A larger library is built with the
-    /// collector running rather than hold that much memory.</summary>
-    public const long HoldMostBytes = 256L << 20;
-
-    /// <summary>True when the last list build made its tiles with the collector held off.</summary>
-    public bool BuildHeld { get; private set; }
-
     /// <summary>The collections of the game's own structs that the list build uses: code the runtime makes at their
     /// first use, for the start to compile on a worker.</summary>
     public static Type[] BuildCollections =>
@@ -77,7 +57,13 @@ public sealed class SlimeLibrary
     public void Build(bool keepPlace = false)
     {
         _physics.StopRoutine(_listBuildCR);
-        _iconLoads?.Dispose();
+        // The icons held now carry over to the new tiles of the same files; the old tiles draw none meanwhile.
+        if (Icons != null)
+        {
+            _keptIcons = Icons.Kept();
+            Icons.Dispose();
+            Icons = null;
+        }
         HoldPlace(keepPlace);
         _listBuildCR = _physics.StartRoutine(BuildListInPlace());
     }
@@ -263,8 +249,8 @@ public sealed class SlimeLibrary
         }
     }
 
-    /// <summary>Makes the tiles in list order as their icons arrive, with the collector held off while it can be; a bad
-    /// entry ends the build where it stands.</summary>
+    /// <summary>Makes the tiles in list order, each a frame's share at a time; their icons come apart from them
+    /// (<see cref="TileIcons"/>), so no tile waits for a file. A bad entry ends the build where it stands.</summary>
     IEnumerator MakeTiles(ListRun run)
     {
         var gm = run.GM;
@@ -272,111 +258,99 @@ public sealed class SlimeLibrary
         var clock = run.Clock;
         var entries = run.Entries;
         var sources = run.Sources;
-        _iconLoads?.Dispose();
-        // The tiles are made with the collector held off: they last, and a young collection among them, brought on by
-        // the decoders' garbage, would copy every tile made so far in one frame (5 to 10 ms). What they and the
-        // decoders make is set aside now, in a frame of its own (it takes 2 to 3 ms), the icons to decode counted at
-        // the size of a shipped one.
-        yield return null;
-        int toDecode = Math.Max(0, sources.Count - (_keptIcons?.Count ?? 0));
-        var hold = CollectorHold.Begin(HoldBaseBytes + (long)sources.Count * HoldBytesPerTile, (long)toDecode * HoldBytesPerIcon, HoldMostBytes);
-        BuildHeld = hold.IsHeld;
-        if (!hold.IsHeld) Log.Info("The list is built with the collector running: " + hold.Refused);
-        var icons = _iconLoads = new IconLoads(sources, IconLoads.DefaultWorkers, _keptIcons);
-        var keptNow = new Dictionary<string, KeptIcon>(StringComparer.Ordinal);
+        var kept = _keptIcons;
+        _keptIcons = null;
+        var viewport = gm.PlainParent?.parent as RectTransform;
+        var icons = Icons = new TileIcons(h, viewport, sources.Count, ScriptedBuild);
+        StartIconRoutine();
         var counters = new Dictionary<string, int>();
         Transform? rack = null;
         var pacer = new BuildPacer(ListBuildBudgetMs);
-        // An error that ends the build, or a newer build, stops the workers and ends the hold too.
-        try
+        var stats = Stats = new ListBuildStats();
+        long buildStart = System.Diagnostics.Stopwatch.GetTimestamp();
+        yield return null;
+        clock.Restart();
+        pacer.NewFrame(h.Time.frameWorkTime * 1000.0, 0);
+        foreach (var entry in entries)
         {
-            yield return null;
-            clock.Restart();
-            pacer.NewFrame(h.Time.frameWorkTime * 1000.0, 0);
-            foreach (var entry in entries)
+            if (entry.Kind == EntryKind.ContainerClash) { Log.Error(entry.Line); yield break; }
+            string category = entry.Category;
+            var container = entry.Container;
+            Containers[category.ToLowerInvariant()] = container;
+            var template = SlimeCatalogue.TileOf(category) switch { SlimeCatalogue.TileKind.Jar => gm.SlimeListObj_Jar, SlimeCatalogue.TileKind.Box => gm.SlimeListObj_Box, _ => gm.SlimeListObj_Sphere };
+            bool gem = SlimeCatalogue.IsGemCategory(category);
+            double tileStart = clock.Elapsed.TotalMilliseconds;
+
+            if (SlimeCatalogue.SingleRacks(category)) rack = NewRack(gm.SlimeBowlRack_Single, container);
+            else
             {
-                if (entry.Kind == EntryKind.ContainerClash) { Log.Error(entry.Line); yield break; }
-                string category = entry.Category;
-                var container = entry.Container;
-                Containers[category.ToLowerInvariant()] = container;
-                var template = SlimeCatalogue.TileOf(category) switch { SlimeCatalogue.TileKind.Jar => gm.SlimeListObj_Jar, SlimeCatalogue.TileKind.Box => gm.SlimeListObj_Box, _ => gm.SlimeListObj_Sphere };
-                bool gem = SlimeCatalogue.IsGemCategory(category);
+                string key = SlimeCatalogue.RackCounterOf(category);
+                counters.TryGetValue(key, out int count);
+                if (count == 0 || rack == null || rack.parent != container) rack = NewRack(gm.SlimeBowlRack_Dual, container);
+                counters[key] = (count + 1) % 2;
+            }
 
-                if (SlimeCatalogue.SingleRacks(category)) rack = NewRack(gm.SlimeBowlRack_Single, container);
-                else
-                {
-                    string key = SlimeCatalogue.RackCounterOf(category);
-                    counters.TryGetValue(key, out int count);
-                    if (count == 0 || rack == null || rack.parent != container) rack = NewRack(gm.SlimeBowlRack_Dual, container);
-                    counters[key] = (count + 1) % 2;
-                }
+            if (entry.Kind == EntryKind.BadCost) { Log.Error("Cost is not a number in the catalogue entry: " + entry.Line); yield break; }
+            if (entry.Kind == EntryKind.BadName) { Log.Warning("Skipping a catalogue entry that is not a slime name: " + entry.Line); continue; }
+            if (template == null || rack == null || rack.childCount == 0) continue;
 
-                if (entry.Kind == EntryKind.BadCost) { Log.Error("Cost is not a number in the catalogue entry: " + entry.Line); yield break; }
-                if (entry.Kind == EntryKind.BadName) { Log.Warning("Skipping a catalogue entry that is not a slime name: " + entry.Line); continue; }
+            string name = entry.Name;
+            var source = sources[entry.Load];
+            // Which files are there: whether the slime is the player's own, and so deletable, is known at once.
+            var (user, path) = IconLoad.Choose(source);
+            double filesDone = clock.Elapsed.TotalMilliseconds;
+            var tile = SceneObject.Instantiate(template, rack.GetChild(0));
+            tile.SetActive(true);
+            var raw = tile.transform.childCount > 0 && tile.transform.GetChild(0).childCount > 0 ? tile.transform.GetChild(0).GetChild(0).gameObject.GetComponent<RawImage>() : null;
+            var tex = icons.Add(source, user, path, tile, raw, kept);
+            if (tile.transform.childCount > 2) gm.NewBadges.Add(tile.transform.GetChild(2).gameObject);
+            var elem = new SlimeUIElement(name, tile, tex, entry.Cost, gem, Icon(gm, gem ? 2 : 0), gem ? gm.GemSprite : gm.CoinSprite, h.Settings, gm);
+            Tiles.Add(elem);
+            var captured = elem;
+            elem.AddSelectAction(() => { h.GetService<IRatePrompt>()?.CheckRateBox(); _physics.OnChangeSlime(captured); });
+            elem.AddLockedAction(() => _physics.OnLockedSlimeClick(captured, gem));
+            elem.AddDeleteAction(() => _physics.OnDeleteSlimeClick(captured));
+            elem.SetDeletionAllowed(user);
+            elem.AddExportAction(() => gm.gameObject.GetComponent<SlimeFileTransfer>()?.Export(captured.name));
+            elem.SetExportAllowed(user && entry.Category == SlimeCatalogue.UserCategory);
+            elem.SetDisplay(0);
 
-                // The build waits for the icon as for any file request, letting the frames go on meanwhile. Decoding
-                // one takes several milliseconds, more than a frame's share, so the frame loop does it only when the
-                // workers have left it untouched for a while (none could start, or the machine starves them).
-                var icon = icons[entry.Load];
-                double tileStart = clock.Elapsed.TotalMilliseconds;
-                long waitStart = Stopwatch.GetTimestamp();
-                // A script waits for the icon within the frame: the frames it counts do not depend on the decoders.
-                if (ScriptedBuild && !icons.RunHereIfNotBegun(entry.Load)) icon.WaitUntilDone();
-                while (!icon.IsDone && (Stopwatch.GetElapsedTime(waitStart).TotalMilliseconds < IconWaitMs || !icons.RunHereIfNotBegun(entry.Load)))
-                {
-                    double used = clock.Elapsed.TotalMilliseconds;
-                    yield return null;
-                    pacer.NewFrame(h.Time.frameWorkTime * 1000.0, used);
-                    clock.Restart(); tileStart = 0;
-                }
-                string name = entry.Name;
-                bool user = icon.User;
-                if (icon.Error != null) Log.Warning("Error loading icon file - " + icon.Path + ": " + icon.Error);
-                var tex = icon.Kept;
-                bool picture = tex != null;
-                if (tex == null)
-                {
-                    // A tile's icon is only drawn: once on the GPU its pixels need not stay in memory too.
-                    tex = new Texture2D(2, 2) { name = name, ReleasePixelsOnUpload = true };
-                    picture = icon.LoadInto(tex);
-                    if (picture) h.Renderer.Prepare(tex);
-                    else if (user)
-                    {
-                        // A player's slime whose icon is lost still shows something to pick and delete.
-                        PlaceholderIcon.DrawInto(tex, sources[entry.Load].Corners);
-                        h.Renderer.Prepare(tex);
-                    }
-                }
-                if (picture) keptNow[icon.Path] = new KeptIcon(icon.Length, icon.WrittenUtc, tex, sources[entry.Load].Corners);
-
-                if (template == null || rack == null || rack.childCount == 0) continue;
-                var tile = SceneObject.Instantiate(template, rack.GetChild(0));
-                tile.SetActive(true);
-                if (tile.transform.childCount > 2) gm.NewBadges.Add(tile.transform.GetChild(2).gameObject);
-                var elem = new SlimeUIElement(name, tile, tex, entry.Cost, gem, Icon(gm, gem ? 2 : 0), gem ? gm.GemSprite : gm.CoinSprite, h.Settings, gm);
-                Tiles.Add(elem);
-                var captured = elem;
-                elem.AddSelectAction(() => { h.GetService<IRatePrompt>()?.CheckRateBox(); _physics.OnChangeSlime(captured); });
-                elem.AddLockedAction(() => _physics.OnLockedSlimeClick(captured, gem));
-                elem.AddDeleteAction(() => _physics.OnDeleteSlimeClick(captured));
-                elem.SetDeletionAllowed(user);
-                elem.AddExportAction(() => gm.gameObject.GetComponent<SlimeFileTransfer>()?.Export(captured.name));
-                elem.SetExportAllowed(user && entry.Category == SlimeCatalogue.UserCategory);
-                elem.SetDisplay(0);
-
-                // The build hands the frame back before a tile that would take it past its share.
-                double now = clock.Elapsed.TotalMilliseconds;
-                if (pacer.TileDone(now - tileStart, now))
-                {
-                    yield return null;
-                    pacer.NewFrame(h.Time.frameWorkTime * 1000.0, now);
-                    clock.Restart();
-                }
+            // The build hands the frame back before a tile that would take it past its share.
+            double now = clock.Elapsed.TotalMilliseconds;
+            stats.Count(filesDone - tileStart, now - filesDone);
+            if (pacer.TileDone(now - tileStart, now))
+            {
+                yield return null;
+                stats.Frames++;
+                pacer.NewFrame(h.Time.frameWorkTime * 1000.0, now);
+                clock.Restart();
             }
         }
-        finally { icons.Dispose(); hold.Dispose(); }
-        _keptIcons = keptNow;
+        stats.WallMs = System.Diagnostics.Stopwatch.GetElapsedTime(buildStart).TotalMilliseconds;
         CheckBadge();
+    }
+
+    /// <summary>The icons of the tiles of the last build, held near the view.</summary>
+    public TileIcons? Icons { get; private set; }
+
+    /// <summary>What the last build's tiles cost, for the benchmarks.</summary>
+    public ListBuildStats? Stats { get; private set; }
+
+    Routine? _iconCR;
+
+    void StartIconRoutine()
+    {
+        if (_iconCR != null && _iconCR.IsRunning) return;
+        _iconCR = _physics.StartRoutine(StreamIcons());
+    }
+
+    IEnumerator StreamIcons()
+    {
+        while (true)
+        {
+            Icons?.Update();
+            yield return null;
+        }
     }
 
     enum EntryKind { Tile, BadCost, BadName, ContainerClash }

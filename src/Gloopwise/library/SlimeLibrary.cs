@@ -44,7 +44,11 @@ public sealed class SlimeLibrary
     /// <summary>Longest the list build waits for the frames to settle, in milliseconds. Where frames never fit their
     /// time (a software renderer on a busy machine) the wait ends empty-handed; a second of it put the first tiles a
     /// player sees over a second after the start.</summary>
-    public const double SettleWaitMs = 400;
+    public const double SettleWaitMs = 150;
+
+    /// <summary>Milliseconds from the first tile by which the build should have made them all: frames that have no
+    /// time to spare give it more of theirs to finish by then.</summary>
+    public const double BuildWithinMs = 1200;
 
     /// <summary>The collections of the game's own structs that the list build uses: code the runtime makes at their
     /// first use, for the start to compile on a worker.</summary>
@@ -142,7 +146,7 @@ public sealed class SlimeLibrary
             }
         yield return null;
         // The game's first frames (compiling, first uploads) run long with no build at all; the build waits until
-        // a frame has fitted its time again (for at most 30 frames or 0.4 s, whichever ends first), rather than
+        // a frame has fitted its time again (for at most 30 frames or 0.15 s, whichever ends first), rather than
         // add its share to them.
         _listBuildSettling = true;
         long settleStart = Stopwatch.GetTimestamp();
@@ -152,15 +156,14 @@ public sealed class SlimeLibrary
         _listBuildSettling = false;
         var clock = run.Clock;
         clock.Restart();
-        if (old.Count > 0)
+        // The first build of a scene has nothing to take down: it goes straight on to its tiles.
+        if (old.Count == 0) yield break;
+        foreach (var o in old)
         {
-            foreach (var o in old)
-            {
-                SceneObject.DestroyImmediate(o);
-                if (clock.Elapsed.TotalMilliseconds > ListBuildBudgetMs) { yield return null; clock.Restart(); }
-            }
-            old.Clear();
+            SceneObject.DestroyImmediate(o);
+            if (clock.Elapsed.TotalMilliseconds > ListBuildBudgetMs) { yield return null; clock.Restart(); }
         }
+        old.Clear();
         yield return null;
 
         clock.Restart();
@@ -268,7 +271,6 @@ public sealed class SlimeLibrary
         var pacer = new BuildPacer(ListBuildBudgetMs);
         var stats = Stats = new ListBuildStats();
         long buildStart = System.Diagnostics.Stopwatch.GetTimestamp();
-        yield return null;
         clock.Restart();
         pacer.NewFrame(h.Time.frameWorkTime * 1000.0, 0);
         foreach (var entry in entries)
@@ -322,7 +324,8 @@ public sealed class SlimeLibrary
             {
                 yield return null;
                 stats.Frames++;
-                pacer.NewFrame(h.Time.frameWorkTime * 1000.0, now);
+                pacer.NewFrame(h.Time.frameWorkTime * 1000.0, now, entries.Count - stats.Tiles,
+                    BuildWithinMs - System.Diagnostics.Stopwatch.GetElapsedTime(buildStart).TotalMilliseconds);
                 clock.Restart();
             }
         }

@@ -29,22 +29,13 @@ public sealed class SlimeLibrary
     /// <summary>True while a list build runs.</summary>
     public bool IsBuilding => _listBuildCR != null && _listBuildCR.IsRunning;
 
-    /// <summary>True while a list build waits for the frames to settle before it reads the list.</summary>
-    public bool IsSettling => IsBuilding && _listBuildSettling;
-    bool _listBuildSettling;
-
-    /// <summary>The list build runs for a script: it starts without waiting for the frames to settle, and it has
-    /// each icon within the frame that needs it (reading it itself when no worker has begun it), because what a
+    /// <summary>The list build runs for a script: each icon is read in the frame that asks for it, because what a
     /// script finds at a given frame matters there and the length of the frames does not.</summary>
     public bool ScriptedBuild { get; set; }
 
-    /// <summary>Most frames the list build waits for the frames to settle.</summary>
-    public const int SettleWaitFrames = 30;
-
-    /// <summary>Longest the list build waits for the frames to settle, in milliseconds. Where frames never fit their
-    /// time (a software renderer on a busy machine) the wait ends empty-handed; a second of it put the first tiles a
-    /// player sees over a second after the start.</summary>
-    public const double SettleWaitMs = 150;
+    /// <summary>Tiles a tall window shows at the top of the opened list: the build's first frame of tiles makes at
+    /// least these.</summary>
+    public const int FirstScreenTiles = 8;
 
     /// <summary>Milliseconds from the first tile by which the build should have made them all: frames that have no
     /// time to spare give it more of theirs to finish by then.</summary>
@@ -124,7 +115,7 @@ public sealed class SlimeLibrary
         yield return MakeTiles(run);
     }
 
-    /// <summary>Hides the old tiles at once and destroys them over the next frames, once the frames have settled.</summary>
+    /// <summary>Hides the old tiles at once and destroys them over the next frames.</summary>
     IEnumerator TakeDownOldList(ListRun run)
     {
         var gm = run.GM;
@@ -144,20 +135,13 @@ public sealed class SlimeLibrary
                 o.SetActive(false);
                 old.Add(o);
             }
+        // The first build of a scene has nothing to take down: it leaves the scene's first frame alone and makes its
+        // tiles from the next one on. They cost a few hundredths of a millisecond each with their icons read apart,
+        // so the slow first frames of a scene are not waited out: the visible tiles are there two frames in.
         yield return null;
-        // The game's first frames (compiling, first uploads) run long with no build at all; the build waits until
-        // a frame has fitted its time again (for at most 30 frames or 0.15 s, whichever ends first), rather than
-        // add its share to them.
-        _listBuildSettling = true;
-        long settleStart = Stopwatch.GetTimestamp();
-        for (int f = 0; !ScriptedBuild && f < SettleWaitFrames && h.Time.frameWorkTime * 1000.0 > BuildPacer.FrameMs
-                        && Stopwatch.GetElapsedTime(settleStart).TotalMilliseconds < SettleWaitMs; f++)
-            yield return null;
-        _listBuildSettling = false;
+        if (old.Count == 0) yield break;
         var clock = run.Clock;
         clock.Restart();
-        // The first build of a scene has nothing to take down: it goes straight on to its tiles.
-        if (old.Count == 0) yield break;
         foreach (var o in old)
         {
             SceneObject.DestroyImmediate(o);
@@ -198,8 +182,6 @@ public sealed class SlimeLibrary
 
         if (clock.Elapsed.TotalMilliseconds > ListBuildBudgetMs) { yield return null; clock.Restart(); }
         var catalogue = Utilities.ReadDataFromFile(Path.Combine(run.Host.Paths.PackagePath, SlimeSaving.CatalogueFileName));
-        yield return null;
-        clock.Restart();
         if (catalogue.error != null) { Log.Error(catalogue.error); run.Ended = true; yield break; }
         foreach (var line in SlimeCatalogue.Lines(catalogue.text))
             if (!line.StartsWith(')') && !line.StartsWith(']')) names.Add(line);
@@ -320,7 +302,9 @@ public sealed class SlimeLibrary
             // The build hands the frame back before a tile that would take it past its share.
             double now = clock.Elapsed.TotalMilliseconds;
             stats.Count(filesDone - tileStart, now - filesDone);
-            if (pacer.TileDone(now - tileStart, now))
+            // The tiles at the top of the list, which the opened library shows first, are made in one frame whatever
+            // its share: a few tenths of a millisecond.
+            if (pacer.TileDone(now - tileStart, now) && stats.Tiles >= FirstScreenTiles)
             {
                 yield return null;
                 stats.Frames++;

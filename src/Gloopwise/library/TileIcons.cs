@@ -95,6 +95,29 @@ public sealed class TileIcons : IDisposable
         return s.Texture;
     }
 
+    /// <summary>Has the icon of a tile shown elsewhere too (the unlock or delete dialog of a tile the player picked)
+    /// on the GPU now, reading it here when it is not, and holds it until another is shown so: a tile picked by a
+    /// script or a key may lie far from the view.</summary>
+    public void Show(Texture? texture)
+    {
+        int i = 0;
+        while (i < _count && !ReferenceEquals(_slots[i].Texture, texture)) i++;
+        if (i == _count) return;
+        _pinned = i;
+        ref var s = ref _slots[i];
+        if (s.Loaded || s.Empty) return;
+        var (w, h) = DrawnSize();
+        var load = s.Load ?? new IconLoad(s.Source, w, h);
+        if (!load.RunHereIfNotBegun()) load.WaitUntilDone();
+        if (s.Load == null) { s.Load = load; _reading.Add(i); }
+        int keepFirst = _keepFirst, keepLast = _keepLast;
+        _keepFirst = Math.Min(_keepFirst, i); _keepLast = Math.Max(_keepLast, i);
+        Finish(all: true);
+        (_keepFirst, _keepLast) = (keepFirst, keepLast);
+    }
+
+    int _pinned = -1;
+
     /// <summary>The icons held now by file, for the next build to reuse.</summary>
     public Dictionary<string, KeptIcon> Kept()
     {
@@ -136,7 +159,7 @@ public sealed class TileIcons : IDisposable
         for (int n = _loaded.Count - 1; n >= 0; n--)
         {
             int i = _loaded[n];
-            if (i >= _keepFirst && i <= _keepLast) continue;
+            if (i >= _keepFirst && i <= _keepLast || i == _pinned) continue;
             ref var s = ref _slots[i];
             _host.Renderer.Release(s.Texture);
             if (s.Raw != null) s.Raw.enabled = false;
@@ -169,7 +192,7 @@ public sealed class TileIcons : IDisposable
     }
 
     /// <summary>Sends the finished reads to the GPU within the frame's share (a scripted game: all of them).</summary>
-    void Finish()
+    void Finish(bool all = false)
     {
         _clock.Restart();
         for (int n = 0; n < _reading.Count; n++)
@@ -178,12 +201,12 @@ public sealed class TileIcons : IDisposable
             ref var s = ref _slots[i];
             var load = s.Load!;
             if (!load.IsDone) continue;
-            if (!_scripted && n > 0 && _clock.Elapsed.TotalMilliseconds > UploadBudgetMs) break;
+            if (!_scripted && !all && n > 0 && _clock.Elapsed.TotalMilliseconds > UploadBudgetMs) break;
             s.Load = null;
             _reading.RemoveAt(n--);
             Reads++;
             // A tile that went far while its icon was read takes no picture.
-            if (i < _keepFirst || i > _keepLast) continue;
+            if ((i < _keepFirst || i > _keepLast) && i != _pinned) continue;
             if (load.Error != null && load.Error != "missing") Log.Warning("Error loading icon file - " + load.Path + ": " + load.Error);
             s.Verify = false;
             (s.ForWidth, s.ForHeight) = (load.Width, load.Height);

@@ -90,4 +90,22 @@ public class TileIconTests
         Assert.Equal(PlaceholderIcon.Size, g.Tile("__user_6000").texture!.width);
         Assert.Equal(PlaceholderIcon.Size, g.Tile("__user_6001").texture!.width);
     }
+
+    [Fact]
+    public void TheUnlockDialogOfATileFarFromTheView_ShowsItsIcon_AndHoldsItWhileShown()
+    {
+        using var g = new Game();
+        g.WaitForList();
+        var tiles = g.Slime.slimeListElems;
+        int index = tiles.FindLastIndex(e => e.cost > 0 && !e.isGemUnlock);
+        var far = tiles[index];
+        var icons = g.Slime.Library.Icons!;
+        Assert.False(icons.IsLoaded(index));
+        g.Slime.OnLockedSlimeClick(far, false);
+        Assert.True(icons.IsLoaded(index));
+        Assert.Equal(154, far.texture!.width);
+        Assert.Same(far.texture, Utilities.FindRootedObject(g.GM.SlimeLockedPanelCoin!, "AvailableImage")!.GetComponent<RawImage>()!.texture);
+        g.Frames(10);
+        Assert.True(icons.IsLoaded(index));
+    }
 }

@@ -14,7 +14,15 @@ public static class ImageScale
         if (src.Length < sw * sh * 4 || dst.Length < dw * dh) throw new ArgumentException("A buffer is smaller than its size.");
         // Across first: each source row becomes dw sums of four channels, weighted by the part of each source pixel
         // a new column covers; then down, the same way over those rows.
-        var across = new float[sh * dw * 4];
+        // Borrowed rather than made: at icon size it is over half a megabyte, which every decode would otherwise
+        // leave on the large object heap.
+        var across = System.Buffers.ArrayPool<float>.Shared.Rent(sh * dw * 4);
+        try { Scale(src, sw, sh, dst, dw, dh, across); }
+        finally { System.Buffers.ArrayPool<float>.Shared.Return(across); }
+    }
+
+    static void Scale(ReadOnlySpan<byte> src, int sw, int sh, Span<Color32> dst, int dw, int dh, float[] across)
+    {
         float sx = (float)sw / dw, sy = (float)sh / dh;
         for (int y = 0; y < sh; y++)
         {

@@ -178,4 +178,20 @@ public sealed class IconLoadTests : IDisposable
         Assert.True(s.LoadInto(fresh));
         Assert.Equal(255, fresh.RawPixels[0].a);
     }
+
+    [Fact]
+    public void Scaling_AveragesTheAreaEachNewPixelCovers_AndTurnsTheRowsBottomUp()
+    {
+        // Three pixels across into two: each new one covers one and a half of them. Two rows, top first.
+        byte[] src = { 0, 0, 0, 255, 90, 90, 90, 255, 180, 180, 180, 255,
+                       10, 10, 10, 255, 10, 10, 10, 255, 10, 10, 10, 255 };
+        var dst = new Color32[2 * 2];
+        ImageScale.AreaAverage(src, 3, 2, dst, 2, 2);
+        // Row 0 is the bottom: the source's second row.
+        Assert.Equal(10, dst[0].r);
+        Assert.Equal(30, dst[2].r);     // (0 + 0.5 × 90) / 1.5
+        Assert.Equal(150, dst[3].r);    // (0.5 × 90 + 180) / 1.5
+        Assert.Equal(255, dst[3].a);
+        Assert.Throws<ArgumentOutOfRangeException>(() => ImageScale.AreaAverage(src, 3, 2, new Color32[8], 4, 2));
+    }
 }

@@ -246,7 +246,7 @@ public sealed class SlimeLibrary
         var kept = _keptIcons;
         _keptIcons = null;
         var viewport = gm.PlainParent?.parent as RectTransform;
-        var icons = Icons = new TileIcons(h, viewport, sources.Count, ScriptedBuild);
+        var icons = Icons = new TileIcons(h, viewport, sources.Count, ScriptedBuild) { Growing = true };
         StartIconRoutine();
         var counters = new Dictionary<string, int>();
         Transform? rack = null;
@@ -255,64 +255,69 @@ public sealed class SlimeLibrary
         long buildStart = System.Diagnostics.Stopwatch.GetTimestamp();
         clock.Restart();
         pacer.NewFrame(h.Time.frameWorkTime * 1000.0, 0);
-        foreach (var entry in entries)
+        // A bad entry that ends the build, or a newer build, leaves the list standing as it is.
+        try
         {
-            if (entry.Kind == EntryKind.ContainerClash) { Log.Error(entry.Line); yield break; }
-            string category = entry.Category;
-            var container = entry.Container;
-            Containers[category.ToLowerInvariant()] = container;
-            var template = SlimeCatalogue.TileOf(category) switch { SlimeCatalogue.TileKind.Jar => gm.SlimeListObj_Jar, SlimeCatalogue.TileKind.Box => gm.SlimeListObj_Box, _ => gm.SlimeListObj_Sphere };
-            bool gem = SlimeCatalogue.IsGemCategory(category);
-            double tileStart = clock.Elapsed.TotalMilliseconds;
-
-            if (SlimeCatalogue.SingleRacks(category)) rack = NewRack(gm.SlimeBowlRack_Single, container);
-            else
+            foreach (var entry in entries)
             {
-                string key = SlimeCatalogue.RackCounterOf(category);
-                counters.TryGetValue(key, out int count);
-                if (count == 0 || rack == null || rack.parent != container) rack = NewRack(gm.SlimeBowlRack_Dual, container);
-                counters[key] = (count + 1) % 2;
-            }
+                if (entry.Kind == EntryKind.ContainerClash) { Log.Error(entry.Line); yield break; }
+                string category = entry.Category;
+                var container = entry.Container;
+                Containers[category.ToLowerInvariant()] = container;
+                var template = SlimeCatalogue.TileOf(category) switch { SlimeCatalogue.TileKind.Jar => gm.SlimeListObj_Jar, SlimeCatalogue.TileKind.Box => gm.SlimeListObj_Box, _ => gm.SlimeListObj_Sphere };
+                bool gem = SlimeCatalogue.IsGemCategory(category);
+                double tileStart = clock.Elapsed.TotalMilliseconds;
 
-            if (entry.Kind == EntryKind.BadCost) { Log.Error("Cost is not a number in the catalogue entry: " + entry.Line); yield break; }
-            if (entry.Kind == EntryKind.BadName) { Log.Warning("Skipping a catalogue entry that is not a slime name: " + entry.Line); continue; }
-            if (template == null || rack == null || rack.childCount == 0) continue;
+                if (SlimeCatalogue.SingleRacks(category)) rack = NewRack(gm.SlimeBowlRack_Single, container);
+                else
+                {
+                    string key = SlimeCatalogue.RackCounterOf(category);
+                    counters.TryGetValue(key, out int count);
+                    if (count == 0 || rack == null || rack.parent != container) rack = NewRack(gm.SlimeBowlRack_Dual, container);
+                    counters[key] = (count + 1) % 2;
+                }
 
-            string name = entry.Name;
-            var source = sources[entry.Load];
-            // Which files are there: whether the slime is the player's own, and so deletable, is known at once.
-            var (user, path) = IconLoad.Choose(source);
-            double filesDone = clock.Elapsed.TotalMilliseconds;
-            var tile = SceneObject.Instantiate(template, rack.GetChild(0));
-            tile.SetActive(true);
-            var raw = tile.transform.childCount > 0 && tile.transform.GetChild(0).childCount > 0 ? tile.transform.GetChild(0).GetChild(0).gameObject.GetComponent<RawImage>() : null;
-            var tex = icons.Add(source, user, path, tile, raw, kept);
-            if (tile.transform.childCount > 2) gm.NewBadges.Add(tile.transform.GetChild(2).gameObject);
-            var elem = new SlimeUIElement(name, tile, tex, entry.Cost, gem, Icon(gm, gem ? 2 : 0), gem ? gm.GemSprite : gm.CoinSprite, h.Settings, gm);
-            Tiles.Add(elem);
-            var captured = elem;
-            elem.AddSelectAction(() => { h.GetService<IRatePrompt>()?.CheckRateBox(); _physics.OnChangeSlime(captured); });
-            elem.AddLockedAction(() => _physics.OnLockedSlimeClick(captured, gem));
-            elem.AddDeleteAction(() => _physics.OnDeleteSlimeClick(captured));
-            elem.SetDeletionAllowed(user);
-            elem.AddExportAction(() => gm.gameObject.GetComponent<SlimeFileTransfer>()?.Export(captured.name));
-            elem.SetExportAllowed(user && entry.Category == SlimeCatalogue.UserCategory);
-            elem.SetDisplay(0);
+                if (entry.Kind == EntryKind.BadCost) { Log.Error("Cost is not a number in the catalogue entry: " + entry.Line); yield break; }
+                if (entry.Kind == EntryKind.BadName) { Log.Warning("Skipping a catalogue entry that is not a slime name: " + entry.Line); continue; }
+                if (template == null || rack == null || rack.childCount == 0) continue;
 
-            // The build hands the frame back before a tile that would take it past its share.
-            double now = clock.Elapsed.TotalMilliseconds;
-            stats.Count(filesDone - tileStart, now - filesDone);
-            // The tiles at the top of the list, which the opened library shows first, are made in one frame whatever
-            // its share: a few tenths of a millisecond.
-            if (pacer.TileDone(now - tileStart, now) && stats.Tiles >= FirstScreenTiles)
-            {
-                yield return null;
-                stats.Frames++;
-                pacer.NewFrame(h.Time.frameWorkTime * 1000.0, now, entries.Count - stats.Tiles,
-                    BuildWithinMs - System.Diagnostics.Stopwatch.GetElapsedTime(buildStart).TotalMilliseconds);
-                clock.Restart();
+                string name = entry.Name;
+                var source = sources[entry.Load];
+                // Which files are there: whether the slime is the player's own, and so deletable, is known at once.
+                var (user, path) = IconLoad.Choose(source);
+                double filesDone = clock.Elapsed.TotalMilliseconds;
+                var tile = SceneObject.Instantiate(template, rack.GetChild(0));
+                tile.SetActive(true);
+                var raw = tile.transform.childCount > 0 && tile.transform.GetChild(0).childCount > 0 ? tile.transform.GetChild(0).GetChild(0).gameObject.GetComponent<RawImage>() : null;
+                var tex = icons.Add(source, user, path, tile, raw, kept);
+                if (tile.transform.childCount > 2) gm.NewBadges.Add(tile.transform.GetChild(2).gameObject);
+                var elem = new SlimeUIElement(name, tile, tex, entry.Cost, gem, Icon(gm, gem ? 2 : 0), gem ? gm.GemSprite : gm.CoinSprite, h.Settings, gm);
+                Tiles.Add(elem);
+                var captured = elem;
+                elem.AddSelectAction(() => { h.GetService<IRatePrompt>()?.CheckRateBox(); _physics.OnChangeSlime(captured); });
+                elem.AddLockedAction(() => _physics.OnLockedSlimeClick(captured, gem));
+                elem.AddDeleteAction(() => _physics.OnDeleteSlimeClick(captured));
+                elem.SetDeletionAllowed(user);
+                elem.AddExportAction(() => gm.gameObject.GetComponent<SlimeFileTransfer>()?.Export(captured.name));
+                elem.SetExportAllowed(user && entry.Category == SlimeCatalogue.UserCategory);
+                elem.SetDisplay(0);
+
+                // The build hands the frame back before a tile that would take it past its share.
+                double now = clock.Elapsed.TotalMilliseconds;
+                stats.Count(filesDone - tileStart, now - filesDone);
+                // The tiles at the top of the list, which the opened library shows first, are made in one frame whatever
+                // its share: a few tenths of a millisecond.
+                if (pacer.TileDone(now - tileStart, now) && stats.Tiles >= FirstScreenTiles)
+                {
+                    yield return null;
+                    stats.Frames++;
+                    pacer.NewFrame(h.Time.frameWorkTime * 1000.0, now, entries.Count - stats.Tiles,
+                        BuildWithinMs - System.Diagnostics.Stopwatch.GetElapsedTime(buildStart).TotalMilliseconds);
+                    clock.Restart();
+                }
             }
         }
+        finally { icons.Growing = false; }
         stats.WallMs = System.Diagnostics.Stopwatch.GetElapsedTime(buildStart).TotalMilliseconds;
         CheckBadge();
     }

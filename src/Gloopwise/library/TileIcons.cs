@@ -58,6 +58,11 @@ public sealed class TileIcons : IDisposable
         _reader = new IconReader(scripted ? 0 : IconReader.DefaultWorkers);
     }
 
+    /// <summary>True while the build is still adding tiles: the newest are not laid out yet and their places on screen
+    /// mean nothing, so no icon is let go until the list stands (a rebuild in the open library would otherwise drop
+    /// and read again icons the player is looking at).</summary>
+    public bool Growing { get; set; }
+
     /// <summary>Tiles so far.</summary>
     public int Count => _count;
     /// <summary>Icon reads asked for and not yet sent on.</summary>
@@ -156,7 +161,7 @@ public sealed class TileIcons : IDisposable
         else (visFirst, visLast) = (_nearFirst, _nearLast);
 
         Finish();
-        for (int n = _loaded.Count - 1; n >= 0; n--)
+        for (int n = Growing ? -1 : _loaded.Count - 1; n >= 0; n--)
         {
             int i = _loaded[n];
             if (i >= _keepFirst && i <= _keepLast || i == _pinned) continue;

@@ -108,4 +108,22 @@ public class TileIconTests
         g.Frames(10);
         Assert.True(icons.IsLoaded(index));
     }
+
+    [Fact]
+    public void ARebuildInTheOpenLibrary_KeepsTheIconsInView_WithoutReadingOrSendingThemAgain()
+    {
+        using var g = LongList(60);
+        ScrollTo(g, 0.5f);
+        var gpu = (HeadlessRenderBackend)g.Host.Renderer;
+        var icons = g.Slime.Library.Icons!;
+        var held = Enumerable.Range(0, icons.Count).Where(icons.IsLoaded).Select(i => g.Slime.slimeListElems[i].texture).ToList();
+        int released = gpu.TexturesReleased, prepared = gpu.TexturesPrepared;
+        // A deletion or a new slime rebuilds the list where it stands.
+        g.Slime.Library.Build(keepPlace: true);
+        g.WaitForList();
+        Assert.Equal(released, gpu.TexturesReleased);
+        Assert.Equal(prepared, gpu.TexturesPrepared);
+        var now = g.Slime.Library.Icons!;
+        Assert.All(held, t => Assert.Contains(t, Enumerable.Range(0, now.Count).Where(now.IsLoaded).Select(i => g.Slime.slimeListElems[i].texture)));
+    }
 }

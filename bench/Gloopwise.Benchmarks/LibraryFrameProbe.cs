@@ -152,26 +152,23 @@ public static class LibraryFrameProbe
     static (double Slowest, int Frames, int Over) TimeBuild(RaylibWindow window, Host host, SlimePhysics s, Stopwatch clock, bool started, RuntimeWatch? compiles = null)
     {
         if (!started) s.CreateSlimeList();
-        double slowest = 0, waitingSlowest = 0; int n = 0, over = 0, waiting = 0;
+        double slowest = 0; int n = 0, over = 0;
         long allocated = GC.GetTotalAllocatedBytes(true), onLoop = GC.GetAllocatedBytesForCurrentThread();
         int collections = GC.CollectionCount(0);
         var wall = Stopwatch.StartNew();
-        double firstTiles = double.NaN;
+        double firstTiles = double.NaN, firstIcons = double.NaN, built = double.NaN;
         // A frame before the build runs (the first one of the scene loads it) is not a build frame.
         do
         {
             int full = GC.CollectionCount(2), young = GC.CollectionCount(0);
             var paused = GC.GetTotalPauseDuration();
-            bool settling = s.Library.IsSettling;
             long jitted = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
             var jitTime = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
-            if (compiles != null) { compiles.Frame = n + (settling ? " (settling)" : ""); compiles.On = true; }
+            if (compiles != null) { compiles.Frame = n.ToString(System.Globalization.CultureInfo.InvariantCulture); compiles.On = true; }
             clock.Restart();
             Frame(window, host);
             double ms = clock.Elapsed.TotalMilliseconds;
-            // Frames the build spends waiting for the game's start to settle do none of its work.
-            if (settling && s.Library.IsSettling) { waiting++; waitingSlowest = Math.Max(waitingSlowest, ms); continue; }
-            if (n > 0 || !started || waiting > 0)
+            if (n > 0 || !started)
             {
                 slowest = Math.Max(slowest, ms);
                 if (ms > 1000.0 / 60.0 && over++ < 20)
@@ -181,11 +178,16 @@ public static class LibraryFrameProbe
                         + (GC.CollectionCount(0) > young ? $", {(GC.GetTotalPauseDuration() - paused).TotalMilliseconds:F1} ms paused, {GC.GetGCMemoryInfo(GCKind.Any).PromotedBytes / 1e6:F1} MB kept)" : ""));
             }
             n++;
-            // The tiles a 540 × 960 window shows at the top of the opened list: the first eight.
+            // The tiles a 540 × 960 window shows at the top of the opened list: the first eight, and their icons.
             if (double.IsNaN(firstTiles) && s.slimeListElems.Count >= 8) firstTiles = wall.Elapsed.TotalMilliseconds;
-        } while ((s.Library.IsBuilding || n < 2) && n < 20000);
-        Console.WriteLine($"  {(started ? "first" : "later")} build: the first 8 tiles after {firstTiles:F0} ms, all {s.slimeListElems.Count} after {wall.Elapsed.TotalMilliseconds:F0} ms");
-        if (waiting > 0) Console.WriteLine($"  {(started ? "first" : "later")} build waited {waiting} frames for the frames to settle (slowest {waitingSlowest:F2} ms)");
+            if (double.IsNaN(firstIcons) && s.slimeListElems.Count >= 8 && s.Library.Icons is { } icons && Enumerable.Range(0, 8).All(icons.IsLoaded))
+                firstIcons = wall.Elapsed.TotalMilliseconds;
+            if (double.IsNaN(built) && !s.Library.IsBuilding && n >= 2) built = wall.Elapsed.TotalMilliseconds;
+        } while ((s.Library.IsBuilding || n < 2 || double.IsNaN(firstIcons) && wall.Elapsed.TotalSeconds < 10) && n < 20000);
+        Console.WriteLine($"  {(started ? "first" : "later")} build: the first 8 tiles after {firstTiles:F0} ms and their icons after {firstIcons:F0} ms, all {s.slimeListElems.Count} after {built:F0} ms");
+        if (s.Library.Stats is { } st && s.Library.Icons is { } ic)
+            Console.WriteLine($"  {(started ? "first" : "later")} build's tiles: {st.Tiles} over {st.Frames} frames, first to last {st.WallMs:F0} ms; per tile {st.FilesMs / Math.Max(1, st.Tiles):F3} ms looking up its files, "
+                + $"{st.ObjectsMs / Math.Max(1, st.Tiles):F3} ms making its objects, slowest {st.SlowestMs:F2} ms; icons read {ic.Reads}, uploaded {ic.Uploads} in {ic.UploadMs / Math.Max(1, ic.Uploads):F3} ms each, {ic.LoadedCount} held");
         Console.WriteLine($"  {(started ? "first" : "later")} build allocated {(GC.GetTotalAllocatedBytes(true) - allocated) / 1e6:F1} MB, "
             + $"{(GC.GetAllocatedBytesForCurrentThread() - onLoop) / 1e6:F1} MB of it on the frame loop; {GC.CollectionCount(0) - collections} collections");
         return (slowest, n, over);

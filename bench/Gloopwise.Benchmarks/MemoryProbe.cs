@@ -65,8 +65,20 @@ public static class MemoryProbe
         {
             host.LoadSceneNow(MainScene.Name);
             var cam = host.ActiveScene!.MainCamera!;
+            // GLOOPWISE_MEMORY_SCROLL=1: after ten seconds the library opens and its list is scrolled from top to
+            // bottom and back over the rest of the stretch, so every tile comes into view once.
+            bool scroll = Environment.GetEnvironmentVariable("GLOOPWISE_MEMORY_SCROLL") == "1";
+            var gm = GameManager.Instance!;
+            int heldMost = 0;
             for (int i = 0; i < seconds * 60; i++)
             {
+                if (scroll && i == 600) gm.OpenSlimeSelectorPanel();
+                if (scroll && i > 660 && gm.PlainParent is RectTransform content && content.parent is RectTransform view)
+                {
+                    float reach = MathF.Max(0f, content.rect.height - view.rect.height), t = (i - 660f) / (seconds * 60 - 660f);
+                    content.anchoredPosition = new System.Numerics.Vector2(content.anchoredPosition.X, reach * (t < 0.5f ? 2f * t : 2f - 2f * t));
+                }
+                heldMost = Math.Max(heldMost, SlimePhysics.Instance?.Library.Icons?.LoadedCount ?? 0);
                 var p = cam.WorldToScreenPoint(new System.Numerics.Vector3(0.8f * MathF.Cos(i * 0.1f), 0.8f * MathF.Sin(i * 0.1f), 0f));
                 if (i == 120) input.Down(0, new(p.X, p.Y));
                 else if (i > 120) input.Move(0, new(p.X, p.Y));
@@ -75,6 +87,8 @@ public static class MemoryProbe
                 window.EndFrame();
             }
             Console.WriteLine("peak " + PeakMb().ToString("F1", System.Globalization.CultureInfo.InvariantCulture));
+            Console.Error.WriteLine($"  {users} user slimes: {SlimePhysics.Instance?.slimeListElems.Count} tiles, at most {heldMost} icons held at once"
+                + (scroll ? " (the list scrolled through)" : ""));
             Console.WriteLine("now " + StatusMb("VmRSS:").ToString("F1", System.Globalization.CultureInfo.InvariantCulture));
             // What the game still holds, once a full collection has taken what it let go.
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);

@@ -373,6 +373,9 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         _textures.Release(rt);
     }
 
+    /// <inheritdoc/>
+    public void Release(Texture2D texture) => _textures.Release(texture);
+
     /// <summary>The last scene drawn, drawn again into an off-screen target of the screen's size and read back
     /// (the frame on screen is gone once it is shown, and end-of-frame code asks for it after that).</summary>
     public unsafe Texture2D? CaptureScreen()

@@ -53,7 +53,7 @@ public sealed class TextureCache
         if (g != null && t.UploadedVersion == t.Version) return g.Id;
         // Pixels let go after the upload cannot go up again: the GPU copy stays as it was.
         if (t.PixelsReleased) return g?.Id ?? 0;
-        bool mip = t.bilinear;
+        bool mip = t.bilinear && t.UseMipLevels;
         if (g != null && g.Width == t.width && g.Height == t.height && TryUploadRegion(t, g)) return Finish(t, g);
         if (mip && t.MipLevels.Length > 0) return UploadWithLevels(t, g);
         // A software renderer makes a texture's smaller levels by drawing them, once every draw before is done (the
@@ -179,6 +179,15 @@ public sealed class TextureCache
     public void Release(RenderTexture rt)
     {
         if (rt.BackendHandle is GpuRenderTexture g) Release(rt, g);
+    }
+
+    /// <summary>Frees the GPU copy of a texture and its pixels; a later load of pixels goes up as a new texture.</summary>
+    public void Release(Texture2D t)
+    {
+        if (t.BackendHandle is GpuTexture g) Forget(g.Id);
+        t.BackendHandle = null;
+        t.UploadedVersion = -1;
+        t.Unload();
     }
 
     void Release(RenderTexture rt, GpuRenderTexture g)

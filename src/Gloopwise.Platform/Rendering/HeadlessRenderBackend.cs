@@ -88,5 +88,10 @@ public sealed class HeadlessRenderBackend : IRenderBackend
     public void Release(RenderTexture rt) => rt.CpuPixels = null;
 
     /// <inheritdoc/>
+    public void Release(Texture2D texture) { texture.Unload(); TexturesReleased++; }
+    /// <summary>Textures let go of (counted, so tests can see a picture was freed).</summary>
+    public int TexturesReleased { get; private set; }
+
+    /// <inheritdoc/>
     public Texture2D? CaptureScreen() => null;
 }

@@ -31,6 +31,9 @@ public interface IRenderBackend
     void Fade(RenderTexture target, Texture2D towards, int firstRow, int rows, float step);
     /// <summary>Frees the GPU copy of a render texture.</summary>
     void Release(RenderTexture rt);
+    /// <summary>Frees the GPU copy of a texture and lets its pixels go (<see cref="Texture2D.Unload"/>): nothing of
+    /// the picture is held until new pixels are loaded into it.</summary>
+    void Release(Texture2D texture);
     /// <summary>The last frame drawn to the screen, as a readable texture.</summary>
     Texture2D? CaptureScreen();
 }

@@ -36,6 +36,28 @@ public static class ImageCodec
         finally { Free(src); }
     }
 
+    /// <summary>Decodes a PNG or JPEG picture read from a stream at the size it will be shown: each side brought down to
+    /// at most <paramref name="maxWidth"/> × <paramref name="maxHeight"/> (never enlarged), each pixel the average of
+    /// the area of the picture it covers, row 0 at the bottom. Only the smaller picture is kept in managed memory; the
+    /// full-size one lives in the decoder's own buffer until it is scaled.</summary>
+    public static unsafe bool TryDecodeToFit(Stream stream, int maxWidth, int maxHeight, out int width, out int height, out Color32[] pixels)
+    {
+        width = height = 0; pixels = Array.Empty<Color32>();
+        byte* src = Load(stream, out int w, out int h);
+        if (src == null) return false;
+        try
+        {
+            if (w <= 0 || h <= 0 || w > 16384 || h > 16384) return false;
+            int tw = Math.Clamp(maxWidth, 1, w), th = Math.Clamp(maxHeight, 1, h);
+            width = tw; height = th;
+            pixels = new Color32[tw * th];
+            if (tw == w && th == h) { fixed (Color32* dst = pixels) CopyRows(src, w, h, dst); return true; }
+            ImageScale.AreaAverage(new ReadOnlySpan<byte>(src, w * h * 4), w, h, pixels, tw, th);
+            return true;
+        }
+        finally { Free(src); }
+    }
+
     /// <summary>Decodes a picture read from a stream into a buffer of the caller's (a live camera's texture, say),
     /// when the picture is exactly the buffer's size (width × height pixels); false when the bytes are no picture of that
     /// size. Only the decoder's own working memory is allocated.</summary>

@@ -31,6 +31,20 @@ public sealed class Texture2D : Texture
     /// <summary>True once the pixels were let go after an upload.</summary>
     public bool PixelsReleased { get; private set; }
 
+    /// <summary>False for a picture drawn at its own size or larger (an icon decoded at the size it is shown): the
+    /// backend then makes no smaller levels for it, which a software renderer would spend milliseconds on.</summary>
+    public bool UseMipLevels { get; set; } = true;
+
+    /// <summary>Lets the pixels and their smaller levels go at once, uploaded or not; the size stays and nothing new
+    /// is drawn until pixels are loaded again (<see cref="LoadPixels"/>). The backend's copy is freed by
+    /// <see cref="IRenderBackend.Release(Texture2D)"/>, which calls this.</summary>
+    public void Unload()
+    {
+        _pixels = Array.Empty<Color32>();
+        _mipChain = null;
+        PixelsReleased = true;
+    }
+
     /// <summary>The pixel buffer itself (row 0 at the bottom); call Apply after writing.</summary>
     public Span<Color32> RawPixels => _pixels;
 

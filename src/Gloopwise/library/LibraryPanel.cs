@@ -191,6 +191,9 @@ public sealed class LibraryPanel : Component
     static readonly Color ShownColour = new(0.80f, 0.68f, 0.95f, 1f);
     const float BowlWidth = TileWidth - 2 * BowlInset, BowlHeight = TileHeight - NameStrip - 2 * BowlInset;
 
+    /// <summary>The size a tile draws its icon at, in canvas units.</summary>
+    public static System.Numerics.Vector2 IconSize => new(BowlWidth - 2 * IconInset, BowlHeight - 2 * IconInset);
+
     /// <summary>The corner radius of each kind of bowl: a round one, a box, a jar.</summary>
     static float BowlRadius(SlimeCatalogue.TileKind kind) => kind switch { SlimeCatalogue.TileKind.Sphere => 230f, SlimeCatalogue.TileKind.Box => 30f, _ => 90f };
 

@@ -26,6 +26,7 @@ public sealed class SlimeDeletePanel : Component, IClosablePopup
     public void ShowFor(SlimeUIElement tile, Action confirm)
     {
         var image = Utilities.FindRootedObject(gameObject, "DeleteImage")?.GetComponent<RawImage>();
+        GM?.slimePhysics?.Library.Icons?.Show(tile.texture);
         if (image != null) image.texture = tile.texture;
         gameObject.SetActive(true);
         GM?.SetUIBlur(true);

@@ -16,9 +16,6 @@ public sealed class SlimeLibrary
     /// frames are already busy).</summary>
     public const double ListBuildBudgetMs = 2.5;
 
-    /// <summary>Milliseconds the list build waits for a worker to begin an icon before it reads the icon itself.</summary>
-    public const double IconWaitMs = 500;
-
     /// <summary>One element per tile, in build order.</summary>
     public List<SlimeUIElement> Tiles { get; private set; } = new();
     /// <summary>Lower-case category name → the category's container.</summary>
@@ -26,45 +23,23 @@ public sealed class SlimeLibrary
     /// <summary>The running badge routine.</summary>
     public Routine? BadgeRoutine { get; private set; }
     Routine? _listBuildCR, _categoryMoveCR;
-    IconLoads? _iconLoads;
     /// <summary>The icon textures of the last finished build by file, for the next one to reuse.</summary>
     Dictionary<string, KeptIcon>? _keptIcons;
 
     /// <summary>True while a list build runs.</summary>
     public bool IsBuilding => _listBuildCR != null && _listBuildCR.IsRunning;
 
-    /// <summary>True while a list build waits for the frames to settle before it reads the list.</summary>
-    public bool IsSettling => IsBuilding && _listBuildSettling;
-    bool _listBuildSettling;
-
-    /// <summary>The list build runs for a script: it starts without waiting for the frames to settle, and it has
-    /// each icon within the frame that needs it (reading it itself when no worker has begun it), because what a
+    /// <summary>The list build runs for a script: each icon is read in the frame that asks for it, because what a
     /// script finds at a given frame matters there and the length of the frames does not.</summary>
     public bool ScriptedBuild { get; set; }
 
-    /// <summary>Most frames the list build waits for the frames to settle.</summary>
-    public const int SettleWaitFrames = 30;
+    /// <summary>Tiles a tall window shows at the top of the opened list: the build's first frame of tiles makes at
+    /// least these.</summary>
+    public const int FirstScreenTiles = 8;
 
-    /// <summary>Longest the list build waits for the frames to settle, in milliseconds. Where frames never fit their
-    /// time (a software renderer on a busy machine) the wait ends empty-handed; a second of it put the first tiles a
-    /// player sees over a second after the start.</summary>
-    public const double SettleWaitMs = 400;
-
-    /// <summary>Ordinary memory the list build sets aside for itself beyond its tiles, in bytes.</summary>
-    public const long HoldBaseBytes = 4L << 20;
-    /// <summary>Ordinary memory set aside per tile: the tile itself (about 16 KB) and the decoder's working garbage
-    /// for its icon (about 43 KB).</summary>
-    public const long HoldBytesPerTile = 64L << 10;
-    /// <summary>Large-object memory set aside per icon to decode: a 256 × 256 picture and its smaller levels
-    /// (about 350 KB).</summary>
-    public const long HoldBytesPerIcon = 384L << 10;
-
-    /// <summary>The most the list build sets aside: about 600 icons to decode. A larger library is built with the
-    /// collector running rather than hold that much memory.</summary>
-    public const long HoldMostBytes = 256L << 20;
-
-    /// <summary>True when the last list build made its tiles with the collector held off.</summary>
-    public bool BuildHeld { get; private set; }
+    /// <summary>Milliseconds from the first tile by which the build should have made them all: frames that have no
+    /// time to spare give it more of theirs to finish by then.</summary>
+    public const double BuildWithinMs = 1200;
 
     /// <summary>The collections of the game's own structs that the list build uses: code the runtime makes at their
     /// first use, for the start to compile on a worker.</summary>
@@ -77,7 +52,13 @@ public sealed class SlimeLibrary
     public void Build(bool keepPlace = false)
     {
         _physics.StopRoutine(_listBuildCR);
-        _iconLoads?.Dispose();
+        // The icons held now carry over to the new tiles of the same files; the old tiles draw none meanwhile.
+        if (Icons != null)
+        {
+            _keptIcons = Icons.Kept();
+            Icons.Dispose();
+            Icons = null;
+        }
         HoldPlace(keepPlace);
         _listBuildCR = _physics.StartRoutine(BuildListInPlace());
     }
@@ -134,7 +115,7 @@ public sealed class SlimeLibrary
         yield return MakeTiles(run);
     }
 
-    /// <summary>Hides the old tiles at once and destroys them over the next frames, once the frames have settled.</summary>
+    /// <summary>Hides the old tiles at once and destroys them over the next frames.</summary>
     IEnumerator TakeDownOldList(ListRun run)
     {
         var gm = run.GM;
@@ -154,27 +135,19 @@ public sealed class SlimeLibrary
                 o.SetActive(false);
                 old.Add(o);
             }
+        // The first build of a scene has nothing to take down: it leaves the scene's first frame alone and makes its
+        // tiles from the next one on. They cost a few hundredths of a millisecond each with their icons read apart,
+        // so the slow first frames of a scene are not waited out: the visible tiles are there two frames in.
         yield return null;
-        // The game's first frames (compiling, first uploads) run long with no build at all; the build waits until
-        // a frame has fitted its time again (for at most 30 frames or 0.4 s, whichever ends first), rather than
-        // add its share to them.
-        _listBuildSettling = true;
-        long settleStart = Stopwatch.GetTimestamp();
-        for (int f = 0; !ScriptedBuild && f < SettleWaitFrames && h.Time.frameWorkTime * 1000.0 > BuildPacer.FrameMs
-                        && Stopwatch.GetElapsedTime(settleStart).TotalMilliseconds < SettleWaitMs; f++)
-            yield return null;
-        _listBuildSettling = false;
+        if (old.Count == 0) yield break;
         var clock = run.Clock;
         clock.Restart();
-        if (old.Count > 0)
+        foreach (var o in old)
         {
-            foreach (var o in old)
-            {
-                SceneObject.DestroyImmediate(o);
-                if (clock.Elapsed.TotalMilliseconds > ListBuildBudgetMs) { yield return null; clock.Restart(); }
-            }
-            old.Clear();
+            SceneObject.DestroyImmediate(o);
+            if (clock.Elapsed.TotalMilliseconds > ListBuildBudgetMs) { yield return null; clock.Restart(); }
         }
+        old.Clear();
         yield return null;
 
         clock.Restart();
@@ -209,8 +182,6 @@ public sealed class SlimeLibrary
 
         if (clock.Elapsed.TotalMilliseconds > ListBuildBudgetMs) { yield return null; clock.Restart(); }
         var catalogue = Utilities.ReadDataFromFile(Path.Combine(run.Host.Paths.PackagePath, SlimeSaving.CatalogueFileName));
-        yield return null;
-        clock.Restart();
         if (catalogue.error != null) { Log.Error(catalogue.error); run.Ended = true; yield break; }
         foreach (var line in SlimeCatalogue.Lines(catalogue.text))
             if (!line.StartsWith(')') && !line.StartsWith(']')) names.Add(line);
@@ -263,8 +234,8 @@ public sealed class SlimeLibrary
         }
     }
 
-    /// <summary>Makes the tiles in list order as their icons arrive, with the collector held off while it can be; a bad
-    /// entry ends the build where it stands.</summary>
+    /// <summary>Makes the tiles in list order, each a frame's share at a time; their icons come apart from them
+    /// (<see cref="TileIcons"/>), so no tile waits for a file. A bad entry ends the build where it stands.</summary>
     IEnumerator MakeTiles(ListRun run)
     {
         var gm = run.GM;
@@ -272,27 +243,21 @@ public sealed class SlimeLibrary
         var clock = run.Clock;
         var entries = run.Entries;
         var sources = run.Sources;
-        _iconLoads?.Dispose();
-        // The tiles are made with the collector held off: they last, and a young collection among them, brought on by
-        // the decoders' garbage, would copy every tile made so far in one frame (5 to 10 ms). What they and the
-        // decoders make is set aside now, in a frame of its own (it takes 2 to 3 ms), the icons to decode counted at
-        // the size of a shipped one.
-        yield return null;
-        int toDecode = Math.Max(0, sources.Count - (_keptIcons?.Count ?? 0));
-        var hold = CollectorHold.Begin(HoldBaseBytes + (long)sources.Count * HoldBytesPerTile, (long)toDecode * HoldBytesPerIcon, HoldMostBytes);
-        BuildHeld = hold.IsHeld;
-        if (!hold.IsHeld) Log.Info("The list is built with the collector running: " + hold.Refused);
-        var icons = _iconLoads = new IconLoads(sources, IconLoads.DefaultWorkers, _keptIcons);
-        var keptNow = new Dictionary<string, KeptIcon>(StringComparer.Ordinal);
+        var kept = _keptIcons;
+        _keptIcons = null;
+        var viewport = gm.PlainParent?.parent as RectTransform;
+        var icons = Icons = new TileIcons(h, viewport, sources.Count, ScriptedBuild) { Growing = true };
+        StartIconRoutine();
         var counters = new Dictionary<string, int>();
         Transform? rack = null;
         var pacer = new BuildPacer(ListBuildBudgetMs);
-        // An error that ends the build, or a newer build, stops the workers and ends the hold too.
+        var stats = Stats = new ListBuildStats();
+        long buildStart = System.Diagnostics.Stopwatch.GetTimestamp();
+        clock.Restart();
+        pacer.NewFrame(h.Time.frameWorkTime * 1000.0, 0);
+        // A bad entry that ends the build, or a newer build, leaves the list standing as it is.
         try
         {
-            yield return null;
-            clock.Restart();
-            pacer.NewFrame(h.Time.frameWorkTime * 1000.0, 0);
             foreach (var entry in entries)
             {
                 if (entry.Kind == EntryKind.ContainerClash) { Log.Error(entry.Line); yield break; }
@@ -301,6 +266,7 @@ public sealed class SlimeLibrary
                 Containers[category.ToLowerInvariant()] = container;
                 var template = SlimeCatalogue.TileOf(category) switch { SlimeCatalogue.TileKind.Jar => gm.SlimeListObj_Jar, SlimeCatalogue.TileKind.Box => gm.SlimeListObj_Box, _ => gm.SlimeListObj_Sphere };
                 bool gem = SlimeCatalogue.IsGemCategory(category);
+                double tileStart = clock.Elapsed.TotalMilliseconds;
 
                 if (SlimeCatalogue.SingleRacks(category)) rack = NewRack(gm.SlimeBowlRack_Single, container);
                 else
@@ -313,45 +279,17 @@ public sealed class SlimeLibrary
 
                 if (entry.Kind == EntryKind.BadCost) { Log.Error("Cost is not a number in the catalogue entry: " + entry.Line); yield break; }
                 if (entry.Kind == EntryKind.BadName) { Log.Warning("Skipping a catalogue entry that is not a slime name: " + entry.Line); continue; }
-
-                // The build waits for the icon as for any file request, letting the frames go on meanwhile. Decoding
-                // one takes several milliseconds, more than a frame's share, so the frame loop does it only when the
-                // workers have left it untouched for a while (none could start, or the machine starves them).
-                var icon = icons[entry.Load];
-                double tileStart = clock.Elapsed.TotalMilliseconds;
-                long waitStart = Stopwatch.GetTimestamp();
-                // A script waits for the icon within the frame: the frames it counts do not depend on the decoders.
-                if (ScriptedBuild && !icons.RunHereIfNotBegun(entry.Load)) icon.WaitUntilDone();
-                while (!icon.IsDone && (Stopwatch.GetElapsedTime(waitStart).TotalMilliseconds < IconWaitMs || !icons.RunHereIfNotBegun(entry.Load)))
-                {
-                    double used = clock.Elapsed.TotalMilliseconds;
-                    yield return null;
-                    pacer.NewFrame(h.Time.frameWorkTime * 1000.0, used);
-                    clock.Restart(); tileStart = 0;
-                }
-                string name = entry.Name;
-                bool user = icon.User;
-                if (icon.Error != null) Log.Warning("Error loading icon file - " + icon.Path + ": " + icon.Error);
-                var tex = icon.Kept;
-                bool picture = tex != null;
-                if (tex == null)
-                {
-                    // A tile's icon is only drawn: once on the GPU its pixels need not stay in memory too.
-                    tex = new Texture2D(2, 2) { name = name, ReleasePixelsOnUpload = true };
-                    picture = icon.LoadInto(tex);
-                    if (picture) h.Renderer.Prepare(tex);
-                    else if (user)
-                    {
-                        // A player's slime whose icon is lost still shows something to pick and delete.
-                        PlaceholderIcon.DrawInto(tex, sources[entry.Load].Corners);
-                        h.Renderer.Prepare(tex);
-                    }
-                }
-                if (picture) keptNow[icon.Path] = new KeptIcon(icon.Length, icon.WrittenUtc, tex, sources[entry.Load].Corners);
-
                 if (template == null || rack == null || rack.childCount == 0) continue;
+
+                string name = entry.Name;
+                var source = sources[entry.Load];
+                // Which files are there: whether the slime is the player's own, and so deletable, is known at once.
+                var (user, path) = IconLoad.Choose(source);
+                double filesDone = clock.Elapsed.TotalMilliseconds;
                 var tile = SceneObject.Instantiate(template, rack.GetChild(0));
                 tile.SetActive(true);
+                var raw = tile.transform.childCount > 0 && tile.transform.GetChild(0).childCount > 0 ? tile.transform.GetChild(0).GetChild(0).gameObject.GetComponent<RawImage>() : null;
+                var tex = icons.Add(source, user, path, tile, raw, kept);
                 if (tile.transform.childCount > 2) gm.NewBadges.Add(tile.transform.GetChild(2).gameObject);
                 var elem = new SlimeUIElement(name, tile, tex, entry.Cost, gem, Icon(gm, gem ? 2 : 0), gem ? gm.GemSprite : gm.CoinSprite, h.Settings, gm);
                 Tiles.Add(elem);
@@ -366,17 +304,45 @@ public sealed class SlimeLibrary
 
                 // The build hands the frame back before a tile that would take it past its share.
                 double now = clock.Elapsed.TotalMilliseconds;
-                if (pacer.TileDone(now - tileStart, now))
+                stats.Count(filesDone - tileStart, now - filesDone);
+                // The tiles at the top of the list, which the opened library shows first, are made in one frame whatever
+                // its share: a few tenths of a millisecond.
+                if (pacer.TileDone(now - tileStart, now) && stats.Tiles >= FirstScreenTiles)
                 {
                     yield return null;
-                    pacer.NewFrame(h.Time.frameWorkTime * 1000.0, now);
+                    stats.Frames++;
+                    pacer.NewFrame(h.Time.frameWorkTime * 1000.0, now, entries.Count - stats.Tiles,
+                        BuildWithinMs - System.Diagnostics.Stopwatch.GetElapsedTime(buildStart).TotalMilliseconds);
                     clock.Restart();
                 }
             }
         }
-        finally { icons.Dispose(); hold.Dispose(); }
-        _keptIcons = keptNow;
+        finally { icons.Growing = false; }
+        stats.WallMs = System.Diagnostics.Stopwatch.GetElapsedTime(buildStart).TotalMilliseconds;
         CheckBadge();
+    }
+
+    /// <summary>The icons of the tiles of the last build, held near the view.</summary>
+    public TileIcons? Icons { get; private set; }
+
+    /// <summary>What the last build's tiles cost, for the benchmarks.</summary>
+    public ListBuildStats? Stats { get; private set; }
+
+    Routine? _iconCR;
+
+    void StartIconRoutine()
+    {
+        if (_iconCR != null && _iconCR.IsRunning) return;
+        _iconCR = _physics.StartRoutine(StreamIcons());
+    }
+
+    IEnumerator StreamIcons()
+    {
+        while (true)
+        {
+            Icons?.Update();
+            yield return null;
+        }
     }
 
     enum EntryKind { Tile, BadCost, BadName, ContainerClash }

@@ -34,6 +34,7 @@ public sealed class SlimeLockedPanel : Component, IClosablePopup
     {
         GM?.SetUIBlur(true);
         var image = Utilities.FindRootedObject(gameObject, "AvailableImage")?.GetComponent<RawImage>();
+        GM?.slimePhysics?.Library.Icons?.Show(tile.texture);
         if (image != null) image.texture = tile.texture;
         var price = Utilities.FindRootedObject(gameObject, "PriceText")?.GetComponent<Text>();
         if (price != null) price.text = SlimePhysics.DisplayCoinFormat(tile.cost);

@@ -80,7 +80,7 @@ public static class GameHost
         // The list build's own code, and the scene and interface code its tiles run through, is compiled there too:
         // the build starts a few frames in, and compiling it on the frame loop cost those frames several milliseconds.
         warmUp(() => CodeWarmUp.PrepareAsync([typeof(SlimePhysics), typeof(SlimeUIElement), typeof(SlimeCatalogue), typeof(SlimeStorage),
-            typeof(Utilities), typeof(IconLoads), typeof(IconLoad), typeof(BuildPacer),
+            typeof(Utilities), typeof(IconReader), typeof(TileIcons), typeof(IconLoad), typeof(ImageScale), typeof(BuildPacer),
             typeof(SceneObject), typeof(Transform), typeof(RectTransform), typeof(Component), typeof(Scene), typeof(UiLayout),
             typeof(Graphic), typeof(Image), typeof(RawImage), typeof(Text), typeof(TextLayout), typeof(Button), typeof(Canvas),
             typeof(LayoutGroup), typeof(HorizontalOrVerticalLayoutGroup), typeof(GridLayoutGroup), typeof(FlowLayoutGroup), typeof(LayoutElement),

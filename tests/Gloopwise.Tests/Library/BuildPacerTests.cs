@@ -77,4 +77,20 @@ public class BuildPacerTests
         Assert.InRange(TilesInFrame(12.0), 2, 3);
         Assert.InRange(TilesInFrame(20.0), 1, 2);
     }
+
+    [Theory]
+    // other work ms, tiles left, ms left, least and most share expected
+    [InlineData(22.0, 300, 1500.0, 1.7, 1.9)]    // full frames, many tiles: 120 ms of tiles over the 67 frames left
+    [InlineData(22.0, 2000, 1500.0, 5.0, 5.0)]   // more than that finishes in time: as much as a frame may catch up
+    [InlineData(22.0, 20, 1500.0, 0.5, 0.5)]     // a few tiles: the least share finishes them in time
+    [InlineData(22.0, 100, 0.0, 5.0, 5.0)]       // the time is up: the most each frame until done
+    [InlineData(2.0, 300, 1500.0, 2.5, 2.5)]     // light frames: never more than the budget for the time
+    [InlineData(2.0, 0, 1500.0, 2.5, 2.5)]
+    public void FullFrames_GiveTheBuildWhatFinishesItInTime(double others, int left, double msLeft, double least, double most)
+    {
+        var pacer = new BuildPacer(2.5);
+        pacer.TileDone(0.4, 0.4);
+        pacer.NewFrame(others + 0.4, 0.4, left, msLeft);
+        Assert.InRange(pacer.ShareMs, least - 1e-9, most + 1e-9);
+    }
 }

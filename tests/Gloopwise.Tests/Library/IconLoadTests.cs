@@ -24,16 +24,15 @@ public sealed class IconLoadTests : IDisposable
         return t;
     }
 
-    /// <summary>Loads the sources with no workers at all, so that the frame loop does every one of them itself.</summary>
-    static IconLoad[] LoadHere(IconLoads loads)
+    /// <summary>Reads the sources on the test's own thread, each at its file's size unless a size is given.</summary>
+    static IconLoad[] LoadHere(IEnumerable<IconSource> sources, IReadOnlyDictionary<string, KeptIcon>? kept = null, int width = 0, int height = 0)
     {
-        var res = new IconLoad[loads.Count];
-        for (int i = 0; i < loads.Count; i++)
+        var res = sources.Select(src => new IconLoad(src, width, height, kept != null && kept.TryGetValue(IconLoad.Choose(src).Path, out var k) ? k : null)).ToArray();
+        foreach (var l in res)
         {
-            Assert.True(loads.RunHereIfNotBegun(i));
-            Assert.False(loads.RunHereIfNotBegun(i), "an icon was read twice");
-            res[i] = loads[i];
-            Assert.True(res[i].IsDone);
+            Assert.True(l.RunHereIfNotBegun());
+            Assert.False(l.RunHereIfNotBegun(), "an icon was read twice");
+            Assert.True(l.IsDone);
         }
         return res;
     }
@@ -48,8 +47,7 @@ public sealed class IconLoadTests : IDisposable
         string icon = Path.Combine(_dir, "user.jpg"), slime = Path.Combine(_dir, "user.slimedat");
         if (userIcon) File.WriteAllBytes(icon, Picture(4, 200));
         if (userSlime) File.WriteAllBytes(slime, new byte[] { 1 });
-        using var loads = new IconLoads(new[] { new IconSource(icon, slime, builtIn) }, workers: 0);
-        var l = LoadHere(loads)[0];
+        var l = LoadHere(new[] { new IconSource(icon, slime, builtIn) })[0];
         Assert.Equal(expectUser, l.User);
         Assert.Equal(expectUser ? icon : builtIn, l.Path);
         var t = new Texture2D(2, 2);
@@ -64,8 +62,7 @@ public sealed class IconLoadTests : IDisposable
     {
         string broken = Write("broken.jpg", new byte[] { 0xFF, 0xD8, 1, 2, 3, 4, 5, 6, 7, 8 });
         var none = Path.Combine(_dir, "none");
-        using var loads = new IconLoads(new[] { new IconSource(none, none, Path.Combine(_dir, "gone.jpg")), new IconSource(none, none, broken) }, workers: 0);
-        var l = LoadHere(loads);
+        var l = LoadHere(new[] { new IconSource(none, none, Path.Combine(_dir, "gone.jpg")), new IconSource(none, none, broken) });
         Assert.Equal("missing", l[0].Error);
         Assert.Null(l[1].Error);
         foreach (var x in l)
@@ -80,15 +77,39 @@ public sealed class IconLoadTests : IDisposable
     public void Workers_AndTheFrameLoop_ShareTheIcons_EachReadRight()
     {
         var sources = Enumerable.Range(0, 24).Select(i => new IconSource("", "", Write(i + ".png", Picture(16, (byte)(i * 10))))).ToArray();
-        using var loads = new IconLoads(sources, workers: 2);
-        for (int i = 0; i < loads.Count; i++)
+        using var reader = new IconReader(workers: 2);
+        var loads = sources.Select(s => reader.Request(new IconLoad(s))).ToArray();
+        for (int i = 0; i < loads.Length; i++)
         {
-            loads.RunHereIfNotBegun(i);
-            SpinWait.SpinUntil(() => loads[i].IsDone, 10000);
+            // The frame loop takes over a read no worker has begun; one begun is waited for.
+            if (!loads[i].RunHereIfNotBegun()) Assert.True(SpinWait.SpinUntil(() => loads[i].IsDone, 10000));
             var t = new Texture2D(2, 2);
             Assert.True(loads[i].LoadInto(t), $"icon {i}");
             Assert.Equal(i * 10, t.RawPixels[0].r);
         }
+    }
+
+    [Theory]
+    // picture size, the size asked for, the size read
+    [InlineData(256, 154, 144, 154, 144)]
+    [InlineData(256, 308, 288, 256, 256)]   // never enlarged
+    [InlineData(64, 154, 144, 64, 64)]
+    public void AnIconReadForItsTile_IsDecodedAtTheSizeDrawn_WithoutSmallerLevels(int size, int w, int h, int ew, int eh)
+    {
+        // Left half dark, right half light: the scaled picture keeps the halves and averages across the seam.
+        var t = new Texture2D(size, size);
+        for (int y = 0; y < size; y++) for (int x = 0; x < size; x++) t.RawPixels[y * size + x] = x < size / 2 ? new Color32(20, 20, 20, 255) : new Color32(220, 220, 220, 255);
+        string a = Write("half.png", ImageCodec.EncodePng(t));
+        var l = LoadHere(new[] { new IconSource("", "", a) }, width: w, height: h)[0];
+        var got = new Texture2D(2, 2);
+        Assert.True(l.LoadInto(got));
+        Assert.Equal((ew, eh), (got.width, got.height));
+        Assert.Equal(0, got.MipLevels.Length);
+        Assert.False(got.UseMipLevels);
+        Assert.Equal(20, got.RawPixels[ew * (eh / 2) + 1].r);
+        Assert.Equal(220, got.RawPixels[ew * (eh / 2) + ew - 2].r);
+        // A new pixel straddling the seam is the mix of both, weighted by how much of each it covers.
+        if (ew % 2 == 1) Assert.Equal(120, got.RawPixels[ew * (eh / 2) + ew / 2].r);
     }
 
     [Fact]
@@ -96,8 +117,7 @@ public sealed class IconLoadTests : IDisposable
     {
         string a = Write("a.png", Picture(8, 10)), b = Write("b.png", Picture(8, 20));
         var src = new[] { new IconSource("", "", a), new IconSource("", "", b) };
-        using var first = new IconLoads(src, workers: 0);
-        var l = LoadHere(first);
+        var l = LoadHere(src);
         var kept = new Dictionary<string, KeptIcon>();
         foreach (var x in l)
         {
@@ -108,8 +128,7 @@ public sealed class IconLoadTests : IDisposable
 
         File.WriteAllBytes(b, Picture(16, 30));
         File.SetLastWriteTimeUtc(b, DateTime.UtcNow.AddMinutes(1));
-        using var again = new IconLoads(src, workers: 0, kept);
-        var l2 = LoadHere(again);
+        var l2 = LoadHere(src, kept);
         Assert.Same(kept[a].Texture, l2[0].Kept);
         Assert.Null(l2[1].Kept);
         var fresh = new Texture2D(2, 2);
@@ -143,8 +162,7 @@ public sealed class IconLoadTests : IDisposable
     {
         string a = Write("round.png", Picture(32, 10));
         var round = new System.Numerics.Vector2(0.5f, 0.5f);
-        using var loads = new IconLoads(new[] { new IconSource("", "", a, round) }, workers: 0);
-        var l = LoadHere(loads)[0];
+        var l = LoadHere(new[] { new IconSource("", "", a, round) })[0];
         var t = new Texture2D(2, 2);
         Assert.True(l.LoadInto(t));
         Assert.Equal(0, t.RawPixels[0].a);
@@ -153,13 +171,27 @@ public sealed class IconLoadTests : IDisposable
         Assert.True(t.MipLevels[0].a < 255);
 
         var kept = new Dictionary<string, KeptIcon> { [a] = new KeptIcon(l.Length, l.WrittenUtc, t, round) };
-        using var same = new IconLoads(new[] { new IconSource("", "", a, round) }, workers: 0, kept);
-        Assert.Same(t, LoadHere(same)[0].Kept);
-        using var square = new IconLoads(new[] { new IconSource("", "", a) }, workers: 0, kept);
-        var s = LoadHere(square)[0];
+        Assert.Same(t, LoadHere(new[] { new IconSource("", "", a, round) }, kept)[0].Kept);
+        var s = LoadHere(new[] { new IconSource("", "", a) }, kept)[0];
         Assert.Null(s.Kept);
         var fresh = new Texture2D(2, 2);
         Assert.True(s.LoadInto(fresh));
         Assert.Equal(255, fresh.RawPixels[0].a);
+    }
+
+    [Fact]
+    public void Scaling_AveragesTheAreaEachNewPixelCovers_AndTurnsTheRowsBottomUp()
+    {
+        // Three pixels across into two: each new one covers one and a half of them. Two rows, top first.
+        byte[] src = { 0, 0, 0, 255, 90, 90, 90, 255, 180, 180, 180, 255,
+                       10, 10, 10, 255, 10, 10, 10, 255, 10, 10, 10, 255 };
+        var dst = new Color32[2 * 2];
+        ImageScale.AreaAverage(src, 3, 2, dst, 2, 2);
+        // Row 0 is the bottom: the source's second row.
+        Assert.Equal(10, dst[0].r);
+        Assert.Equal(30, dst[2].r);     // (0 + 0.5 × 90) / 1.5
+        Assert.Equal(150, dst[3].r);    // (0.5 × 90 + 180) / 1.5
+        Assert.Equal(255, dst[3].a);
+        Assert.Throws<ArgumentOutOfRangeException>(() => ImageScale.AreaAverage(src, 3, 2, new Color32[8], 4, 2));
     }
 }

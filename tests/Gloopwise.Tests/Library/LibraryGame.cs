@@ -6,11 +6,23 @@ namespace Gloopwise.Tests.Library;
 /// <summary>Helpers for games whose library list matters.</summary>
 static class LibraryGame
 {
-    /// <summary>Runs frames until the list build has finished.</summary>
+    /// <summary>Runs frames until the list build has finished and the icons near the view have arrived from the
+    /// workers that read them.</summary>
     public static void WaitForList(this Game g)
     {
         for (int i = 0; i < 2000 && g.Slime.Library.IsBuilding; i++) g.Frames(1);
         Assert.False(g.Slime.Library.IsBuilding, "the list build did not finish");
+        g.WaitForIcons();
+    }
+
+    /// <summary>Runs frames until no icon read is under way (within a generous bound: a busy machine may hold the
+    /// workers back for a while).</summary>
+    public static void WaitForIcons(this Game g)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        do { g.Frames(1); if (g.Slime.Library.Icons?.Reading > 0) Thread.Sleep(1); }
+        while (g.Slime.Library.Icons?.Reading > 0 && clock.Elapsed.TotalSeconds < 30);
+        Assert.Equal(0, g.Slime.Library.Icons?.Reading ?? 0);
         g.Frames(1);
     }
 

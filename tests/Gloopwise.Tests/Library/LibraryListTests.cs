@@ -100,7 +100,8 @@ public class LibraryListTests
         Assert.Same(g.GM.AddSlimeParent, t.SlimeBowlListButton.transform.parent!.parent!.parent);
         Assert.Equal(0, t.cost);
         var tex = (Texture2D)t.texture!;
-        if (withIcon && !garbageIcon) { Assert.Equal(256, tex.width); return; }
+        // Read at the size the tile draws it (540 × 960: half the canvas's units), not the file's 256 × 256.
+        if (withIcon && !garbageIcon) { Assert.Equal((154, 144), (tex.width, tex.height)); return; }
         // A lost icon shows the placeholder drop, never an empty bowl.
         Assert.Equal(PlaceholderIcon.Size, tex.width);
         var mid = tex.RawPixels[PlaceholderIcon.Size / 2 * PlaceholderIcon.Size + PlaceholderIcon.Size / 2];
@@ -123,7 +124,7 @@ public class LibraryListTests
         Assert.All(g.Slime.slimeListElems.Where(e => e.name == "Minty_Fresh"), t =>
         {
             Assert.False(t.DeleteButton!.activeSelf);
-            Assert.Equal(256, t.texture!.width);
+            Assert.Equal(154, t.texture!.width);
         });
     }
 
@@ -135,9 +136,12 @@ public class LibraryListTests
         g.Slime.CreateSlimeList();
         g.WaitForList();
         var gpu = (HeadlessRenderBackend)g.Host.Renderer;
-        // Every icon goes to the GPU as its tile is made, not all at once in the frame the library opens.
-        int pictures = g.Slime.slimeListElems.Count(e => e.texture!.width > 2);
-        Assert.True(pictures > 40, $"{pictures} icons");
+        // Before the library is first shown, the icons of the tiles at the top of its list are ready for the opening,
+        // and only those: the tiles further down hold no picture until the player scrolls near them.
+        var tiles = g.Slime.slimeListElems;
+        int pictures = tiles.Count(e => e.texture!.width > 2);
+        Assert.Equal(TileIcons.FirstTiles, pictures);
+        Assert.All(tiles.Take(TileIcons.FirstTiles), e => Assert.True(e.texture!.width > 2, e.name));
         var before = g.Slime.slimeListElems.ToDictionary(e => e.name, e => e.texture);
         int prepared = gpu.TexturesPrepared;
 

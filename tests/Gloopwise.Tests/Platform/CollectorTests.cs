@@ -78,36 +78,20 @@ public class CollectorTests
     }
 
     [Fact]
-    public void ListBuild_MakesItsTilesUnderAHold_ThatEndsWithTheBuild()
+    public void ListBuild_LeavesTheCollectorFree()
     {
+        // Setting memory aside for the tiles and their icons set the peak of the whole game's memory; the build's
+        // tiles now cost little enough to be made with the collector running.
         using var g = new Game();
         bool sawHeld = false;
         for (int i = 0; i < 2000 && g.Slime.Library.IsBuilding; i++)
         {
             g.Frames(1);
-            if (g.Slime.slimeListElems.Count > 0 && g.Slime.Library.IsBuilding) sawHeld |= GCSettings.LatencyMode == GCLatencyMode.NoGCRegion;
+            sawHeld |= GCSettings.LatencyMode == GCLatencyMode.NoGCRegion;
         }
         g.WaitForList();
-        Assert.True(g.Slime.Library.BuildHeld);
-        Assert.True(sawHeld, "no frame of the tiles ran with the collector held off");
-        Assert.NotEqual(GCLatencyMode.NoGCRegion, GCSettings.LatencyMode);
-    }
-
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void ListBuild_StoppedWhileItHoldsTheCollector_EndsTheHold(bool byTheGameEnding)
-    {
-        var g = new Game();
-        try
-        {
-            for (int i = 0; i < 2000 && !(g.Slime.slimeListElems.Count > 0 && GCSettings.LatencyMode == GCLatencyMode.NoGCRegion); i++) g.Frames(1);
-            Assert.Equal(GCLatencyMode.NoGCRegion, GCSettings.LatencyMode);
-            if (byTheGameEnding) g.Dispose();
-            else g.Slime.CreateSlimeList();
-            Assert.NotEqual(GCLatencyMode.NoGCRegion, GCSettings.LatencyMode);
-        }
-        finally { g.Dispose(); }
+        Assert.NotEmpty(g.Slime.slimeListElems);
+        Assert.False(sawHeld, "a frame of the build ran with the collector held off");
     }
 
     [Fact]

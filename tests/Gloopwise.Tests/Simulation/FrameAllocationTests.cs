@@ -224,6 +224,9 @@ public class FrameAllocationTests
     {
         using var g = new Game();
         g.WaitForList();
+        // The start's own timed steps (the graphics button check at 3 s, the offer check after it) run once, and
+        // with the list built in a few frames they would fall inside the frames measured here.
+        g.GM.StopAllRoutines();
         var overlay = ((HouseAdService)g.Host.GetService<IAdService>()!).Overlay();
         var where = new List<string>();
         g.Frames(120);
@@ -258,6 +261,8 @@ public class FrameAllocationTests
     {
         using var g = new Game();
         g.WaitForList();
+        // The start's own timed steps run once (see above); the offers' routines are the offers' own and go on.
+        g.GM.StopAllRoutines();
         var where = new List<string>();
         g.GM.StartDoubleCoinsOffer();
         // Warm every path once: a whole claim timer, the button's close, the badge's sparkles coming and going.

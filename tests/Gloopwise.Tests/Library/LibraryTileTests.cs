@@ -9,7 +9,8 @@ public class LibraryTileTests
 {
     [Theory]
     [InlineData("Bubblegum_Pink", "Bubblegum Pink")]
-    [InlineData("DefaultGoo", "DefaultGoo")]
+    [InlineData("DefaultGoo", "Default Goo")]
+    [InlineData("Glow_StickXL", "Glow Stick XL")]
     [InlineData("Ice_World_", "Ice World")]
     [InlineData("__user_3", "My slime 3")]
     [InlineData("__user_", "user")]

@@ -7,8 +7,8 @@ namespace Gloopwise.Platform.UI;
 /// into it in one walk: plain loads and compares, nothing allocated once the record has room for the subtree.</summary>
 public sealed class LayoutRecord
 {
-    int[] _values = new int[256];
-    object?[] _objects = new object?[64];
+    int[] _values = new int[1024];
+    object?[] _objects = new object?[256];
     int _valueCount = -1, _objectCount = -1;
     int _v, _o;
     bool _changed;

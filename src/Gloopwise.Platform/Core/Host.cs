@@ -149,7 +149,7 @@ public sealed class Host
         Events.ProcessMouse(Mouse);
         Drops.Deliver();
 
-        scene.CollectActiveComponents(_frameScratch);
+        CollectFrameComponents(scene);
         for (int i = 0; i < _frameScratch.Count; i++)
         {
             var c = _frameScratch[i];
@@ -163,7 +163,7 @@ public sealed class Host
         }
         if (SceneFrame == 1) LaunchTimeline.Mark("first frame: components stepped");
         scene.RunRoutines(endOfFrame: false);
-        scene.CollectActiveComponents(_frameScratch);
+        CollectFrameComponents(scene);
         for (int i = 0; i < _frameScratch.Count; i++)
         {
             var c = _frameScratch[i];
@@ -192,6 +192,19 @@ public sealed class Host
         }
         Time.EndFrame((float)((System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds - Renderer.LastPresentMilliseconds) / 1000.0));
         if (_pendingScene != null) { var n = _pendingScene; _pendingScene = null; LoadSceneNow(n); }
+    }
+
+    Scene? _collectedScene;
+    long _collectedVersion;
+
+    // The list is the host's own copy, so hooks that change the scene while it is walked change the next walk only;
+    // it is taken again only when the scene says something the walk reads has changed since.
+    void CollectFrameComponents(Scene scene)
+    {
+        if (ReferenceEquals(scene, _collectedScene) && scene.StructureVersion == _collectedVersion) return;
+        scene.CollectActiveComponents(_frameScratch);
+        _collectedScene = scene;
+        _collectedVersion = scene.StructureVersion;
     }
 
     static void Guard(Component c, Action<Component> hook)

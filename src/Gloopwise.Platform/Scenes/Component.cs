@@ -29,6 +29,7 @@ public abstract class Component
         {
             if (_enabled == value) return;
             _enabled = value;
+            gameObject.scene?.StructureChanged();
             if (!gameObject.activeInHierarchy || !_created) return;
             if (value && !_active) { _active = true; OnActivated(); }
             else if (!value && _active) { _active = false; OnDeactivated(); }

@@ -26,8 +26,15 @@ public sealed class Scene
     /// <summary>The root objects in order.</summary>
     public IReadOnlyList<SceneObject> RootObjects => _roots;
 
-    internal void AddRoot(SceneObject o) { if (!o.isRoot) { o.isRoot = true; _roots.Add(o); } }
-    internal void RemoveRoot(SceneObject o) { if (o.isRoot) { o.isRoot = false; _roots.Remove(o); } }
+    internal void AddRoot(SceneObject o) { if (!o.isRoot) { o.isRoot = true; _roots.Add(o); StructureChanged(); } }
+    internal void RemoveRoot(SceneObject o) { if (o.isRoot) { o.isRoot = false; _roots.Remove(o); StructureChanged(); } }
+
+    /// <summary>Goes up whenever something the active-component walk reads may have changed: an object added, moved,
+    /// reordered, shown, hidden or destroyed, a component added, removed, enabled or disabled. A frame whose hooks
+    /// changed none of that walks the tree no more than once.</summary>
+    public long StructureVersion { get; private set; }
+
+    internal void StructureChanged() => StructureVersion++;
 
     /// <summary>The first camera tagged "MainCamera" that is active.</summary>
     public Camera? MainCamera
@@ -178,6 +185,7 @@ public sealed class Scene
         }
         foreach (var p in _parentsToCompact) p.RemoveDestroyedChildren();
         if (anyRoot) _roots.RemoveAll(static r => r.destroyed);
+        StructureChanged();
         _parentsToCompact.Clear();
         _destroyBatch.Clear();
     }
@@ -186,6 +194,7 @@ public sealed class Scene
     {
         foreach (var r in _roots.ToArray()) { r.DestroyNow(detach: false); r.isRoot = false; }
         _roots.Clear();
+        StructureChanged();
         _routines.Clear();
     }
 }

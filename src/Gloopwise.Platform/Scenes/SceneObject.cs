@@ -58,6 +58,7 @@ public sealed class SceneObject
     {
         if (_activeSelf == value) return;
         _activeSelf = value;
+        scene?.StructureChanged();
         PropagateActivation();
     }
 
@@ -71,7 +72,9 @@ public sealed class SceneObject
     /// <summary>Puts a scene-less object (a copy of a template, for instance) at the root of a scene, or moves its subtree to one.</summary>
     public void PlaceInScene(Scene? newScene)
     {
+        scene?.StructureChanged();
         foreach (var t in Walk(transform)) t.gameObject.scene = newScene;
+        newScene?.StructureChanged();
         if (transform.parent == null) newScene?.AddRoot(this);
         PropagateActivation();
     }
@@ -123,6 +126,7 @@ public sealed class SceneObject
     {
         c.gameObject = this;
         _components.Add(c);
+        scene?.StructureChanged();
         if (activeInHierarchy) c.RaiseActivated();
         return c;
     }
@@ -166,7 +170,7 @@ public sealed class SceneObject
         return list;
     }
 
-    internal void RemoveComponent(Component c) => _components.Remove(c);
+    internal void RemoveComponent(Component c) { _components.Remove(c); scene?.StructureChanged(); }
 
     /// <summary>Takes one component off the object now: its routines stop, its deactivated and destroyed hooks run,
     /// and it takes part in no later frame. A component of another object is left alone.</summary>
@@ -177,6 +181,7 @@ public sealed class SceneObject
         c.enabled = false;
         c.RaiseDestroyed();
         _components.Remove(c);
+        scene?.StructureChanged();
     }
 
     /// <summary>Asks for the object to be destroyed at the end of the frame (at once outside a scene).</summary>
@@ -228,6 +233,7 @@ public sealed class SceneObject
             hooks.Clear(); hooks.AddRange(o._components);
             foreach (var c in hooks) c.RaiseDestroyed();
             o.destroyed = true;
+            o.scene?.StructureChanged();
         }
         all.Clear(); hooks.Clear();
         if (!detach) return;

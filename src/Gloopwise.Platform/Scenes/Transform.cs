@@ -95,14 +95,21 @@ public class Transform
         gameObject.OnParentChanged(oldScene);
     }
 
-    internal void SetParentSilently(Transform p) { _parent = p; p._children.Add(this); }
+    internal void SetParentSilently(Transform p) { _parent = p; p._children.Add(this); p.gameObject.scene?.StructureChanged(); }
 
-    internal void DetachFromParent() { _parent?._children.Remove(this); _parent = null; }
+    internal void DetachFromParent()
+    {
+        if (_parent == null) return;
+        _parent._children.Remove(this);
+        _parent.gameObject.scene?.StructureChanged();
+        _parent = null;
+    }
 
     /// <summary>Drops every destroyed child in one pass, keeping the order of the others.</summary>
     internal void RemoveDestroyedChildren()
     {
         _children.RemoveAll(static c => c.gameObject.destroyed && Detach(c));
+        gameObject.scene?.StructureChanged();
     }
 
     static bool Detach(Transform c) { c._parent = null; return true; }
@@ -121,10 +128,23 @@ public class Transform
     public void SetSiblingIndex(int index)
     {
         if (_parent == null) return;
-        _parent._children.Remove(this);
-        _parent._children.Insert(Math.Clamp(index, 0, _parent._children.Count), this);
+        var siblings = _parent._children;
+        int from = siblings.IndexOf(this);
+        siblings.RemoveAt(from);
+        int to = Math.Clamp(index, 0, siblings.Count);
+        siblings.Insert(to, this);
+        if (to != from) gameObject.scene?.StructureChanged();
     }
 
     /// <summary>Moves this node to the end of its parent's children.</summary>
-    public void SetAsLastSibling() { if (_parent == null) return; _parent._children.Remove(this); _parent._children.Add(this); }
+    public void SetAsLastSibling()
+    {
+        if (_parent == null) return;
+        var siblings = _parent._children;
+        int from = siblings.IndexOf(this);
+        if (from == siblings.Count - 1) return;
+        siblings.RemoveAt(from);
+        siblings.Add(this);
+        gameObject.scene?.StructureChanged();
+    }
 }

@@ -42,7 +42,7 @@ public sealed class Canvas : Component
         }
     }
 
-    ulong _laidSignature;
+    readonly LayoutRecord _laidRecord = new();
     bool _laid;
 
     /// <summary>Layout passes run over this canvas so far (frames whose layout inputs did not change run none).</summary>
@@ -56,11 +56,11 @@ public sealed class Canvas : Component
     /// measured and placed again on each frame of the animation.</summary>
     void LayOut(bool force)
     {
-        if (!force && _laid && UiLayout.Signature(transform) == _laidSignature) return;
+        if (!_laidRecord.Update(transform) && !force && _laid) return;
         UiLayout.Rebuild(transform);
         LayoutPasses++;
         // Taken from what the layout left, so the next frame compares with its own result.
-        _laidSignature = UiLayout.Signature(transform);
+        _laidRecord.Update(transform);
         _laid = true;
     }
 

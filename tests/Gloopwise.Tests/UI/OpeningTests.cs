@@ -165,6 +165,11 @@ public class OpeningTests
         ["cell size"] = (_, p) => p.Cells.cellSize = new Vector2(260, 200),
         ["layout element"] = (_, p) => p.Rows[3].gameObject.GetComponent<LayoutElement>()!.preferredHeight = 160,
         ["screen"] = (s, _) => s.Host.Screen.width = 1200,
+        ["child moved first"] = (_, p) => p.Rows[3].SetSiblingIndex(0),
+        ["sprite set"] = (_, p) => p.Icons[0].sprite = new Sprite(new Texture2D(64, 32)),
+        ["group disabled"] = (_, p) => p.Column.enabled = false,
+        ["fitter added"] = (_, p) => p.Grid.gameObject.AddComponent<ContentSizeFitter>().verticalFit = FitMode.PreferredSize,
+        ["child destroyed"] = (_, p) => SceneObject.DestroyImmediate(p.Rows[2].gameObject),
     };
 
     [Theory]
@@ -184,6 +189,11 @@ public class OpeningTests
     [InlineData("cell size", true)]
     [InlineData("layout element", true)]
     [InlineData("screen", true)]
+    [InlineData("child moved first", true)]
+    [InlineData("sprite set", true)]
+    [InlineData("group disabled", true)]
+    [InlineData("fitter added", true)]
+    [InlineData("child destroyed", true)]
     public void AChange_RelaysOutOnlyWhenLayoutReadsIt_AndLeavesTheRectsAsAFullLayoutWould(string change, bool relayout)
     {
         using var s = new UiStage();

@@ -161,6 +161,8 @@ public class DesktopControlsTests
     {
         using var g = new Game();
         g.WaitForList();
+        // The start's own one-off timed steps (the graphics button check at 3 s) would fall in the sweeps measured.
+        g.GM.StopAllRoutines();
         var a = Centre(Find(g, "ResetSlimeButton"));
         var b = Centre(Find(g, "SettingsButton"));
         Press(g, Key.Tab);

@@ -65,7 +65,7 @@ public class PhotoAndFrameTests
         var picture = Numbered(64, 48);
         byte[] jpeg = picture.EncodeToJPG(90);
         Assert.True(ImageCodec.TryDecode(jpeg, out _, out _, out var expected));
-        byte[] bare = WithoutTables(jpeg);
+        byte[] bare = MjpegDecoderTests.WithoutTables(jpeg);
         Assert.True(Gloopwise.Platform.Media.MjpegFrame.MissingTablesAt(bare) > 0);
         var buffer = new byte[bare.Length + Gloopwise.Platform.Media.MjpegFrame.StandardTables.Length];
         int n = Gloopwise.Platform.Media.MjpegFrame.WithTables(bare, buffer);
@@ -85,20 +85,5 @@ public class PhotoAndFrameTests
         }
         stream.Reset(buffer, n);
         Assert.False(ImageCodec.TryDecodeInto(stream, 48, 64, into));
-    }
-
-    static byte[] WithoutTables(byte[] jpeg)
-    {
-        var res = new List<byte> { 0xFF, 0xD8 };
-        int i = 2;
-        while (i < jpeg.Length)
-        {
-            byte marker = jpeg[i + 1];
-            if (marker == 0xDA) { res.AddRange(jpeg.AsSpan(i).ToArray()); break; }
-            int len = (jpeg[i + 2] << 8) | jpeg[i + 3];
-            if (marker != 0xC4) res.AddRange(jpeg.AsSpan(i, 2 + len).ToArray());
-            i += 2 + len;
-        }
-        return res.ToArray();
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Tmds.DBus.Protocol;
 using Xunit;
 
@@ -9,23 +8,10 @@ namespace Gloopwise.Tests.Platform;
 /// the request's Response signal, and no answer at all where no portal owns the name.</summary>
 public sealed class PortalFileChooserBusTests : IDisposable
 {
-    readonly Process? _bus;
-    readonly string? _address;
+    readonly Support.PrivateBus _bus = new();
+    string? _address => _bus.Address;
 
-    public PortalFileChooserBusTests()
-    {
-        if (!File.Exists(Support.DBusFactAttribute.Daemon)) return;
-        var psi = new ProcessStartInfo(Support.DBusFactAttribute.Daemon) { RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var a in new[] { "--session", "--nofork", "--print-address=1" }) psi.ArgumentList.Add(a);
-        _bus = Process.Start(psi);
-        _address = _bus?.StandardOutput.ReadLine();
-    }
-
-    public void Dispose()
-    {
-        if (_bus is { HasExited: false }) _bus.Kill();
-        _bus?.Dispose();
-    }
+    public void Dispose() => _bus.Dispose();
 
     /// <summary>A portal that records each OpenFile request and answers it on the request's path.</summary>
     sealed class FakePortal(uint code, string[] uris) : IPathMethodHandler

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Tmds.DBus.Protocol;
 using Xunit;
 
@@ -8,23 +7,10 @@ namespace Gloopwise.Tests.Shell;
 /// owns org.freedesktop.Notifications with its texts, and without one the call fails (so the game shows it itself).</summary>
 public sealed class DBusNotificationTests : IDisposable
 {
-    readonly Process? _bus;
-    readonly string? _address;
+    readonly Support.PrivateBus _bus = new();
+    string? _address => _bus.Address;
 
-    public DBusNotificationTests()
-    {
-        if (!File.Exists(Support.DBusFactAttribute.Daemon)) return;
-        var psi = new ProcessStartInfo(Support.DBusFactAttribute.Daemon) { RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var a in new[] { "--session", "--nofork", "--print-address=1" }) psi.ArgumentList.Add(a);
-        _bus = Process.Start(psi);
-        _address = _bus?.StandardOutput.ReadLine();
-    }
-
-    public void Dispose()
-    {
-        if (_bus is { HasExited: false }) _bus.Kill();
-        _bus?.Dispose();
-    }
+    public void Dispose() => _bus.Dispose();
 
     sealed class FakeServer : IPathMethodHandler
     {

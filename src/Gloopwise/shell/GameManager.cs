@@ -118,10 +118,8 @@ public sealed partial class GameManager : Component
     /// <summary>The three full-screen panels.</summary>
     public SceneObject? SlimeSelectorPanel, SlimePainterPanel, SlimeCreatorPanel;
     /// <summary>Pop-up panels.</summary>
-    public SceneObject? ColorWheel, SlimePropertiesLiveChangeBox, PaintingBrushLiveChangeBox, SettingsMainPanel, GiftPanel, StorePanel,
-        BoostOfferPanel, DoubleOfferPanel, CreateHelpPanel, SavePanel;
-    /// <summary>The desktop's own pop-ups: the share panel, the developer panel and the quit question.</summary>
-    public SceneObject? SharePanel, DeveloperPanel, QuitPanel, KeysHelpPanel;
+    public SceneObject? SlimePropertiesLiveChangeBox, PaintingBrushLiveChangeBox, SettingsMainPanel, GiftPanel,
+        BoostOfferPanel, CreateHelpPanel, SavePanel;
     /// <summary>The tooltip and focus-ring layer over the interface.</summary>
     public InterfaceHints? Hints;
     /// <summary>The ring that shows a Reset was pressed.</summary>
@@ -136,10 +134,8 @@ public sealed partial class GameManager : Component
     public SceneObject? HelperItems;
     /// <summary>The help hand's finger; its animation scales it below 0.9 along z to press.</summary>
     public Transform? HelpFinger;
-    /// <summary>The four locked-item panels.</summary>
-    public SceneObject? CreationSlimeLockedPanel, DecorationLockedPanel, SlimeLockedPanelCoin, SlimeLockedPanelGem;
-    /// <summary>Library badge and delete confirmation.</summary>
-    public SceneObject? NewSlimeBadge, SlimeDeletePanel;
+    /// <summary>The library's new-slime badge.</summary>
+    public SceneObject? NewSlimeBadge;
     /// <summary>The creator's bowl.</summary>
     public SceneObject? Bowl;
     /// <summary>The icon camera.</summary>

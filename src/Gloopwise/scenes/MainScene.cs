@@ -275,8 +275,16 @@ public static class MainScene
         LinkLibrary(gm, LibraryPanel.Build(ui, gm), ui);
         var header = WalletHeader.Build(ui, gm);
         (gm.CoinGemTopInfoHeaderBar, gm.Coins_Text_Main, gm.UserCoinAnim, gm.Gems_Text_Main, gm.UserGemAnim) = (header.Bar, header.CoinsText, header.CoinAnim, header.GemsText, header.GemAnim);
-        var creator = CreatorPanel.Build(ui, gm, gm.gameObject.scene!, out var bowl);
-        (gm.SlimeCreatorPanel, gm.CreateHelpPanel, gm.Bowl) = (creator.Panels!.SlimeCreatorPanel, creator.Panels.CreateHelpPanel, bowl);
+        // The pop-ups and the creator, which the first frame does not show, are listed in their drawing places and
+        // built after it, the creator last: by then the read-ahead worker has decoded its icons.
+        var late = gm.LatePanels = gm.gameObject.AddComponent<DeferredPanels>();
+        late.Canvas = ui;
+        late.Add(nameof(gm.SlimeCreatorPanel), at =>
+        {
+            var creator = CreatorPanel.Build(at, gm, gm.gameObject.scene!, out var bowl, mainCanvas: ui);
+            bowl.SetActive(false);
+            (gm.SlimeCreatorPanel, gm.CreateHelpPanel, gm.Bowl) = (creator.Panels!.SlimeCreatorPanel, creator.Panels.CreateHelpPanel, bowl);
+        }, turn: 1);
         gm.SavePanel = AuthoringSavePanel.Build(ui, gm).gameObject;
         gm.SlimePainterPanel = SlimePainterPanel.Build(ui, gm).gameObject;
         gm.ModesManager = ModeBar.Build(ui, gm, ui.gameObject.scene!.RootObjects.First(o => o.tag == "MainCamera"));
@@ -289,9 +297,6 @@ public static class MainScene
         gm.BlurComponentCamera = blur.Get<BackgroundBlur>();
         blur.Object.SetActive(false);
 
-        // The pop-ups the first frame does not show are listed here in their drawing place and built after it.
-        var late = gm.LatePanels = gm.gameObject.AddComponent<DeferredPanels>();
-        late.Canvas = ui;
         late.Add(nameof(gm.SlimeLockedPanelCoin), at => { var p = SlimeLockedPanel.Build(at, gm, gems: false).gameObject; p.SetActive(false); gm.SlimeLockedPanelCoin = p; });
         late.Add(nameof(gm.SlimeLockedPanelGem), at => { var p = SlimeLockedPanel.Build(at, gm, gems: true).gameObject; p.SetActive(false); gm.SlimeLockedPanelGem = p; });
         late.Add(nameof(gm.SlimeDeletePanel), at => { var p = SlimeDeletePanel.Build(at, gm).gameObject; p.SetActive(false); gm.SlimeDeletePanel = p; });

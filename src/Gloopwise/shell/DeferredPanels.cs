@@ -11,13 +11,14 @@ public sealed class DeferredPanels : Component
         public required string Name;
         public required Action<Transform> Build;
         public required Transform? Anchor;
+        public int Turn;
         public Transform[]? Roots;
         public bool Started;
     }
 
     readonly List<Entry> _entries = new();
     Transform? _canvas;
-    int _next, _frames;
+    int _frames;
 
     /// <summary>The canvas the panels go into.</summary>
     public Transform? Canvas { get => _canvas; set => _canvas = value; }
@@ -34,19 +35,19 @@ public sealed class DeferredPanels : Component
     }
 
     /// <summary>Lists a panel to build later, at the canvas's end as it is now. The build gets the parent to build under
-    /// and sets the controller's links itself.</summary>
-    public void Add(string name, Action<Transform> build)
+    /// and sets the controller's links itself. Panels of a later turn are built after every one of an earlier turn.</summary>
+    public void Add(string name, Action<Transform> build, int turn = 0)
     {
         var canvas = _canvas ?? throw new InvalidOperationException("The deferred panels have no canvas.");
         Transform? anchor = canvas.childCount > 0 ? canvas.GetChild(canvas.childCount - 1) : null;
-        _entries.Add(new Entry { Name = name, Build = build, Anchor = anchor });
+        _entries.Add(new Entry { Name = name, Build = build, Anchor = anchor, Turn = turn });
     }
 
     /// <summary>Builds the panel of that name now if it is still waiting (a key, a tap or the controller asking for it).</summary>
     public void Ensure(string name)
     {
         for (int i = 0; i < _entries.Count; i++)
-            if (!_entries[i].Started && _entries[i].Name == name) { LaunchTimeline.Mark("panel asked for before its turn: " + name); Run(_entries[i]); return; }
+            if (!_entries[i].Started && _entries[i].Name == name) { if (LaunchTimeline.On) LaunchTimeline.Mark("panel asked for before its turn: " + name); Run(_entries[i]); return; }
     }
 
     /// <summary>Builds every panel still waiting, in their order.</summary>
@@ -60,13 +61,16 @@ public sealed class DeferredPanels : Component
     {
         // The first frame is the one the player waits for; the panels come one a frame after it.
         if (++_frames < 2) return;
-        while (_next < _entries.Count && _entries[_next].Started) _next++;
-        if (_next < _entries.Count) Run(_entries[_next]);
+        Entry? next = null;
+        foreach (var e in _entries)
+            if (!e.Started && (next == null || e.Turn < next.Turn)) next = e;
+        if (next != null) Run(next);
     }
 
     void Run(Entry e)
     {
         var canvas = _canvas!;
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         // Outside any scene: nothing built here is switched on until it is in the canvas with its links set.
         var holder = new SceneObject("DeferredPanelHolder", (Scene?)null, isUI: true);
         e.Started = true;
@@ -86,5 +90,6 @@ public sealed class DeferredPanels : Component
             root.SetParent(canvas);
             root.SetSiblingIndex(at++);
         }
+        if (LaunchTimeline.On) LaunchTimeline.Mark("late panel built: " + e.Name + " (" + (System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + " ms)");
     }
 }

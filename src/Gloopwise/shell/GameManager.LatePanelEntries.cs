@@ -6,6 +6,14 @@ public sealed partial class GameManager
     /// <summary>The pop-ups still to be built after the first frame; none once the scene has none left to defer.</summary>
     public DeferredPanels? LatePanels;
 
+    SceneObject? _lateSlimeCreatorPanel, _lateBowl;
+    /// <summary>The creator's panel. Built on first use when the deferred list has not reached it.</summary>
+    public SceneObject? SlimeCreatorPanel { get { LatePanels?.Ensure(nameof(SlimeCreatorPanel)); return _lateSlimeCreatorPanel; } set => _lateSlimeCreatorPanel = value; }
+    /// <summary>The creator's bowl, built with its panel.</summary>
+    public SceneObject? Bowl { get { LatePanels?.Ensure(nameof(SlimeCreatorPanel)); return _lateBowl; } set => _lateBowl = value; }
+    /// <summary>The creator's panel if it is built, for the checks made every frame of whether it shows: one not built does not.</summary>
+    public SceneObject? SlimeCreatorPanelIfBuilt => _lateSlimeCreatorPanel;
+
     /// <summary>True when the store pop-up is built and showing; a check made every frame, which builds nothing.</summary>
     public bool StoreShowing => _lateStorePanel is { activeSelf: true };
 

@@ -116,7 +116,7 @@ public sealed partial class GameManager : Component
     /// <summary>The new-slime markers of the library's tiles.</summary>
     public List<SceneObject> NewBadges = new();
     /// <summary>The three full-screen panels.</summary>
-    public SceneObject? SlimeSelectorPanel, SlimePainterPanel, SlimeCreatorPanel;
+    public SceneObject? SlimeSelectorPanel, SlimePainterPanel;
     /// <summary>Pop-up panels.</summary>
     public SceneObject? SlimePropertiesLiveChangeBox, PaintingBrushLiveChangeBox, SettingsMainPanel, GiftPanel,
         BoostOfferPanel, CreateHelpPanel, SavePanel;
@@ -136,8 +136,6 @@ public sealed partial class GameManager : Component
     public Transform? HelpFinger;
     /// <summary>The library's new-slime badge.</summary>
     public SceneObject? NewSlimeBadge;
-    /// <summary>The creator's bowl.</summary>
-    public SceneObject? Bowl;
     /// <summary>The icon camera.</summary>
     public Camera? TxCamera;
     /// <summary>The blockers around the creator's bowl.</summary>

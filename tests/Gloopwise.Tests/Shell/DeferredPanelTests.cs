@@ -5,9 +5,10 @@ namespace Gloopwise.Tests.Shell;
 
 public class DeferredPanelTests
 {
+    // By the names of their canvas objects; the creator's is its always-active holder.
     static readonly string[] Deferred =
     {
-        "SlimeLockedPanelCoin", "SlimeLockedPanelGem", "SlimeDeletePanel", "CreationSlimeLockedPanel", "DecorationLockedPanel",
+        "Creator", "SlimeLockedPanelCoin", "SlimeLockedPanelGem", "SlimeDeletePanel", "CreationSlimeLockedPanel", "DecorationLockedPanel",
         "ColorWheel", "StorePanel", "DoubleOfferPanel", "SharePanel", "DeveloperPanel", "QuitPanel", "KeysHelpPanel",
     };
 
@@ -63,13 +64,27 @@ public class DeferredPanelTests
     }
 
     [Fact]
-    public void TheLockedAndDeletePanels_AreHiddenWhenBuilt_AndTheStoreCheckBuildsNothing()
+    public void TheBowlLockedAndDeletePanels_AreHiddenWhenBuilt_AndTheEveryFrameChecksBuildNothing()
     {
         using var g = new Game(buildLatePanels: false);
         var gm = g.GM;
         Assert.False(gm.StoreShowing);
         Assert.Equal(Deferred.Length, gm.LatePanels!.Pending);
-        foreach (var panel in new[] { gm.SlimeLockedPanelCoin, gm.SlimeLockedPanelGem, gm.SlimeDeletePanel, gm.CreationSlimeLockedPanel, gm.DecorationLockedPanel })
+        Assert.Null(gm.SlimeCreatorPanelIfBuilt);
+        foreach (var panel in new[] { gm.Bowl, gm.SlimeLockedPanelCoin, gm.SlimeLockedPanelGem, gm.SlimeDeletePanel, gm.CreationSlimeLockedPanel, gm.DecorationLockedPanel })
             Assert.False(panel!.activeSelf, panel.name);
+    }
+
+    [Fact]
+    public void MakeANewSlime_TappedBeforeTheCreatorsTurn_BuildsItAndStartsIt()
+    {
+        using var g = new Game(buildLatePanels: false);
+        var gm = g.GM;
+        Assert.Null(gm.SlimeCreatorPanelIfBuilt);
+        var make = Utilities.FindDeepChild(gm.SlimeSelectorPanel!.transform, "CreateNewSlimeButton")!;
+        make.gameObject.GetComponent<Button>()!.Click();
+        Assert.NotNull(gm.SlimeCreatorPanelIfBuilt);
+        Assert.True(gm.isCreating);
+        Assert.DoesNotContain(g.Logs, l => l.text.Contains("creator is not here"));
     }
 }

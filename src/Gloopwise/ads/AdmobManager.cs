@@ -151,7 +151,7 @@ public sealed class AdmobManager : Component, IAdvertising
     public bool BannerHeldBack() => GM != null && (PanelOperations.IsShown(GM.SlimeSelectorPanel) || GM.BlurComponentCamera is { } blur && blur.gameObject.activeSelf);
 
     /// <summary>True while banners and cards must keep away: the creator or painting runs.</summary>
-    public bool Suppressed() => GM != null && (GM.isCreating || PanelOperations.IsShown(GM.SlimeCreatorPanel) || PanelOperations.IsShown(GM.SlimePainterPanel));
+    public bool Suppressed() => GM != null && (GM.isCreating || PanelOperations.IsShown(GM.SlimeCreatorPanelIfBuilt) || PanelOperations.IsShown(GM.SlimePainterPanel));
 
     // ---- Rewarded video ----
 

@@ -30,8 +30,9 @@ public sealed class CreatorPanel : Component, ICreatorPanels, ICreatorUnlocks
 
     readonly CreatorRewards _rewards = new();
 
-    /// <summary>Builds the panel (hidden), the bowl and the two catalogues' templates, and links them into the controller.</summary>
-    public static CreatorPanel Build(Transform canvas, GameManager gm, Scene scene, out SceneObject bowl)
+    /// <summary>Builds the panel (hidden), the bowl and the two catalogues' templates, and links them into the controller.
+    /// The main screen's Reset button is looked for in mainCanvas when the panel is built under another parent first.</summary>
+    public static CreatorPanel Build(Transform canvas, GameManager gm, Scene scene, out SceneObject bowl, Transform? mainCanvas = null)
     {
         var res = scene.host.Resources;
         // The component sits on an always-active holder, so the creator is reachable while its panel is hidden.
@@ -67,7 +68,7 @@ public sealed class CreatorPanel : Component, ICreatorPanels, ICreatorUnlocks
         var clearance = holder.Object.AddComponent<ResetClearance>();
         clearance.Panel = panel.Object;
         clearance.Cards = Array.ConvertAll(side[3..], r => r.gameObject);
-        clearance.Reset = Utilities.FindDeepChild(canvas, "ResetSlimeButton")?.gameObject;
+        clearance.Reset = Utilities.FindDeepChild(mainCanvas ?? canvas, "ResetSlimeButton")?.gameObject;
         panel.Object.AddComponent<ShapeLayout>().Arrange = size =>
         {
             var layout = CreatorLayout.For(size);

@@ -43,7 +43,7 @@ public sealed class CollectableLoops
     {
         var gm = _gm;
         if (gm.slimePhysics is not { } s) return false;
-        if (gm.SlimeSelectorPanel is { activeSelf: true } || gm.SlimePainterPanel is { activeSelf: true } || gm.SlimeCreatorPanel is { activeSelf: true }) return false;
+        if (gm.SlimeSelectorPanel is { activeSelf: true } || gm.SlimePainterPanel is { activeSelf: true } || gm.SlimeCreatorPanelIfBuilt is { activeSelf: true }) return false;
         if (gm.isCreating || gm.BoostOfferEnabled) return false;
         return s.Collectables.OfKind(kind).Count <= MaxOnSlimeBeforeSpawn;
     }

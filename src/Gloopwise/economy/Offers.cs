@@ -67,7 +67,7 @@ public sealed class Offers : Component, IOffers
             var gm = GM;
             if (gm == null) return false;
             return !PanelOperations.IsShown(gm.SlimeSelectorPanel) && !PanelOperations.IsShown(gm.SlimePainterPanel)
-                && !PanelOperations.IsShown(gm.SlimeCreatorPanel) && !gm.isCreating;
+                && !PanelOperations.IsShown(gm.SlimeCreatorPanelIfBuilt) && !gm.isCreating;
         }
     }
 

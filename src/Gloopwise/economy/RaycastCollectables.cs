@@ -16,8 +16,8 @@ public sealed class RaycastCollectables : Component
         var gm = GM;
         var h = host!;
         if (gm == null || h.ActiveScene is not { } scene) return;
-        if (gm.SlimeSelectorPanel is { activeSelf: true } || gm.SlimeCreatorPanel is { activeSelf: true }
-            || gm.SlimePainterPanel is { activeSelf: true } || gm.StorePanel is { activeSelf: true }) return;
+        if (gm.SlimeSelectorPanel is { activeSelf: true } || gm.SlimeCreatorPanelIfBuilt is { activeSelf: true }
+            || gm.SlimePainterPanel is { activeSelf: true } || gm.StoreShowing) return;
         var fingers = h.Touch.Fingers;
         if (fingers.Count == 0) return;
         // Nothing to hit: the cast walks the whole scene (a decorated slime has a thousand riders), so it is saved.

@@ -49,6 +49,8 @@ public sealed class RewardGrants
                 else Log.Warning("Reward " + type + " earned while no offers are running.");
                 break;
             default:
+                // The creator's rewards are its own: one earned before it is built builds it, so the reward is not lost.
+                gm.LatePanels?.Ensure(nameof(GameManager.SlimeCreatorPanel));
                 if (gm.host?.GetService<CreatorRewards>()?.Grant(type) == true) break;
                 Log.Warning("Reward " + type + " earned while the creator's unlocks are not running.");
                 break;

@@ -140,6 +140,8 @@ public sealed class LibraryPanel : Component
     /// <summary>The creator starts through its panels; while it is not part of the game the player is told so.</summary>
     static void StartCreator(GameManager gm)
     {
+        // The creator is built after the first frame; a tap before its turn builds it now.
+        gm.LatePanels?.Ensure(nameof(GameManager.SlimeCreatorPanel));
         if (gm.host?.GetService<ICreatorPanels>() is { } creator) { gm.OpenSlimeCreatorPanel(); creator.StartCreator(); }
         else gm.ShowMessage("The slime creator is not here yet.");
     }

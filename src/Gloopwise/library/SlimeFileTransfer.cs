@@ -86,7 +86,7 @@ public sealed class SlimeFileTransfer : Component
         if (shown == null || GM?.slimePhysics is not { } physics) return;
         LastImported = shown;
         // The new slime is shown where the slime is on screen; in the creator or painting the list alone learns of it.
-        if (!PanelOperations.IsShown(GM.SlimeCreatorPanel) && !PanelOperations.IsShown(GM.SlimePainterPanel))
+        if (!PanelOperations.IsShown(GM.SlimeCreatorPanelIfBuilt) && !PanelOperations.IsShown(GM.SlimePainterPanel))
         {
             physics.ChangeSlime(shown);
             host?.Settings.SetString(SlimeSelection.LastUsedKey, shown);

@@ -117,6 +117,8 @@ public static class ModeBar
 
     static void StartCreator(GameManager gm)
     {
+        // The creator is built after the first frame; a tap before its turn builds it now.
+        gm.LatePanels?.Ensure(nameof(GameManager.SlimeCreatorPanel));
         if (gm.host?.GetService<ICreatorPanels>() is { } creator) { gm.OpenSlimeCreatorPanel(); creator.StartCreator(); }
         else gm.ShowMessage("The slime creator is not here yet.");
     }

@@ -99,9 +99,9 @@ public sealed class ModesManagerUI : Component
         bool libraryMode = SelectedMainMode == AvailableMainModes.GemUnlocks;
         bool creatorMode = SelectedMainMode == AvailableMainModes.Add;
         if (libraryMode && !_sawCover && PanelOperations.IsShown(GM.SlimeSelectorPanel)) _sawCover = true;
-        if (creatorMode && !_sawCover && (GM.isCreating || PanelOperations.IsShown(GM.SlimeCreatorPanel))) _sawCover = true;
+        if (creatorMode && !_sawCover && (GM.isCreating || PanelOperations.IsShown(GM.SlimeCreatorPanelIfBuilt))) _sawCover = true;
         if (!libraryMode && !creatorMode) { _sawCover = false; return; }
-        bool covered = libraryMode ? PanelOperations.IsShown(GM.SlimeSelectorPanel) : GM.isCreating || PanelOperations.IsShown(GM.SlimeCreatorPanel);
+        bool covered = libraryMode ? PanelOperations.IsShown(GM.SlimeSelectorPanel) : GM.isCreating || PanelOperations.IsShown(GM.SlimeCreatorPanelIfBuilt);
         if (_sawCover && !covered) { _sawCover = false; ReturnToSlimes(); }
     }
     bool _sawCover;

@@ -275,8 +275,16 @@ public static class MainScene
         LinkLibrary(gm, LibraryPanel.Build(ui, gm), ui);
         var header = WalletHeader.Build(ui, gm);
         (gm.CoinGemTopInfoHeaderBar, gm.Coins_Text_Main, gm.UserCoinAnim, gm.Gems_Text_Main, gm.UserGemAnim) = (header.Bar, header.CoinsText, header.CoinAnim, header.GemsText, header.GemAnim);
-        var creator = CreatorPanel.Build(ui, gm, gm.gameObject.scene!, out var bowl);
-        (gm.SlimeCreatorPanel, gm.CreateHelpPanel, gm.Bowl) = (creator.Panels!.SlimeCreatorPanel, creator.Panels.CreateHelpPanel, bowl);
+        // The pop-ups and the creator, which the first frame does not show, are listed in their drawing places and
+        // built after it, the creator last: by then the read-ahead worker has decoded its icons.
+        var late = gm.LatePanels = gm.gameObject.AddComponent<DeferredPanels>();
+        late.Canvas = ui;
+        late.Add(nameof(gm.SlimeCreatorPanel), at =>
+        {
+            var creator = CreatorPanel.Build(at, gm, gm.gameObject.scene!, out var bowl, mainCanvas: ui);
+            bowl.SetActive(false);
+            (gm.SlimeCreatorPanel, gm.CreateHelpPanel, gm.Bowl) = (creator.Panels!.SlimeCreatorPanel, creator.Panels.CreateHelpPanel, bowl);
+        }, turn: 1);
         gm.SavePanel = AuthoringSavePanel.Build(ui, gm).gameObject;
         gm.SlimePainterPanel = SlimePainterPanel.Build(ui, gm).gameObject;
         gm.ModesManager = ModeBar.Build(ui, gm, ui.gameObject.scene!.RootObjects.First(o => o.tag == "MainCamera"));
@@ -289,24 +297,24 @@ public static class MainScene
         gm.BlurComponentCamera = blur.Get<BackgroundBlur>();
         blur.Object.SetActive(false);
 
-        gm.SlimeLockedPanelCoin = SlimeLockedPanel.Build(ui, gm, gems: false).gameObject;
-        gm.SlimeLockedPanelGem = SlimeLockedPanel.Build(ui, gm, gems: true).gameObject;
-        gm.SlimeDeletePanel = SlimeDeletePanel.Build(ui, gm).gameObject;
-        gm.CreationSlimeLockedPanel = CreatorLockedPanel.Build(ui, gm, decorations: false).gameObject;
-        gm.DecorationLockedPanel = CreatorLockedPanel.Build(ui, gm, decorations: true).gameObject;
-        gm.ColorWheel = ColorWheelPanel.Build(ui, gm).gameObject;
-        gm.StorePanel = StorePanelUI.Build(ui, gm).gameObject;
+        late.Add(nameof(gm.SlimeLockedPanelCoin), at => { var p = SlimeLockedPanel.Build(at, gm, gems: false).gameObject; p.SetActive(false); gm.SlimeLockedPanelCoin = p; });
+        late.Add(nameof(gm.SlimeLockedPanelGem), at => { var p = SlimeLockedPanel.Build(at, gm, gems: true).gameObject; p.SetActive(false); gm.SlimeLockedPanelGem = p; });
+        late.Add(nameof(gm.SlimeDeletePanel), at => { var p = SlimeDeletePanel.Build(at, gm).gameObject; p.SetActive(false); gm.SlimeDeletePanel = p; });
+        late.Add(nameof(gm.CreationSlimeLockedPanel), at => { var p = CreatorLockedPanel.Build(at, gm, decorations: false).gameObject; p.SetActive(false); gm.CreationSlimeLockedPanel = p; });
+        late.Add(nameof(gm.DecorationLockedPanel), at => { var p = CreatorLockedPanel.Build(at, gm, decorations: true).gameObject; p.SetActive(false); gm.DecorationLockedPanel = p; });
+        late.Add(nameof(gm.ColorWheel), at => gm.ColorWheel = ColorWheelPanel.Build(at, gm).gameObject);
+        late.Add(nameof(gm.StorePanel), at => gm.StorePanel = StorePanelUI.Build(at, gm).gameObject);
         var boostPanel = BoostOfferPanel.Build(ui, gm);
         (gm.BoostOfferPanel, gm.boostPanelCoinElements, gm.boostPanelGemElements) = (boostPanel.gameObject, boostPanel.CoinElements, boostPanel.GemElements);
-        gm.DoubleOfferPanel = DoubleOfferPanel.Build(ui, gm).gameObject;
+        late.Add(nameof(gm.DoubleOfferPanel), at => gm.DoubleOfferPanel = DoubleOfferPanel.Build(at, gm).gameObject);
         var gifts = GiftPanel.Build(ui, gm, sm, res);
         (gm.GiftPanel, gm.GiftPanelAnim) = (gifts.gameObject, gifts.Anim);
         var settingsPanel = SettingsPanel.Build(ui, gm, sm);
         (gm.SettingsMainPanel, gm.LowGraphicsButton, gm.HighGraphicsButton, gm.NativeAdSettingsPlaceHolder) = (settingsPanel.gameObject, settingsPanel.LowGraphicsButton, settingsPanel.HighGraphicsButton, settingsPanel.NativeAdPlaceHolder);
-        gm.SharePanel = SharePanel.Build(ui, gm).gameObject;
-        gm.DeveloperPanel = DeveloperPanel.Build(ui, gm).gameObject;
-        gm.QuitPanel = QuitPanel.Build(ui, gm).gameObject;
-        gm.KeysHelpPanel = KeysHelpPanel.Build(ui, gm).gameObject;
+        late.Add(nameof(gm.SharePanel), at => gm.SharePanel = SharePanel.Build(at, gm).gameObject);
+        late.Add(nameof(gm.DeveloperPanel), at => gm.DeveloperPanel = DeveloperPanel.Build(at, gm).gameObject);
+        late.Add(nameof(gm.QuitPanel), at => gm.QuitPanel = QuitPanel.Build(at, gm).gameObject);
+        late.Add(nameof(gm.KeysHelpPanel), at => gm.KeysHelpPanel = KeysHelpPanel.Build(at, gm).gameObject);
         gm.ImagePickerPanel = FolderImagePicker.Build(ui, gm, new[] { gm.Gallery.Root, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile) }).gameObject;
         if (gm.ModesManager?.DC?.Picker is SystemImagePicker picker) picker.Fallback = gm.ImagePickerPanel.GetComponent<FolderImagePicker>();
         gm.rateGame = RateGame.Build(ui, gm);

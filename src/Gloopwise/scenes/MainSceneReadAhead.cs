@@ -36,9 +36,10 @@ public sealed class MainSceneReadAhead
             () => Ahead(Cloth, cloth), () => Ahead(TrayLight, trayLight), () => Ahead(Shadow, shadow),
             () => { if (Volatile.Read(ref _handPicture) == hand) _ = hand.Value; },
             () => res.LoadAudioClip(SlimeStorage.AUDIO_PATH + "MusicLoop"),
+            // The slime's files before the creator's: the creator is built after the first frame.
+            () => SlimeReads(res, material),
             () => CreatorReads(res),
             () => CreatorIcons(host, res),
-            () => SlimeReads(res, material),
         ];
         // The window opens on the frame loop's thread meanwhile: the workers leave it a core of its own where there
         // are few (two workers on two cores slowed the window's opening by more than they saved).

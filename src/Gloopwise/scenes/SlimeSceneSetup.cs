@@ -33,9 +33,9 @@ public sealed class SlimeSceneSetup
         {
             GM.TxCamera?.gameObject.SetActive(false);
             foreach (var o in new[] { GM.SlimeListObj_Sphere, GM.SlimeListObj_Box, GM.SlimeListObj_Jar, GM.SlimeBowlRack_Dual, GM.SlimeBowlRack_Single,
-                         GM.Bowl, GM.SlimeLockedPanelCoin, GM.DecorationLockedPanel, GM.CreationSlimeLockedPanel, GM.SlimeLockedPanelGem,
-                         GM.SlimeDeletePanel, GM.NewSlimeBadge, GM.SavePanel })
+                         GM.NewSlimeBadge, GM.SavePanel })
                 o?.SetActive(false);
+            // The creator's bowl, the locked-item and delete panels are built after the first frame, and hide as they are built.
             GM.HelperItems?.SetActive(true);
             ChooseLight(GM);
         }

@@ -116,12 +116,10 @@ public sealed partial class GameManager : Component
     /// <summary>The new-slime markers of the library's tiles.</summary>
     public List<SceneObject> NewBadges = new();
     /// <summary>The three full-screen panels.</summary>
-    public SceneObject? SlimeSelectorPanel, SlimePainterPanel, SlimeCreatorPanel;
+    public SceneObject? SlimeSelectorPanel, SlimePainterPanel;
     /// <summary>Pop-up panels.</summary>
-    public SceneObject? ColorWheel, SlimePropertiesLiveChangeBox, PaintingBrushLiveChangeBox, SettingsMainPanel, GiftPanel, StorePanel,
-        BoostOfferPanel, DoubleOfferPanel, CreateHelpPanel, SavePanel;
-    /// <summary>The desktop's own pop-ups: the share panel, the developer panel and the quit question.</summary>
-    public SceneObject? SharePanel, DeveloperPanel, QuitPanel, KeysHelpPanel;
+    public SceneObject? SlimePropertiesLiveChangeBox, PaintingBrushLiveChangeBox, SettingsMainPanel, GiftPanel,
+        BoostOfferPanel, CreateHelpPanel, SavePanel;
     /// <summary>The tooltip and focus-ring layer over the interface.</summary>
     public InterfaceHints? Hints;
     /// <summary>The ring that shows a Reset was pressed.</summary>
@@ -136,12 +134,8 @@ public sealed partial class GameManager : Component
     public SceneObject? HelperItems;
     /// <summary>The help hand's finger; its animation scales it below 0.9 along z to press.</summary>
     public Transform? HelpFinger;
-    /// <summary>The four locked-item panels.</summary>
-    public SceneObject? CreationSlimeLockedPanel, DecorationLockedPanel, SlimeLockedPanelCoin, SlimeLockedPanelGem;
-    /// <summary>Library badge and delete confirmation.</summary>
-    public SceneObject? NewSlimeBadge, SlimeDeletePanel;
-    /// <summary>The creator's bowl.</summary>
-    public SceneObject? Bowl;
+    /// <summary>The library's new-slime badge.</summary>
+    public SceneObject? NewSlimeBadge;
     /// <summary>The icon camera.</summary>
     public Camera? TxCamera;
     /// <summary>The blockers around the creator's bowl.</summary>

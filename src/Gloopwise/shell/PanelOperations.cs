@@ -24,7 +24,7 @@ public sealed class PanelOperations
     public static bool IsShown(SceneObject? o) => o != null && o.activeInHierarchy;
 
     /// <summary>True while one of the four locked-item panels is shown.</summary>
-    public bool AnyLockedPanelShown => IsShown(_gm.CreationSlimeLockedPanel) || IsShown(_gm.DecorationLockedPanel) || IsShown(_gm.SlimeLockedPanelCoin) || IsShown(_gm.SlimeLockedPanelGem);
+    public bool AnyLockedPanelShown => _gm.AnyLockedPanelBuiltAndShown;
 
     /// <summary>Hides every object tagged "UIBox" except the ones given.</summary>
     public void SweepUIBoxes(SceneObject?[] except)

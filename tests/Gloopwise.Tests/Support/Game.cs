@@ -14,7 +14,7 @@ public sealed class Game : IDisposable
     public List<(LogLevel level, string text)> Logs { get; } = new();
     readonly Action<LogLevel, string> _logSink;
 
-    public Game(bool hideHelpHand = true, int seed = 12345, Action<Host>? beforeLoad = null, bool withoutBuiltInSlimes = false, bool componentDefaults = false, string? dataDir = null)
+    public Game(bool hideHelpHand = true, int seed = 12345, Action<Host>? beforeLoad = null, bool withoutBuiltInSlimes = false, bool componentDefaults = false, string? dataDir = null, bool buildLatePanels = true)
     {
         // A given folder is the one an earlier (killed) run played in: this game is its restart.
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "gloopwise-test-" + Guid.NewGuid().ToString("N"));
@@ -34,6 +34,8 @@ public sealed class Game : IDisposable
         Host.Input = Input;
         beforeLoad?.Invoke(Host);
         Host.LoadSceneNow(MainScene.Name);
+        // The pop-ups a window builds after its first frame are all here before the tests see the game.
+        if (buildLatePanels) GameManager.Instance?.LatePanels?.BuildAll();
         if (hideHelpHand) GameManager.Instance!.HelperItems!.SetActive(false);
         // The slime loads its body on its first frame.
         Frames(1);

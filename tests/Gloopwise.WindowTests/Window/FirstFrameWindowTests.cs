@@ -16,7 +16,8 @@ public class FirstFrameWindowTests
         Directory.CreateDirectory(dir);
         try
         {
-            using var w = new GameWindow(width: 540, height: 960, runFirstFrame: false);
+            // As a player starts: the panels the first frame does not show are built in the frames after it.
+            using var w = new GameWindow(width: 540, height: 960, runFirstFrame: false, buildLatePanels: false);
             // What the frame drew into the picture it presents, read before it is shown: not a second drawing.
             w.Backend.RequestScreenshot(Path.Combine(dir, "1.png"));
             w.Frames(1);

@@ -12,7 +12,7 @@ public sealed class GameWindow : IDisposable
     public ManualInputSource Input { get; } = new();
     readonly string _dir;
 
-    public GameWindow(string? slime = null, int width = 360, int height = 640, string scene = MainScene.Name, bool runFirstFrame = true)
+    public GameWindow(string? slime = null, int width = 360, int height = 640, string scene = MainScene.Name, bool runFirstFrame = true, bool buildLatePanels = true)
     {
         _dir = Path.Combine(Path.GetTempPath(), "gloopwise-gamewindow-" + Guid.NewGuid().ToString("N"));
         Log.WriteToConsole = false;
@@ -22,6 +22,8 @@ public sealed class GameWindow : IDisposable
         Window = new RaylibWindow(Host, width, height);
         Host.Input = Input;
         Host.LoadSceneNow(scene);
+        // The panels a player's start builds after its first frame are all here before the tests see the game.
+        if (buildLatePanels) GameManager.Instance?.LatePanels?.BuildAll();
         if (!runFirstFrame) return;
         Frames(1);
         GameManager.Instance?.HelperItems?.SetActive(false);

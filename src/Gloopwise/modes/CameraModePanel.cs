@@ -29,9 +29,9 @@ public sealed class CameraModePanel : Component
         permission.Object.SetActive(false);
         dc.PermissionMessageObject = permission.Object;
 
-        Ui.Node(panel.T, "CaptureShotButton").At(0.5f, 0f, 200, 200, 0, 190).Image(Color.White, 100f).Button(dc.CaptureShot).Label("Shoot", 40f, Ui.Ink);
+        dc.ShutterControl = Ui.Node(panel.T, "CaptureShotButton").At(0.5f, 0f, 200, 200, 0, 190).Image(Color.White, 100f).Button(dc.CaptureShot).Label("Shoot", 40f, Ui.Ink).Object;
         Ui.Node(panel.T, "PickImageButton").At(0.5f, 0f, 250, 130, -330, 190).Image(Ui.Accent, 65f).Button(dc.PickImage).Label("Pick image", 40f);
-        Ui.Node(panel.T, "SwitchCameraButton").At(0.5f, 0f, 250, 130, 330, 190).Image(Ui.Accent, 65f).Button(dc.SwitchCamera).Label("Switch", 44f);
+        dc.SwitchControl = Ui.Node(panel.T, "SwitchCameraButton").At(0.5f, 0f, 250, 130, 330, 190).Image(Ui.Accent, 65f).Button(dc.SwitchCamera).Label("Switch", 44f).Object;
         Ui.Node(panel.T, "CloseCameraButton").At(0f, 1f, 130, 130, 110, -300).Image(Ui.AccentDark, 65f).Button(() => ModesManagerUI.Instance?.ReturnToSlimes()).Label("×", 90f);
         panel.Object.SetActive(false);
         return me;

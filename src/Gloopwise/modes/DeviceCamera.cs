@@ -17,6 +17,8 @@ public sealed class DeviceCamera : Component
     public SceneObject? CameraModePanel;
     /// <summary>Whether a rear or front camera was found.</summary>
     public bool BackCamAvailable, FrontCamAvailable;
+    /// <summary>The shutter and the camera switch, shown only where they can act.</summary>
+    public SceneObject? ShutterControl, SwitchControl;
     /// <summary>The rear and the front camera.</summary>
     public LiveCamera? backCam, frontCam;
     /// <summary>Shows the live picture.</summary>
@@ -99,6 +101,9 @@ public sealed class DeviceCamera : Component
         if (!_found) FindCameras();
         else UnavailableMessageObject?.SetActive(!BackCamAvailable && !FrontCamAvailable);
         PermissionMessageObject?.SetActive(!CameraAllowed && (BackCamAvailable || FrontCamAvailable));
+        // The shutter shows only with a camera to take the picture, the switch only with a second one to turn to.
+        ShutterControl?.SetActive(CameraAllowed && (BackCamAvailable || FrontCamAvailable));
+        SwitchControl?.SetActive(CameraAllowed && BackCamAvailable && FrontCamAvailable);
         if (!CameraAllowed) return;
         if (isFrontCameraPlayingNow && FrontCamAvailable) PlayBackCam(false);
         else if (BackCamAvailable) PlayBackCam(true);

@@ -65,6 +65,10 @@ public class CameraModeTests : IDisposable
             var dc = EnterCamera(g);
             Assert.True(g.Logged(LogLevel.Info, "No cameras detected"));
             Assert.True(dc.UnavailableMessageObject!.activeInHierarchy);
+            // Nothing to shoot with or switch to; a picture can still be picked.
+            Assert.False(dc.ShutterControl!.activeInHierarchy);
+            Assert.False(dc.SwitchControl!.activeInHierarchy);
+            Assert.True(Utilities.FindDeepChild(g.GM.MainCanvas!.transform, "PickImageButton")!.gameObject.activeInHierarchy);
         }
         Picture("a.png", 8, 8, new Color32(1, 2, 3, 255));
         using (var g = new Game(beforeLoad: h => h.Services.Replace<ICameraService>(new AskingCameras(new PictureFolderCamera(_dir)))))
@@ -72,8 +76,12 @@ public class CameraModeTests : IDisposable
             var dc = EnterCamera(g);
             Assert.False(dc.frontCam!.isPlaying);
             Assert.True(dc.PermissionMessageObject!.activeInHierarchy);
+            Assert.False(dc.ShutterControl!.activeInHierarchy);
             dc.AllowCamera();
             Assert.True(dc.frontCam.isPlaying);
+            // One camera: the shutter, and no switch.
+            Assert.True(dc.ShutterControl.activeInHierarchy);
+            Assert.False(dc.SwitchControl!.activeInHierarchy);
             Assert.Equal(1, g.Host.Settings.GetInt(DeviceCamera.AllowedKey));
         }
     }

@@ -50,6 +50,25 @@ public class DrawListTests
     }
 
     [Theory]
+    [InlineData(1f, 1f, 0f, 0f)]
+    [InlineData(-1f, 1f, 1f, 0f)]
+    [InlineData(1f, -1f, 0f, 1f)]
+    [InlineData(-1f, -1f, 1f, 1f)]
+    public void ARawPicture_ScaledNegatively_IsDrawnTurnedOver(float sx, float sy, float uLeft, float vBottom)
+    {
+        using var s = new UiStage();
+        var rt = s.Add("View").Place(new(0.5f, 0.5f), new(200, 100), Vector2.Zero);
+        rt.localScale = new Vector3(sx, sy, 1f);
+        rt.gameObject.AddComponent<RawImage>().texture = Frame();
+        var (list, _) = Build(s);
+        var v = list.Vertices;
+        // The first corner is the bottom-left of the rectangle on screen, wherever the scale put it.
+        Assert.Equal(rt.GetScreenRect().x, v[0].x, 3);
+        Assert.Equal(uLeft, v[0].u, 4);
+        Assert.Equal(vBottom, v[0].v, 4);
+    }
+
+    [Theory]
     // On a square, radial fills at quarter turns cover exactly that share of the area.
     [InlineData(FillMethod.Horizontal, 0, 0.25f, 1)]
     [InlineData(FillMethod.Horizontal, 1, 0.5f, 1)]
